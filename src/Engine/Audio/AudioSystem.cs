@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace BankIdle.Engine;
+
+/// <summary>Plays sources through a backend (raylib in the window, a timer headless).</summary>
+public interface IAudioBackend
+{
+    void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop);
+    void Stop(AudioSource source);
+    bool IsPlaying(AudioSource source, double now);
+    /// <summary>Called once a frame with the listener's position, for attenuation and clean-up.</summary>
+    void Update(double now, Vector3 listener);
+    void SetSourceVolume(AudioSource source, float volume);
+}
+
+/// <summary>Plays nothing; tracks when each source's sound ends (length divided by pitch).</summary>
+public sealed class HeadlessAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<AudioSource, double> endTimes = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<double> clock;
+
+    public HeadlessAudioBackend(Func<double> clock) => this.clock = clock;
+
+    public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop)
+    {
+        double now = clock();
+        double end = loop && !oneShot ? double.PositiveInfinity : now + clip.Length / Math.Max(0.01f, MathF.Abs(pitch));
+        if (oneShot && endTimes.TryGetValue(source, out var prev) && prev > end) end = prev;
+        endTimes[source] = end;
+    }
+
+    public void Stop(AudioSource source) => endTimes.Remove(source);
+
+    public bool IsPlaying(AudioSource source, double now) => endTimes.TryGetValue(source, out var end) && now < end;
+
+    public void Update(double now, Vector3 listener) { }
+
+    public void SetSourceVolume(AudioSource source, float volume) { }
+}
+
+/// <summary>Named group volumes; a muted or zero group silences its sources.</summary>
+public sealed class AudioMixer
+{
+    private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
+    public bool Muted { get; set; }
+
+    public float GetVolume(string group) => volumes.TryGetValue(group, out var v) ? v : 1f;
+    public void SetVolume(string group, float volume) => volumes[group] = MathX.Clamp01(volume);
+    public float Effective(string group) => Muted ? 0f : GetVolume(group);
+}
+
+/// <summary>The host's audio: clips by name, the mixer, the backend and a log of sounds started.</summary>
+public sealed class AudioSystem
+{
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly List<PlayedSound> played = new();
+    private readonly Func<double> clock;
+
+    public IAudioBackend Backend { get; set; }
+    public AudioMixer Mixer { get; } = new();
+    public Transform? Listener { get; set; }
+    public IReadOnlyList<PlayedSound> Played => played;
+    public int PlayedCapacity { get; set; } = 10000;
+
+    public AudioSystem(Func<double> clock)
+    {
+        this.clock = clock;
+        Backend = new HeadlessAudioBackend(clock);
+    }
+
+    public void AddClip(AudioClip clip) => clips[clip.Name] = clip;
+    public AudioClip? GetClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
+    public IEnumerable<AudioClip> Clips => clips.Values;
+
+    /// <summary>A clip by name, made as a silent placeholder of the given length if missing (headless runs).</summary>
+    public AudioClip ClipOrSilent(string name, float length = 0.3f)
+    {
+        if (!clips.TryGetValue(name, out var c)) clips[name] = c = new AudioClip(name, length);
+        return c;
+    }
+
+    internal void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    {
+        float vol = source.volume * volumeScale * Mixer.Effective(source.mixerGroup);
+        if (played.Count >= PlayedCapacity) played.RemoveRange(0, PlayedCapacity / 4);
+        played.Add(new PlayedSound(clock(), clip.Name, source.gameObject.name, source.transform.Position, vol, source.pitch, source.spatialBlend > 0f));
+        Backend.Play(source, clip, oneShot, vol, source.pitch, source.loop);
+    }
+
+    internal void Stop(AudioSource source) => Backend.Stop(source);
+    internal bool IsPlaying(AudioSource source) => Backend.IsPlaying(source, clock());
+
+    public void Update()
+    {
+        var l = Listener != null && Listener.IsAlive ? Listener.Position : Vector3.Zero;
+        Backend.Update(clock(), l);
+    }
+
+    public int CountPlayed(string clipName)
+    {
+        int n = 0;
+        for (int i = 0; i < played.Count; i++) if (played[i].Clip == clipName) n++;
+        return n;
+    }
+}

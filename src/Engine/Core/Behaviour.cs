@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace BankIdle.Engine;
+
+/// <summary>
+/// A component with steps. Steps run only while the behaviour is enabled and its object is active
+/// in the hierarchy; the creation step runs when the object is first active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool awoken;
+    internal bool started;
+    internal bool running;      // enable step done and not yet disabled
+    internal bool startQueued;
+    internal int order;
+    private Dictionary<string, Action>? callCache;
+
+    protected Behaviour() => order = ExecutionOrderCache.Of(GetType());
+
+    public int ExecutionOrder => order;
+
+    // ---- steps -------------------------------------------------------------------------
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnContact(Collider other) { }
+    protected internal virtual void OnContactEnd(Collider other) { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnPause(bool paused) { }
+    protected internal virtual void OnFocus(bool focused) { }
+    protected internal virtual void OnQuit() { }
+
+    private protected override void OnEnabledChanged(bool value)
+    {
+        if (gameObject == null || gameObject.IsTemplate) return;
+        gameObject.Scene.Manager.OnBehaviourEnabledChanged(this, value);
+    }
+
+    // ---- platform services, reached through the scene's host -----------------------------
+    protected SceneManager Manager => gameObject.Scene.Manager;
+    protected GameClock Time => Manager.Clock;
+    protected Log Debug => Manager.Log;
+    protected GameHost Host => Manager.Host;
+    protected IKeyValueStore Store => Manager.Host.Store;
+    protected InputState Input => Manager.Host.Input;
+    protected ScreenInfo Screen => Manager.Host.Screen;
+
+    // ---- timed routines ----------------------------------------------------------------
+    /// <summary>Runs the routine at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Manager.Routines.Start(this, routine, null);
+
+    /// <summary>Starts a routine method by name, with at most one argument.</summary>
+    public Routine StartRoutine(string methodName, object? argument = null)
+    {
+        var method = MethodCache.FindRoutine(GetType(), methodName, argument != null)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
+        var e = (IEnumerator)method.Invoke(this, args)!;
+        return Manager.Routines.Start(this, e, methodName);
+    }
+
+    public void StopRoutine(string methodName) => Manager.Routines.StopByName(this, methodName);
+    public void StopRoutine(Routine? routine) { if (routine != null) Manager.Routines.Stop(routine); }
+    public void StopAllRoutines() => Manager.Routines.StopAll(this);
+
+    // ---- scheduled calls by name -----------------------------------------------------------
+    public void Schedule(string methodName, float delay) => Manager.Calls.Add(this, methodName, delay, -1f);
+    public void ScheduleRepeating(string methodName, float delay, float period) =>
+        Manager.Calls.Add(this, methodName, delay, period);
+    public void CancelScheduled(string methodName) => Manager.Calls.Cancel(this, methodName);
+    public void CancelAllScheduled() => Manager.Calls.Cancel(this, null);
+    public bool IsScheduled(string methodName) => Manager.Calls.IsScheduled(this, methodName);
+    public bool IsScheduled() => Manager.Calls.IsScheduled(this, null);
+
+    internal Action GetCall(string methodName)
+    {
+        callCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (callCache.TryGetValue(methodName, out var a)) return a;
+        var m = MethodCache.FindCall(GetType(), methodName)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        a = m.CreateDelegate<Action>(this);
+        callCache[methodName] = a;
+        return a;
+    }
+
+    // ---- objects -----------------------------------------------------------------------
+    public GameObject Clone(GameObject template) => Manager.Clone(template, null, null, null, gameObject.Scene);
+    public GameObject Clone(GameObject template, Transform parent) => Manager.Clone(template, null, null, parent, gameObject.Scene);
+    public GameObject Clone(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Manager.Clone(template, position, rotation, parent, gameObject.Scene);
+
+    public void Destroy(GameObject target, float delay = 0f) => Manager.Destroy(target, delay);
+    public void Destroy(Component target) => Manager.Destroy(target);
+    public void KeepOnSceneLoad(GameObject target) => Manager.KeepOnSceneLoad(target);
+
+    public T? FindFirst<T>() where T : class => gameObject.Scene.FindFirst<T>();
+    public void FindAll<T>(List<T> results) where T : class => gameObject.Scene.FindAll(results);
+    public GameObject? FindWithTag(string t) => gameObject.Scene.FindWithTag(t);
+    public void FindAllWithTag(string t, List<GameObject> results) => gameObject.Scene.FindAllWithTag(t, results);
+}
+
+internal static class ExecutionOrderCache
+{
+    private static readonly Dictionary<Type, int> cache = new();
+
+    public static int Of(Type t)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(t, out var o)) return o;
+            o = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
+            cache[t] = o;
+            return o;
+        }
+    }
+}
+
+internal static class MethodCache
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly Dictionary<(Type, string, bool), MethodInfo?> routines = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> calls = new();
+    private static readonly Dictionary<(Type, string), bool> overrides = new();
+
+    public static MethodInfo? FindRoutine(Type type, string name, bool withArgument)
+    {
+        lock (routines)
+        {
+            if (routines.TryGetValue((type, name, withArgument), out var m)) return m;
+            m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (candidate.Name != name || !typeof(IEnumerator).IsAssignableFrom(candidate.ReturnType)) continue;
+                    int n = candidate.GetParameters().Length;
+                    if (n == 1 || (n == 0 && !withArgument)) { m = candidate; if (n == (withArgument ? 1 : 0)) break; }
+                }
+            routines[(type, name, withArgument)] = m;
+            return m;
+        }
+    }
+
+    public static MethodInfo? FindCall(Type type, string name)
+    {
+        lock (calls)
+        {
+            if (calls.TryGetValue((type, name), out var m)) return m;
+            m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            calls[(type, name)] = m;
+            return m;
+        }
+    }
+
+    /// <summary>Whether a type overrides a step, so that only behaviours with a body are called every frame.</summary>
+    public static bool Overrides(Type type, string step)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue((type, step), out var b)) return b;
+            var m = type.GetMethod(step, Flags);
+            b = m != null && m.DeclaringType != typeof(Behaviour);
+            overrides[(type, step)] = b;
+            return b;
+        }
+    }
+}

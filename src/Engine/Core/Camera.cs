@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace BankIdle.Engine;
+
+/// <summary>The view the renderer draws through; world points are projected with it for anchored UI.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView = 50f;
+    public float Near = 0.1f;
+    public float Far = 300f;
+    public bool IsMain = true;
+    public Color Background = new(0.55f, 0.75f, 0.9f);
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            var t = transform;
+            var p = t.Position;
+            // The world is left-handed (x right, y up, z forward), so the view is too.
+            return Matrix4x4.CreateLookAtLeftHanded(p, p + t.Forward, t.Up);
+        }
+    }
+
+    public Matrix4x4 Projection(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, aspect, Near, Far);
+
+    /// <summary>Screen point in pixels from the top left; z is the distance in front of the camera (negative: behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
+    {
+        var view = View;
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * Projection(screenWidth / screenHeight));
+        float depth = Vector3.Dot(world - transform.Position, transform.Forward);
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(-1, -1, depth);
+        float nx = clip.X / clip.W, ny = clip.Y / clip.W;
+        return new Vector3((nx * 0.5f + 0.5f) * screenWidth, (1f - (ny * 0.5f + 0.5f)) * screenHeight, depth);
+    }
+}

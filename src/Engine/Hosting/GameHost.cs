@@ -1,0 +1,108 @@
+namespace BankIdle.Engine;
+
+/// <summary>How a host is set up: the store, files of the outside services and the frame step.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The store to use; when null, a SQLite file at <see cref="SavePath"/> (or the data folder's save.db).</summary>
+    public IKeyValueStore? Store { get; set; }
+    public string? SavePath { get; set; }
+    /// <summary>Folder for the events file and the device id; defaults to the user's data folder.</summary>
+    public string? DataFolder { get; set; }
+    /// <summary>A JSON file of server values (name → text) for the ad mediation's variable service.</summary>
+    public string? RemoteValuesPath { get; set; }
+    /// <summary>The ad-mediation key; a setting, never logged.</summary>
+    public string? AdSdkKey { get; set; }
+    public float FixedStep { get; set; } = GameClock.DefaultStep;
+    public bool Haptics { get; set; } = true;
+    public bool Mute { get; set; }
+    public bool DevKeys { get; set; }
+    /// <summary>Write the events file (off for most tests, which read the events in memory).</summary>
+    public bool WriteEventsFile { get; set; } = true;
+    public Action<LogLine>? LogSink { get; set; }
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "bank-idle");
+    }
+}
+
+/// <summary>
+/// Owns one running game: the clock, the scene manager, the store, input, screen, audio and the
+/// outside services. The few static look-ups the game needs go through <see cref="Current"/>.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private static GameHost? current;
+    private readonly Dictionary<Type, object> statics = new();
+
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running");
+    public static bool HasCurrent => current != null;
+
+    public HostOptions Options { get; }
+    public GameClock Clock { get; } = new();
+    public Log Log { get; }
+    public SceneManager Scenes { get; }
+    public IKeyValueStore Store { get; }
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public AudioSystem Audio { get; }
+    public ServiceSet Services { get; }
+    public string DataFolder { get; }
+    public bool IsDisposed { get; private set; }
+
+    protected GameHost(HostOptions options)
+    {
+        Options = options;
+        Clock.FixedStep = options.FixedStep;
+        Log = new Log(() => Clock.TimeExact) { Sink = options.LogSink };
+        DataFolder = options.DataFolder ?? HostOptions.DefaultDataFolder();
+        Store = options.Store ?? new SqliteStore(options.SavePath ?? Path.Combine(DataFolder, "save.db"));
+        Input.DevKeys = options.DevKeys;
+        Audio = new AudioSystem(() => Clock.TimeExact);
+        Audio.Mixer.Muted = options.Mute;
+        // A new host starts with the game's statics reset; a scene reload keeps them.
+        current = this;
+        Scenes = new SceneManager(this);
+        Services = LocalServices.Create(this);
+    }
+
+    /// <summary>Per-host state for the game's few statics (single instances, loader settings).</summary>
+    public T GetStatic<T>() where T : class, new()
+    {
+        if (!statics.TryGetValue(typeof(T), out var o)) statics[typeof(T)] = o = new T();
+        return (T)o;
+    }
+
+    public void Register(int buildIndex, Action<Scene> builder) => Scenes.Register(buildIndex, builder);
+
+    public void LoadScene(int buildIndex)
+    {
+        current = this;
+        Scenes.LoadScene(buildIndex);
+    }
+
+    /// <summary>One fixed step of the game.</summary>
+    public void StepFrame()
+    {
+        current = this;
+        Scenes.RunFrame(Clock.FixedStep);
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    public void SendPause(bool paused) => Scenes.SendPause(paused);
+    public void SendFocus(bool focused) => Scenes.SendFocus(focused);
+    public void SendQuit() => Scenes.SendQuit();
+
+    public virtual void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Store.Dispose();
+        if (current == this) current = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,7 @@
+namespace BankIdle.Engine;
+
+public enum Ease
+{
+    Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic,
+    InSine, OutSine, InOutSine, InBack, OutBack, InOutBack, OutBounce, OutElastic,
+}

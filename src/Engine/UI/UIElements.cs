@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace BankIdle.Engine;
+
+public enum TextAlign { Left, Center, Right }
+public enum FillKind { None, Radial, Horizontal, Vertical }
+
+/// <summary>A text label on the canvas.</summary>
+public sealed class UIText : Component
+{
+    [Serialized] private string text = "";
+    public float FontSize = 24f;
+    public Color Color = Color.White;
+    public TextAlign Align = TextAlign.Center;
+    public bool Bold;
+    public bool Outline = true;
+
+    /// <summary>Bumped when the text changes, so renderers re-marshal only then.</summary>
+    public int Version { get; private set; }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text == value) return;
+            text = value ?? "";
+            Version++;
+        }
+    }
+}
+
+/// <summary>An image on the canvas: a sprite name (drawn as a coloured shape when unknown), colour and fill.</summary>
+public sealed class UIImage : Component
+{
+    public string Sprite = "";
+    public Color Color = Color.White;
+    public float FillAmount = 1f;
+    public FillKind Fill = FillKind.None;
+    /// <summary>Radial fills start at the top and run clockwise unless this is false.</summary>
+    public bool Clockwise = true;
+    public bool Rounded;
+    public bool RaycastTarget = true;
+}
+
+/// <summary>A button: the host reports presses and releases of the pointer on its rectangle.</summary>
+public sealed class UIButton : Component
+{
+    public GameEvent Pressed = new();
+    public GameEvent Released = new();
+    public bool Interactable = true;
+    public bool IsHeld { get; private set; }
+
+    public void Press()
+    {
+        if (!Interactable || !isActiveAndEnabled) return;
+        IsHeld = true;
+        Pressed.Invoke();
+    }
+
+    public void Release()
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        Released.Invoke();
+    }
+}
+
+/// <summary>The on-screen joystick: its axes come from the host's input (keys, mouse drag, gamepad).</summary>
+public sealed class Joystick : Behaviour
+{
+    public float DeadZone = 0.05f;
+
+    public float Horizontal => Direction.X;
+    public float Vertical => Direction.Y;
+
+    public Vector2 Direction
+    {
+        get
+        {
+            if (gameObject == null || !isActiveAndEnabled) return Vector2.Zero;
+            var d = Input.Joystick;
+            return d.LengthSquared() < DeadZone * DeadZone ? Vector2.Zero : d;
+        }
+    }
+}
+
+/// <summary>Keeps a canvas rectangle over a world point, projected through the main camera each frame.</summary>
+[ExecutionOrder(10000)]
+public sealed class WorldAnchor : Behaviour
+{
+    public Transform? Target;
+    public Vector3 WorldOffset;
+    public Vector2 ScreenOffset;
+    /// <summary>False while the point is behind the camera.</summary>
+    public bool OnScreen { get; private set; }
+    public Vector2 ScreenPoint { get; private set; }
+
+    protected internal override void OnLateFrame() => Place();
+
+    public void Place()
+    {
+        var cam = FindFirst<Camera>();
+        var rect = GetComponent<UIRect>();
+        if (cam == null || rect == null) return;
+        var world = (Target != null ? Target.Position : transform.Position) + WorldOffset;
+        var s = cam.WorldToScreenPoint(world, Screen.Width, Screen.Height);
+        OnScreen = s.Z > 0;
+        ScreenPoint = new Vector2(s.X, s.Y) + ScreenOffset;
+        // Anchor the rectangle at the top-left of the screen and offset it in canvas units.
+        var canvas = gameObject.GetComponentInParent<Canvas>();
+        float scale = canvas?.ScaleFactor(Screen) ?? 1f;
+        var origin = canvas?.SafeRect(Screen) ?? new Rect(0, 0, Screen.Width, Screen.Height);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Offset = (ScreenPoint - new Vector2(origin.X, origin.Y)) / scale;
+    }
+}

@@ -1,0 +1,2 @@
+// Engine tests share the host's one accessor; run them one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

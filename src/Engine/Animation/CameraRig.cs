@@ -40,13 +40,13 @@ public sealed class CameraRig : Behaviour
         return null;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         animator = GetComponent<Animator>();
         Target ??= FindFirst<Camera>();
     }
 
-    protected internal override void OnLateFrame() => Apply();
+    protected override void OnLateFrame() => Apply();
 
     /// <summary>Places the camera for the current time (also callable by tests without a frame).</summary>
     public void Apply()

@@ -16,7 +16,7 @@ public sealed class ParticleEffect : Behaviour
     public bool isPlaying { get; private set; }
     public double StartedAt { get; private set; }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnCreate) Play();
     }
@@ -29,7 +29,7 @@ public sealed class ParticleEffect : Behaviour
 
     public void Stop() => isPlaying = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isPlaying || Loop) return;
         if (Time.TimeExact - StartedAt >= Duration)

@@ -32,9 +32,4 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => Audio.Stop(this);
-
-    protected internal override void OnAttached()
-    {
-        // Nothing to start yet: a source plays once its object is in a running scene.
-    }
 }

@@ -21,19 +21,32 @@ public abstract class Behaviour : Component
 
     public int ExecutionOrder => order;
 
-    // ---- steps -------------------------------------------------------------------------
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnContact(Collider other) { }
-    protected internal virtual void OnContactEnd(Collider other) { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnPause(bool paused) { }
-    protected internal virtual void OnFocus(bool focused) { }
-    protected internal virtual void OnQuit() { }
+    // ---- steps (overridden by the game; the engine calls them through the Run* wrappers) ----
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnContact(Collider other) { }
+    protected virtual void OnContactEnd(Collider other) { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnPause(bool paused) { }
+    protected virtual void OnFocus(bool focused) { }
+    protected virtual void OnQuit() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunEnabled() => OnEnabled();
+    internal void RunFirstFrame() => OnFirstFrame();
+    internal void RunFrame() => OnFrame();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunContact(Collider other) => OnContact(other);
+    internal void RunContactEnd(Collider other) => OnContactEnd(other);
+    internal void RunDisabled() => OnDisabled();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunPause(bool paused) => OnPause(paused);
+    internal void RunFocus(bool focused) => OnFocus(focused);
+    internal void RunQuit() => OnQuit();
 
     private protected override void OnEnabledChanged(bool value)
     {

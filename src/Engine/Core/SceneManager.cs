@@ -96,7 +96,7 @@ public sealed class SceneManager
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
-            if (b.running && b.started) b.OnFrame();
+            if (b.running && b.started) b.RunFrame();
         }
         StepSystems(FramePhase.Frame);
 
@@ -107,7 +107,7 @@ public sealed class SceneManager
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
-            if (b.running && b.started) b.OnLateFrame();
+            if (b.running && b.started) b.RunLateFrame();
         }
         StepSystems(FramePhase.Late);
 
@@ -136,7 +136,7 @@ public sealed class SceneManager
             if (b.running && !b.started && b.IsAlive)
             {
                 b.started = true;
-                b.OnFirstFrame();
+                b.RunFirstFrame();
             }
         }
         startRunning.Clear();
@@ -148,8 +148,8 @@ public sealed class SceneManager
         for (int i = 0; i < pendingUpdaters.Count; i++)
         {
             var b = pendingUpdaters[i];
-            if (MethodCache.Overrides(b.GetType(), nameof(Behaviour.OnFrame))) InsertSorted(updaters, b);
-            if (MethodCache.Overrides(b.GetType(), nameof(Behaviour.OnLateFrame))) InsertSorted(lateUpdaters, b);
+            if (MethodCache.Overrides(b.GetType(), "OnFrame")) InsertSorted(updaters, b);
+            if (MethodCache.Overrides(b.GetType(), "OnLateFrame")) InsertSorted(lateUpdaters, b);
         }
         pendingUpdaters.Clear();
     }
@@ -222,7 +222,7 @@ public sealed class SceneManager
             if (!b.awoken && b.IsAlive && b.gameObject.activeInHierarchy)
             {
                 b.awoken = true;
-                b.OnCreate();
+                b.RunCreate();
             }
         }
         for (int i = 0; i < list.Count; i++)
@@ -235,7 +235,7 @@ public sealed class SceneManager
     private void Enable(Behaviour b)
     {
         b.running = true;
-        b.OnEnabled();
+        b.RunEnabled();
         if (!b.started && !b.startQueued && b.running)
         {
             b.startQueued = true;
@@ -247,7 +247,7 @@ public sealed class SceneManager
     {
         if (!b.running) return;
         b.running = false;
-        b.OnDisabled();
+        b.RunDisabled();
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b, bool value)
@@ -255,7 +255,7 @@ public sealed class SceneManager
         if (!b.gameObject.Scene.IsStarted || !b.gameObject.activeInHierarchy || !b.IsAlive) return;
         if (value)
         {
-            if (!b.awoken) { b.awoken = true; b.OnCreate(); }
+            if (!b.awoken) { b.awoken = true; b.RunCreate(); }
             if (!b.running && b.enabled) Enable(b);
         }
         else Disable(b);
@@ -371,7 +371,7 @@ public sealed class SceneManager
             if (c is Behaviour b)
             {
                 Disable(b);
-                if (b.awoken) b.OnDestroyed();
+                if (b.awoken) b.RunDestroyed();
                 Routines.StopAll(b);
                 Calls.Cancel(b, null);
             }
@@ -395,7 +395,7 @@ public sealed class SceneManager
                 foreach (var c in doomed[k].components.ToArray())
                     if (c is Behaviour b)
                     {
-                        if (b.awoken) b.OnDestroyed();
+                        if (b.awoken) b.RunDestroyed();
                         Routines.StopAll(b);
                         Calls.Cancel(b, null);
                     }
@@ -448,9 +448,9 @@ public sealed class SceneManager
     }
 
     // ---- application notices ----------------------------------------------------------------
-    public void SendPause(bool paused) { foreach (var b in RunningBehaviours()) b.OnPause(paused); }
-    public void SendFocus(bool focused) { foreach (var b in RunningBehaviours()) b.OnFocus(focused); }
-    public void SendQuit() { foreach (var b in RunningBehaviours()) b.OnQuit(); }
+    public void SendPause(bool paused) { foreach (var b in RunningBehaviours()) b.RunPause(paused); }
+    public void SendFocus(bool focused) { foreach (var b in RunningBehaviours()) b.RunFocus(focused); }
+    public void SendQuit() { foreach (var b in RunningBehaviours()) b.RunQuit(); }
 
     private List<Behaviour> RunningBehaviours()
     {
@@ -469,7 +469,7 @@ public sealed class SceneManager
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.running) continue;
-            if (begins) b.OnContact(other); else b.OnContactEnd(other);
+            if (begins) b.RunContact(other); else b.RunContactEnd(other);
             if (!go.IsAlive) return;
         }
     }

@@ -96,7 +96,7 @@ public sealed class WorldAnchor : Behaviour
     public bool OnScreen { get; private set; }
     public Vector2 ScreenPoint { get; private set; }
 
-    protected internal override void OnLateFrame() => Place();
+    protected override void OnLateFrame() => Place();
 
     public void Place()
     {

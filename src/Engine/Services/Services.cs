@@ -39,6 +39,8 @@ public interface IHaptics
 {
     bool Enabled { get; set; }
     void Pulse(string kind);
+    /// <summary>Raised for every pulse fired while enabled, with its kind.</summary>
+    event Action<string>? Pulsed;
 }
 
 /// <summary>One analytics event as written to the events file and kept for tests.</summary>

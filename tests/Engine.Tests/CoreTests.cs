@@ -81,6 +81,9 @@ public class CoreTests
             sp.Template = t;
         });
         host.Step();
+        // Lists are copied into the clone, so it keeps its own journal.
+        Assert.Empty(journal);
+        journal = sp.Spawned!.GetComponent<StepRecorder>()!.Journal;
         Assert.Equal(new[] { "c:create", "c:enable" }, journal);
         Assert.Equal("stackableMoney(Clone)", sp.Spawned!.name);
         Assert.Equal("stackableMoney(Clone) (GameObject)", sp.Spawned.ToString());
@@ -157,11 +160,12 @@ public class CoreTests
     [Fact]
     public void Routines_by_name_run_to_the_first_wait_at_once_stop_together_and_stop_on_deactivate()
     {
-        var journal = new List<string>();
+        var all = new List<string>();
         StepRecorder r = null!;
-        using var host = Hosts.Build(s => { r = s.Create("r").AddComponent<StepRecorder>(); r.Journal = journal; });
+        using var host = Hosts.Build(s => { r = s.Create("r").AddComponent<StepRecorder>(); r.Journal = all; });
         host.Step();
-        journal.Clear();
+        var journal = new TickView(all);
+        all.Clear();
         r.StartRoutine("Ticker", "a");
         r.StartRoutine("Ticker", "b");
         Assert.Equal(new[] { ":tick0-a", ":tick0-b" }, journal);
@@ -171,12 +175,20 @@ public class CoreTests
         host.StepSeconds(1);
         Assert.Equal(4, journal.Count);
 
-        journal.Clear();
+        all.Clear();
         r.StartRoutine("Ticker", "c");
         r.gameObject.SetActive(false);
         r.gameObject.SetActive(true);
         host.StepSeconds(1.5);
         Assert.DoesNotContain(":tick1-c", journal);
+    }
+
+    /// <summary>Only the routine's lines of a journal.</summary>
+    private sealed class TickView(List<string> all) : IEnumerable<string>
+    {
+        public int Count => this.Count();
+        public IEnumerator<string> GetEnumerator() => all.Where(l => l.Contains("tick")).GetEnumerator();
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class CallScheduler
 
     internal void Add(Behaviour owner, string name, float delay, float period)
     {
+        if (!stepping && cancelledCount > 32 && cancelledCount > entries.Count / 2) Compact();
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.owner = owner;
         e.name = name;
@@ -58,9 +59,9 @@ public sealed class CallScheduler
 
     private void Drop(Entry e)
     {
+        // Compacted in Step or Add, never while a caller is looping over the entries.
         e.cancelled = true;
         cancelledCount++;
-        if (!stepping) Compact();
     }
 
     internal void Step()

@@ -34,6 +34,7 @@ public sealed class RoutineRunner
     {
         // Handles are not pooled: callers may keep one to stop it later.
         var r = new Routine();
+        if (!stepping && removed > 32 && removed > active.Count / 2) Compact();
         r.owner = owner;
         r.name = name;
         r.body = body;
@@ -118,7 +119,6 @@ public sealed class RoutineRunner
         r.body = null;
         r.owner = null;
         removed++;
-        if (!stepping) Compact();
     }
 
     private void Compact()

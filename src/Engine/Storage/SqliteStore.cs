@@ -1,22 +1,239 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+
 namespace BankIdle.Engine;
 
-/// <summary>The store in a SQLite file (WAL journal); every write is committed at once.</summary>
+/// <summary>
+/// The store in a SQLite file (WAL journal). Every write is committed when the call returns; reads
+/// come from a copy in memory loaded at open. A file that is not one of ours, or is corrupt, is
+/// refused with a <see cref="StoreException"/> and left exactly as it was.
+/// </summary>
 public sealed class SqliteStore : IKeyValueStore
 {
+    /// <summary>Marks our files (PRAGMA application_id): "BIDL".</summary>
+    public const int ApplicationId = 0x4249444C;
+    /// <summary>The layout of the values table (PRAGMA user_version).</summary>
+    public const int SchemaVersion = 1;
+
+    private const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+    private static readonly byte[] SqliteHeader = Encoding.ASCII.GetBytes("SQLite format 3\0");
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private SqliteConnection? connection;
+    private SqliteCommand upsert = null!;
+    private SqliteCommand delete = null!;
+    private SqliteParameter upsertKey = null!, upsertType = null!, upsertValue = null!, deleteKey = null!;
+
+    private readonly record struct Entry(StoredType Type, long Int, double Real, string? Text);
+
     public string Path { get; }
-    public SqliteStore(string path) { Path = path; throw new NotImplementedException(); }
-    public int GetInt(string key, int defaultValue = 0) => throw new NotImplementedException();
-    public float GetFloat(string key, float defaultValue = 0f) => throw new NotImplementedException();
-    public string GetString(string key, string defaultValue = "") => throw new NotImplementedException();
-    public void SetInt(string key, int value) => throw new NotImplementedException();
-    public void SetFloat(string key, float value) => throw new NotImplementedException();
-    public void SetString(string key, string value) => throw new NotImplementedException();
-    public bool HasKey(string key) => throw new NotImplementedException();
-    public void DeleteKey(string key) => throw new NotImplementedException();
-    public IReadOnlyCollection<string> Keys => throw new NotImplementedException();
-    public void Dispose() { }
-    /// <summary>Closes without any further write, as a killed process would.</summary>
-    public void Abandon() { }
+    /// <summary>Writes committed to the file (writes of an unchanged value are skipped).</summary>
+    public int Writes { get; private set; }
+    public bool IsOpen => connection != null;
+
+    public SqliteStore(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        bool existing = File.Exists(Path) && new FileInfo(Path).Length > 0;
+        try
+        {
+            if (existing) Verify(Path);
+            else if (Directory.Exists(Path)) throw new StoreException($"Save file \"{Path}\" is a folder");
+            else Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            Open(existing);
+        }
+        catch (SqliteException e)
+        {
+            connection?.Dispose();
+            connection = null;
+            throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            connection?.Dispose();
+            connection = null;
+            throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
+        }
+    }
+
+    // ---- opening --------------------------------------------------------------------------
+    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
+
+    /// <summary>Checks an existing file through a read-only connection, so a foreign file is never touched.</summary>
+    private static void Verify(string path)
+    {
+        var header = new byte[SqliteHeader.Length];
+        int read;
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            read = f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < header.Length || !header.AsSpan().SequenceEqual(SqliteHeader))
+            throw new StoreException($"Save file \"{path}\" is not a save file of this game (not a SQLite database); it was left unchanged");
+
+        using var c = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            c.Open();
+            long appId = Scalar(c, "PRAGMA application_id");
+            if (appId != ApplicationId)
+                throw new StoreException($"Save file \"{path}\" is a SQLite database of another program (application id {appId}); it was left unchanged");
+            long version = Scalar(c, "PRAGMA user_version");
+            if (version != SchemaVersion)
+                throw new StoreException($"Save file \"{path}\" has layout version {version}, this game reads version {SchemaVersion}; it was left unchanged");
+            if (Scalar(c, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'kv'") != 1)
+                throw new StoreException($"Save file \"{path}\" has no values table; it was left unchanged");
+            using var check = c.CreateCommand();
+            check.CommandText = "PRAGMA quick_check";
+            var result = check.ExecuteScalar() as string;
+            if (result != "ok")
+                throw new StoreException($"Save file \"{path}\" is corrupt ({result}); it was left unchanged");
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException($"Save file \"{path}\" is corrupt or unreadable ({e.Message}); it was left unchanged", e);
+        }
+    }
+
+    private void Open(bool existing)
+    {
+        connection = new SqliteConnection(ConnectionString(Path, existing ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadWriteCreate));
+        connection.Open();
+        Exec("PRAGMA journal_mode = WAL");
+        // Commits reach the journal file before each write returns: they survive a killed process.
+        Exec("PRAGMA synchronous = NORMAL");
+        Exec("PRAGMA busy_timeout = 2000");
+        if (!existing)
+        {
+            using var tx = connection.BeginTransaction();
+            Exec("CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID", tx);
+            Exec($"PRAGMA application_id = {ApplicationId}", tx);
+            Exec($"PRAGMA user_version = {SchemaVersion}", tx);
+            tx.Commit();
+        }
+        Load();
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($k, $t, $v) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
+        upsertType = upsert.Parameters.Add("$t", SqliteType.Integer);
+        upsertValue = upsert.Parameters.Add("$v", SqliteType.Blob);
+        upsert.Prepare();
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM kv WHERE key = $k";
+        deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
+        delete.Prepare();
+    }
+
+    private void Load()
+    {
+        using var q = connection!.CreateCommand();
+        q.CommandText = "SELECT key, type, value FROM kv";
+        using var r = q.ExecuteReader();
+        while (r.Read())
+        {
+            string key = r.GetString(0);
+            long type = r.GetInt64(1);
+            bool isNull = r.IsDBNull(2);
+            values[key] = type switch
+            {
+                (long)StoredType.Int when !isNull => new Entry(StoredType.Int, r.GetInt64(2), 0, null),
+                // SQLite keeps NaN as NULL.
+                (long)StoredType.Float => new Entry(StoredType.Float, 0, isNull ? double.NaN : r.GetDouble(2), null),
+                (long)StoredType.Text when !isNull => new Entry(StoredType.Text, 0, 0, r.GetString(2)),
+                _ => throw new StoreException($"Save file \"{Path}\" holds a value of an unknown kind under \"{key}\"; it was left unchanged"),
+            };
+        }
+    }
+
+    private static long Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void Exec(string sql, SqliteTransaction? tx = null)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    // ---- values ---------------------------------------------------------------------------
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var e) && e.Type == StoredType.Int ? (int)e.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var e) && e.Type == StoredType.Float ? (float)e.Real : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var e) && e.Type == StoredType.Text ? e.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, new Entry(StoredType.Int, value, 0, null));
+    public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value, null));
+    public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, value ?? ""));
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureOpen();
+        if (!values.ContainsKey(key)) return;
+        deleteKey.Value = key;
+        Run(delete, key);
+        values.Remove(key);
+    }
+
+    private void Write(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureOpen();
+        if (values.TryGetValue(key, out var old) && old.Equals(entry)) return;
+        upsertKey.Value = key;
+        upsertType.Value = (long)entry.Type;
+        upsertValue.Value = entry.Type switch
+        {
+            StoredType.Int => entry.Int,
+            StoredType.Float => double.IsNaN(entry.Real) ? DBNull.Value : entry.Real,
+            _ => entry.Text!,
+        };
+        Run(upsert, key);
+        values[key] = entry;
+        Writes++;
+    }
+
+    private void Run(SqliteCommand cmd, string key)
+    {
+        try { cmd.ExecuteNonQuery(); }
+        catch (SqliteException e)
+        {
+            throw new StoreException($"Save file \"{Path}\": the value of \"{key}\" could not be written ({e.Message})", e);
+        }
+    }
+
+    private void EnsureOpen()
+    {
+        if (connection == null) throw new ObjectDisposedException(nameof(SqliteStore), $"Save file \"{Path}\" is closed");
+    }
+
+    // ---- closing --------------------------------------------------------------------------
+    public void Dispose()
+    {
+        if (connection == null) return;
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
+        connection = null;
+    }
+
+    /// <summary>Closes without any further write, as a killed process would: the journal is not folded back.</summary>
+    public void Abandon()
+    {
+        if (connection == null) return;
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
+        Dispose();
+    }
 }
 
 /// <summary>The store could not be opened: not a store of ours, or corrupt. The file is left alone.</summary>

@@ -1,0 +1,165 @@
+using Microsoft.Data.Sqlite;
+
+namespace BankIdle.Engine.Tests;
+
+public class StoreTests
+{
+    // key, written as, value; each is read back as all three types.
+    private static readonly (string key, StoredType type, object value)[] Cases =
+    {
+        ("i", StoredType.Int, 42),
+        ("i-min", StoredType.Int, int.MinValue),
+        ("f", StoredType.Float, 1.1f),
+        ("f-neg-zero", StoredType.Float, -0f),
+        ("f-inf", StoredType.Float, float.PositiveInfinity),
+        ("f-nan", StoredType.Float, float.NaN),
+        ("s", StoredType.Text, "1;2.5;x"),
+        ("s-empty", StoredType.Text, ""),
+        ("s-unicode", StoredType.Text, "gün ortası ' \" 💰"),
+        ("retyped", StoredType.Int, 7),
+        ("retyped", StoredType.Text, "now text"),
+    };
+
+    private static void WriteCases(IKeyValueStore store)
+    {
+        foreach (var (key, type, value) in Cases)
+        {
+            if (type == StoredType.Int) store.SetInt(key, (int)value);
+            else if (type == StoredType.Float) store.SetFloat(key, (float)value);
+            else store.SetString(key, (string)value);
+        }
+    }
+
+    private static void AssertCases(IKeyValueStore store)
+    {
+        var last = new Dictionary<string, (StoredType type, object value)>();
+        foreach (var (key, type, value) in Cases) last[key] = (type, value);
+        foreach (var (key, (type, value)) in last)
+        {
+            Assert.True(store.HasKey(key), key);
+            Assert.Equal(type == StoredType.Int ? value : -5, store.GetInt(key, -5));
+            Assert.Equal(type == StoredType.Float ? value : -5f, store.GetFloat(key, -5f));
+            Assert.Equal(type == StoredType.Text ? value : "dflt", store.GetString(key, "dflt"));
+            if (type == StoredType.Float) Assert.Equal(BitConverter.SingleToInt32Bits((float)value), BitConverter.SingleToInt32Bits(store.GetFloat(key)));
+        }
+        Assert.Equal(last.Keys.OrderBy(k => k), store.Keys.OrderBy(k => k));
+        Assert.False(store.HasKey("never"));
+        Assert.Equal(3, store.GetInt("never", 3));
+    }
+
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("sqlite")]
+    public void Values_round_trip_typed_and_a_read_as_another_type_gives_the_default(string kind)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("nested/deeper/save.db");
+        using (IKeyValueStore store = kind == "memory" ? new MemoryStore() : new SqliteStore(path))
+        {
+            WriteCases(store);
+            AssertCases(store);
+            store.SetInt("gone", 1);
+            store.DeleteKey("gone");
+            Assert.False(store.HasKey("gone"));
+        }
+        if (kind == "sqlite")
+            using (var reopened = new SqliteStore(path)) AssertCases(reopened);
+    }
+
+    [Fact]
+    public void Writes_are_on_disk_when_the_call_returns()
+    {
+        using var dir = new TempFolder();
+        using var store = new SqliteStore(dir.File("live/save.db"));
+        WriteCases(store);
+        store.SetInt("retyped", 9);
+
+        // The files as a killed process would leave them, copied while the store is still open.
+        Directory.CreateDirectory(dir.File("copy"));
+        foreach (var f in Directory.GetFiles(dir.File("live")))
+            File.Copy(f, Path.Combine(dir.File("copy"), Path.GetFileName(f)));
+        using var copy = new SqliteStore(dir.File("copy/save.db"));
+        Assert.Equal(9, copy.GetInt("retyped"));
+        Assert.Equal("1;2.5;x", copy.GetString("s"));
+    }
+
+    [Fact]
+    public void A_dropped_host_keeps_every_write_it_made()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        host.Store.SetInt("LEVEL", 3);
+        host.Store.SetFloat("x", 2.5f);
+        host.Drop();
+        Assert.True(File.Exists(path + "-wal"), "a drop must not fold the journal back, as a kill would not");
+        Assert.Throws<ObjectDisposedException>(() => host.Store.SetInt("LEVEL", 4));
+
+        using var again = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        Assert.Equal(3, again.Store.GetInt("LEVEL"));
+        Assert.Equal(2.5f, again.Store.GetFloat("x"));
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "text", "is not a save file of this game" },
+        { "short", "is not a save file of this game" },
+        { "foreign", "another program" },
+        { "other-version", "layout version 7" },
+        { "no-table", "no values table" },
+        { "corrupt", "corrupt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_is_not_a_sound_store_of_ours_is_refused_and_left_unchanged(string kind, string message)
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.Path);
+        var path = dir.File("save.db");
+        MakeBadFile(kind, path);
+        var before = File.ReadAllBytes(path);
+
+        var e = Assert.Throws<StoreException>(() => new SqliteStore(path));
+        Assert.Contains(path, e.Message);
+        Assert.Contains(message, e.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        // A second try is refused the same way: nothing was repaired or replaced.
+        Assert.Throws<StoreException>(() => new SqliteStore(path));
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    private static void MakeBadFile(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "text": File.WriteAllText(path, "LEVEL=3\nMONEY=100\n"); return;
+            case "short": File.WriteAllBytes(path, "SQLite form"u8.ToArray()); return;
+            case "foreign": Foreign(path, "CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('mine')"); return;
+            case "no-table": Foreign(path, $"PRAGMA application_id = {SqliteStore.ApplicationId}; PRAGMA user_version = 1; CREATE TABLE other (a)"); return;
+            case "other-version":
+                using (var s = new SqliteStore(path)) s.SetInt("LEVEL", 1);
+                Foreign(path, "PRAGMA user_version = 7");
+                return;
+            case "corrupt":
+                using (var s = new SqliteStore(path))
+                    for (int i = 0; i < 300; i++) s.SetString("key" + i, new string('v', 40));
+                using (var f = new FileStream(path, FileMode.Open, FileAccess.Write))
+                {
+                    Assert.True(f.Length > 3 * 4096);
+                    f.Position = 4096 + 16;
+                    f.Write(Enumerable.Repeat((byte)0xA5, 4000).ToArray());
+                }
+                return;
+        }
+    }
+
+    private static void Foreign(string path, string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -45,6 +45,8 @@ public class ServicesTests
         host.Step();
         Assert.False(ads.IsInitialized);
         host.Scene.Manager.Destroy(b!.gameObject);
+        ads.OnInitialized(b, () => b.Calls++);
+        Assert.Equal(1, ((LocalAdMediation)ads).PendingHandlers);
         host.StepSeconds(LocalAdMediation.InitDelay / 2);
         Assert.False(ads.IsInitialized);
         Assert.Equal(0, a!.Calls);

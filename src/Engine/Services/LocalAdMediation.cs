@@ -45,6 +45,8 @@ public sealed class LocalAdMediation : IAdMediation, IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(handler);
+        // Each scene load registers again; drop the handlers of scenes already gone.
+        handlers.RemoveAll(DeadOwner);
         if (!owner.IsAlive) return;
         if (IsInitialized) { handler(); return; }
         handlers.Add((owner, handler));
@@ -71,6 +73,8 @@ public sealed class LocalAdMediation : IAdMediation, IFrameSystem
             if (firing[i].owner.IsAlive) firing[i].handler();
         firing.Clear();
     }
+
+    private static readonly Predicate<(Behaviour owner, Action handler)> DeadOwner = static h => !h.owner.IsAlive;
 
     private void LoadValues(string path)
     {

@@ -52,6 +52,7 @@ public sealed class SceneManager
         Calls = new CallScheduler(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
+        AddSystem(FramePhase.Frame, new NavigationSystem());
         Active = new Scene(this, -1);
         Active.IsStarted = true;
     }

@@ -98,15 +98,16 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_collider_disabled_by_a_contact_handler_gets_no_contact_from_its_other_pairs()
+    public void An_object_switched_off_by_a_contact_handler_takes_part_in_no_more_contacts_of_that_step()
     {
-        // The walker touches two zones in one step; the first one it hears of switches the walker off.
+        // The walker touches two zones in one step and switches itself off at the first contact it hears.
         var journal = new List<string>();
         using var host = HeadlessHost.WithScene(s =>
         {
             var w = s.Create("walker", Vector3.Zero);
             w.AddComponent<Body>();
             w.AddComponent<SphereCollider>();
+            w.AddComponent<ContactRecorder>().Journal = journal;
             w.AddComponent<SwitchOffOnContact>();
             for (int i = 0; i < 2; i++)
             {
@@ -116,7 +117,7 @@ public class PhysicsTests
             }
         });
         host.Step(2);
-        Assert.Equal(new[] { "zone0+walker" }, journal);
+        Assert.Equal(new[] { "walker+zone0" }, journal);
     }
 
     private sealed class SwitchOffOnContact : Behaviour

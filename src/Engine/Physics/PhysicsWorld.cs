@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private List<ColliderPair> currentList = new();
     private readonly List<ColliderPair> begins = new();
     private readonly List<ColliderPair> ends = new();
+    private static readonly ColliderPairOrder PairOrder = new();
 
     internal PhysicsWorld(SceneManager manager)
     {
@@ -172,6 +173,9 @@ public sealed class PhysicsWorld
             // A pair whose collider went away (deactivated, destroyed, disabled) ends without notice.
             if (previous.Contains(p) && !current.Contains(p) && Participates(p.A) && Participates(p.B)) ends.Add(p);
         }
+        // Announce in creation order, whatever order the grid found them in.
+        if (begins.Count > 1) begins.Sort(PairOrder);
+        if (ends.Count > 1) ends.Sort(PairOrder);
         (previous, current) = (current, previous);
         (previousList, currentList) = (currentList, previousList);
         current.Clear();
@@ -201,6 +205,15 @@ public sealed class PhysicsWorld
         }
         ends.Clear();
         begins.Clear();
+    }
+}
+
+internal sealed class ColliderPairOrder : IComparer<ColliderPair>
+{
+    public int Compare(ColliderPair x, ColliderPair y)
+    {
+        int c = x.A.CreationId.CompareTo(y.A.CreationId);
+        return c != 0 ? c : x.B.CreationId.CompareTo(y.B.CreationId);
     }
 }
 

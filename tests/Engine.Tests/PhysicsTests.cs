@@ -302,3 +302,81 @@ public class PhysicsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class CharacterMoverTests
+{
+    public enum Obstacle { SolidWall, SolidPillar, TriggerWall, NonSolidWall, LowSolidPlate }
+
+    /// <summary>A mover at the origin and one obstacle whose near side is at z = 1.</summary>
+    private static (HeadlessHost host, CharacterMover mover) Build(Obstacle obstacle, float wallYaw = 0f)
+    {
+        CharacterMover mover = null!;
+        var host = HeadlessHost.WithScene(s =>
+        {
+            var player = s.Create("player", Vector3.Zero);
+            player.AddComponent<Body>();
+            player.AddComponent<CapsuleCollider>();
+            mover = player.AddComponent<CharacterMover>();
+            var o = s.Create("obstacle");
+            o.transform.EulerAngles = new Vector3(0, wallYaw, 0);
+            if (obstacle == Obstacle.SolidPillar)
+            {
+                o.transform.Position = new Vector3(0, 1, 1.5f);
+                var c = o.AddComponent<CapsuleCollider>();
+                c.Radius = 0.5f;
+                c.Solid = true;
+                return;
+            }
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = obstacle == Obstacle.LowSolidPlate ? new Vector3(20, 0.2f, 1) : new Vector3(20, 3, 1);
+            o.transform.Position = obstacle == Obstacle.LowSolidPlate ? new Vector3(0, 0.1f, 1.5f) : new Vector3(0, 1.5f, 1.5f);
+            box.Solid = obstacle != Obstacle.NonSolidWall;
+            box.isTrigger = obstacle == Obstacle.TriggerWall;
+        });
+        return (host, mover);
+    }
+
+    [Fact]
+    public void Moving_diagonally_into_a_wall_keeps_the_part_along_it()
+    {
+        var (host, mover) = Build(Obstacle.SolidWall);
+        using var _ = host;
+        var moved = mover.Move(new Vector3(1, 0, 1));
+        Assert.Equal(1f, moved.X, 3);
+        Assert.Equal(1f - mover.Radius, moved.Z, 3);
+        Assert.Equal(moved, mover.transform.Position);
+    }
+
+    [Theory]
+    [InlineData(Obstacle.SolidWall, true)]
+    [InlineData(Obstacle.SolidPillar, true)]
+    [InlineData(Obstacle.TriggerWall, false)]
+    [InlineData(Obstacle.NonSolidWall, false)]
+    [InlineData(Obstacle.LowSolidPlate, false)]
+    public void Only_solid_walls_and_props_stop_a_long_push_at_their_face(Obstacle obstacle, bool blocks)
+    {
+        var (host, mover) = Build(obstacle);
+        using var _ = host;
+        // Many frames of walking straight at it, and one long jump that would pass a thin wall.
+        for (int i = 0; i < 60; i++) mover.Move(new Vector3(0, 0, 0.05f));
+        mover.Move(new Vector3(0, 0, 6));
+        float z = mover.transform.Position.Z;
+        if (blocks) Assert.InRange(z, 1f - mover.Radius - 0.01f, 1f - mover.Radius + 0.001f);
+        else Assert.Equal(9f, z, 3);
+    }
+
+    [Fact]
+    public void Sliding_along_a_turned_wall_follows_its_direction()
+    {
+        // The wall turned 30° about y; pushing straight at it slides the mover along its face.
+        var (host, mover) = Build(Obstacle.SolidWall, wallYaw: 30f);
+        using var _ = host;
+        for (int i = 0; i < 100; i++) mover.Move(new Vector3(0, 0, 0.05f));
+        var p = mover.transform.Position;
+        var wallBox = host.Scene.FindByName("obstacle")!;
+        var local = wallBox.transform.InverseTransformPoint(p);
+        // Resting against the face (half depth 0.5 plus the radius), and moved sideways along it.
+        Assert.Equal(-(0.5f + mover.Radius), local.Z, 2);
+        Assert.True(MathF.Abs(p.X) > 1f, $"slid to {p}");
+    }
+}

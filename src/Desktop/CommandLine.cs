@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace BankIdle.Desktop;
+
+public enum Verb { Play, Simulate, Screenshot, BenchWindow, Help }
+
+/// <summary>What the command line asked for.</summary>
+public sealed class CommandLine
+{
+    public Verb Verb = Verb.Play;
+    public string? SavePath;
+    public string? RemoteValuesPath;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Fullscreen;
+    public bool Mute;
+    public bool NoHaptics;
+    public bool Dev;
+    public string? OutPath;
+    public float After = 2f;
+    public int Minutes = 5;
+    public float BenchSeconds = 5f;
+
+    public const string HelpText =
+        "usage: bank [play|simulate|screenshot|bench-window] [options]\n" +
+        "verbs:\n" +
+        "  play                 open the game window (the default)\n" +
+        "  simulate             run headless and print one line per simulated minute\n" +
+        "  screenshot           open the window, play, save a PNG and exit\n" +
+        "  bench-window         measure the window's frame rate against a bare raylib loop\n" +
+        "options:\n" +
+        "  --save PATH          save file to use instead of the one in the data folder\n" +
+        "  --remote-values FILE JSON file of server tuning values (name -> text)\n" +
+        "  --size WxH           window size in pixels (default 1280x720)\n" +
+        "  --fullscreen         start in fullscreen (F11 toggles)\n" +
+        "  --mute               no sound\n" +
+        "  --no-haptics         no camera shake for haptic pulses\n" +
+        "  --dev                enable the development keys\n" +
+        "  --out FILE           screenshot: the PNG to write\n" +
+        "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
+        "  --minutes N          simulate: game minutes to run (default 5)\n" +
+        "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
+        "  --help               this list";
+
+    /// <summary>Parses the arguments; a bad one throws <see cref="UsageException"/> with the message to show.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        int i = 0;
+        if (args.Length > 0 && !args[0].StartsWith('-'))
+        {
+            c.Verb = args[0] switch
+            {
+                "play" => Verb.Play,
+                "simulate" => Verb.Simulate,
+                "screenshot" => Verb.Screenshot,
+                "bench-window" => Verb.BenchWindow,
+                "help" => Verb.Help,
+                _ => throw new UsageException($"unknown verb \"{args[0]}\""),
+            };
+            i = 1;
+        }
+        for (; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h": c.Verb = Verb.Help; return c;
+                case "--save": c.SavePath = Value(args, ref i); break;
+                case "--remote-values": c.RemoteValuesPath = Value(args, ref i); break;
+                case "--size": (c.Width, c.Height) = ParseSize(Value(args, ref i)); break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--mute": c.Mute = true; break;
+                case "--no-haptics": c.NoHaptics = true; break;
+                case "--dev": c.Dev = true; break;
+                case "--out": c.OutPath = Value(args, ref i); break;
+                case "--after": c.After = PositiveFloat(a, Value(args, ref i), allowZero: true); break;
+                case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
+                case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
+                default: throw new UsageException($"unknown option \"{a}\"");
+            }
+        }
+        if (c.Verb == Verb.Screenshot && string.IsNullOrEmpty(c.OutPath))
+            throw new UsageException("screenshot needs --out FILE");
+        if (c.Verb != Verb.Screenshot && c.OutPath != null)
+            throw new UsageException("--out is only for the screenshot verb");
+        return c;
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    internal static (int w, int h) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new UsageException($"--size wants WxH, e.g. 1280x720, not \"{text}\"");
+        if (w < 160 || h < 120 || w > 16384 || h > 16384)
+            throw new UsageException($"--size {text} is out of range (160x120 to 16384x16384)");
+        return (w, h);
+    }
+
+    private static float PositiveFloat(string option, string text, bool allowZero, bool whole = false)
+    {
+        var style = whole ? NumberStyles.None : NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(text, style, CultureInfo.InvariantCulture, out float v) || float.IsInfinity(v) || (!allowZero && v <= 0f))
+            throw new UsageException($"{option} wants a {(whole ? "whole " : "")}number{(allowZero ? "" : " above 0")}, not \"{text}\"");
+        return v;
+    }
+}
+
+public sealed class UsageException(string message) : Exception(message);

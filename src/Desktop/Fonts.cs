@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+
+namespace BankIdle.Desktop;
+
+/// <summary>The UI's TTF fonts (regular and bold), with the glyphs the game's texts use.</summary>
+public sealed class Fonts : IDisposable
+{
+    public const int BaseSize = 48;
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    public Fonts(string folder)
+    {
+        var codepoints = Codepoints();
+        Regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
+        Bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+    }
+
+    public static string DefaultFolder() => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}");
+        var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    /// <summary>ASCII, Latin-1 and the Turkish letters, plus a few signs for prices.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (char c in "ğĞıİşŞ€₺×…•→←↑↓✓") list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadFont(Regular);
+        Raylib.UnloadFont(Bold);
+    }
+}
+
+/// <summary>A label's text as a NUL-terminated UTF-8 buffer, re-encoded only when the label's version changes.</summary>
+public sealed unsafe class TextBuffer : IDisposable
+{
+    private IntPtr buffer;
+    private int capacity;
+    public int Version = -1;
+    public float MeasuredSize = -1f;
+    public bool MeasuredBold;
+    public System.Numerics.Vector2 Measured;
+
+    public sbyte* Pointer => (sbyte*)buffer;
+
+    public void Set(string text)
+    {
+        int n = Encoding.UTF8.GetByteCount(text);
+        if (n + 1 > capacity)
+        {
+            if (buffer != IntPtr.Zero) Marshal.FreeHGlobal(buffer);
+            capacity = Math.Max(32, (n + 1) * 2);
+            buffer = Marshal.AllocHGlobal(capacity);
+        }
+        var span = new Span<byte>((void*)buffer, capacity);
+        Encoding.UTF8.GetBytes(text, span);
+        span[n] = 0;
+        MeasuredSize = -1f;
+    }
+
+    public void Dispose()
+    {
+        if (buffer != IntPtr.Zero) Marshal.FreeHGlobal(buffer);
+        buffer = IntPtr.Zero;
+        capacity = 0;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BankIdle.Desktop;
+
+/// <summary>A directional light and ambient, applied to the immediate-mode shapes through one small shader.</summary>
+public sealed unsafe class Lighting : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            float len = length(fragNormal);
+            // Shapes drawn without normals (lines, particles) get full light rather than black.
+            float d = len < 0.01 ? 1.0 : max(dot(fragNormal / len, -lightDir), 0.0);
+            finalColor = vec4(fragColor.rgb * (ambient + lightColor * d), fragColor.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc;
+
+    /// <summary>Light direction in the engine's world (pointing from the light), mirrored when set.</summary>
+    public Vector3 Direction = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    public Vector3 LightColor = new(0.75f, 0.73f, 0.68f);
+    public Vector3 Ambient = new(0.42f, 0.44f, 0.5f);
+
+    public Lighting()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+    }
+
+    public bool IsValid => Shader.Id > 0 && lightDirLoc >= 0;
+
+    public void Begin()
+    {
+        var dir = Mirror.Point(Vector3.Normalize(Direction));
+        var col = LightColor;
+        var amb = Ambient;
+        Raylib.SetShaderValue(Shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, &col, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, &amb, ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(Shader);
+    }
+
+    public void End() => Raylib.EndShaderMode();
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using BankIdle.Engine;
+using Raylib_cs;
+using EngineCamera = BankIdle.Engine.Camera;
+using EngineColor = BankIdle.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace BankIdle.Desktop;
+
+/// <summary>
+/// Draws the 3D part of the scene through the main camera: shapes, character figures and particles.
+/// It only reads the scene. Objects outside the view are skipped before any draw call.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly Lighting lighting;
+    private readonly FigureDrawer figures = new();
+    private Frustum frustum;
+
+    public int DrawnShapes { get; private set; }
+    public int CulledShapes { get; private set; }
+
+    public SceneRenderer() => lighting = new Lighting();
+
+    public static RlColor ToRl(EngineColor c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    /// <summary>The scene's main camera: the first one marked main, else the first one.</summary>
+    public static EngineCamera? MainCamera(Scene scene)
+    {
+        var list = scene.RawComponentsOf(typeof(EngineCamera));
+        if (list == null) return null;
+        EngineCamera? first = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not EngineCamera c || !c.IsAlive || !c.gameObject.activeInHierarchy || !c.enabled) continue;
+            if (c.IsMain) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    public void Draw(Scene scene, EngineCamera cam, int width, int height, double now, Vector3 shake)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        frustum = new Frustum(cam, aspect, shake);
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        Raylib.BeginMode3D(Mirror.Camera(cam, shake));
+        if (lighting.IsValid) lighting.Begin();
+        DrawShapes(scene);
+        figures.Draw(scene, ref frustum, now);
+        if (lighting.IsValid) lighting.End();
+        DrawParticles(scene, now);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawShapes(Scene scene)
+    {
+        int drawn = 0, culled = 0;
+        var list = scene.RawComponentsOf(typeof(Shape));
+        if (list != null)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Shape s || !s.Visible || !s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
+                var t = s.transform;
+                var scale = t.LossyScale;
+                var size = s.Size * scale;
+                var rot = t.Rotation;
+                var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
+                float radius = 0.5f * size.Length();
+                if (!frustum.Visible(center, radius)) { culled++; continue; }
+                drawn++;
+                DrawShape(s.Kind, center, rot, size, ToRl(s.Color));
+            }
+        }
+        DrawnShapes = drawn;
+        CulledShapes = culled;
+    }
+
+    /// <summary>One primitive centred at <paramref name="center"/> (engine world), with its world size.</summary>
+    internal static void DrawShape(ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
+    {
+        bool rotated = MathF.Abs(rot.W) < 0.99999f;
+        Vector3 at;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Mirror.Model(center, rot));
+            at = Vector3.Zero;
+        }
+        else at = Mirror.Point(center);
+
+        switch (kind)
+        {
+            case ShapeKind.Box:
+                Raylib.DrawCube(at, size.X, size.Y, size.Z, color);
+                break;
+            case ShapeKind.Plane:
+                Raylib.DrawPlane(at, new Vector2(size.X, size.Z), color);
+                break;
+            case ShapeKind.Sphere:
+                Raylib.DrawSphereEx(at, (size.X + size.Y + size.Z) / 6f, 10, 14, color);
+                break;
+            case ShapeKind.Cylinder:
+            {
+                float r = (size.X + size.Z) * 0.25f;
+                Raylib.DrawCylinder(at - new Vector3(0, size.Y * 0.5f, 0), r, r, size.Y, 16, color);
+                break;
+            }
+            case ShapeKind.Capsule:
+            {
+                float r = (size.X + size.Z) * 0.25f;
+                float half = MathF.Max(0f, size.Y * 0.5f - r);
+                Raylib.DrawCapsule(at - new Vector3(0, half, 0), at + new Vector3(0, half, 0), r, 12, 4, color);
+                break;
+            }
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private void DrawParticles(Scene scene, double now)
+    {
+        var list = scene.RawComponentsOf(typeof(ParticleEffect));
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ParticleEffect p || !p.isPlaying || !p.IsAlive || !p.gameObject.activeInHierarchy) continue;
+            var origin = p.transform.Position;
+            if (!frustum.Visible(origin, 3f)) continue;
+            float age = (float)(now - p.StartedAt);
+            float life = p.Loop ? 1f : MathF.Max(0.05f, p.Duration);
+            float k = p.Loop ? age % 1f : MathX.Clamp01(age / life);
+            ParticleDrawer.Draw(p.Style, origin, ToRl(p.Color), k, age);
+        }
+    }
+
+    public void Dispose() => lighting.Dispose();
+}

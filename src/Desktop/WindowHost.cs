@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Numerics;
+using BankIdle.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace BankIdle.Desktop;
+
+/// <summary>
+/// Runs the game in a raylib window: fixed game steps from an accumulator of real time (at most
+/// <see cref="MaxStepsPerFrame"/> per drawn frame), then one draw. Feeds input and the screen size,
+/// sends pause, focus and quit notices, and plays sounds through raylib when there is a device.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly InputMapper mapper = new();
+    private SceneRenderer? scene3d;
+    private UiRenderer? ui;
+    private Fonts? fonts;
+    private RaylibAudioBackend? audio;
+    private UIButton? heldButton;
+    private double accumulator;
+    private double lastRealTime;
+    private int appliedFps = -1;
+    private bool focused = true;
+    private float shakeUntil;
+    private readonly Random shakeRng = new(7);
+
+    public bool Paused { get; private set; }
+    public bool IsOpen { get; private set; }
+    /// <summary>Draw as fast as possible, ignoring the game's target frame rate (benchmarks).</summary>
+    public bool Uncapped { get; set; }
+    public long DrawnFrames { get; private set; }
+    public SceneRenderer? Renderer3D => scene3d;
+    public UiRenderer? Ui => ui;
+
+    public WindowHost(HostOptions options) : base(options)
+    {
+    }
+
+    public void Open(int width, int height, bool fullscreen, string title = "Bank Idle")
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fullscreen) ToggleFullscreen();
+        IsOpen = true;
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        fonts = new Fonts(Fonts.DefaultFolder());
+        scene3d = new SceneRenderer();
+        ui = new UiRenderer(fonts);
+        Synth.AddDefaults(Audio);
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio != null) Audio.Backend = audio;
+        else Log.Info("audio: no audio device; sounds are tracked but not heard");
+        lastRealTime = Raylib.GetTime();
+    }
+
+    /// <summary>A short camera shake, applied when drawing only (the scene's camera is never moved).</summary>
+    public void Shake(float seconds = 0.15f)
+    {
+        if (!Options.Haptics) return;
+        shakeUntil = MathF.Max(shakeUntil, (float)Raylib.GetTime() + seconds);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
+        Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>Runs until the window closes or <paramref name="stop"/> says so; then sends the quit notice.</summary>
+    public void Run(Func<WindowHost, bool>? stop = null, Action<WindowHost>? beforePresent = null)
+    {
+        while (IsOpen && !Raylib.WindowShouldClose())
+        {
+            Frame(beforePresent);
+            if (stop != null && stop(this)) break;
+        }
+        SendQuit();
+    }
+
+    /// <summary>One loop: window events, due game steps, one draw.</summary>
+    public void Frame(Action<WindowHost>? beforePresent = null)
+    {
+        int fps = Uncapped ? 0 : Clock.targetFrameRate;
+        if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) SetPaused(!Paused);
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused) { focused = nowFocused; SendFocus(focused); }
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+
+        double now = Raylib.GetTime();
+        double elapsed = now - lastRealTime;
+        lastRealTime = now;
+        if (!Paused)
+        {
+            ReadInput();
+            accumulator += elapsed;
+            int steps = 0;
+            while (accumulator >= Clock.FixedStep && steps < MaxStepsPerFrame)
+            {
+                StepFrame();
+                accumulator -= Clock.FixedStep;
+                steps++;
+            }
+            // A stall never snowballs: time beyond the step cap is dropped.
+            if (steps == MaxStepsPerFrame && accumulator > Clock.FixedStep) accumulator = Clock.FixedStep;
+        }
+        Scenes.StepRenderSystems();
+        Draw(beforePresent);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused == Paused) return;
+        Paused = paused;
+        if (paused) ReleaseButton();
+        SendPause(paused);
+    }
+
+    private void ReadInput()
+    {
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(keys[i].raw)) Input.PressKey(keys[i].key);
+            else Input.SetHeld(keys[i].key, Raylib.IsKeyDown(keys[i].raw));
+        }
+        var raw = new RawInput
+        {
+            Up = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+            Down = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
+            Left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+            Right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
+            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Pointer = Raylib.GetMousePosition(),
+        };
+        if (Raylib.IsGamepadAvailable(0))
+            raw.Gamepad = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+
+        // Buttons take presses first: they were laid out by the last drawn frame.
+        if (raw.PointerPressed && ui != null)
+        {
+            var b = ui.ButtonAt(raw.Pointer);
+            if (b != null) { raw.PressTakenByUi = true; heldButton = b; b.Press(); }
+        }
+        if (raw.PointerReleased) ReleaseButton();
+
+        Input.Joystick = mapper.Update(raw, Screen.Width, Screen.Height);
+        Input.JoystickBase = mapper.Base;
+        Input.JoystickKnob = mapper.Knob;
+    }
+
+    private void ReleaseButton()
+    {
+        var b = heldButton;
+        heldButton = null;
+        b?.Release();
+    }
+
+    private void Draw(Action<WindowHost>? beforePresent)
+    {
+        var scene = Scenes.Active;
+        var cam = SceneRenderer.MainCamera(scene);
+        if (Audio.Listener == null && cam != null) Audio.Listener = cam.transform;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
+        if (cam != null) scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
+        ui!.Draw(scene, Screen);
+        ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
+        if (Paused) ui.DrawPauseOverlay(Screen.Width, Screen.Height);
+        beforePresent?.Invoke(this);
+        Raylib.EndDrawing();
+        DrawnFrames++;
+    }
+
+    private Vector3 ShakeOffset()
+    {
+        float left = shakeUntil - (float)Raylib.GetTime();
+        if (left <= 0f) return Vector3.Zero;
+        float a = 0.08f * MathF.Min(1f, left / 0.15f);
+        return new Vector3((float)shakeRng.NextDouble() * 2f - 1f, (float)shakeRng.NextDouble() * 2f - 1f, 0f) * a;
+    }
+
+    /// <summary>Writes what is on screen now to a PNG (call while drawing, before the frame is presented).</summary>
+    public static void SaveScreen(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (!ok) throw new IOException($"could not write the screenshot to {path}");
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed) return;
+        ui?.Dispose();
+        scene3d?.Dispose();
+        fonts?.Dispose();
+        if (audio != null) { Audio.Backend = new HeadlessAudioBackend(() => Clock.TimeExact); audio.Dispose(); }
+        if (IsOpen) Raylib.CloseWindow();
+        IsOpen = false;
+        base.Dispose();
+    }
+}

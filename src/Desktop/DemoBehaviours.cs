@@ -23,23 +23,17 @@ public sealed class DemoWalker : Behaviour
     }
 }
 
-/// <summary>Bobs up and down forever with a tween that restarts itself.</summary>
+/// <summary>Bobs up and down forever.</summary>
 public sealed class DemoBobber : Behaviour
 {
     private Vector3 low;
-    private bool up = true;
 
-    protected override void OnFirstFrame()
-    {
-        low = transform.Position;
-        Next();
-    }
+    protected override void OnFirstFrame() => low = transform.Position;
 
-    private void Next()
+    protected override void OnFrame()
     {
-        var to = up ? low + new Vector3(0, 1.2f, 0) : low;
-        up = !up;
-        transform.TweenMove(to, 0.8f).SetEase(Ease.InOutSine).OnComplete(Next);
+        float k = 0.5f - 0.5f * MathF.Cos(Time.time * MathF.PI / 0.8f);
+        transform.Position = low + new Vector3(0, 1.2f * k, 0);
     }
 }
 

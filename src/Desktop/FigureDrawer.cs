@@ -107,6 +107,7 @@ public sealed class FigureDrawer
         DrawLimb(new Vector3(-0.1f * h, legH, 0), swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
         DrawLimb(new Vector3(0.1f * h, legH, 0), -swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
         Raylib.DrawCube(new Vector3(0, legH + bodyH * 0.5f + bob, 0), 0.34f * h, bodyH, 0.2f * h, body);
+        Rlgl.Normal3f(0f, 0f, 0f);
         Raylib.DrawSphereEx(new Vector3(0, legH + bodyH + headR * 1.1f + bob, 0), headR, 8, 12, head);
         // Arms hang and swing while walking; the solver's weight lifts them forward to carry.
         float armAngle = MathX.Lerp(-swing * 30f, 75f, weight);

@@ -92,6 +92,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else at = Mirror.Point(center);
 
+        // Raylib's round primitives give no normals; a zero normal reads as fully lit in the shader.
+        if (kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Capsule) Rlgl.Normal3f(0f, 0f, 0f);
         switch (kind)
         {
             case ShapeKind.Box:

@@ -58,8 +58,11 @@ public sealed class WindowHost : GameHost
         audio = RaylibAudioBackend.TryOpen();
         if (audio != null) Audio.Backend = audio;
         else Log.Info("audio: no audio device; sounds are tracked but not heard");
+        if (Services.Haptics is LocalHaptics haptics) haptics.Pulsed += OnPulse;
         lastRealTime = Raylib.GetTime();
     }
+
+    private void OnPulse(string kind) => Shake();
 
     /// <summary>A short camera shake, applied when drawing only (the scene's camera is never moved).</summary>
     public void Shake(float seconds = 0.15f)
@@ -202,6 +205,8 @@ public sealed class WindowHost : GameHost
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Shapes still waiting in the draw batch would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);

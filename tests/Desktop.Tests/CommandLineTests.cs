@@ -1,0 +1,66 @@
+namespace BankIdle.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("unknown verb", "fly")]
+    [InlineData("unknown option", "--speed", "3")]
+    [InlineData("needs a value", "--save")]
+    [InlineData("needs a value", "--size", "--mute")]
+    [InlineData("wants WxH", "--size", "1280")]
+    [InlineData("wants WxH", "--size", "axb")]
+    [InlineData("out of range", "--size", "10x10")]
+    [InlineData("needs --out", "screenshot", "--after", "1")]
+    [InlineData("wants a number", "screenshot", "--out", "a.png", "--after", "-1")]
+    [InlineData("only for the screenshot verb", "play", "--out", "a.png")]
+    [InlineData("wants a whole number", "simulate", "--minutes", "1.5")]
+    public void Bad_options_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(args)); }
+        finally { Console.SetError(old); }
+        Assert.Contains(message, err.ToString());
+    }
+
+    [Fact]
+    public void Options_are_read_into_their_settings()
+    {
+        var c = CommandLine.Parse(["screenshot", "--out", "x.png", "--after", "1.5", "--size", "800x600", "--save", "s.db",
+            "--remote-values", "r.json", "--fullscreen", "--mute", "--no-haptics", "--dev"]);
+        Assert.Equal(Verb.Screenshot, c.Verb);
+        Assert.Equal(("x.png", 1.5f, 800, 600, "s.db", "r.json"), (c.OutPath, c.After, c.Width, c.Height, c.SavePath, c.RemoteValuesPath));
+        Assert.True(c.Fullscreen && c.Mute && c.NoHaptics && c.Dev);
+        Assert.Equal(Verb.Play, CommandLine.Parse([]).Verb);
+        Assert.Equal(Verb.Help, CommandLine.Parse(["--mute", "--help"]).Verb);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_its_own_line()
+    {
+        foreach (var o in new[] { "--save", "--remote-values", "--size", "--fullscreen", "--mute", "--no-haptics", "--help" })
+            Assert.Contains(CommandLine.HelpText.Split('\n'), l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_opened_gives_exit_code_1_and_stays_untouched()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bank-notastore-{Guid.NewGuid():N}.db");
+        var bytes = System.Text.Encoding.ASCII.GetBytes("this is not a save file, just some text that must survive\n");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var (code, output) = WindowScreenshotTests.RunBank(null, "simulate", "--minutes", "1", "--save", path);
+            Assert.True(code == 1, $"exit {code}: {output}");
+            Assert.Contains("save file cannot be used", output);
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            foreach (var f in new[] { path, path + "-wal", path + "-shm" }) File.Delete(f);
+        }
+    }
+}

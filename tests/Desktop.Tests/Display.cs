@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace BankIdle.Desktop.Tests;
+
+/// <summary>An X display for window tests: the session's own, or an Xvfb started for the tests.</summary>
+public sealed class Display : IDisposable
+{
+    private readonly Process? xvfb;
+    public string? Name { get; }
+    public string? WhyNone { get; }
+
+    public Display()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
+        var exe = FindOnPath("Xvfb");
+        if (exe == null) { WhyNone = "DISPLAY is unset and Xvfb is not installed"; return; }
+        for (int n = 90; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var sw = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (p.HasExited) continue;
+            xvfb = p;
+            Name = $":{n}";
+            return;
+        }
+        WhyNone = "Xvfb could not be started on any display :90 to :139";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var f = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (xvfb == null || xvfb.HasExited) return;
+        xvfb.Kill();
+        xvfb.WaitForExit(5000);
+        xvfb.Dispose();
+    }
+}

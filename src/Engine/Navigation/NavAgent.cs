@@ -60,6 +60,8 @@ public sealed class NavAgent : Component
 
     internal bool Running => isActiveAndEnabled && IsAlive;
 
+    internal void Halt() => velocity = Vector3.Zero;
+
     /// <summary>One frame of walking: along the path at speed, turning towards the motion, stopping at the end.</summary>
     internal void Advance(float dt)
     {

@@ -20,7 +20,12 @@ internal sealed class NavigationSystem : IFrameSystem
         for (int i = 0; i < all.Count; i++)
         {
             var a = (NavAgent)all[i];
-            if (!a.Running) continue;
+            if (!a.Running)
+            {
+                // Switched off or on an inactive object: it stands still.
+                if (a.IsAlive) a.Halt();
+                continue;
+            }
             a.Advance(dt);
             agents.Add(a);
         }

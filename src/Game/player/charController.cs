@@ -1,0 +1,130 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Walks the player at a fixed speed in the stick's direction, relative to the camera's heading,
+/// and turns it smoothly to face that way. Speed and animation tempo follow the character level.
+/// </summary>
+public class charController : Behaviour
+{
+    public int CHAR_LEVEL;
+    public Animator? animator;
+    public CharacterMover? controller;
+    public Transform? cam;
+    public GameObject? speedEffect;
+    public float playerSpeed = 2f;
+    public bool isGameStarted;
+    public AudioClip[] walkSound = Array.Empty<AudioClip>();
+    public AudioSource? footstepAS;
+    public float turnSmoothTime = 0.1f;
+    public float turnSmoothVelocity;
+    public Joystick? joystick;
+
+    private static readonly Random footstepRandom = new();
+
+    protected override void OnFirstFrame()
+    {
+        Time.targetFrameRate = 120;
+        int level;
+        if (Store.HasKey("CHAR_LEVEL")) level = Store.GetInt("CHAR_LEVEL");
+        else
+        {
+            level = 0;
+            Store.SetInt("CHAR_LEVEL", 0);
+        }
+        setCharLevel(level);
+    }
+
+    public void setCharLevel(int level)
+    {
+        CHAR_LEVEL = level;
+        switch (level)
+        {
+            case 0: Apply(null, 1.1f); break;
+            case 1: Apply(5f, 1.3f); break;
+            case 2: Apply(6f, 1.5f); break;
+            case 3: Apply(7f, 1.7f); break;
+            case 4: Apply(7.5f, 1.8f); break;
+        }
+    }
+
+    private void Apply(float? speed, float animSpeed)
+    {
+        animator?.SetFloat("animSpeed", animSpeed);
+        if (speed is not float s) return;
+        playerSpeed = s;
+        // Never switched off again, also when a lower level is applied later.
+        speedEffect?.SetActive(true);
+    }
+
+    public void setCharPhase()
+    {
+        if (animator != null) animator.enabled = false;
+    }
+
+    public void playFootStep()
+    {
+        if (walkSound.Length == 0 || footstepAS == null) return;
+        footstepAS.PlayOneShot(walkSound[footstepRandom.Next(walkSound.Length)]);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isGameStarted) return;
+
+        var t = transform;
+        var p = t.Position;
+        t.Position = new Vector3(p.X, 0.1f, p.Z);
+
+        float h = joystick != null ? joystick.Horizontal : 0f;
+        float v = joystick != null ? joystick.Vertical : 0f;
+        var input = new Vector3(h, 0f, v);
+        // The deflection does not change the speed: any push is a full step.
+        var dir = input.Length() > 0.00001f ? Vector3.Normalize(input) : Vector3.Zero;
+        bool levelKnown = CHAR_LEVEL >= 0 && CHAR_LEVEL <= 4;
+
+        if (dir.Length() >= 0.1f)
+        {
+            if (levelKnown) animator?.SetBool("run", true);
+            float heading = MathF.Atan2(h, v) * MathX.Rad2Deg + (cam != null ? cam.EulerAngles.Y : 0f);
+            float angle = SmoothDampAngle(t.EulerAngles.Y, heading, ref turnSmoothVelocity, turnSmoothTime, Time.deltaTime);
+            t.Rotation = MathX.Euler(0f, angle, 0f);
+
+            var moveDir = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, heading, 0f)));
+            controller?.Move(moveDir * playerSpeed * Time.deltaTime);
+        }
+        else if (levelKnown)
+        {
+            animator?.SetBool("run", false);
+        }
+
+        if (Input.DevKeys && Input.GetKeyDown(Key.C)) setCharLevel(CHAR_LEVEL);
+    }
+
+    /// <summary>Critically damped smoothing of an angle in degrees, the shorter way about the circle.</summary>
+    internal static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        float delta = (target - current) % 360f;
+        if (delta < 0f) delta += 360f;
+        if (delta > 180f) delta -= 360f;
+        target = current + delta;
+
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float d = current - target;
+        float m = (velocity + omega * d) * dt;
+        velocity = (velocity - omega * m) * k;
+        float result = target + (d + m) * k;
+
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,402 @@
+using System.Numerics;
+using System.Text;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The pile carried on a character's back: the ordered items, the capacity, slot geometry, per-kind
+/// counts, the on-screen counters and "full" indicator, the first pick-up rules of a day, and its
+/// per-day persistence. With <see cref="isAI"/> set it serves an AI carrier (no display, no sound).
+/// The contact exchange lives in the other part of this class.
+/// </summary>
+public partial class charStackBrain : Behaviour
+{
+    public List<GameObject> stackedObjects = new();
+    public GameObject? stackFirstLoc;
+    public float stackSpace = 1f;
+    public float stacklenmeSpeed = 0.5f;
+    public float stackBirakmaSpeed = 0.5f;
+    public GameObject? stackContentHolder;
+    public int CHAR_LEVEL;
+    public bool isAI;
+    public ArmPoseSolver? ikSolver;
+    public UIText? stackMoneyText;
+    public UIText? stackSilverText;
+    public UIText? stackGoldText;
+    public UIText? stackChipText;
+    public UIText? stackCoalText;
+    public UIText? stackHamElmasText;
+    public UIText? stackDiamondText;
+    public int MaxStackAmount = 10;
+    public Joystick? joystick;
+    public GameObject? fullText;
+    public Color textBGNormalColor = Color.White;
+    public Color textBGFullColor = Color.Red;
+    public GameObject[] textBG = Array.Empty<GameObject>();
+    public bool firstStacker;
+    public bool secondStacker;
+    public GameObject? kasaStackFloor;
+    public GameObject? kasaKapak;
+    public GameObject? firstDropZone;
+    public GameObject? dropZoneObject;
+    public GameObject? paraMakinesiArrow;
+    public GameObject? kagitMakinesiArrow;
+    public int dropZoneMoneyAmount;
+    public int dropZoneSilverAmount;
+    public int dropZoneGoldAmount;
+    public int dropZoneChipAmount;
+    public int dropZoneCoalAmount;
+    public int dropZoneHamElmasAmount;
+    public int dropZoneDiamondAmount;
+    public bool onDropZone;
+    public bool dropStarted;
+    public int elimdekiCoffeeSayisi;
+    public GameObject? solKahve;
+    public GameObject? sagKahve;
+    public GameObject? solEl;
+    public GameObject? sagEl;
+    public GameObject? solElLoc;
+    public GameObject? sagElLoc;
+    public mainLevelScript? MainLevelScript;
+    /// <summary>Templates to rebuild a saved pile: money, paper, gold, coal, raw diamond, diamond, chip.</summary>
+    public GameObject?[] stackableObjects = new GameObject?[7];
+    public int dropMoneyAmount;
+    public int dropSilverAmount;
+    public int dropGoldAmount;
+    public int dropChipAmount;
+    public int dropCoalAmount;
+    public int dropHamElmasAmount;
+    public int dropDiamondAmount;
+
+    // Kind indices in the resource order: money, paper, gold, chip, coal, raw diamond, diamond.
+    private const int KindMoney = 0, KindSilver = 1, KindGold = 2, KindChip = 3, KindCoal = 4, KindHamElmas = 5, KindDiamond = 6;
+    private const int KindCount = 7;
+    private const string EntrySeparator = "###";
+
+    // Restore recognition, tested in this order; the second column is the template index.
+    private static readonly (string text, int template)[] Recognition =
+    {
+        ("stackableMoney", 0), ("stackableSilverKAGIT", 1), ("stackableGold", 2), ("stackableCoal", 3),
+        ("stackableHamElmas", 4), ("stackableDiamond", 5), ("stackableChip", 6),
+    };
+
+    protected override void OnFirstFrame()
+    {
+        if (isAI) MaxStackAmount = 3;
+        else
+        {
+            int level;
+            if (Store.HasKey("CHAR_LEVEL")) level = Store.GetInt("CHAR_LEVEL");
+            else
+            {
+                level = 0;
+                Store.SetInt("CHAR_LEVEL", 0);
+            }
+            setCharLevel(level);
+        }
+        MainLevelScript = FindFirst<mainLevelScript>();
+        loadMyStack();
+        loadPosition();
+    }
+
+    public void setCharLevel(int level)
+    {
+        CHAR_LEVEL = level;
+        if (level >= 0 && level <= 4) MaxStackAmount = 20 + 5 * level;
+    }
+
+    // ---- adding and removing ---------------------------------------------------------------
+
+    public void addObjectToStack(GameObject obj)
+    {
+        stackedObjects.Add(obj);
+        saveMyStack();
+        int n = stackedObjects.Count;
+
+        if (!isAI)
+        {
+            int kind = KindOf(obj);
+            if (kind >= 0)
+            {
+                FindFirst<SFXManager>()?.PlaySoundEffect("CollectMoney", 1f + 0.05f * n, 0);
+                SetLabel(kind);
+                if (kind == KindGold && !Store.HasKey("managerTutorial"))
+                {
+                    PlayRigState("UpgradeCenter");
+                    Store.SetInt("managerTutorial", 1);
+                }
+            }
+            for (int k = 0; k < KindCount; k++)
+                if (CountOf(k) > 0) Badge(k)?.SetActive(true);
+            ApplyFullIndicator(n);
+        }
+
+        int day = DayIndex();
+        if (firstStacker && day != 0)
+        {
+            if (n == 2)
+            {
+                PlayRigState("KasaOpen");
+                kasaStackFloor?.SetActive(true);
+                kasaKapak?.GetComponent<Animator>()?.Play("kasaOpen");
+                if (MainLevelScript != null) MainLevelScript.gunOrtasi = true;
+                Store.SetInt("gunOrtasi", 1);
+                firstStacker = false;
+                Schedule("activateDirectAnim", 2f);
+            }
+        }
+        else if (firstStacker)
+        {
+            if (n == 5)
+            {
+                MainLevelScript?.firstArrowTask?.SetActive(false);
+                firstDropZone?.SetActive(true);
+                firstStacker = false;
+            }
+        }
+        else if (secondStacker && n >= 1 && day == 0)
+        {
+            paraArrowYap();
+            secondStacker = false;
+        }
+    }
+
+    public void removeObjectFromStack(GameObject obj)
+    {
+        stackedObjects.Remove(obj);
+        saveMyStack();
+        int n = stackedObjects.Count;
+
+        if (!isAI)
+        {
+            FindFirst<SFXManager>()?.PlaySoundEffect("DropMoney", 2f - 0.05f * n, 0);
+            for (int k = 0; k < KindCount; k++)
+                if (CountOf(k) == 0) Badge(k)?.SetActive(false);
+            for (int k = 0; k < KindCount; k++) SetLabel(k);
+            ApplyFullIndicator(n);
+        }
+
+        if (n == 0)
+        {
+            dropStarted = false;
+            if (isAI) GetComponent<aiController>()?.stackEmpty();
+        }
+        sortStack();
+    }
+
+    public void sortStack()
+    {
+        if (stackContentHolder == null || stackFirstLoc == null) return;
+        var holder = stackContentHolder.transform;
+        var first = stackFirstLoc.transform.LocalPosition;
+        for (int i = 0; i < holder.ChildCount; i++)
+            holder.GetChild(i).LocalPosition = SlotPosition(first, i);
+    }
+
+    public bool stacteBuObjeVarMi(GameObject obj) => stackedObjects.Contains(obj);
+
+    private Vector3 SlotPosition(Vector3 first, int index) => new(first.X, first.Y + stackSpace * index, first.Z);
+
+    // ---- display ----------------------------------------------------------------------------
+
+    // Full also covers a restored pile above the capacity, which takes no more items either.
+    private void ApplyFullIndicator(int n)
+    {
+        bool full = n >= MaxStackAmount;
+        fullText?.SetActive(full);
+        var colour = full ? textBGFullColor : textBGNormalColor;
+        for (int i = 0; i < textBG.Length; i++)
+        {
+            var image = textBG[i]?.GetComponent<UIImage>();
+            if (image != null) image.Color = colour;
+        }
+    }
+
+    private UIText? LabelOf(int kind) => kind switch
+    {
+        KindMoney => stackMoneyText,
+        KindSilver => stackSilverText,
+        KindGold => stackGoldText,
+        KindChip => stackChipText,
+        KindCoal => stackCoalText,
+        KindHamElmas => stackHamElmasText,
+        _ => stackDiamondText,
+    };
+
+    private GameObject? Badge(int kind) => LabelOf(kind)?.transform.Parent?.gameObject;
+
+    private void SetLabel(int kind)
+    {
+        var label = LabelOf(kind);
+        if (label != null) label.Text = CountText(CountOf(kind));
+    }
+
+    private static readonly string[] SmallCounts = BuildSmallCounts();
+
+    private static string[] BuildSmallCounts()
+    {
+        var a = new string[64];
+        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    private static string CountText(int n) =>
+        n >= 0 && n < SmallCounts.Length ? SmallCounts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void PlayRigState(string state) => FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play(state);
+
+    private int DayIndex()
+    {
+        MainLevelScript ??= FindFirst<mainLevelScript>();
+        return MainLevelScript != null ? MainLevelScript.LEVEL : 0;
+    }
+
+    // ---- kinds ------------------------------------------------------------------------------
+
+    private static int KindOf(GameObject obj)
+    {
+        if (obj.GetComponent<stackableMoneyScript>() != null) return KindMoney;
+        if (obj.GetComponent<stackableSilverScript>() != null) return KindSilver;
+        if (obj.GetComponent<stackableGoldScript>() != null) return KindGold;
+        if (obj.GetComponent<stackableChipScript>() != null) return KindChip;
+        if (obj.GetComponent<stackableCoalScript>() != null) return KindCoal;
+        if (obj.GetComponent<stackableHamElmasScript>() != null) return KindHamElmas;
+        if (obj.GetComponent<stackableDiamondScript>() != null) return KindDiamond;
+        return -1;
+    }
+
+    private int CountOf(int kind) => kind switch
+    {
+        KindMoney => Count<stackableMoneyScript>(),
+        KindSilver => Count<stackableSilverScript>(),
+        KindGold => Count<stackableGoldScript>(),
+        KindChip => Count<stackableChipScript>(),
+        KindCoal => Count<stackableCoalScript>(),
+        KindHamElmas => Count<stackableHamElmasScript>(),
+        _ => Count<stackableDiamondScript>(),
+    };
+
+    private int Count<T>() where T : class
+    {
+        int n = 0;
+        for (int i = 0; i < stackedObjects.Count; i++)
+            if (stackedObjects[i].GetComponent<T>() != null) n++;
+        return n;
+    }
+
+    private GameObject? Last<T>() where T : class
+    {
+        for (int i = stackedObjects.Count - 1; i >= 0; i--)
+            if (stackedObjects[i].GetComponent<T>() != null) return stackedObjects[i];
+        return null;
+    }
+
+    public int stackMoneyCount() => Count<stackableMoneyScript>();
+    public int stackSilverCount() => Count<stackableSilverScript>();
+    public int stackGoldCount() => Count<stackableGoldScript>();
+    public int stackChipCount() => Count<stackableChipScript>();
+    public int stackCoalCount() => Count<stackableCoalScript>();
+    public int stackHamElmasCount() => Count<stackableHamElmasScript>();
+    public int stackDiamondCount() => Count<stackableDiamondScript>();
+
+    public bool stackteMoneyVarMı() => stackMoneyCount() > 0;
+    public bool stackteSilverVarMı() => stackSilverCount() > 0;
+    public bool stackteGoldVarMı() => stackGoldCount() > 0;
+    public bool stackteChipVarMı() => stackChipCount() > 0;
+    public bool stackteCoalVarMı() => stackCoalCount() > 0;
+    public bool stackteHamElmasVarMı() => stackHamElmasCount() > 0;
+    public bool stackteDiamondVarMı() => stackDiamondCount() > 0;
+
+    public GameObject? getStackedLastMoney() => Last<stackableMoneyScript>();
+    public GameObject? getStackedLastSilver() => Last<stackableSilverScript>();
+    public GameObject? getStackedLastGold() => Last<stackableGoldScript>();
+    public GameObject? getStackedLastChip() => Last<stackableChipScript>();
+    public GameObject? getStackedLastCoal() => Last<stackableCoalScript>();
+    public GameObject? getStackedLastHamElmas() => Last<stackableHamElmasScript>();
+    public GameObject? getStackedLastDiamond() => Last<stackableDiamondScript>();
+
+    // ---- persistence: the pile and the position, per character and per day ------------------
+
+    private string KeyPrefix() => name + DayIndex().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void saveMyStack()
+    {
+        string key = KeyPrefix() + "Stack";
+        if (stackedObjects.Count == 0)
+        {
+            Store.SetString(key, "");
+            return;
+        }
+        var sb = new StringBuilder();
+        for (int i = 0; i < stackedObjects.Count; i++)
+        {
+            if (i > 0) sb.Append(EntrySeparator);
+            sb.Append(stackedObjects[i].ToString());
+        }
+        Store.SetString(key, sb.ToString());
+    }
+
+    public void loadMyStack()
+    {
+        string key = KeyPrefix() + "Stack";
+        if (!Store.HasKey(key)) return;
+        string saved = Store.GetString(key);
+        if (saved.Length == 0) return;
+
+        var entries = saved.Split(EntrySeparator);
+        for (int e = 0; e < entries.Length; e++)
+        {
+            int template = TemplateFor(entries[e]);
+            if (template < 0) continue;
+            var source = stackableObjects.Length > template ? stackableObjects[template] : null;
+            if (source == null || stackContentHolder == null || stackFirstLoc == null) continue;
+
+            var clone = Clone(source);
+            var t = clone.transform;
+            t.SetParent(stackContentHolder.transform, false);
+            var first = stackFirstLoc.transform;
+            t.LocalPosition = SlotPosition(first.LocalPosition, stackedObjects.Count);
+            t.LocalRotation = first.LocalRotation;
+            addObjectToStack(clone);
+        }
+    }
+
+    private static int TemplateFor(string entry)
+    {
+        for (int i = 0; i < Recognition.Length; i++)
+            if (entry.Contains(Recognition[i].text, StringComparison.Ordinal)) return Recognition[i].template;
+        return -1;
+    }
+
+    public void savePosition()
+    {
+        string prefix = KeyPrefix();
+        var p = transform.Position;
+        Store.SetFloat(prefix + "PositionX", p.X);
+        Store.SetFloat(prefix + "PositionY", p.Y);
+        Store.SetFloat(prefix + "PositionZ", p.Z);
+    }
+
+    public void loadPosition()
+    {
+        string prefix = KeyPrefix();
+        if (!Store.HasKey(prefix + "PositionX")) return;
+        transform.Position = new Vector3(
+            Store.GetFloat(prefix + "PositionX"),
+            Store.GetFloat(prefix + "PositionY"),
+            Store.GetFloat(prefix + "PositionZ"));
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused) savePosition();
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        if (!focused) savePosition();
+    }
+
+    protected override void OnQuit() => savePosition();
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+public class charStackBrainTests
+{
+    private const int Money = 0, Paper = 1, Gold = 2;
+
+    private static HeadlessHost NoDayScene(IKeyValueStore? store = null)
+    {
+        var host = DaySceneFixture.Start(new DaySceneOptions { WithLevel = false }, store);
+        host.Step();
+        return host;
+    }
+
+    [Theory]
+    [InlineData(null, 20)]
+    [InlineData(0, 20)]
+    [InlineData(3, 35)]
+    [InlineData(4, 40)]
+    [InlineData(7, 10)] // outside 0…4: the editor value stays
+    public void Capacity_follows_the_stored_character_level(int? stored, int capacity)
+    {
+        var store = new MemoryStore();
+        if (stored is int s) store.SetInt("CHAR_LEVEL", s);
+        using var host = NoDayScene(store);
+        Assert.Equal(capacity, host.Pile().MaxStackAmount);
+        Assert.Equal(stored ?? 0, store.GetInt("CHAR_LEVEL"));
+        Assert.True(store.HasKey("CHAR_LEVEL"));
+    }
+
+    [Fact]
+    public void Raising_the_level_raises_capacity_only_inside_the_table()
+    {
+        using var host = NoDayScene();
+        var pile = host.Pile();
+        pile.setCharLevel(3);
+        Assert.Equal(35, pile.MaxStackAmount);
+        pile.setCharLevel(7);
+        Assert.Equal(7, pile.CHAR_LEVEL);
+        Assert.Equal(35, pile.MaxStackAmount);
+    }
+
+    [Fact]
+    public void Counters_badges_and_full_indicator_follow_every_change()
+    {
+        using var host = NoDayScene();
+        var pile = host.Pile();
+        var gold = host.Carry(Gold);
+        for (int i = 0; i < 18; i++) host.Carry(Money);
+
+        Assert.Equal("18", pile.stackMoneyText!.Text);
+        Assert.Equal("1", pile.stackGoldText!.Text);
+        Assert.True(host.Obj("badgeMoney").activeSelf);
+        Assert.True(host.Obj("badgeGold").activeSelf);
+        Assert.False(host.Obj("badgeSilver").activeSelf);
+        Assert.False(host.Obj("fullText").activeSelf);
+
+        host.Carry(Paper); // the twentieth item at level 0
+        Assert.True(host.Obj("fullText").activeSelf);
+        Assert.All(pile.textBG, bg => Assert.Equal(Color.Red, bg.GetComponent<UIImage>()!.Color));
+
+        gold.transform.SetParent(null, true);
+        pile.removeObjectFromStack(gold);
+        Assert.False(host.Obj("fullText").activeSelf);
+        Assert.Equal(Color.White, pile.textBG[0].GetComponent<UIImage>()!.Color);
+        Assert.False(host.Obj("badgeGold").activeSelf);
+        Assert.Equal("0", pile.stackGoldText.Text);
+        Assert.True(host.Obj("badgeMoney").activeSelf);
+        Assert.True(host.Obj("badgeSilver").activeSelf);
+        Assert.Equal(1, pile.stackSilverCount());
+        Assert.Equal(18, pile.stackMoneyCount());
+        Assert.False(pile.stackteGoldVarMı());
+        Assert.Null(pile.getStackedLastGold());
+    }
+
+    [Fact]
+    public void A_pile_restored_above_its_capacity_shows_full()
+    {
+        var store = new MemoryStore();
+        store.SetString("Player0Stack", string.Join("###", Enumerable.Repeat("stackableMoney(Clone) (GameObject)", 22)));
+        using var host = NoDayScene(store);
+        var pile = host.Pile();
+        Assert.Equal(22, pile.stackedObjects.Count); // a restore does not enforce the capacity
+        Assert.Equal(20, pile.MaxStackAmount);
+        Assert.True(host.Obj("fullText").activeSelf);
+    }
+
+    [Fact]
+    public void Last_of_a_kind_is_the_one_nearest_the_top()
+    {
+        using var host = NoDayScene();
+        var pile = host.Pile();
+        host.Carry(Money);
+        var topMoney = host.Carry(Money);
+        host.Carry(Paper);
+        Assert.Same(topMoney, pile.getStackedLastMoney());
+        Assert.True(pile.stacteBuObjeVarMi(topMoney));
+    }
+
+    [Theory]
+    [InlineData(10, 1.5f)]
+    [InlineData(20, 2.0f)]
+    public void Pick_up_sound_rises_with_the_pile(int carried, float pitch)
+    {
+        using var host = NoDayScene();
+        for (int i = 0; i < carried; i++) host.Carry(Money);
+        var last = host.Sounds.Last(p => p.Clip == "CollectMoney");
+        Assert.Equal(pitch, last.Pitch, 4);
+        Assert.Equal(carried, host.Audio.CountPlayed("CollectMoney"));
+    }
+
+    [Theory]
+    [InlineData(11, 1.5f)]
+    [InlineData(21, 1.0f)]
+    public void Drop_sound_falls_with_the_pile_left(int carried, float pitch)
+    {
+        using var host = NoDayScene();
+        GameObject? top = null;
+        for (int i = 0; i < carried; i++) top = host.Carry(Money);
+        top!.transform.SetParent(null, true);
+        host.Pile().removeObjectFromStack(top);
+        Assert.Equal(pitch, host.Sounds.Last(p => p.Clip == "DropMoney").Pitch, 4);
+    }
+
+    [Fact]
+    public void A_carrier_holds_three_and_leaves_the_display_and_sounds_alone()
+    {
+        using var host = NoDayScene();
+        var carrier = host.Scene.Create("Carrier1");
+        var holder = host.Scene.Create("stackContentHolder", carrier.transform);
+        var first = host.Scene.Create("first", carrier.transform);
+        var ai = carrier.AddComponent<charStackBrain>();
+        ai.isAI = true;
+        ai.stackContentHolder = holder;
+        ai.stackFirstLoc = first;
+        ai.stackMoneyText = host.Pile().stackMoneyText;
+        ai.fullText = host.Obj("fullText");
+        host.Step();
+        Assert.Equal(3, ai.MaxStackAmount);
+
+        int soundsBefore = host.Sounds.Count;
+        for (int i = 0; i < 3; i++)
+        {
+            var item = host.Spawn(Money);
+            item.transform.SetParent(holder.transform, true);
+            ai.addObjectToStack(item);
+        }
+        Assert.Equal(soundsBefore, host.Sounds.Count);
+        Assert.Equal("", ai.stackMoneyText!.Text);
+        Assert.False(ai.fullText!.activeSelf);
+        Assert.True(host.Store.HasKey("Carrier10Stack")); // its own keys
+        Assert.Equal("", host.Store.GetString("Player0Stack", ""));
+    }
+
+    [Fact]
+    public void Removing_the_middle_item_relays_the_rest()
+    {
+        using var host = NoDayScene();
+        var pile = host.Pile();
+        var a = host.Carry(Money);
+        var b = host.Carry(Paper);
+        var c = host.Carry(Gold);
+        b.transform.SetParent(null, true);
+        pile.removeObjectFromStack(b);
+        Assert.Equal(new[] { a, c }, pile.stackedObjects);
+        Assert.Equal(0.2f, a.transform.LocalPosition.Y, 4);
+        Assert.Equal(0.45f, c.transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void Pile_is_saved_and_restored_in_order_with_its_slot_heights()
+    {
+        var store = new MemoryStore();
+        using (var host = NoDayScene(store))
+        {
+            host.Carry(Money);
+            host.Carry(Paper);
+            host.Carry(Money);
+            var entries = store.GetString("Player0Stack").Split("###");
+            Assert.Equal(3, entries.Length);
+            Assert.Contains("stackableMoney", entries[0]);
+            Assert.Contains("stackableSilverKAGIT", entries[1]);
+            Assert.Contains("stackableMoney", entries[2]);
+        }
+
+        using var again = NoDayScene(store);
+        var pile = again.Pile();
+        Assert.Equal(3, pile.stackedObjects.Count);
+        Assert.NotNull(pile.stackedObjects[0].GetComponent<stackableMoneyScript>());
+        Assert.NotNull(pile.stackedObjects[1].GetComponent<stackableSilverScript>());
+        Assert.NotNull(pile.stackedObjects[2].GetComponent<stackableMoneyScript>());
+        var first = pile.stackFirstLoc!.transform;
+        for (int i = 0; i < 3; i++)
+        {
+            var t = pile.stackedObjects[i].transform;
+            Assert.Same(pile.stackContentHolder!.transform, t.Parent);
+            Assert.Equal(0.2f + 0.25f * i, t.LocalPosition.Y, 4);
+            Assert.True(Quaternion.Dot(first.LocalRotation, t.LocalRotation) > 0.9999f);
+            Assert.True(pile.stackedObjects[i].GetComponent<stackableMoneyScript>()?.isPickable ?? true);
+        }
+        Assert.Equal(3, again.Audio.CountPlayed("CollectMoney"));
+    }
+
+    [Theory]
+    [InlineData("noise###stackableGold(Clone) (GameObject)######stackableChip x", 2)]
+    [InlineData("", 0)]
+    public void Restore_skips_entries_that_name_no_kind(string saved, int restored)
+    {
+        var store = new MemoryStore();
+        store.SetString("Player0Stack", saved);
+        using var host = NoDayScene(store);
+        Assert.Equal(restored, host.Pile().stackedObjects.Count);
+        if (restored == 2)
+        {
+            Assert.NotNull(host.Pile().stackedObjects[0].GetComponent<stackableGoldScript>());
+            Assert.NotNull(host.Pile().stackedObjects[1].GetComponent<stackableChipScript>());
+        }
+    }
+
+    [Fact]
+    public void Paying_the_last_item_stores_the_empty_string()
+    {
+        var store = new MemoryStore();
+        using var host = NoDayScene(store);
+        var item = host.Carry(Money);
+        item.transform.SetParent(null, true);
+        host.Pile().removeObjectFromStack(item);
+        Assert.True(store.HasKey("Player0Stack"));
+        Assert.Equal("", store.GetString("Player0Stack", "x"));
+        Assert.False(host.Pile().dropStarted);
+    }
+
+    [Fact]
+    public void Position_is_written_on_focus_loss_pause_and_quit_and_restored()
+    {
+        var store = new MemoryStore();
+        using (var host = NoDayScene(store))
+        {
+            var player = host.Obj("Player").transform;
+            player.Position = new Vector3(1, 0.1f, 2);
+            host.SendFocus(true);
+            Assert.False(store.HasKey("Player0PositionX"));
+            host.SendFocus(false);
+            Assert.Equal(1f, store.GetFloat("Player0PositionX"));
+            player.Position = new Vector3(3, 0.1f, 4);
+            host.SendPause(true);
+            Assert.Equal(3f, store.GetFloat("Player0PositionX"));
+            player.Position = new Vector3(5, 0.1f, 6);
+            host.SendQuit();
+        }
+        using var again = NoDayScene(store);
+        var p = again.Obj("Player").transform.Position;
+        Assert.Equal(new Vector3(5, 0.1f, 6), p);
+    }
+
+    [Fact]
+    public void A_position_without_stored_height_reads_zero_there()
+    {
+        var store = new MemoryStore();
+        store.SetFloat("Player0PositionX", 7f);
+        using var host = NoDayScene(store);
+        Assert.Equal(new Vector3(7, 0, 0), host.Obj("Player").transform.Position);
+    }
+}

@@ -6,18 +6,24 @@ namespace BankIdle.Desktop;
 /// <summary>A directional light and ambient, applied to the immediate-mode shapes through one small shader.</summary>
 public sealed unsafe class Lighting : IDisposable
 {
+    // Lit per vertex: the shapes are flat-faced, so this looks the same as per pixel and keeps
+    // the fragment stage as cheap as raylib's own shader (it matters under software GL).
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
-            fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            float len = length(vertexNormal);
+            // Shapes drawn without normals (round primitives, particles) get full light rather than black.
+            float d = len < 0.01 ? 1.0 : max(dot(vertexNormal / len, -lightDir), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambient + lightColor * d), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -25,17 +31,10 @@ public sealed unsafe class Lighting : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
-            float len = length(fragNormal);
-            // Shapes drawn without normals (lines, particles) get full light rather than black.
-            float d = len < 0.01 ? 1.0 : max(dot(fragNormal / len, -lightDir), 0.0);
-            finalColor = vec4(fragColor.rgb * (ambient + lightColor * d), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -60,15 +60,29 @@ public static class WindowBench
         var cam = SceneRenderer.MainCamera(host.Scenes.Active)!;
         Raylib.SetTargetFPS(0);
 
-        // Warm both paths once, then measure each for the same wall time.
+        // Warm both paths, then alternate short rounds so that load from elsewhere on the machine
+        // falls on both alike; the medians are compared.
         Bare(cam, 0.5);
-        double bare = Bare(cam, cl.BenchSeconds);
-        double ours = Ours(host, 0.5);
-        ours = Ours(host, cl.BenchSeconds);
+        Ours(host, 0.5);
+        const int rounds = 8;
+        var bares = new double[rounds];
+        var ourss = new double[rounds];
+        for (int r = 0; r < rounds; r++)
+        {
+            bares[r] = Bare(cam, cl.BenchSeconds / rounds);
+            ourss[r] = Ours(host, cl.BenchSeconds / rounds);
+        }
+        double bare = Median(bares), ours = Median(ourss);
         host.SendQuit();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window bench 1280x720, {Columns * Rows} shapes, {UiElements} UI elements: bare raylib {bare:F1} fps, host {ours:F1} fps, ratio {ours / bare:F3}"));
+            $"window bench 1280x720, {Columns * Rows} shapes, {UiElements} UI elements: bare raylib {bare:F1} fps, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}"));
         return 0;
+    }
+
+    private static double Median(double[] v)
+    {
+        Array.Sort(v);
+        return v.Length % 2 == 1 ? v[v.Length / 2] : 0.5 * (v[v.Length / 2 - 1] + v[v.Length / 2]);
     }
 
     private static double Bare(BankIdle.Engine.Camera cam, double seconds)

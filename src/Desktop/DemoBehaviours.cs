@@ -23,17 +23,27 @@ public sealed class DemoWalker : Behaviour
     }
 }
 
-/// <summary>Bobs up and down forever.</summary>
+/// <summary>Bobs up and down forever with a tween that starts the next one when it completes.</summary>
 public sealed class DemoBobber : Behaviour
 {
+    public float Height = 1.2f;
+    public float HalfPeriod = 0.8f;
     private Vector3 low;
+    private bool rising;
+    private Action? next;
 
-    protected override void OnFirstFrame() => low = transform.Position;
-
-    protected override void OnFrame()
+    protected override void OnFirstFrame()
     {
-        float k = 0.5f - 0.5f * MathF.Cos(Time.time * MathF.PI / 0.8f);
-        transform.Position = low + new Vector3(0, 1.2f * k, 0);
+        low = transform.Position;
+        next = Next;
+        Next();
+    }
+
+    private void Next()
+    {
+        rising = !rising;
+        var to = rising ? low + new Vector3(0, Height, 0) : low;
+        transform.TweenMove(to, HalfPeriod).SetEase(Ease.InOutSine).OnComplete(next!);
     }
 }
 

@@ -73,9 +73,12 @@ public static class WindowBench
             ourss[r] = Ours(host, cl.BenchSeconds / rounds);
         }
         double bare = Median(bares), ours = Median(ourss);
+        long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        Ours(host, 1.0);
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)Math.Max(1, host.DrawnFrames - frames0);
         host.SendQuit();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window bench 1280x720, {Columns * Rows} shapes, {UiElements} UI elements: bare raylib {bare:F1} fps, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}"));
+            $"window bench 1280x720, {Columns * Rows} shapes, {UiElements} UI elements: bare raylib {bare:F1} fps, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}; host allocates {perFrame:F0} bytes per frame"));
         return 0;
     }
 

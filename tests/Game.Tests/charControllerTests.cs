@@ -1,0 +1,133 @@
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+public class charControllerTests
+{
+    private static (HeadlessHost host, charController move) Scene(float camYaw = 0f)
+    {
+        var host = DaySceneFixture.Start(new DaySceneOptions { WithLevel = false });
+        host.Obj("MainCamera").transform.EulerAngles = new Vector3(0, camYaw, 0);
+        host.Step();
+        return (host, host.Obj("Player").GetComponent<charController>()!);
+    }
+
+    [Fact]
+    public void First_frame_stores_level_zero_and_sets_the_frame_rate()
+    {
+        var (host, move) = Scene();
+        using var _ = host;
+        Assert.Equal(0, host.Store.GetInt("CHAR_LEVEL", -1));
+        Assert.Equal(1.1f, move.animator!.GetFloat("animSpeed"), 4);
+        Assert.Equal(2f, move.playerSpeed);
+        Assert.Equal(120, host.Clock.targetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(1, 5f, 1.3f, true)]
+    [InlineData(2, 6f, 1.5f, true)]
+    [InlineData(3, 7f, 1.7f, true)]
+    [InlineData(4, 7.5f, 1.8f, true)]
+    [InlineData(0, 2f, 1.1f, false)]
+    [InlineData(5, 2f, 0f, false)]
+    public void Level_table(int level, float speed, float animSpeed, bool effect)
+    {
+        var (host, move) = Scene();
+        using var _ = host;
+        move.animator!.SetFloat("animSpeed", 0f);
+        move.setCharLevel(level);
+        Assert.Equal(level, move.CHAR_LEVEL);
+        Assert.Equal(speed, move.playerSpeed);
+        Assert.Equal(animSpeed, move.animator.GetFloat("animSpeed"), 4);
+        Assert.Equal(effect, move.speedEffect!.activeSelf);
+    }
+
+    [Fact]
+    public void A_lower_level_later_keeps_speed_and_effect()
+    {
+        var (host, move) = Scene();
+        using var _ = host;
+        move.setCharLevel(4);
+        move.setCharLevel(0);
+        Assert.Equal(7.5f, move.playerSpeed);
+        Assert.Equal(1.1f, move.animator!.GetFloat("animSpeed"), 4);
+        Assert.True(move.speedEffect!.activeSelf);
+    }
+
+    [Fact]
+    public void Nothing_moves_before_control_is_handed_over()
+    {
+        var (host, move) = Scene();
+        using var _ = host;
+        var player = move.transform;
+        player.Position = new Vector3(1, 3, 1);
+        host.Input.Joystick = new Vector2(1, 0);
+        host.StepSeconds(0.5);
+        Assert.Equal(new Vector3(1, 3, 1), player.Position);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    public void Speed_does_not_depend_on_the_stick_deflection(float push)
+    {
+        var (host, move) = Scene();
+        using var _ = host;
+        move.isGameStarted = true;
+        host.Input.Joystick = new Vector2(push, 0);
+        host.StepSeconds(1.0);
+        var p = move.transform.Position;
+        Assert.Equal(2f, p.X, 1);
+        Assert.Equal(0f, p.Z, 3);
+        Assert.Equal(0.1f, p.Y, 4);
+        Assert.True(move.animator!.GetBool("run"));
+
+        host.Input.Joystick = Vector2.Zero;
+        host.Step();
+        Assert.False(move.animator.GetBool("run"));
+    }
+
+    [Fact]
+    public void Stick_up_follows_the_camera_heading_and_facing_catches_up()
+    {
+        var (host, move) = Scene(camYaw: 90f);
+        using var _ = host;
+        move.isGameStarted = true;
+        host.Input.Joystick = new Vector2(0, 1);
+        host.Step();
+        // Motion takes the target heading at once; the facing lags behind it.
+        float yawAfterOne = move.transform.EulerAngles.Y;
+        Assert.InRange(yawAfterOne, 1f, 60f);
+        host.StepSeconds(0.5);
+        var p = move.transform.Position;
+        Assert.True(p.X > 0.9f, $"x = {p.X}");
+        Assert.Equal(0f, p.Z, 2);
+        Assert.Equal(90f, move.transform.EulerAngles.Y, 0);
+    }
+
+    [Theory]
+    [InlineData(350f, 10f)]  // across 0, the short way up
+    [InlineData(10f, 350f)]  // across 0, the short way down
+    [InlineData(0f, 170f)]
+    public void Turn_smoothing_goes_the_short_way_and_settles(float from, float to)
+    {
+        float v = 0f, a = from;
+        float delta = MathX.DeltaAngle(from, to);
+        float first = charController.SmoothDampAngle(a, to, ref v, 0.1f, 1f / 120f);
+        Assert.True(Math.Sign(first - a) == Math.Sign(delta), $"first step {first} from {a}");
+        a = first;
+        for (int i = 0; i < 240; i++) a = charController.SmoothDampAngle(a, to, ref v, 0.1f, 1f / 120f);
+        Assert.Equal(0f, MathX.DeltaAngle(a, to), 2);
+    }
+
+    [Fact]
+    public void Turn_smoothing_stops_at_the_target_instead_of_overshooting()
+    {
+        float v = 1000f; // a fast turn towards the target
+        float r = charController.SmoothDampAngle(80f, 90f, ref v, 0.1f, 0.1f);
+        Assert.Equal(90f, r);
+        Assert.Equal(0f, v);
+    }
+}

@@ -265,3 +265,113 @@ public class charStackBrainTests
         Assert.Equal(new Vector3(7, 0, 0), host.Obj("Player").transform.Position);
     }
 }
+
+public class charStackBrainDayRulesTests
+{
+    private const int Money = 0, Gold = 2;
+
+    private static HeadlessHost DayScene(int day, IKeyValueStore? store = null, bool firstStacker = true)
+    {
+        store ??= new MemoryStore();
+        store.SetInt("Level", day);
+        var host = DaySceneFixture.Start(new DaySceneOptions { PlayerFirstStacker = firstStacker }, store);
+        host.StepSeconds(8.2);
+        return host;
+    }
+
+    private static string Camera(HeadlessHost host) => host.Obj("CameraRig").GetComponent<Animator>()!.CurrentState;
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, "Area2")]
+    [InlineData(4, "Area3")]
+    public void From_day_one_the_second_pick_up_opens_the_safe(int day, string? later)
+    {
+        using var host = DayScene(day);
+        var pile = host.Pile();
+        host.Carry(Money);
+        Assert.False(host.Obj("kasaStackFloor").activeSelf);
+        host.Carry(Money);
+        Assert.Equal("KasaOpen", Camera(host));
+        Assert.True(host.Obj("kasaStackFloor").activeSelf);
+        Assert.Equal("kasaOpen", host.Obj("kasaKapak").GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(1, host.Store.GetInt("gunOrtasi"));
+        Assert.True(host.Get<mainLevelScript>().gunOrtasi);
+        Assert.False(pile.firstStacker);
+
+        host.StepSeconds(1.9);
+        Assert.Equal("KasaOpen", Camera(host));
+        host.StepSeconds(0.2);
+        Assert.Equal(later ?? "KasaOpen", Camera(host));
+    }
+
+    [Fact]
+    public void On_the_first_day_the_fifth_pick_up_shows_the_first_zone_and_the_safe_stays_shut()
+    {
+        using var host = DayScene(0);
+        for (int i = 0; i < 4; i++) host.Carry(Money);
+        Assert.True(host.Obj("firstArrowTask").activeSelf);
+        host.Carry(Money);
+        Assert.False(host.Obj("firstArrowTask").activeSelf);
+        Assert.True(host.Obj("firstDropZone").activeSelf);
+        Assert.False(host.Obj("kasaStackFloor").activeSelf);
+        Assert.False(host.Store.HasKey("gunOrtasi"));
+        Assert.False(host.Pile().firstStacker);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_second_rule_moves_the_guidance_on_the_first_day_only(int day, bool moved)
+    {
+        using var host = DayScene(day, firstStacker: false);
+        var pile = host.Pile();
+        pile.secondStacker = true;
+        host.Carry(Money);
+        Assert.Equal(moved, host.Obj("paraMakinesiArrow").activeSelf);
+        Assert.Equal(!moved, host.Obj("kagitMakinesiArrow").activeSelf);
+        Assert.Equal(!moved, pile.secondStacker);
+    }
+
+    [Fact]
+    public void The_first_gold_ever_shows_the_upgrade_board_once()
+    {
+        var store = new MemoryStore();
+        using (var host = DayScene(1, store, firstStacker: false))
+        {
+            host.Carry(Gold);
+            Assert.Equal("UpgradeCenter", Camera(host));
+            Assert.Equal(1, store.GetInt("managerTutorial"));
+            host.Obj("CameraRig").GetComponent<Animator>()!.Play("Char");
+            host.Carry(Gold);
+            Assert.Equal("Char", Camera(host));
+        }
+        using var again = DayScene(1, store, firstStacker: false);
+        Assert.Equal("Char", Camera(again)); // the restored gold replays nothing
+        again.Carry(Gold);
+        Assert.Equal("Char", Camera(again));
+    }
+
+    [Fact]
+    public void Keys_are_per_day_and_a_new_day_starts_with_an_empty_pile_at_the_scene_position()
+    {
+        var store = new MemoryStore();
+        using (var host = DayScene(3, store, firstStacker: false))
+        {
+            host.Carry(Money);
+            host.Obj("Player").transform.Position = new System.Numerics.Vector3(4, 0.1f, 4);
+            host.SendQuit();
+            Assert.True(store.HasKey("Player3Stack"));
+            Assert.True(store.HasKey("Player3PositionX"));
+        }
+        using (var same = DayScene(3, store, firstStacker: false))
+        {
+            Assert.Single(same.Pile().stackedObjects);
+            Assert.Equal(4f, same.Obj("Player").transform.Position.X);
+        }
+        using var next = DayScene(4, store, firstStacker: false);
+        Assert.Empty(next.Pile().stackedObjects);
+        Assert.Equal(0f, next.Obj("Player").transform.Position.X);
+        Assert.Contains("stackableMoney", store.GetString("Player3Stack"));
+    }
+}

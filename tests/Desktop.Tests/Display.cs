@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace BankIdle.Desktop.Tests;
 
@@ -45,11 +46,15 @@ public sealed class Display : IDisposable
         return null;
     }
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         if (xvfb == null || xvfb.HasExited) return;
-        xvfb.Kill();
-        xvfb.WaitForExit(5000);
+        // A terminate signal lets Xvfb remove its lock and socket; a hard kill would leave them behind.
+        SendSignal(xvfb.Id, 15);
+        if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.Dispose();
     }
 }

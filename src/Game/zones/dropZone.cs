@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// A priced patch of floor paid one item at a time by a carried stack standing on it. When nothing
+/// is owed it completes: burst, sound, reveals, a stored completion, one design event, then it hides.
+/// Started from outside (the remote table) after its price is written.
+/// </summary>
+public class dropZone : Behaviour
+{
+    public bool cantStartFromRemote;
+    public int moneyResource;
+    public int silverResource;
+    public int goldResource;
+    public int chipResource;
+    public int coalResource;
+    public int hamElmasResource;
+    public int diamondResource;
+    public bool resourceTrackedForSave;
+    public UISourceNew? myUI;
+    public GameObject?[] afterCompleteObjects = Array.Empty<GameObject?>();
+    public GameObject? openEffect;
+    public bool customDropLocationActive;
+    public Vector3 customDropZoneLocation;
+    public bool isDropable = true;
+    public bool isLevelLocked;
+    public int openingLevel;
+    public bool isUpgradeZone;
+    public GameEvent completedZoneEvent = new();
+    public string CompleteDesignEventName = "";
+
+    // What has been paid into this zone so far, kept in the store so that a restart does not
+    // ask for the full price again. Null until first needed.
+    private int[]? paid;
+    // The part of the record already taken off the owed amounts, and those amounts as this zone
+    // last wrote them (to tell a price written from outside).
+    private readonly int[] applied = new int[7];
+    private int[]? lastOwed;
+
+    public void startFromRemote() => StartIfActive();
+
+    protected override void OnEnabled()
+    {
+        if (cantStartFromRemote) StartIfActive();
+    }
+
+    private void StartIfActive()
+    {
+        if (gameObject.activeInHierarchy) Starting();
+        else cantStartFromRemote = true;
+    }
+
+    internal string SaveKey => gameObject.name + "Save";
+
+    public virtual void Starting()
+    {
+        if (Store.HasKey(SaveKey) && Store.GetInt(SaveKey) == 1) resourcesCompeleted();
+
+        if (isLevelLocked && DayIndex() + 1 < openingLevel)
+        {
+            myUI!.GenerateLockUI(openingLevel);
+            isDropable = false;
+            return;
+        }
+
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        if (isUpgradeZone) myUI!.GenerateUpgradeUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        else myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        ShowRestoredPayment();
+    }
+
+    public virtual void makeHighlightZone() => myUI!.makeHighlight();
+
+    public virtual void makeUnHighlightZone() => myUI!.unmakeHighlight();
+
+    public virtual void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
+    {
+        moneyResource -= money;
+        silverResource -= silver;
+        goldResource -= gold;
+        chipResource -= chip;
+        coalResource -= coal;
+        hamElmasResource -= hamElmas;
+        diamondResource -= diamond;
+        RecordPayment(money, silver, gold, chip, coal, hamElmas, diamond);
+        myUI!.updateUI(moneyResource, silverResource, goldResource, chipResource, coalResource, hamElmasResource, diamondResource);
+        if (NothingOwed()) resourcesCompeleted();
+    }
+
+    public virtual void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond, GameObject droppedObject) =>
+        addResource(money, silver, gold, chip, coal, hamElmas, diamond);
+
+    public virtual void resourcesCompeleted()
+    {
+        SpawnOpenEffect();
+        PlayOpenSound();
+        ClearStackOnDropZone();
+        for (int i = 0; i < afterCompleteObjects.Length; i++) afterCompleteObjects[i]?.SetActive(true);
+        if (Store.GetInt(SaveKey) != 1 && CompleteDesignEventName.Length > 0)
+            Host.Services.Analytics.DesignEvent("DAY " + DayIndex().ToString(CultureInfo.InvariantCulture) + " : " + CompleteDesignEventName);
+        Store.SetInt(SaveKey, 1);
+        if (ForgetsPaidOnCompletion) ForgetPaid();
+        gameObject.SetActive(false);
+        completedZoneEvent.Invoke();
+    }
+
+    // ---- shared steps of the variants ------------------------------------------------------
+
+    internal bool NothingOwed() =>
+        moneyResource <= 0 && silverResource <= 0 && goldResource <= 0 && chipResource <= 0 &&
+        coalResource <= 0 && hamElmasResource <= 0 && diamondResource <= 0;
+
+    protected int DayIndex()
+    {
+        var level = FindFirst<mainLevelScript>();
+        return level != null ? level.LEVEL : Store.GetInt("Level");
+    }
+
+    protected void SpawnOpenEffect()
+    {
+        if (openEffect != null) Clone(openEffect, transform.Position, Quaternion.Identity);
+    }
+
+    protected void PlayOpenSound() => FindFirst<SFXManager>()?.PlaySoundEffect("openBuilding");
+
+    protected void ClearStackOnDropZone()
+    {
+        var stack = FindFirst<charStackBrain>();
+        if (stack != null) stack.onDropZone = false;
+    }
+
+    // ---- what was paid, across restarts ------------------------------------------------------
+
+    /// <summary>The store key of the paid record; zones whose price changes by day or index add it.</summary>
+    protected virtual string PaidKey => gameObject.name + "Paid";
+
+    /// <summary>A completed zone no longer needs its record, unless a restart must find it paid again.</summary>
+    protected virtual bool ForgetsPaidOnCompletion => true;
+
+    internal int Paid(int kind) => LoadPaid()[kind];
+
+    private int[] LoadPaid()
+    {
+        if (paid != null) return paid;
+        paid = new int[7];
+        var text = Store.GetString(PaidKey);
+        if (text.Length == 0) return paid;
+        var parts = text.Split(',');
+        if (parts.Length != 7) { Debug.Warning(gameObject.name + ": unreadable paid record \"" + text + "\", ignored"); return paid; }
+        for (int i = 0; i < 7; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < 0)
+            {
+                Debug.Warning(gameObject.name + ": unreadable paid record \"" + text + "\", ignored");
+                Array.Clear(paid);
+                return paid;
+            }
+            paid[i] = v;
+        }
+        return paid;
+    }
+
+    /// <summary>Adds a payment, already taken off the owed amounts, to the record and writes it at once.</summary>
+    protected void RecordPayment(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
+    {
+        Span<int> x = stackalloc int[7] { money, silver, gold, chip, coal, hamElmas, diamond };
+        var p = LoadPaid();
+        // Before this payment the owed amounts were either as this zone last wrote them, or a price
+        // written from outside with nothing of the record taken off yet.
+        bool net = lastOwed != null;
+        for (int k = 0; k < 7 && net; k++) if (lastOwed![k] != Owed(k) + x[k]) net = false;
+        if (!net) Array.Clear(applied);
+        for (int k = 0; k < 7; k++) { p[k] += x[k]; applied[k] += x[k]; }
+        RememberOwed();
+        Store.SetString(PaidKey, string.Join(',', p));
+    }
+
+    /// <summary>
+    /// Gives the full price in <paramref name="price"/> and leaves the owed amounts as that price less
+    /// everything paid. Owed amounts that changed since this zone last wrote them hold a price written
+    /// from outside (the editor value, the remote table), from which nothing has been taken yet.
+    /// </summary>
+    protected void TakePaidFromPrice(Span<int> price)
+    {
+        var p = LoadPaid();
+        if (!OwedUnchangedSinceLastWrite()) Array.Clear(applied);
+        for (int k = 0; k < 7; k++)
+        {
+            price[k] = Owed(k) + applied[k];
+            SetOwed(k, price[k] - p[k]);
+            applied[k] = p[k];
+        }
+        RememberOwed();
+    }
+
+    /// <summary>The owed amounts were just set to a price by a start of its own (safe target, upgrade price).</summary>
+    protected void PriceWritten() => lastOwed = null;
+
+    private bool OwedUnchangedSinceLastWrite()
+    {
+        if (lastOwed == null) return false;
+        for (int k = 0; k < 7; k++) if (lastOwed[k] != Owed(k)) return false;
+        return true;
+    }
+
+    private void RememberOwed()
+    {
+        lastOwed ??= new int[7];
+        for (int k = 0; k < 7; k++) lastOwed[k] = Owed(k);
+    }
+
+    internal int Owed(int kind) => kind switch
+    {
+        0 => moneyResource, 1 => silverResource, 2 => goldResource, 3 => chipResource,
+        4 => coalResource, 5 => hamElmasResource, _ => diamondResource,
+    };
+
+    private void SetOwed(int kind, int value)
+    {
+        switch (kind)
+        {
+            case 0: moneyResource = value; break;
+            case 1: silverResource = value; break;
+            case 2: goldResource = value; break;
+            case 3: chipResource = value; break;
+            case 4: coalResource = value; break;
+            case 5: hamElmasResource = value; break;
+            default: diamondResource = value; break;
+        }
+    }
+
+    /// <summary>After the display is built from the full price: show what is still owed, and complete when a lowered price is already paid.</summary>
+    protected void ShowRestoredPayment()
+    {
+        if (!HasPaid()) return;
+        myUI?.updateUI(moneyResource, silverResource, goldResource, chipResource, coalResource, hamElmasResource, diamondResource);
+        if (NothingOwed()) resourcesCompeleted();
+    }
+
+    private bool HasPaid()
+    {
+        var p = LoadPaid();
+        for (int i = 0; i < 7; i++) if (p[i] != 0) return true;
+        return false;
+    }
+
+    protected void ForgetPaid()
+    {
+        if (paid != null) Array.Clear(paid);
+        if (Store.HasKey(PaidKey)) Store.DeleteKey(PaidKey);
+    }
+}

@@ -1,0 +1,6 @@
+namespace BankIdle.Game;
+
+/// <summary>A plain unlock zone; the class only names the place it stands.</summary>
+public class kagitMaiknesiDropZone : dropZone
+{
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>The safe's daily money target: one row of the remote day list per day index.</summary>
+public class kasaDropZone : dropZone
+{
+    public Vector3[] resources = Array.Empty<Vector3>();
+    public Vector4[] resourcesNew = Array.Empty<Vector4>();
+    public List<resourceTableNew> resourcesList = new();
+    public GameObject? myArrow;
+    public GameObject? closeCaseArrow;
+
+    // A new day asks for a new target, so what was paid is kept per day.
+    protected override string PaidKey =>
+        gameObject.name + Store.GetInt("Level").ToString(CultureInfo.InvariantCulture) + "Paid";
+
+    // A target paid today stays paid after a restart today; the day's lock still needs it.
+    protected override bool ForgetsPaidOnCompletion => false;
+
+    public void addResourceFromRemote(int money, int paper, int gold, int chip, int coal, int hamElmas, int diamond) =>
+        resourcesList.Add(new resourceTableNew(money, paper, gold, chip, coal, hamElmas, diamond));
+
+    public override void Starting() => manuelStart();
+
+    public void manuelStart()
+    {
+        int day = Store.GetInt("Level");
+        if (resourcesList.Count == 0)
+        {
+            Debug.Warning(gameObject.name + ": no day targets; the scene's amounts stay");
+        }
+        else
+        {
+            // Past the last row the last target keeps being asked for.
+            var row = resourcesList[Math.Clamp(day, 0, resourcesList.Count - 1)];
+            moneyResource = row.money;
+            silverResource = row.paper;
+            goldResource = row.gold;
+            chipResource = row.chip;
+            coalResource = row.coal;
+            hamElmasResource = row.hamElmas;
+            diamondResource = row.diamond;
+        }
+        PriceWritten();
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        ShowRestoredPayment();
+    }
+
+    public override void resourcesCompeleted()
+    {
+        base.resourcesCompeleted();
+        if (DayIndex() == 0)
+        {
+            myArrow?.SetActive(false);
+            closeCaseArrow?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>The character-upgrade zone the upgrade manager spawns; its price comes from the manager.</summary>
+public class upgradeDropZone : dropZone
+{
+    public upgradeManagerScript? upgradeManagerScript;
+    public int UpgradeIndex;
+
+    // Each upgrade has its own price, so what was paid is kept per upgrade index.
+    protected override string PaidKey => gameObject.name + UpgradeIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Paid";
+
+    public override void Starting() { }
+
+    public void manuelStart(int moneyAmount, int silverAmount, int goldAmount, int chipAmount, int coalAmount, int hamElmasAmount, int diamondAmount, int upgradeIndex)
+    {
+        moneyResource = moneyAmount;
+        silverResource = silverAmount;
+        goldResource = goldAmount;
+        chipResource = chipAmount;
+        coalResource = coalAmount;
+        hamElmasResource = hamElmasAmount;
+        diamondResource = diamondAmount;
+        UpgradeIndex = upgradeIndex;
+        PriceWritten();
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        ShowRestoredPayment();
+    }
+
+    public override void resourcesCompeleted()
+    {
+        SpawnOpenEffect();
+        PlayOpenSound();
+        ClearStackOnDropZone();
+        ForgetPaid();
+        gameObject.SetActive(false);
+        upgradeManagerScript!.completeUpgrade();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Sells character upgrades for gold one after another: offers the next upgrade's zone once its day
+/// has come, shows it on the board, and raises the character level when it is paid.
+/// </summary>
+public class upgradeManagerScript : Behaviour
+{
+    public int currentUpgradeIndex;
+    public GameObject? dropZone;
+    public GameObject? dropZoneLocation;
+    public GameObject? silverMachineOpenFloor;
+    public GameObject? drinkOpenFloor;
+    public UIImage? upgradeImage;
+    public UIText? upgradeName;
+    public string lockSprite = "";
+    public GameObject? oklar;
+    public string[] upgradeIcons = Array.Empty<string>();
+    public string[] upgradeNames = Array.Empty<string>();
+    public Vector3[] upgradePrices = Array.Empty<Vector3>();
+    public Vector4[] upgradePricesNew = Array.Empty<Vector4>();
+    public List<resourceTableNew> resourcesList = new();
+
+    protected override void OnFirstFrame()
+    {
+        resourcesList.Add(new resourceTableNew(0, 0, 25, 0, 0, 0, 0));
+        resourcesList.Add(new resourceTableNew(0, 0, 50, 0, 0, 0, 0));
+        resourcesList.Add(new resourceTableNew(0, 0, 100, 0, 0, 0, 0));
+        resourcesList.Add(new resourceTableNew(0, 0, 200, 0, 0, 0, 0));
+
+        if (Store.HasKey("upgradeIndex")) currentUpgradeIndex = Store.GetInt("upgradeIndex");
+        else
+        {
+            currentUpgradeIndex = 0;
+            Store.SetInt("upgradeIndex", 0);
+        }
+
+        int day = Store.GetInt("Level");
+        int i = currentUpgradeIndex;
+        bool dayHasCome = (day >= 2 && i <= 2) || (day >= 3 && i <= 3) || (day >= 4 && i <= 4);
+        if (dayHasCome && i >= 0 && i < resourcesList.Count)
+        {
+            spawnDropZone(i);
+            return;
+        }
+        ShowLocked();
+    }
+
+    public void spawnDropZone(int upgradeIndex)
+    {
+        currentUpgradeIndex = Store.GetInt("upgradeIndex");
+        if (upgradeImage != null && currentUpgradeIndex < upgradeIcons.Length) upgradeImage.Sprite = upgradeIcons[currentUpgradeIndex];
+        if (upgradeName != null && currentUpgradeIndex < upgradeNames.Length) upgradeName.Text = upgradeNames[currentUpgradeIndex];
+
+        var location = dropZoneLocation!.transform;
+        var zoneObject = Clone(dropZone!, location.Position, location.Rotation);
+        var zone = zoneObject.GetComponent<upgradeDropZone>()!;
+        // Set before the start: a restored payment may already complete the zone.
+        zone.upgradeManagerScript = this;
+        var row = resourcesList[upgradeIndex];
+        zone.manuelStart(row.money, row.paper, row.gold, row.chip, row.coal, row.hamElmas, row.diamond, upgradeIndex);
+        zone.upgradeManagerScript = this;
+    }
+
+    public void completeUpgrade()
+    {
+        int i = currentUpgradeIndex;
+        if (i >= 0 && i <= 3)
+        {
+            int n = i + 1;
+            Store.SetInt("upgradeIndex", n);
+            Store.SetInt("CHAR_LEVEL", n);
+            var player = FindWithTag("Player");
+            player?.GetComponent<charStackBrain>()?.setCharLevel(n);
+            player?.GetComponent<charController>()?.setCharLevel(n);
+            if (i >= 1)
+            {
+                ShowLocked();
+                oklar?.SetActive(false);
+            }
+        }
+        Host.Services.Analytics.DesignEvent("DAY " + DayIndex().ToString(CultureInfo.InvariantCulture) +
+            " : MAIN UPG NO : " + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void gecmisUpgradeleriAc()
+    {
+        if (currentUpgradeIndex >= 2)
+        {
+            silverMachineOpenFloor?.SetActive(true);
+            if (currentUpgradeIndex > 2) drinkOpenFloor?.SetActive(true);
+        }
+    }
+
+    public void addResourceFromRemote(int money, int paper, int gold, int chip, int coal, int hamElmas, int diamond) =>
+        resourcesList.Add(new resourceTableNew(money, paper, gold, chip, coal, hamElmas, diamond));
+
+    private void ShowLocked()
+    {
+        if (upgradeImage != null) upgradeImage.Sprite = lockSprite;
+        if (upgradeName != null) upgradeName.Text = "LOCKED";
+    }
+
+    private int DayIndex()
+    {
+        var level = FindFirst<mainLevelScript>();
+        return level != null ? level.LEVEL : Store.GetInt("Level");
+    }
+}

@@ -129,7 +129,7 @@ public sealed class SceneManager
     {
         if (startQueue.Count == 0) return;
         (startQueue, startRunning) = (startRunning, startQueue);
-        startRunning.Sort(OrderComparer);
+        startRunning.Sort(OrderComparison);
         for (int i = 0; i < startRunning.Count; i++)
         {
             var b = startRunning[i];
@@ -176,6 +176,8 @@ public sealed class SceneManager
     }
 
     private static readonly ByOrder OrderComparer = new();
+    // Sorting through an IComparer makes a delegate on every call; this one is made once.
+    private static readonly Comparison<Behaviour> OrderComparison = OrderComparer.Compare;
 
     // ---- registration and steps -----------------------------------------------------------
     internal void OnComponentRegistered(Component c)
@@ -216,7 +218,7 @@ public sealed class SceneManager
     /// <summary>All creation steps first (by execution order), then all enable steps.</summary>
     private void AwakeAndEnable(List<Behaviour> list)
     {
-        if (list.Count > 1) list.Sort(OrderComparer);
+        if (list.Count > 1) list.Sort(OrderComparison);
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -459,7 +461,7 @@ public sealed class SceneManager
         var all = Active.ComponentsOf(typeof(Behaviour));
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Behaviour b && b.running && b.IsAlive) notifyBuffer.Add(b);
-        notifyBuffer.Sort(OrderComparer);
+        notifyBuffer.Sort(OrderComparison);
         return new List<Behaviour>(notifyBuffer);
     }
 

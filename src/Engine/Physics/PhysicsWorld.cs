@@ -30,7 +30,8 @@ public sealed class PhysicsWorld
     private List<ColliderPair> currentList = new();
     private readonly List<ColliderPair> begins = new();
     private readonly List<ColliderPair> ends = new();
-    private static readonly ColliderPairOrder PairOrder = new();
+    // A cached delegate: sorting through an IComparer makes a new one on every call.
+    private static readonly Comparison<ColliderPair> PairOrder = new ColliderPairOrder().Compare;
 
     internal PhysicsWorld(SceneManager manager)
     {

@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The opening floor in front of the safe: it consumes and counts the banknotes delivered onto it
+/// and closes itself when the count reaches zero. It has no slots and keeps nothing in the store.
+/// </summary>
+public class kasaStackFloor : Behaviour
+{
+    public UISourceTracker? myUI;
+    public int moneyResourceAmount = 5;
+    public bool kasaFull;
+
+    private static readonly Vector3 OpenScale = new(0.7642462f, 0.7436699f, 0.6142629f);
+
+    protected override void OnEnabled()
+    {
+        transform.TweenScaleFrom(Vector3.Zero, OpenScale, 0.5f);
+        myUI?.OpenUI();
+    }
+
+    protected override void OnContact(Collider other)
+    {
+        var go = other.gameObject;
+        // An object already on its way out (a second collider of the same banknote) counts once.
+        if (go.IsDestroying || !go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
+        Destroy(go);
+        getOneMoney();
+    }
+
+    public void getOneMoney()
+    {
+        moneyResourceAmount -= 1;
+        myUI?.firstResourceUpdate(moneyResourceAmount);
+        if (moneyResourceAmount == 0)
+        {
+            kasaFull = true;
+            finishLevel();
+        }
+    }
+
+    /// <summary>Closes the floor; despite the name it ends nothing else.</summary>
+    public void finishLevel()
+    {
+        gameObject.SetActive(false);
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUI);
+    }
+
+    public void closeUI()
+    {
+        if (myUI != null) myUI.gameObject.SetActive(false);
+    }
+}

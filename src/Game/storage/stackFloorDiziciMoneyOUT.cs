@@ -1,0 +1,51 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Output floor of the money machines; the desk workers place the money on it. The machine moves the
+/// whole floor with its number of desks and carries the money along with <see cref="relocateMoneys"/>.
+/// </summary>
+public class stackFloorDiziciMoneyOUT : stackFloorDizici
+{
+    private GameObject? tempMoney;
+    private readonly List<stackableMoneyScript> moneys = new();
+
+    protected override bool writesOnPauseAndQuit => true;
+
+    protected override void OnFrame() { }
+
+    public override void spawnObjectForLoad(Vector3 position)
+    {
+        tempMoney = SpawnItem(position);
+        if (tempMoney.GetComponent<stackableMoneyScript>() is { } k)
+        {
+            k.settedStackDestination = position;
+            k.isStackedAtMoneyCargo = true;
+            k.myDizici = this;
+        }
+    }
+
+    /// <summary>
+    /// Shifts the money lying on this floor by the distance along world x, after the caller moved the
+    /// floor: +distance when <paramref name="azYere"/>, else −distance. The grid is not changed.
+    /// </summary>
+    public void relocateMoneys(bool azYere, float distance)
+    {
+        float d = azYere ? distance : -distance;
+        moneys.Clear();
+        FindAll(moneys);
+        for (int i = 0; i < moneys.Count; i++)
+        {
+            var m = moneys[i];
+            if (!m.isStackedAtMoneyCargo) continue;
+            var p = m.transform.Position;
+            var (x, z, y) = SlotOf(new Vector3(p.X + d, p.Y, p.Z));
+            if (!IsInside(x, z, y) || mainStack[x, z, y] != 1) continue;
+            m.transform.Position = new Vector3(p.X + d, p.Y, p.Z);
+            m.settedStackDestination = m.transform.Position;
+        }
+        moneys.Clear();
+    }
+}

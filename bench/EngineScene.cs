@@ -19,6 +19,33 @@ public sealed class Bobber : Behaviour
     }
 }
 
+/// <summary>A prop whose every-frame work also runs a timed routine and a repeating scheduled call, as machines do.</summary>
+public sealed class Ticker : Behaviour
+{
+    public int Ticks, Beats;
+    private float angle;
+
+    protected override void OnFirstFrame()
+    {
+        StartRoutine(Cycle());
+        ScheduleRepeating(nameof(Beat), 0.1f, 0.25f);
+    }
+
+    protected override void OnFrame() => angle += Time.deltaTime;
+
+    public void Beat() => Beats++;
+
+    private System.Collections.IEnumerator Cycle()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(0.3f);
+            Ticks++;
+            yield return null;
+        }
+    }
+}
+
 /// <summary>Keeps one tween alive: restarts it towards the other end when it completes.</summary>
 public sealed class TweenLooper : Behaviour
 {
@@ -82,7 +109,7 @@ public sealed class Wanderer : Behaviour
 }
 
 /// <summary>Builds the benchmark scene: 2,000 objects, 1,000 every-frame behaviours, 300 looping
-/// tweens, 400 colliders of which 60 move with bodies, and 20 walking agents.</summary>
+/// tweens (one prop in ten also runs a routine and a repeating call), 400 colliders of which 60 move with bodies, and 20 walking agents.</summary>
 public static class EngineScene
 {
     public const int Objects = 2000, Behaviours = 1000, Tweens = 300, Colliders = 400, Bodies = 60, Agents = 20;
@@ -158,7 +185,8 @@ public static class EngineScene
         {
             var go = scene.Create($"prop{i}", new Vector3(Coord(), 0, Coord()), i % 4 == 0 ? null : parent);
             if (i % 4 == 0) parent = go.transform;
-            go.AddComponent<Bobber>().Phase = i * 0.1f;
+            if (i % 10 == 0) go.AddComponent<Ticker>();
+            else go.AddComponent<Bobber>().Phase = i * 0.1f;
             made++;
         }
         for (int i = 0; made < Objects; i++, made++)

@@ -50,6 +50,9 @@ public static class RemoteConfig
     /// <summary>The text form, the one the game uses.</summary>
     public static string? LoadRemoteText(string? variableName) => (string?)LoadRemoteData<string>(variableName);
 
+    /// <summary>The defaults table's text for a name, ignoring the server (the fallback for an unreadable server value).</summary>
+    public static string? LoadDefaultText(string variableName) => (string?)FromDefaults<string>(variableName);
+
     /// <summary>Like <see cref="LoadRemoteData{T}"/>, but without a server value it offers the advertising settings.</summary>
     public static object? LoadMaxVar<T>(string? variableName)
     {

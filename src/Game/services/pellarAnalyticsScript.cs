@@ -1,4 +1,3 @@
-using System.Globalization;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -8,14 +7,13 @@ public class pellarAnalyticsScript : Behaviour
 {
     protected override void OnFirstFrame()
     {
-        // The local kit draws no debug overlay, so there is nothing to hide before the game start.
-        Host.Services.Publisher.GameStarted();
+        PellarDebugger.Hide();
+        PellarAnalytics.GameStart();
     }
 
-    public void startLevel(int level) => Host.Services.Publisher.LevelStarted(level);
+    public void startLevel(int level) => PellarAnalytics.LevelStart(level, 0);
 
-    public void endLevel(int level) => Host.Services.Publisher.LevelCompleted(level);
+    public void endLevel(int level) => PellarAnalytics.LevelComplete(level, 0);
 
-    public void restartLevel(int level) =>
-        Host.Services.Publisher.CustomEvent("LevelRestart", level.ToString(CultureInfo.InvariantCulture));
+    public void restartLevel(int level) => PellarAnalytics.LevelRestart(level, 0);
 }

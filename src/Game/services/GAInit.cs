@@ -1,0 +1,9 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Starts the game-analytics service before the first frame.</summary>
+public class GAInit : Behaviour
+{
+    protected override void OnFirstFrame() => Host.Services.Analytics.Initialize();
+}

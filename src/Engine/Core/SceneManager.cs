@@ -57,6 +57,21 @@ public sealed class SceneManager
         Active.IsStarted = true;
     }
 
+    /// <summary>Errors reported by the engine (a step or callback that threw); the frame goes on.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>
+    /// The engine's error report: a step, callback or system that throws is logged with where it
+    /// happened, and the frame goes on with the next one. Hosts made for tests may rethrow.
+    /// </summary>
+    public void ReportError(Exception e, object? where, string step)
+    {
+        ErrorCount++;
+        var at = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        Log.Error($"{step} of {where}: {e.GetType().Name}: {e.Message} {at}");
+        if (Host.Options.RethrowErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems.Add((phase, system));
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -97,7 +112,8 @@ public sealed class SceneManager
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
-            if (b.running && b.started) b.RunFrame();
+            if (b.running && b.started)
+                try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
         }
         StepSystems(FramePhase.Frame);
 
@@ -108,7 +124,8 @@ public sealed class SceneManager
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
-            if (b.running && b.started) b.RunLateFrame();
+            if (b.running && b.started)
+                try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
         }
         StepSystems(FramePhase.Late);
 
@@ -122,7 +139,8 @@ public sealed class SceneManager
     private void StepSystems(FramePhase phase)
     {
         for (int i = 0; i < systems.Count; i++)
-            if (systems[i].phase == phase) systems[i].system.Step(this);
+            if (systems[i].phase == phase)
+                try { systems[i].system.Step(this); } catch (Exception e) { ReportError(e, systems[i].system, "Step"); }
     }
 
     private void RunStartQueue()
@@ -137,7 +155,7 @@ public sealed class SceneManager
             if (b.running && !b.started && b.IsAlive)
             {
                 b.started = true;
-                b.RunFirstFrame();
+                try { b.RunFirstFrame(); } catch (Exception e) { ReportError(e, b, "OnFirstFrame"); }
             }
         }
         startRunning.Clear();
@@ -225,7 +243,7 @@ public sealed class SceneManager
             if (!b.awoken && b.IsAlive && b.gameObject.activeInHierarchy)
             {
                 b.awoken = true;
-                b.RunCreate();
+                try { b.RunCreate(); } catch (Exception e) { ReportError(e, b, "OnCreate"); }
             }
         }
         for (int i = 0; i < list.Count; i++)
@@ -238,7 +256,7 @@ public sealed class SceneManager
     private void Enable(Behaviour b)
     {
         b.running = true;
-        b.RunEnabled();
+        try { b.RunEnabled(); } catch (Exception e) { ReportError(e, b, "OnEnabled"); }
         if (!b.started && !b.startQueued && b.running)
         {
             b.startQueued = true;
@@ -250,7 +268,7 @@ public sealed class SceneManager
     {
         if (!b.running) return;
         b.running = false;
-        b.RunDisabled();
+        try { b.RunDisabled(); } catch (Exception e) { ReportError(e, b, "OnDisabled"); }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b, bool value)
@@ -258,7 +276,11 @@ public sealed class SceneManager
         if (!b.gameObject.Scene.IsStarted || !b.gameObject.activeInHierarchy || !b.IsAlive) return;
         if (value)
         {
-            if (!b.awoken) { b.awoken = true; b.RunCreate(); }
+            if (!b.awoken)
+            {
+                b.awoken = true;
+                try { b.RunCreate(); } catch (Exception e) { ReportError(e, b, "OnCreate"); }
+            }
             if (!b.running && b.enabled) Enable(b);
         }
         else Disable(b);
@@ -374,7 +396,8 @@ public sealed class SceneManager
             if (c is Behaviour b)
             {
                 Disable(b);
-                if (b.awoken) b.RunDestroyed();
+                if (b.awoken)
+                    try { b.RunDestroyed(); } catch (Exception e) { ReportError(e, b, "OnDestroyed"); }
                 Routines.StopAll(b);
                 Calls.Cancel(b, null);
             }
@@ -398,7 +421,8 @@ public sealed class SceneManager
                 foreach (var c in doomed[k].components.ToArray())
                     if (c is Behaviour b)
                     {
-                        if (b.awoken) b.RunDestroyed();
+                        if (b.awoken)
+                    try { b.RunDestroyed(); } catch (Exception e) { ReportError(e, b, "OnDestroyed"); }
                         Routines.StopAll(b);
                         Calls.Cancel(b, null);
                     }
@@ -451,9 +475,23 @@ public sealed class SceneManager
     }
 
     // ---- application notices ----------------------------------------------------------------
-    public void SendPause(bool paused) { foreach (var b in RunningBehaviours()) b.RunPause(paused); }
-    public void SendFocus(bool focused) { foreach (var b in RunningBehaviours()) b.RunFocus(focused); }
-    public void SendQuit() { foreach (var b in RunningBehaviours()) b.RunQuit(); }
+    public void SendPause(bool paused)
+    {
+        foreach (var b in RunningBehaviours())
+            try { b.RunPause(paused); } catch (Exception e) { ReportError(e, b, "OnPause"); }
+    }
+
+    public void SendFocus(bool focused)
+    {
+        foreach (var b in RunningBehaviours())
+            try { b.RunFocus(focused); } catch (Exception e) { ReportError(e, b, "OnFocus"); }
+    }
+
+    public void SendQuit()
+    {
+        foreach (var b in RunningBehaviours())
+            try { b.RunQuit(); } catch (Exception e) { ReportError(e, b, "OnQuit"); }
+    }
 
     private List<Behaviour> RunningBehaviours()
     {
@@ -472,7 +510,11 @@ public sealed class SceneManager
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.running) continue;
-            if (begins) b.RunContact(other); else b.RunContactEnd(other);
+            try
+            {
+                if (begins) b.RunContact(other); else b.RunContactEnd(other);
+            }
+            catch (Exception e) { ReportError(e, b, begins ? "OnContact" : "OnContactEnd"); }
             if (!go.IsAlive) return;
         }
     }

@@ -19,6 +19,8 @@ public sealed class HostOptions
     /// <summary>Write the events file (off for most tests, which read the events in memory).</summary>
     public bool WriteEventsFile { get; set; } = true;
     public Action<LogLine>? LogSink { get; set; }
+    /// <summary>Rethrow errors of steps and callbacks after reporting them (tests), instead of going on (play).</summary>
+    public bool RethrowErrors { get; set; }
 
     public static string DefaultDataFolder()
     {

@@ -3,14 +3,14 @@ namespace BankIdle.Engine;
 /// <summary>Runs the game without a window, in fixed steps as fast as asked. Tests read its store, events, logs and sounds.</summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { Store = new MemoryStore(), WriteEventsFile = false })
+    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, RethrowErrors = true })
     {
     }
 
     /// <summary>A host with an in-memory store (or the given one) and one scene built by <paramref name="builder"/>, loaded at once.</summary>
     public static HeadlessHost WithScene(Action<Scene> builder, IKeyValueStore? store = null, int buildIndex = 0)
     {
-        var host = new HeadlessHost(new HostOptions { Store = store ?? new MemoryStore(), WriteEventsFile = false });
+        var host = new HeadlessHost(new HostOptions { Store = store ?? new MemoryStore(), WriteEventsFile = false, RethrowErrors = true });
         host.Register(buildIndex, builder);
         host.LoadScene(buildIndex);
         return host;

@@ -84,7 +84,7 @@ public sealed class CallScheduler
                 e.due += step;
                 if (e.due <= now + Epsilon) e.due = now + clock.deltaTime;
             }
-            e.call();
+            try { e.call(); } catch (Exception ex) { manager.ReportError(ex, e.owner, e.name); }
         }
         stepping = false;
         if (cancelledCount > 0) Compact();

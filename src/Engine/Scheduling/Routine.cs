@@ -52,7 +52,14 @@ public sealed class RoutineRunner
     {
         var body = r.body!;
         bool more;
-        more = body.MoveNext();
+        try { more = body.MoveNext(); }
+        catch (Exception e)
+        {
+            // A routine that throws ends there; what it did before stays.
+            Finish(r);
+            manager.ReportError(e, r.owner, r.name ?? "routine");
+            return;
+        }
         if (r.IsDone) return; // stopped from inside its own step
         if (!more) { Finish(r); return; }
         var clock = manager.Clock;

@@ -167,11 +167,11 @@ public sealed class TweenRunner
         activeCount--;
     }
 
-    private static void FireCallback(Tween tw)
+    private void FireCallback(Tween tw)
     {
         if (tw.callbackFired || tw.onComplete == null) return;
         tw.callbackFired = true;
-        tw.onComplete();
+        try { tw.onComplete(); } catch (Exception e) { manager.ReportError(e, tw.target, "tween callback"); }
     }
 
     /// <summary>Drops ended tweens, keeping the order of the rest.</summary>

@@ -67,4 +67,22 @@ public class AudioTests
         Assert.False(src.isPlaying);
         Assert.Equal(1, host.Audio.CountPlayed("beep"));
     }
+
+    [Fact]
+    public void Ended_sounds_and_destroyed_sources_are_forgotten()
+    {
+        var (host, src) = OneSource(0.1f);
+        using var _ = host;
+        var backend = (HeadlessAudioBackend)host.Audio.Backend;
+        var looping = host.Scene.Create("radio").AddComponent<AudioSource>();
+        looping.clip = src.clip;
+        looping.loop = true;
+        src.Play();
+        looping.Play();
+        host.StepSeconds(0.2);
+        Assert.Equal(1, backend.Tracked);
+        host.Scenes.Destroy(looping.gameObject);
+        host.Step(2);
+        Assert.Equal(0, backend.Tracked);
+    }
 }

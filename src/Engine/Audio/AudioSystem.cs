@@ -33,7 +33,16 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public bool IsPlaying(AudioSource source, double now) => endTimes.TryGetValue(source, out var end) && now < end;
 
-    public void Update(double now, Vector3 listener) { }
+    /// <summary>Sources with a sound still ending in the future.</summary>
+    public int Tracked => endTimes.Count;
+
+    /// <summary>Forgets ended sounds and destroyed sources, so cloned and destroyed speakers do not pile up.</summary>
+    public void Update(double now, Vector3 listener)
+    {
+        // Removing the current entry while enumerating is allowed and allocates nothing.
+        foreach (var kv in endTimes)
+            if (kv.Value <= now || !kv.Key.IsAlive) endTimes.Remove(kv.Key);
+    }
 
     public void SetSourceVolume(AudioSource source, float volume) { }
 }

@@ -1,16 +1,364 @@
+using System.Numerics;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-// Filled in by the storage/zones work: the contact exchange of the pile. Only the hooks that the
-// pile's first pick-up rules and the level controller call are here.
+// The contact side of the carried pile: pick-ups, paying drop zones item by item, coffee in the
+// hands, the safe lock button, and the first-day guidance hooks.
 public partial class charStackBrain
 {
+    private static readonly string[] PhaseNames =
+    {
+        "dropMoneyPhase", "dropSilverPhase", "dropGoldPhase", "dropChipPhase",
+        "dropCoalPhase", "dropHamElmasPhase", "dropDiamondPhase",
+    };
+
+    private dropZone? currentZone;
+
+    protected override void OnContact(Collider other)
+    {
+        var go = other.gameObject;
+        switch (go.tag)
+        {
+            case "stackable": PickUp(go); break;
+            case "dropZone": EnterZone(go); break;
+            case "kasaLockZOne": go.GetComponent<kasaLockZone>()?.lockStarted(); break;
+            case "kahveBirakmaNoktasi": HandOverCoffee(go); break;
+            case "kahveBardagi": TakeCoffee(go); break;
+        }
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        var go = other.gameObject;
+        switch (go.tag)
+        {
+            case "dropZone": LeaveZone(go); break;
+            case "kasaLockZOne": go.GetComponent<kasaLockZone>()?.unlockStarted(); break;
+        }
+    }
+
+    protected override void OnFrame() => TryStartPayment();
+
+    // ---- pick-up ------------------------------------------------------------------------------
+
+    private void PickUp(GameObject item)
+    {
+        // At or above capacity: a restored pile may hold more than the capacity and must take no more.
+        if (stackedObjects.Count >= MaxStackAmount)
+        {
+            if (isAI) GetComponent<aiController>()?.stackFull();
+            return;
+        }
+        var parent = item.transform.Parent;
+        if (parent != null && parent.gameObject.name == "stackContentHolder") return;
+        if (!IsPickable(item)) return;
+        if (stackedObjects.Contains(item)) return;
+
+        FreeFloorSlot(item);
+
+        var t = item.transform;
+        t.StopTweens();
+        var holder = stackContentHolder!.transform;
+        t.SetParent(holder, true);
+        var first = stackFirstLoc!.transform;
+        int n = stackedObjects.Count;
+        var slot = first.LocalPosition + new Vector3(0, stackSpace * n, 0);
+        t.TweenLocalMove(slot, stacklenmeSpeed);
+        t.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
+        addObjectToStack(item);
+    }
+
+    private static bool IsPickable(GameObject item)
+    {
+        var money = item.GetComponent<stackableMoneyScript>();
+        if (money != null && !money.isPickable) return false;
+        var silver = item.GetComponent<stackableSilverScript>();
+        if (silver != null && !silver.isPickable) return false;
+        var gold = item.GetComponent<stackableGoldScript>();
+        if (gold != null && !gold.isPickable) return false;
+        var chip = item.GetComponent<stackableChipScript>();
+        if (chip != null && !chip.isPickable) return false;
+        var coal = item.GetComponent<stackableCoalScript>();
+        if (coal != null && !coal.isPickable) return false;
+        var ham = item.GetComponent<stackableHamElmasScript>();
+        if (ham != null && !ham.isPickable) return false;
+        var diamond = item.GetComponent<stackableDiamondScript>();
+        return diamond == null || diamond.isPickable;
+    }
+
+    private void FreeFloorSlot(GameObject item)
+    {
+        var money = item.GetComponent<stackableMoneyScript>();
+        if (money != null)
+        {
+            if (money.isStackedAtVezne) FindFirst<stackFloorDiziciVezne>()?.stackFloorObjectPicked(money.settedStackDestination);
+            if (money.isStackedAtMoneyCargo)
+            {
+                money.myDizici?.stackFloorObjectPicked(money.settedStackDestination);
+                money.isStackedAtMoneyCargo = false;
+            }
+            return;
+        }
+        var silver = item.GetComponent<stackableSilverScript>();
+        if (silver != null) { if (silver.isStackedAtSilverMachine) silver.myDizici?.stackFloorObjectPicked(silver.settedStackDestination); return; }
+        var gold = item.GetComponent<stackableGoldScript>();
+        if (gold != null) { if (gold.isStackedAtSilverMachine) gold.myDizici?.stackFloorObjectPicked(gold.settedStackDestination); return; }
+        var chip = item.GetComponent<stackableChipScript>();
+        if (chip != null) { if (chip.isStackedAtChipMachine) chip.myDizici?.stackFloorObjectPicked(chip.settedStackDestination); return; }
+        var coal = item.GetComponent<stackableCoalScript>();
+        if (coal != null) { if (coal.isStackedAtCoalMachine) coal.myDizici?.stackFloorObjectPicked(coal.settedStackDestination); return; }
+        var ham = item.GetComponent<stackableHamElmasScript>();
+        if (ham != null) { if (ham.isStackedAtHamElmasMachine) ham.myDizici?.stackFloorObjectPicked(ham.settedStackDestination); return; }
+        var diamond = item.GetComponent<stackableDiamondScript>();
+        if (diamond != null && diamond.isStackedAtDiamondMachine) diamond.myDizici?.stackFloorObjectPicked(diamond.settedStackDestination);
+    }
+
+    // ---- drop zones ---------------------------------------------------------------------------
+
+    private void EnterZone(GameObject zoneObject)
+    {
+        var zone = zoneObject.GetComponent<dropZone>();
+        if (zone == null) return;
+        dropZoneMoneyAmount = zone.moneyResource;
+        dropZoneSilverAmount = zone.silverResource;
+        dropZoneGoldAmount = zone.goldResource;
+        dropZoneChipAmount = zone.chipResource;
+        dropZoneCoalAmount = zone.coalResource;
+        dropZoneHamElmasAmount = zone.hamElmasResource;
+        dropZoneDiamondAmount = zone.diamondResource;
+        dropZoneObject = zoneObject;
+        currentZone = zone;
+        onDropZone = true;
+        zone.makeHighlightZone();
+        if (!isAI) FindFirst<SFXManager>()?.PlaySoundEffect("whoop");
+    }
+
+    private void LeaveZone(GameObject zoneObject)
+    {
+        for (int k = 0; k < PhaseNames.Length; k++) CancelScheduled(PhaseNames[k]);
+        onDropZone = false;
+        dropStarted = false;
+        zoneObject.GetComponent<dropZone>()?.makeUnHighlightZone();
+    }
+
+    private void TryStartPayment()
+    {
+        if (!onDropZone) return;
+        if (!isAI && joystick != null && joystick.Direction.LengthSquared() >= 1e-10f) return;
+        if (dropStarted || currentZone == null || !currentZone.isDropable) return;
+        for (int k = 0; k < PhaseNames.Length; k++)
+        {
+            if (Need(k) > 0 && Carries(k) && !IsScheduled(PhaseNames[k]))
+            {
+                StartDrop(k);
+                dropStarted = true;
+            }
+        }
+    }
+
+    public void dropMoney() => StartDrop(KindMoney);
+    public void dropSilver() => StartDrop(KindSilver);
+    public void dropGold() => StartDrop(KindGold);
+    public void dropChip() => StartDrop(KindChip);
+    public void dropCoal() => StartDrop(KindCoal);
+    public void dropHamElmas() => StartDrop(KindHamElmas);
+    public void dropDiamond() => StartDrop(KindDiamond);
+
+    public void dropMoneyPhase() => PayOne(KindMoney);
+    public void dropSilverPhase() => PayOne(KindSilver);
+    public void dropGoldPhase() => PayOne(KindGold);
+    public void dropChipPhase() => PayOne(KindChip);
+    public void dropCoalPhase() => PayOne(KindCoal);
+    public void dropHamElmasPhase() => PayOne(KindHamElmas);
+    public void dropDiamondPhase() => PayOne(KindDiamond);
+
+    private void StartDrop(int k)
+    {
+        Counter(k) = Math.Min(CarriedCount(k), Need(k));
+        ScheduleRepeating(PhaseNames[k], 0f, stackBirakmaSpeed);
+    }
+
+    private void PayOne(int k)
+    {
+        var zone = currentZone;
+        if (zone == null) return;
+        ref int counter = ref Counter(k);
+        counter--;
+        if (counter <= 0)
+        {
+            // Read before the zone counts this item.
+            Need(k) = zone.Owed(k) - 1;
+            CancelScheduled(PhaseNames[k]);
+            dropStarted = false;
+        }
+
+        var item = LastOfKind(k);
+        if (item == null) return;
+
+        if (zone.customDropLocationActive) AddOne(zone, k, item);
+        else AddOne(zone, k, null);
+
+        SetPickable(item, false);
+        var t = item.transform;
+        t.SetParent(null, true);
+        if (zone.customDropLocationActive)
+        {
+            t.TweenJump(zone.customDropZoneLocation, 2f, 1, stackBirakmaSpeed);
+            t.TweenRotate(new Vector3(-90f, 0f, 0f), stackBirakmaSpeed);
+        }
+        else
+        {
+            t.TweenJump(zone.transform.Position, 2f, 1, stackBirakmaSpeed);
+            Destroy(item, stackBirakmaSpeed);
+        }
+        removeObjectFromStack(item);
+    }
+
+    private static void AddOne(dropZone zone, int k, GameObject? item)
+    {
+        int m = k == KindMoney ? 1 : 0, s = k == KindSilver ? 1 : 0, g = k == KindGold ? 1 : 0, c = k == KindChip ? 1 : 0;
+        int co = k == KindCoal ? 1 : 0, h = k == KindHamElmas ? 1 : 0, d = k == KindDiamond ? 1 : 0;
+        if (item != null) zone.addResource(m, s, g, c, co, h, d, item);
+        else zone.addResource(m, s, g, c, co, h, d);
+    }
+
+    private ref int Counter(int k)
+    {
+        switch (k)
+        {
+            case KindMoney: return ref dropMoneyAmount;
+            case KindSilver: return ref dropSilverAmount;
+            case KindGold: return ref dropGoldAmount;
+            case KindChip: return ref dropChipAmount;
+            case KindCoal: return ref dropCoalAmount;
+            case KindHamElmas: return ref dropHamElmasAmount;
+            default: return ref dropDiamondAmount;
+        }
+    }
+
+    private ref int Need(int k)
+    {
+        switch (k)
+        {
+            case KindMoney: return ref dropZoneMoneyAmount;
+            case KindSilver: return ref dropZoneSilverAmount;
+            case KindGold: return ref dropZoneGoldAmount;
+            case KindChip: return ref dropZoneChipAmount;
+            case KindCoal: return ref dropZoneCoalAmount;
+            case KindHamElmas: return ref dropZoneHamElmasAmount;
+            default: return ref dropZoneDiamondAmount;
+        }
+    }
+
+    private bool Carries(int k) => k switch
+    {
+        KindMoney => stackteMoneyVarMı(), KindSilver => stackteSilverVarMı(), KindGold => stackteGoldVarMı(),
+        KindChip => stackteChipVarMı(), KindCoal => stackteCoalVarMı(), KindHamElmas => stackteHamElmasVarMı(),
+        _ => stackteDiamondVarMı(),
+    };
+
+    private int CarriedCount(int k) => k switch
+    {
+        KindMoney => stackMoneyCount(), KindSilver => stackSilverCount(), KindGold => stackGoldCount(),
+        KindChip => stackChipCount(), KindCoal => stackCoalCount(), KindHamElmas => stackHamElmasCount(),
+        _ => stackDiamondCount(),
+    };
+
+    private GameObject? LastOfKind(int k) => k switch
+    {
+        KindMoney => getStackedLastMoney(), KindSilver => getStackedLastSilver(), KindGold => getStackedLastGold(),
+        KindChip => getStackedLastChip(), KindCoal => getStackedLastCoal(), KindHamElmas => getStackedLastHamElmas(),
+        _ => getStackedLastDiamond(),
+    };
+
+    private static void SetPickable(GameObject item, bool value)
+    {
+        var money = item.GetComponent<stackableMoneyScript>(); if (money != null) money.isPickable = value;
+        var silver = item.GetComponent<stackableSilverScript>(); if (silver != null) silver.isPickable = value;
+        var gold = item.GetComponent<stackableGoldScript>(); if (gold != null) gold.isPickable = value;
+        var chip = item.GetComponent<stackableChipScript>(); if (chip != null) chip.isPickable = value;
+        var coal = item.GetComponent<stackableCoalScript>(); if (coal != null) coal.isPickable = value;
+        var ham = item.GetComponent<stackableHamElmasScript>(); if (ham != null) ham.isPickable = value;
+        var diamond = item.GetComponent<stackableDiamondScript>(); if (diamond != null) diamond.isPickable = value;
+    }
+
+    // ---- coffee in the hands ------------------------------------------------------------------
+
+    private void TakeCoffee(GameObject cupObject)
+    {
+        var cup = cupObject.GetComponent<stackableCoffeeScript>();
+        if (elimdekiCoffeeSayisi >= 2 || cup == null || !cup.isPickable) return;
+        if (cup.isStackedAtCoffeeMachine) FindFirst<stackFloorDiziciCoffeeOUT>()?.stackFloorObjectPicked(cup.settedStackDestination);
+
+        var t = cupObject.transform;
+        t.StopTweens();
+        elimdekiCoffeeSayisi++;
+        bool left = elimdekiCoffeeSayisi == 1;
+        var hand = left ? solEl! : sagEl!;
+        var loc = (left ? solElLoc! : sagElLoc!).transform;
+        cup.isPickable = false;
+        t.SetParent(hand.transform, true);
+        t.TweenLocalMove(loc.LocalPosition, stacklenmeSpeed);
+        SetHandWeights(left, 1f);
+        t.TweenLocalRotate(loc.LocalEulerAngles, stacklenmeSpeed);
+        if (left) solKahve = cupObject;
+        else sagKahve = cupObject;
+    }
+
+    private void HandOverCoffee(GameObject pointObject)
+    {
+        var point = pointObject.GetComponent<kahveBirakmaNoktasiScript>();
+        if (point == null || !point.kahveBirakilabilir || elimdekiCoffeeSayisi <= 0) return;
+        point.kahveBirakildi();
+        // The right hand is emptied first.
+        if (elimdekiCoffeeSayisi >= 2)
+        {
+            if (sagKahve != null) Destroy(sagKahve);
+            sagKahve = null;
+            SetHandWeights(false, 0f);
+        }
+        else
+        {
+            if (solKahve != null) Destroy(solKahve);
+            solKahve = null;
+            SetHandWeights(true, 0f);
+        }
+        elimdekiCoffeeSayisi--;
+    }
+
+    private void SetHandWeights(bool left, float weight)
+    {
+        if (ikSolver == null) return;
+        if (left) { ikSolver.LeftPositionWeight = weight; ikSolver.LeftRotationWeight = weight; }
+        else { ikSolver.RightPositionWeight = weight; ikSolver.RightRotationWeight = weight; }
+    }
+
+    // ---- first-day guidance and the safe ------------------------------------------------------
+
     public void paraArrowYap()
     {
         if (DayIndex() != 0) return;
         paraMakinesiArrow?.SetActive(true);
         kagitMakinesiArrow?.SetActive(false);
+    }
+
+    public void kagitArrowYap()
+    {
+        if (DayIndex() != 0) return;
+        kagitMakinesiArrow?.SetActive(true);
+        secondStacker = true;
+    }
+
+    public void caseOpenAnimYap()
+    {
+        if (DayIndex() != 0) return;
+        PlayRigState("KasaOpen");
+        kasaStackFloor?.SetActive(true);
+        kasaKapak?.GetComponent<Animator>()?.Play("kasaOpen");
+        var level = MainLevelScript ?? FindFirst<mainLevelScript>();
+        if (level != null) level.gunOrtasi = true;
+        Store.SetInt("gunOrtasi", 1);
     }
 
     public void caseOpenForGunOrtasi()

@@ -431,4 +431,46 @@ public class charStackBrainContactTests
         f.stack.activateDirectAnim();
         Assert.Equal(state, rig!.CurrentState);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void First_day_hooks_move_the_guidance_and_open_the_safe_only_on_day_zero(int level, bool acts)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", level);
+        var f = new Fixture();
+        Animator? rig = null, lid = null;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            f.Build(s, 0, 0, null);
+            s.Create("level").AddComponent<mainLevelScript>().debugMode = true;
+            rig = s.Create("rig").AddComponent<Animator>();
+            rig.gameObject.tag = "StateDrivenCamera";
+            f.stack.kasaStackFloor = s.Create("kasaStackFloor");
+            f.stack.kasaStackFloor.SetActive(false);
+            lid = s.Create("kasaKapak").AddComponent<Animator>();
+            f.stack.kasaKapak = lid.gameObject;
+            f.stack.paraMakinesiArrow = s.Create("paraArrow");
+            f.stack.paraMakinesiArrow.SetActive(false);
+            f.stack.kagitMakinesiArrow = s.Create("kagitArrow");
+            f.stack.kagitMakinesiArrow.SetActive(false);
+        }, store);
+        host.Step();
+        rig!.Play("Char");
+
+        f.stack.kagitArrowYap();
+        Assert.Equal(acts, f.stack.kagitMakinesiArrow!.activeSelf);
+        Assert.Equal(acts, f.stack.secondStacker);
+        f.stack.paraArrowYap();
+        Assert.Equal(acts, f.stack.paraMakinesiArrow!.activeSelf);
+        Assert.False(f.stack.kagitMakinesiArrow.activeSelf);
+
+        f.stack.caseOpenAnimYap();
+        Assert.Equal(acts ? "KasaOpen" : "Char", rig.CurrentState);
+        Assert.Equal(acts, f.stack.kasaStackFloor!.activeSelf);
+        Assert.Equal(acts ? "kasaOpen" : "", lid!.CurrentState);
+        Assert.Equal(acts ? 1 : 0, store.GetInt("gunOrtasi"));
+        Assert.Equal(acts, host.Scene.FindFirst<mainLevelScript>()!.gunOrtasi);
+    }
 }

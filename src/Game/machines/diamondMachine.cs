@@ -1,0 +1,56 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Presses raw diamond into diamond, tuned and switched on by the remote table.</summary>
+public class diamondMachine : pressPartsConverter
+{
+    public bool cantStartFromRemote;
+    public stackFloorDiziciHamElmasIN? cargo;
+    public stackFloorDiziciDiamondOUT? cargoOUT;
+    public diamondMachineDropZone? dropZone;
+    public int IN_RATIO = 3;
+    public int OUT_RATIO = 1;
+
+    protected override stackFloorDizici InputFloor => cargo!;
+    protected override stackFloorDizici OutputFloor => cargoOUT!;
+    protected override int InRatio => IN_RATIO;
+    protected override int OutRatio => OUT_RATIO;
+
+    public void startFromRemote()
+    {
+        if (gameObject.activeInHierarchy) Starting();
+        else cantStartFromRemote = true;
+    }
+
+    private void Starting()
+    {
+        cargo!.MIN_RATIO = IN_RATIO;
+        AddListeners(cargo.isStackHaveMinOutRatioEvent);
+        cargodaObjeVarMiHala();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (cantStartFromRemote) startFromRemote();
+    }
+
+    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableHamElmasScript>()!.settedStackDestination;
+
+    protected override void GiveBack()
+    {
+        dropZone!.hamElmasResource += 1;
+        if (dropZone.hamElmasResource > 0) dropZone.isDropable = true;
+    }
+
+    protected override void LinkToFloor(GameObject product, Vector3 slot)
+    {
+        var s = product.GetComponent<stackableDiamondScript>()!;
+        s.myDizici = cargoOUT;
+        s.settedStackDestination = slot;
+        s.isStackedAtDiamondMachine = true;
+    }
+
+    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableDiamondScript>()!.isPickable = value;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The one-step press: one money into one paper-kind item per cycle. It switches itself on before the
+/// first frame and takes its speed from its level (8 s at level 1, 4 s at level 2).
+/// </summary>
+public class goldMachineScript : pressPartsConverter
+{
+    public stackFloorDiziciSilverIN? cargo;
+    public stackFloorDiziciSilverOUT? cargoOUT;
+    public silverMachineDropZone? dropZone;
+    public int goldMachineLevel = 1;
+
+    private const string LevelKey = "goldMachineLevel";
+
+    // Completed upgrade zones replay their upgrade at every load, after this machine has read its
+    // level. The level is 1 plus the upgrades received during this load, never below the level
+    // stored when the load began, so replays cannot push the stored level past the zones paid.
+    private int storedLevel = 1;
+    private int upgradesThisLoad;
+
+    protected override stackFloorDizici InputFloor => cargo!;
+    protected override stackFloorDizici OutputFloor => cargoOUT!;
+
+    protected override void OnFirstFrame()
+    {
+        AddListeners(cargo!.isStackHaveMoneyEvent);
+        if (Store.HasKey(LevelKey)) storedLevel = Store.GetInt(LevelKey);
+        else Store.SetInt(LevelKey, 1);
+        goldMachineLevel = Math.Max(storedLevel, 1);
+        ApplySpeed();
+    }
+
+    public void upgradeBuilding()
+    {
+        upgradesThisLoad++;
+        goldMachineLevel = Math.Max(storedLevel, 1 + upgradesThisLoad);
+        Store.SetInt(LevelKey, goldMachineLevel);
+        ApplySpeed();
+    }
+
+    private void ApplySpeed()
+    {
+        if (goldMachineLevel == 1) uretimHizi = 8f;
+        else if (goldMachineLevel == 2) uretimHizi = 4f;
+    }
+
+    protected override bool HasEnoughInput() => !cargo!.isStackEmpty();
+
+    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableMoneyScript>()!.settedStackDestination;
+
+    protected override void GiveBack()
+    {
+        dropZone!.moneyResource += 1;
+        if (dropZone.moneyResource > 0) dropZone.isDropable = true;
+    }
+
+    // Linked like every other product: a picker frees the slot through myDizici, and a flagged
+    // item without it would fail the pick.
+    protected override void LinkToFloor(GameObject product, Vector3 slot)
+    {
+        var s = product.GetComponent<stackableSilverScript>()!;
+        s.myDizici = cargoOUT;
+        s.settedStackDestination = slot;
+        s.isStackedAtSilverMachine = true;
+    }
+
+    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableSilverScript>()!.isPickable = value;
+}

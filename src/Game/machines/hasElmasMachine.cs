@@ -1,0 +1,82 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Turns coal into raw diamond; two water effects take the place of the press parts and there is no belt.</summary>
+public class hasElmasMachine : pressConverter
+{
+    public bool cantStartFromRemote;
+    public stackFloorDiziciCoalIN? cargo;
+    public stackFloorDiziciHamElmasOUT? cargoOUT;
+    public hamElmasMachineDropZone? dropZone;
+    public int IN_RATIO = 3;
+    public int OUT_RATIO = 1;
+    public GameObject? suEffect1;
+    public GameObject? suEffect2;
+
+    protected override stackFloorDizici InputFloor => cargo!;
+    protected override stackFloorDizici OutputFloor => cargoOUT!;
+    protected override int InRatio => IN_RATIO;
+    protected override int OutRatio => OUT_RATIO;
+
+    public void startFromRemote()
+    {
+        if (gameObject.activeInHierarchy) Starting();
+        else cantStartFromRemote = true;
+    }
+
+    private void Starting()
+    {
+        cargo!.MIN_RATIO = IN_RATIO;
+        AddListeners(cargo.isStackHaveMinOutRatioEvent);
+        cargodaObjeVarMiHala();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (cantStartFromRemote) startFromRemote();
+    }
+
+    protected override void PressDown1()
+    {
+        PlaySound("press1down");
+        suEffect1!.SetActive(true);
+    }
+
+    protected override void PressDown2()
+    {
+        PlaySound("press2down");
+        suEffect2!.SetActive(true);
+    }
+
+    protected override void PressUp1()
+    {
+        PlaySound("press1up");
+        suEffect1!.SetActive(false);
+    }
+
+    protected override void PressUp2()
+    {
+        PlaySound("press2up");
+        suEffect2!.SetActive(false);
+    }
+
+    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableCoalScript>()!.settedStackDestination;
+
+    protected override void GiveBack()
+    {
+        dropZone!.coalResource += 1;
+        if (dropZone.coalResource > 0) dropZone.isDropable = true;
+    }
+
+    protected override void LinkToFloor(GameObject product, Vector3 slot)
+    {
+        var s = product.GetComponent<stackableHamElmasScript>()!;
+        s.myDizici = cargoOUT;
+        s.settedStackDestination = slot;
+        s.isStackedAtHamElmasMachine = true;
+    }
+
+    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableHamElmasScript>()!.isPickable = value;
+}

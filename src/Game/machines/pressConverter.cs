@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The press converters' shared cycle: the first consumed item rides the entry belt into the press,
+/// is replaced by the product, which walks three way-points and is laid, with its copies, on the
+/// output floor. Subclasses name their floors, item kinds, drop-zone counter and press visuals.
+/// </summary>
+public abstract class pressConverter : Behaviour
+{
+    public List<GameObject> cargoObjects = new();
+    public GameObject? uretilcekSilver;
+    public float uretimHizi = 1f;
+    public bool uretimBasladi;
+    public GameObject? uretimdekiMoney;
+    public GameObject? moneyFirstLocation;
+    public GameObject? moneyEndLocation;
+    public GameObject? moneyEndLocation2;
+    public GameObject? moneyEndLocation3;
+    public GameObject? moneyEndLocation4;
+
+    private static readonly Vector3 layRotation = new(-90f, 0f, 0f);
+
+    protected abstract stackFloorDizici InputFloor { get; }
+    protected abstract stackFloorDizici OutputFloor { get; }
+    protected virtual int InRatio => 1;
+    protected virtual int OutRatio => 1;
+
+    /// <summary>The slot an input item holds on the input floor.</summary>
+    protected abstract Vector3 SlotOf(GameObject item);
+
+    /// <summary>One place handed back to the drop zone.</summary>
+    protected abstract void GiveBack();
+
+    /// <summary>Links a product to the output floor slot it is laid in.</summary>
+    protected abstract void LinkToFloor(GameObject product, Vector3 slot);
+
+    protected abstract void SetPickable(GameObject product, bool value);
+
+    /// <summary>Whether the input floor holds enough for a cycle, checked at switch-on and cycle end.</summary>
+    protected virtual bool HasEnoughInput() => InputFloor.getStackCount() >= InRatio;
+
+    protected void AddListeners(GameEvent startEvent)
+    {
+        startEvent.AddListener(cargodaObjeVar);
+        InputFloor.isStackEmptyEvent.AddListener(cargodaObjeBitti);
+        InputFloor.isStackFullEvent.AddListener(cargodaObjeFull);
+    }
+
+    public void cargodaObjeVar()
+    {
+        if (uretimBasladi) return;
+        uretimBasladi = true;
+        runMachine();
+        silindirleriHareketEttir();
+    }
+
+    public void cargodaObjeVarMiHala()
+    {
+        // The list must hold the items too: the cycle takes them from its front.
+        if (HasEnoughInput() && cargoObjects.Count >= InRatio) cargodaObjeVar();
+    }
+
+    public void cargodaObjeBitti() { }
+
+    public void cargodaObjeFull() { }
+
+    public void runMachine() => StartRoutine(nameof(machinePahse));
+
+    public virtual void silindirleriHareketEttir() { }
+
+    public virtual void silindirDurdur() { }
+
+    public virtual void silindirPhase() { }
+
+    // Press steps 4 to 7: two closing and two opening moves, each with its sound.
+    protected abstract void PressDown1();
+    protected abstract void PressDown2();
+    protected abstract void PressUp1();
+    protected abstract void PressUp2();
+
+    protected void PlaySound(string soundName) => SFXManager.Instance.PlaySoundEffect3D(soundName, transform.Position);
+
+    private IEnumerator machinePahse()
+    {
+        yield return Wait.Seconds(0.3f);
+
+        var item = cargoObjects[0];
+        uretimdekiMoney = item;
+        InputFloor.stackFloorObjectPicked(SlotOf(item));
+        cargoObjects.RemoveAt(0);
+        GiveBack();
+        for (int i = 1; i < InRatio; i++)
+        {
+            var extra = cargoObjects[0];
+            InputFloor.stackFloorObjectPicked(SlotOf(extra));
+            cargoObjects.RemoveAt(0);
+            Destroy(extra);
+        }
+        yield return Wait.Seconds(0.1f);
+
+        var it = item.transform;
+        it.Position = moneyFirstLocation!.transform.Position;
+        it.Rotation = moneyFirstLocation.transform.Rotation;
+        it.TweenMove(moneyEndLocation!.transform.Position, 0.5f * uretimHizi).SetEase(Ease.Linear);
+        yield return Wait.Seconds(uretimHizi / 3.6f);
+        yield return Wait.Seconds(uretimHizi / 26.6f);
+
+        PressDown1();
+        yield return Wait.Seconds(0.0625f * uretimHizi);
+        PressDown2();
+        yield return Wait.Seconds(0.125f * uretimHizi);
+        PressUp1();
+        yield return Wait.Seconds(0.0625f * uretimHizi);
+        PressUp2();
+        var product = Clone(uretilcekSilver!, it.Position, it.Rotation);
+        Destroy(item);
+        SetPickable(product, false);
+        yield return Wait.Seconds(0.0625f * uretimHizi);
+
+        WalkTo(product, moneyEndLocation4!, 0.0625f, 0.0625f);
+        yield return Wait.Seconds(0.0625f * uretimHizi);
+        WalkTo(product, moneyEndLocation2!, 0.25f, 0.125f);
+        yield return Wait.Seconds(0.25f * uretimHizi);
+        WalkTo(product, moneyEndLocation3!, 0.25f, 0.125f);
+        yield return Wait.Seconds(0.25f * uretimHizi);
+
+        // A full output floor holds the product at the press until a slot frees, rather than
+        // laying it on the floor's start point where no slot tracks it.
+        while (OutputFloor.isStackFull()) yield return Wait.NextFrame;
+        LayDown(product);
+        for (int i = 1; i < OutRatio; i++)
+        {
+            while (OutputFloor.isStackFull()) yield return Wait.NextFrame;
+            var copy = Clone(uretilcekSilver!, product.transform.Position, product.transform.Rotation);
+            LayDown(copy);
+            SetPickable(copy, true);
+        }
+        yield return Wait.Seconds(0.2f);
+
+        SetPickable(product, true);
+        uretimBasladi = false;
+        silindirDurdur();
+        cargodaObjeVarMiHala();
+    }
+
+    private void WalkTo(GameObject product, GameObject to, float moveFraction, float turnFraction)
+    {
+        var t = product.transform;
+        t.TweenMove(to.transform.Position, moveFraction * uretimHizi).SetEase(Ease.Linear);
+        t.TweenRotate(to.transform.EulerAngles, turnFraction * uretimHizi).SetEase(Ease.Linear);
+    }
+
+    private void LayDown(GameObject product)
+    {
+        var slot = OutputFloor.giveMeStackPosition();
+        LinkToFloor(product, slot);
+        var t = product.transform;
+        t.StopTweens();
+        t.TweenMove(slot, 0.2f);
+        t.TweenRotate(layRotation, 0.2f);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Presses money into gold, tuned and switched on by the remote table.</summary>
+public class silverMachineScript : pressPartsConverter
+{
+    public bool cantStartFromRemote;
+    public stackFloorDiziciSilverIN? cargo;
+    public stackFloorDiziciSilverOUT? cargoOUT;
+    public silverMachineDropZone? dropZone;
+    public int IN_RATIO = 2;
+    public int OUT_RATIO = 1;
+
+    protected override stackFloorDizici InputFloor => cargo!;
+    protected override stackFloorDizici OutputFloor => cargoOUT!;
+    protected override int InRatio => IN_RATIO;
+    protected override int OutRatio => OUT_RATIO;
+
+    public void startFromRemote()
+    {
+        if (gameObject.activeInHierarchy) Starting();
+        else cantStartFromRemote = true;
+    }
+
+    private void Starting()
+    {
+        cargo!.MIN_RATIO = IN_RATIO;
+        AddListeners(cargo.isStackHaveMinOutRatioEvent);
+        cargodaObjeVarMiHala();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (cantStartFromRemote) startFromRemote();
+    }
+
+    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableMoneyScript>()!.settedStackDestination;
+
+    protected override void GiveBack()
+    {
+        dropZone!.moneyResource += 1;
+        if (dropZone.moneyResource > 0) dropZone.isDropable = true;
+    }
+
+    protected override void LinkToFloor(GameObject product, Vector3 slot)
+    {
+        var s = product.GetComponent<stackableGoldScript>()!;
+        s.myDizici = cargoOUT;
+        s.settedStackDestination = slot;
+        s.isStackedAtSilverMachine = true;
+    }
+
+    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableGoldScript>()!.isPickable = value;
+}

@@ -1,0 +1,33 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Opens the teller desk. After-complete objects by position: 0 the desk (teller), 1 its
+/// decorations, 3 shown with the desk, 4 the safe lid that opens.
+/// </summary>
+public class vezneDropZone : dropZone
+{
+    // Builds no display and restores no completion: the scene shows the zone. Only what was
+    // paid before a restart is taken off again.
+    public override void Starting()
+    {
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        ShowRestoredPayment();
+    }
+
+    public override void resourcesCompeleted()
+    {
+        base.resourcesCompeleted();
+        afterCompleteObjects[0]!.GetComponent<vezneScript>()!.vezneciAdamDisardanGelsin();
+        afterCompleteObjects[1]!.GetComponent<modelSiraylaAc>()!.objeleriAc();
+        FindFirst<upgradeManagerScript>()?.gecmisUpgradeleriAc();
+        int day = Store.GetInt("Level");
+        var camera = FindWithTag("StateDrivenCamera")?.GetComponent<Animator>();
+        if (day == 0) camera?.Play("KasaOpen");
+        else if (day == 1) camera?.Play("UpgradeCenter");
+        afterCompleteObjects[3]!.SetActive(true);
+        afterCompleteObjects[4]!.GetComponent<Animator>()!.Play("kasaOpen");
+    }
+}

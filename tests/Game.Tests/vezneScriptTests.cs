@@ -138,4 +138,62 @@ public class vezneScriptTests
         d.h.StepSeconds(2.9);
         Assert.Equal(expected, d.Customers - before);
     }
+
+    [Fact]
+    public void The_fifth_banknote_on_the_opening_floor_opens_the_desk_once_and_the_teller_runs_to_the_seat()
+    {
+        var d = Scene(walking: false);
+        using var _ = d.h;
+        var s = d.h.Scene;
+        var fx = s.CreateTemplate("openFx");
+        var floorGo = StaffFixture.Trigger(s, "vezneOpenFloor", "vezneOpenFloor", new Vector3(0, 0, 10));
+        var opening = floorGo.AddComponent<vezneOpenFloor>();
+        opening.myUI = StaffFixture.Display(s, "openUI");
+        opening.acilacakVezne = d.vezne.gameObject;
+        opening.openEffect = fx;
+        opening.kasaAnimator = s.Create("kasa");
+        opening.kasaAnimator.AddComponent<Animator>();
+        opening.kasaOpenFloor = s.Create("kasaStackFloor");
+        opening.kasaOpenFloor.SetActive(false);
+        opening.speeder1 = s.Create("speederOpenFloor1");
+        opening.speeder1.SetActive(false);
+
+        // The running teller, two units from its seat.
+        var runner = d.vezne.vezneciAdam2!;
+        runner.transform.Position = new Vector3(0, 0, 20);
+        runner.AddComponent<Body>();
+        runner.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        runner.AddComponent<Animator>();
+        var run = runner.AddComponent<kosanVezneciAdam>();
+        run.agent = runner.AddComponent<NavAgent>();
+        run.target = StaffFixture.Trigger(s, "vezneKoltuk", "vezneKoltuk", new Vector3(2, 0, 20), 0.5f);
+        d.h.Step();
+
+        var shown = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            opening.getOneMoney();
+            shown.Add(opening.myUI.firstResourceText!.Text);
+        }
+        Assert.Equal(new[] { "4", "3", "2", "1", "0" }, shown);
+        Assert.True(opening.vezneFull);
+        Assert.False(floorGo.activeSelf);
+        Assert.True(runner.activeSelf);
+        Assert.False(d.vezne.vezneciAdam1!.activeSelf);
+        Assert.Equal(1, d.h.Played("openBuilding"));
+        Assert.NotNull(s.FindByName("openFx(Clone)"));
+
+        d.h.StepSeconds(0.3);
+        Assert.False(opening.myUI.gameObject.activeSelf);
+        Assert.Equal("KasaOpen", d.rig.CurrentState);
+        Assert.Equal("kasaOpen", opening.kasaAnimator.GetComponent<Animator>()!.CurrentState);
+        Assert.True(opening.kasaOpenFloor.activeSelf);
+        Assert.True(opening.speeder1.activeSelf);
+
+        Assert.Equal("run", runner.GetComponent<Animator>()!.CurrentState);
+        Assert.True(d.h.StepUntil(() => d.vezne.vezneciAdam1.activeSelf, 5));
+        Assert.False(runner.activeSelf);
+        d.h.Step(2);
+        Assert.True(d.Customers >= 1);
+    }
 }

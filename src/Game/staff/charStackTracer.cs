@@ -1,0 +1,435 @@
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The player's second pile: banknotes only, carried to the opening floors of the teller desk, the
+/// safe and the desk workers, and sent onto a floor one by one while the player stands still on it.
+/// It takes a banknote only while the shown opening floors still need more than it carries and has
+/// in flight; every other banknote is left to the main pile. It sits before the main pile on the
+/// player, so it sees each contact first, and its holder is named like the main pile's, which the
+/// main pile refuses to take from.
+/// </summary>
+public class charStackTracer : Behaviour
+{
+    public List<GameObject> stackedObjects = new();
+    public GameObject? stackFirstLoc;
+    public float stackSpace = 1f;
+    public float stacklenmeSpeed = 0.5f;
+    public float stackBirakmaSpeed = 0.5f;
+    public GameObject? stackContentHolder;
+    public ArmPoseSolver? ikSolver;
+    public UIText? stackMoneyText;
+    public int MaxStackAmount = 10;
+    public Joystick? joystick;
+    public GameObject? fullText;
+    public bool uiScale;
+
+    public bool objeBirakmaBasladi;
+    public bool vezneOpenFloorUstundeyim;
+    public bool kasaStackFloorUstundeyim;
+    public bool speederOpenFloor1Ustundeyim, speederOpenFloor2Ustundeyim, speederOpenFloor3Ustundeyim,
+        speederOpenFloor4Ustundeyim, speederOpenFloor5Ustundeyim, speederOpenFloor6Ustundeyim,
+        speederOpenFloor7Ustundeyim, speederOpenFloor8Ustundeyim, speederOpenFloor9Ustundeyim,
+        speederOpenFloor10Ustundeyim, speederOpenFloor11Ustundeyim, speederOpenFloor12Ustundeyim;
+
+    public vezneOpenFloor? vezneOpenFloor;
+    public kasaStackFloor? kasaStackFloor;
+    public speederOpenFloor? speederOpenFloor1, speederOpenFloor2, speederOpenFloor3, speederOpenFloor4,
+        speederOpenFloor5, speederOpenFloor6, speederOpenFloor7, speederOpenFloor8,
+        speederOpenFloor9, speederOpenFloor10, speederOpenFloor11, speederOpenFloor12;
+
+    public bool firstStacker = true;
+
+    public int speeder1AcilisCount, speeder2AcilisCount, speeder3AcilisCount, speeder4AcilisCount,
+        speeder5AcilisCount, speeder6AcilisCount, speeder7AcilisCount, speeder8AcilisCount,
+        speeder9AcilisCount, speeder10AcilisCount, speeder11AcilisCount, speeder12AcilisCount;
+
+    public const int SpeederFloorCount = 12;
+    private const string VezneSend = "vezneAcilisaObjeBirak";
+    private const string KasaSend = "kasaStackFloorObjeBirak";
+    private const string SpeederSend = "speederAcilisaObjeBirak";
+
+    // Banknotes sent and not yet landed: the floors count them only when they arrive.
+    private readonly List<InFlight> inFlight = new();
+
+    private struct InFlight
+    {
+        public GameObject note;
+        public GameObject floor;
+        public double until;
+    }
+
+    private static readonly string[] SpeederLogs = BuildSpeederLogs();
+
+    private static string[] BuildSpeederLogs()
+    {
+        var logs = new string[SpeederFloorCount + 1];
+        logs[1] = "speeder ustundeyim";
+        for (int n = 2; n <= SpeederFloorCount; n++)
+            logs[n] = "speeder" + n.ToString(CultureInfo.InvariantCulture) + " ustundeyim";
+        return logs;
+    }
+
+    // ---- pile -------------------------------------------------------------------------------
+
+    public bool stacteBuObjeVarMi(GameObject obj) => stackedObjects.Contains(obj);
+
+    public void addObjectToStack(GameObject obj)
+    {
+        stackedObjects.Add(obj);
+        SFXManager.Instance.PlaySoundEffect("CollectMoney");
+        RefreshDisplay();
+        if (ikSolver != null) ikSolver.Weight = 1f;
+        if (stackedObjects.Count == 5 && firstStacker)
+        {
+            FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play("VezneOpen");
+            firstStacker = false;
+        }
+    }
+
+    public void removeObjectFromStack(GameObject obj)
+    {
+        stackedObjects.Remove(obj);
+        SFXManager.Instance.PlaySoundEffect("DropMoney");
+        RefreshDisplay();
+        if (stackedObjects.Count == 0)
+        {
+            if (ikSolver != null) ikSolver.Weight = 0f;
+            // Every send stops here: with the flag cleared, a send left scheduled would run twice
+            // over once a new one starts.
+            CancelScheduled(VezneSend);
+            CancelScheduled(KasaSend);
+            CancelScheduled(SpeederSend);
+            objeBirakmaBasladi = false;
+        }
+    }
+
+    private void RefreshDisplay()
+    {
+        int n = stackedObjects.Count;
+        if (stackMoneyText != null) stackMoneyText.Text = n.ToString(CultureInfo.InvariantCulture);
+        fullText?.SetActive(n == MaxStackAmount);
+    }
+
+    // ---- contacts ---------------------------------------------------------------------------
+
+    protected override void OnContact(Collider other)
+    {
+        var go = other.gameObject;
+        switch (go.tag)
+        {
+            case "stackable": PickUp(go); break;
+            case "vezneOpenFloor":
+                vezneOpenFloorUstundeyim = true;
+                ScaleUI(vezneOpenFloor?.myUI, 1f);
+                break;
+            case "kasaStackFloor":
+                kasaStackFloorUstundeyim = true;
+                ScaleUI(kasaStackFloor?.myUI, 1f);
+                break;
+            case "speederOpenFloor":
+            {
+                int no = go.GetComponent<speederOpenFloor>()?.speederNo ?? 0;
+                if (no < 1 || no > SpeederFloorCount) break;
+                setSpeederFlag(no, true);
+                ScaleUI(speederFloor(no)?.myUI, 1f);
+                break;
+            }
+        }
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        var go = other.gameObject;
+        switch (go.tag)
+        {
+            case "vezneOpenFloor":
+                vezneOpenFloorUstundeyim = false;
+                CancelScheduled(VezneSend);
+                objeBirakmaBasladi = false;
+                ScaleUI(vezneOpenFloor?.myUI, 0.5f);
+                break;
+            case "kasaStackFloor":
+                kasaStackFloorUstundeyim = false;
+                CancelScheduled(KasaSend);
+                objeBirakmaBasladi = false;
+                ScaleUI(kasaStackFloor?.myUI, 0.5f);
+                break;
+            case "speederOpenFloor":
+            {
+                CancelScheduled(SpeederSend);
+                objeBirakmaBasladi = false;
+                int no = go.GetComponent<speederOpenFloor>()?.speederNo ?? 0;
+                if (no < 1 || no > SpeederFloorCount) break;
+                setSpeederFlag(no, false);
+                ScaleUI(speederFloor(no)?.myUI, 0.5f);
+                break;
+            }
+        }
+    }
+
+    private void ScaleUI(UISourceTracker? ui, float scale)
+    {
+        if (uiScale && ui != null) ui.transform.TweenScale(scale, 0.2f);
+    }
+
+    private void PickUp(GameObject item)
+    {
+        if (stackedObjects.Count == MaxStackAmount)
+        {
+            Debug.Info("Stack Full");
+            return;
+        }
+        var money = item.GetComponent<stackableMoneyScript>();
+        if (money == null || !money.isPickable || stacteBuObjeVarMi(item)) return;
+        // Already on a pile (the main one or a carrier's): never on two at once.
+        var parent = item.transform.Parent;
+        if (parent != null && parent.gameObject.name == "stackContentHolder") return;
+        if (stackedObjects.Count + InFlightCount(null) >= StillNeeded()) return;
+
+        if (money.isStackedAtVezne)
+            FindFirst<stackFloorDiziciVezne>()?.stackFloorObjectPicked(money.settedStackDestination);
+        // A banknote taken off the money output floor frees its slot there too, or the floor
+        // would keep a taken slot with nothing on it.
+        if (money.isStackedAtMoneyCargo)
+        {
+            money.myDizici?.stackFloorObjectPicked(money.settedStackDestination);
+            money.isStackedAtMoneyCargo = false;
+        }
+
+        item.transform.StopTweens();
+        // Carried banknotes take no part in contacts; sent ones touch the floor anew when they leave.
+        SetColliders(item, false);
+        int n = stackedObjects.Count;
+        if (stackContentHolder != null) item.transform.SetParent(stackContentHolder.transform, true);
+        if (stackFirstLoc != null)
+        {
+            var first = stackFirstLoc.transform;
+            var p = first.LocalPosition;
+            item.transform.TweenLocalMove(new Vector3(p.X, p.Y + stackSpace * n, p.Z), stacklenmeSpeed);
+            item.transform.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
+        }
+        addObjectToStack(item);
+    }
+
+    /// <summary>Banknotes the shown, unopened opening floors still ask for.</summary>
+    private int StillNeeded()
+    {
+        int need = 0;
+        if (vezneOpenFloor != null && vezneOpenFloor.gameObject.activeInHierarchy && !vezneOpenFloor.vezneFull)
+            need += Math.Max(0, vezneOpenFloor.moneyResourceAmount);
+        if (kasaStackFloor != null && kasaStackFloor.gameObject.activeInHierarchy && !kasaStackFloor.kasaFull)
+            need += Math.Max(0, kasaStackFloor.moneyResourceAmount);
+        for (int no = 1; no <= SpeederFloorCount; no++)
+        {
+            var f = speederFloor(no);
+            if (f != null && f.gameObject.activeInHierarchy && !f.speederFull)
+                need += Math.Max(0, f.moneyResourceAmount);
+        }
+        return need;
+    }
+
+    /// <summary>Banknotes still flying, to one floor or (null) to any.</summary>
+    private int InFlightCount(GameObject? floor)
+    {
+        double now = Time.TimeExact;
+        for (int i = inFlight.Count - 1; i >= 0; i--)
+            if (!inFlight[i].note.IsAlive || now >= inFlight[i].until) inFlight.RemoveAt(i);
+        if (floor == null) return inFlight.Count;
+        int n = 0;
+        for (int i = 0; i < inFlight.Count; i++)
+            if (ReferenceEquals(inFlight[i].floor, floor)) n++;
+        return n;
+    }
+
+    // ---- starting a send ----------------------------------------------------------------------
+
+    protected override void OnFrame()
+    {
+        var dir = joystick != null ? joystick.Direction : Vector2.Zero;
+        bool ready = dir.LengthSquared() < 1e-10f && !objeBirakmaBasladi && stackedObjects.Count > 0;
+
+        if (vezneOpenFloorUstundeyim && ready && vezneOpenFloor != null && !vezneOpenFloor.vezneFull)
+        {
+            objeBirakmaBasladi = true;
+            ready = false;
+            Debug.Info("vezne ustundeyim");
+            ScheduleRepeating(VezneSend, 0f, stackBirakmaSpeed);
+        }
+        if (kasaStackFloorUstundeyim && ready && kasaStackFloor != null && !kasaStackFloor.kasaFull)
+        {
+            objeBirakmaBasladi = true;
+            ready = false;
+            Debug.Info("kasa ustundeyim");
+            ScheduleRepeating(KasaSend, 0f, stackBirakmaSpeed);
+        }
+        for (int no = 1; no <= SpeederFloorCount && ready; no++)
+        {
+            var f = speederFloor(no);
+            if (!getSpeederFlag(no) || f == null || f.speederFull) continue;
+            setSpeederCount(no, Math.Max(0, f.moneyResourceAmount - InFlightCount(f.gameObject)));
+            objeBirakmaBasladi = true;
+            ready = false;
+            Debug.Info(SpeederLogs[no]);
+            ScheduleRepeating(SpeederSend, 0f, stackBirakmaSpeed);
+        }
+
+        if (!objeBirakmaBasladi) return;
+        if (vezneOpenFloorUstundeyim && vezneOpenFloor != null && vezneOpenFloor.vezneFull)
+        {
+            CancelScheduled(VezneSend);
+            objeBirakmaBasladi = false;
+        }
+        if (kasaStackFloorUstundeyim && kasaStackFloor != null && kasaStackFloor.kasaFull)
+        {
+            CancelScheduled(KasaSend);
+            objeBirakmaBasladi = false;
+        }
+        for (int no = 1; no <= SpeederFloorCount; no++)
+        {
+            var f = speederFloor(no);
+            if (getSpeederFlag(no) && f != null && f.speederFull)
+            {
+                CancelScheduled(SpeederSend);
+                objeBirakmaBasladi = false;
+            }
+        }
+    }
+
+    // ---- sending (scheduled by name) ------------------------------------------------------------
+
+    public void vezneAcilisaObjeBirak()
+    {
+        var floor = vezneOpenFloor;
+        if (stackedObjects.Count > 0 && floor != null
+            && floor.moneyResourceAmount - InFlightCount(floor.gameObject) > 0)
+        {
+            SendTop(FindWithTag("vezneOpenFloor"), floor.gameObject);
+            return;
+        }
+        CancelScheduled(VezneSend);
+        objeBirakmaBasladi = false;
+    }
+
+    public void kasaStackFloorObjeBirak()
+    {
+        var floor = kasaStackFloor;
+        if (stackedObjects.Count > 0 && floor != null
+            && floor.moneyResourceAmount - InFlightCount(floor.gameObject) > 0)
+        {
+            SendTop(FindWithTag("kasaStackFloor"), floor.gameObject);
+            return;
+        }
+        CancelScheduled(KasaSend);
+        objeBirakmaBasladi = false;
+        Debug.Info("kasayaBiraktim 2");
+    }
+
+    public void speederAcilisaObjeBirak()
+    {
+        if (stackedObjects.Count > 0)
+        {
+            for (int no = 1; no <= SpeederFloorCount; no++)
+            {
+                var f = speederFloor(no);
+                if (f == null || f.moneyResourceAmount <= 0 || !getSpeederFlag(no) || getSpeederCount(no) <= 0) continue;
+                SendTop(FindWithTag("speederOpenFloor"), f.gameObject);
+                setSpeederCount(no, getSpeederCount(no) - 1);
+                return;
+            }
+        }
+        CancelScheduled(SpeederSend);
+        objeBirakmaBasladi = false;
+    }
+
+    private void SendTop(GameObject? target, GameObject floor)
+    {
+        var note = stackedObjects[stackedObjects.Count - 1];
+        var money = note.GetComponent<stackableMoneyScript>();
+        if (money != null) money.isPickable = false;
+        note.transform.SetParent(null, true);
+        SetColliders(note, true);
+        var to = target != null ? target.transform.Position : floor.transform.Position;
+        note.transform.TweenMove(to, stackBirakmaSpeed);
+        inFlight.Add(new InFlight { note = note, floor = floor, until = Time.TimeExact + stackBirakmaSpeed + 0.25 });
+        removeObjectFromStack(note);
+    }
+
+    private readonly List<Collider> colliderScratch = new();
+
+    private void SetColliders(GameObject item, bool on)
+    {
+        colliderScratch.Clear();
+        item.GetComponents(colliderScratch);
+        for (int i = 0; i < colliderScratch.Count; i++) colliderScratch[i].enabled = on;
+    }
+
+    // ---- the twelve numbered desk-worker floors -------------------------------------------------
+
+    public speederOpenFloor? speederFloor(int no) => no switch
+    {
+        1 => speederOpenFloor1, 2 => speederOpenFloor2, 3 => speederOpenFloor3, 4 => speederOpenFloor4,
+        5 => speederOpenFloor5, 6 => speederOpenFloor6, 7 => speederOpenFloor7, 8 => speederOpenFloor8,
+        9 => speederOpenFloor9, 10 => speederOpenFloor10, 11 => speederOpenFloor11, 12 => speederOpenFloor12,
+        _ => null,
+    };
+
+    public bool getSpeederFlag(int no) => no switch
+    {
+        1 => speederOpenFloor1Ustundeyim, 2 => speederOpenFloor2Ustundeyim, 3 => speederOpenFloor3Ustundeyim,
+        4 => speederOpenFloor4Ustundeyim, 5 => speederOpenFloor5Ustundeyim, 6 => speederOpenFloor6Ustundeyim,
+        7 => speederOpenFloor7Ustundeyim, 8 => speederOpenFloor8Ustundeyim, 9 => speederOpenFloor9Ustundeyim,
+        10 => speederOpenFloor10Ustundeyim, 11 => speederOpenFloor11Ustundeyim, 12 => speederOpenFloor12Ustundeyim,
+        _ => false,
+    };
+
+    /// <summary>Sets the standing flag of desk-worker floor <paramref name="no"/> (1 to 12; others are ignored).</summary>
+    public void setSpeederFlag(int no, bool value)
+    {
+        switch (no)
+        {
+            case 1: speederOpenFloor1Ustundeyim = value; break;
+            case 2: speederOpenFloor2Ustundeyim = value; break;
+            case 3: speederOpenFloor3Ustundeyim = value; break;
+            case 4: speederOpenFloor4Ustundeyim = value; break;
+            case 5: speederOpenFloor5Ustundeyim = value; break;
+            case 6: speederOpenFloor6Ustundeyim = value; break;
+            case 7: speederOpenFloor7Ustundeyim = value; break;
+            case 8: speederOpenFloor8Ustundeyim = value; break;
+            case 9: speederOpenFloor9Ustundeyim = value; break;
+            case 10: speederOpenFloor10Ustundeyim = value; break;
+            case 11: speederOpenFloor11Ustundeyim = value; break;
+            case 12: speederOpenFloor12Ustundeyim = value; break;
+        }
+    }
+
+    public int getSpeederCount(int no) => no switch
+    {
+        1 => speeder1AcilisCount, 2 => speeder2AcilisCount, 3 => speeder3AcilisCount, 4 => speeder4AcilisCount,
+        5 => speeder5AcilisCount, 6 => speeder6AcilisCount, 7 => speeder7AcilisCount, 8 => speeder8AcilisCount,
+        9 => speeder9AcilisCount, 10 => speeder10AcilisCount, 11 => speeder11AcilisCount, 12 => speeder12AcilisCount,
+        _ => 0,
+    };
+
+    private void setSpeederCount(int no, int value)
+    {
+        switch (no)
+        {
+            case 1: speeder1AcilisCount = value; break;
+            case 2: speeder2AcilisCount = value; break;
+            case 3: speeder3AcilisCount = value; break;
+            case 4: speeder4AcilisCount = value; break;
+            case 5: speeder5AcilisCount = value; break;
+            case 6: speeder6AcilisCount = value; break;
+            case 7: speeder7AcilisCount = value; break;
+            case 8: speeder8AcilisCount = value; break;
+            case 9: speeder9AcilisCount = value; break;
+            case 10: speeder10AcilisCount = value; break;
+            case 11: speeder11AcilisCount = value; break;
+            case 12: speeder12AcilisCount = value; break;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>A desk worker's opening floor: counts banknotes, opens its desk on the last one and shows the next floor of the chain.</summary>
+public class speederOpenFloor : Behaviour
+{
+    public int speederNo = 1;
+    public UISourceTracker? myUI;
+    public int moneyResourceAmount = 5;
+    public bool speederFull;
+    public GameObject? openEffect;
+    public GameObject? acilacakSpeeder;
+    public GameObject? nextSpeeder;
+
+    protected override void OnFirstFrame() => myUI?.OpenUI();
+
+    protected override void OnContact(Collider other)
+    {
+        var go = other.gameObject;
+        if (!go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
+        if (OpeningFloors.IsCarried(go)) return;
+        Destroy(go);
+        getOneMoney();
+    }
+
+    public void getOneMoney()
+    {
+        moneyResourceAmount -= 1;
+        myUI?.firstResourceUpdate(moneyResourceAmount);
+        if (moneyResourceAmount == 0)
+        {
+            speederFull = true;
+            openSpeeder();
+        }
+    }
+
+    public void openSpeeder()
+    {
+        if (acilacakSpeeder != null)
+        {
+            acilacakSpeeder.transform.TweenScaleFrom(new Vector3(0.1f), Vector3.One, 0.5f);
+            acilacakSpeeder.SetActive(true);
+            acilacakSpeeder.GetComponent<speederScript>()?.speederAdamDisardanGelsin();
+        }
+        gameObject.SetActive(false);
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(HideUI);
+        var tracer = FindFirst<charStackTracer>();
+        if (tracer != null && speederNo >= 1 && speederNo <= charStackTracer.SpeederFloorCount)
+        {
+            tracer.setSpeederFlag(speederNo, false);
+            tracer.objeBirakmaBasladi = false;
+        }
+        if (openEffect != null) Clone(openEffect, transform.Position, Quaternion.Identity);
+        SFXManager.Instance.PlaySoundEffect("openBuilding");
+        nextSpeeder?.SetActive(true);
+    }
+
+    private void HideUI() => myUI?.gameObject.SetActive(false);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>The teller desk's opening floor: counts the banknotes that land on it and opens the desk on the last one.</summary>
+public class vezneOpenFloor : Behaviour
+{
+    public UISourceTracker? myUI;
+    public int moneyResourceAmount = 5;
+    public bool vezneFull;
+    public GameObject? acilacakVezne;
+    public GameObject? openEffect;
+    public modelSiraylaAc? vezneCicekModeller;
+    public GameObject? kasaAnimator;
+    public GameObject? kasaOpenFloor;
+    public GameObject? speeder1;
+
+    protected override void OnContact(Collider other)
+    {
+        var go = other.gameObject;
+        if (!go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
+        if (OpeningFloors.IsCarried(go)) return;
+        Destroy(go);
+        getOneMoney();
+    }
+
+    public void getOneMoney()
+    {
+        moneyResourceAmount -= 1;
+        myUI?.firstResourceUpdate(moneyResourceAmount);
+        if (moneyResourceAmount == 0)
+        {
+            vezneFull = true;
+            openVezne();
+        }
+    }
+
+    public void openVezne()
+    {
+        acilacakVezne?.SetActive(true);
+        acilacakVezne?.GetComponent<vezneScript>()?.vezneciAdamDisardanGelsin();
+        gameObject.SetActive(false);
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUI);
+        else closeUI();
+        var tracer = FindFirst<charStackTracer>();
+        if (tracer != null)
+        {
+            tracer.vezneOpenFloorUstundeyim = false;
+            tracer.objeBirakmaBasladi = false;
+        }
+        vezneCicekModeller?.objeleriAc();
+        if (openEffect != null) Clone(openEffect, transform.Position, Quaternion.Identity);
+        SFXManager.Instance.PlaySoundEffect("openBuilding");
+    }
+
+    public void closeUI()
+    {
+        myUI?.gameObject.SetActive(false);
+        FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play("KasaOpen");
+        kasaAnimator?.GetComponent<Animator>()?.Play("kasaOpen");
+        kasaOpenFloor?.SetActive(true);
+        speeder1?.SetActive(true);
+    }
+}

@@ -36,12 +36,9 @@ public class chipMoneyMachineTests
                 m.uretimdenCikanBasLoc[i] = At(s, "billStart" + i, new Vector3(i, 1, 0));
                 m.uretimdenCikanKagit[i] = At(s, "bill" + i, new Vector3(i, 1, 0));
                 m.speedersParaLoc[i] = At(s, "deskLoc" + i, new Vector3(i, 1, 5));
-                var desk = s.Create("chipDesk" + i);
-                var speeder = desk.AddComponent<speederScript>();
-                speeder.chipParaMakinesi = m;
-                speeder.uretilcekMoney = money;
-                desk.SetActive(false);
-                m.speeders[i] = desk;
+                var desk = Desk(s, "chipDesk" + i, new Vector3(5 * i, 0, 6), money);
+                desk.chipParaMakinesi = m;
+                m.speeders[i] = desk.gameObject;
             }
         }, store);
         host.Step();
@@ -72,8 +69,6 @@ public class chipMoneyMachineTests
         Assert.Empty(m.cargoObjects);
         Assert.Equal(2, m.dropZone.chipResource);
         Assert.True(m.dropZone.isDropable);
-        Assert.Equal(2, m.speeders[0].GetComponent<speederScript>()!.calls);
-        Assert.Equal(2, m.speeders[1].GetComponent<speederScript>()!.calls);
         host.StepSeconds(2.5);
         Assert.Equal(4, m.cargoOUT!.getStackCount());
     }

@@ -65,6 +65,26 @@ internal static class machineFixtures
         else if (o.GetComponent<stackableHamElmasScript>() is { } raw) { raw.settedStackDestination = p; raw.isStackedAtSilverCargo = true; raw.isPickable = false; }
     }
 
+    /// <summary>
+    /// A desk beside a money machine: hidden until the machine opens it, with the banknote model
+    /// (whose third child shows while a bill is being counted) and the four stations it visits.
+    /// </summary>
+    public static speederScript Desk(Scene s, string name, Vector3 at, GameObject moneyTemplate)
+    {
+        var desk = At(s, name, at);
+        var d = desk.AddComponent<speederScript>();
+        d.money = At(s, name + "Note", at + Vector3.UnitY, desk.transform);
+        for (int i = 0; i < 3; i++) s.Create(name + "NotePart" + i, d.money.transform);
+        d.money.transform.GetChild(2).gameObject.SetActive(false);
+        for (int i = 0; i < 4; i++) d.moneyPositions.Add(At(s, name + "Station" + i, at + Vector3.UnitY, desk.transform));
+        d.uretilcekMoney = moneyTemplate;
+        desk.SetActive(false);
+        return d;
+    }
+
+    /// <summary>Whether a desk is counting a bill (its banknote model shows the second note).</summary>
+    public static bool Counting(speederScript desk) => desk.money!.transform.GetChild(2).gameObject.activeSelf;
+
     /// <summary>The sound manager with the press sounds as positional entries.</summary>
     public static void PressSounds(Scene s)
     {

@@ -58,12 +58,9 @@ public class moneyMachineTests
                 r.propStarts[i] = At(s, "billStart" + i, new Vector3(i * 0.1f, 1, 0));
                 r.props[i] = At(s, "bill" + i, r.propStarts[i].transform.Position, roller.transform);
                 r.deskLocs[i] = At(s, "deskLoc" + i, new Vector3(5 * (i + 1), 1, 5));
-                var desk = At(s, "desk" + i, new Vector3(5 * (i + 1), 0, 6));
-                var speeder = desk.AddComponent<speederScript>();
-                speeder.paraMakinesi = m;
-                speeder.uretilcekMoney = r.money;
-                desk.SetActive(false);
-                r.desks[i] = desk;
+                var desk = Desk(s, "desk" + i, new Vector3(5 * (i + 1), 0, 6), r.money);
+                desk.paraMakinesi = m;
+                r.desks[i] = desk.gameObject;
             }
             m.uretimdenCikanKagit = r.props;
             m.uretimdenCikanBasLoc = r.propStarts;
@@ -74,6 +71,29 @@ public class moneyMachineTests
         if (start) r.machine.startFromRemote();
         rig = r;
         return host;
+    }
+
+    private static speederScript DeskOf(Rig r, int i) => r.desks[i].GetComponent<speederScript>()!;
+
+    private static int[] NotesByDesk(HeadlessHost host, Rig r, double seconds)
+    {
+        var made = new int[4];
+        var seen = new HashSet<stackableMoneyScript>();
+        var now = new List<stackableMoneyScript>();
+        double end = host.Clock.TimeExact + seconds;
+        while (host.Clock.TimeExact < end)
+        {
+            host.StepFrame();
+            now.Clear();
+            host.Scene.FindAll(now);
+            foreach (var note in now)
+            {
+                if (!seen.Add(note)) continue;
+                for (int d = 0; d < 4; d++)
+                    if (Vector3.Distance(note.transform.Position, DeskOf(r, d).money!.transform.Position) < 1f) made[d]++;
+            }
+        }
+        return made;
     }
 
     [Theory]
@@ -109,10 +129,10 @@ public class moneyMachineTests
         // They fly for 0.2·H and are set back to their start places when the desks are asked.
         host.StepTo(t0, 0.74 * h - e);
         Assert.True(Vector3.Distance(r.deskLocs[0].transform.Position, r.props[0].transform.Position) < 0.05f);
-        Assert.Equal(0, r.desks[0].GetComponent<speederScript>()!.calls);
+        Assert.False(Counting(DeskOf(r, 0)));
         host.StepTo(t0, 0.74 * h + e);
         Assert.Equal(r.propStarts[0].transform.Position, r.props[0].transform.Position);
-        Assert.Equal(1, r.desks[0].GetComponent<speederScript>()!.calls);
+        Assert.True(Counting(DeskOf(r, 0)));
 
         host.StepTo(t0, 1.02 * h - e);
         Assert.True(r.machine.uretimBasladi);
@@ -153,7 +173,8 @@ public class moneyMachineTests
         Assert.Single(r.machine.cargoObjects);
         Assert.Equal(1, r.zone.silverResource);
         Assert.True(r.zone.isDropable);
-        Assert.Equal(2, r.desks[0].GetComponent<speederScript>()!.calls);
+        host.StepSeconds(2.5);
+        Assert.Equal(2, r.output.getStackCount());
     }
 
     [Theory]
@@ -175,10 +196,9 @@ public class moneyMachineTests
         for (int i = 0; i < 4; i++)
             Assert.True(Vector3.Distance(r.deskLocs[placeOfProp[i]].transform.Position, r.props[i].transform.Position) < 0.05f, $"bill {i}");
 
-        host.StepTo(t0, 0.75);
-        for (int d = 0; d < 4; d++)
-            Assert.Equal(d < level ? 2 : 0, r.desks[d].GetComponent<speederScript>()!.calls);
-        host.StepSeconds(2.5);
+        // Each open desk lays two banknotes, first seen beside its own banknote model.
+        var made = NotesByDesk(host, r, 2.5);
+        for (int d = 0; d < 4; d++) Assert.Equal(d < level ? 2 : 0, made[d]);
         Assert.Equal(2 * level, r.output.getStackCount());
     }
 

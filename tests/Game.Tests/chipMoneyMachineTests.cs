@@ -74,6 +74,23 @@ public class chipMoneyMachineTests
     }
 
     [Fact]
+    public void A_full_output_floor_holds_the_cycle_back_until_a_slot_frees()
+    {
+        using var host = Build(out var m, out var chip);
+        var output = m.cargoOUT!;
+        var slots = new List<Vector3>();
+        for (int i = 0; i < 30; i++) slots.Add(output.giveMeStackPosition());
+        Feed(host.Scene, m.cargo!, chip, m.cargoObjects);
+        host.StepSeconds(0.2);
+        Assert.False(m.uretimBasladi);
+
+        output.stackFloorObjectPicked(slots[5]);
+        Assert.True(m.uretimBasladi);
+        host.StepSeconds(0.05);
+        Assert.Empty(m.cargoObjects);
+    }
+
+    [Fact]
     public void Level_is_the_stored_starting_level_plus_the_upgrades_and_places_the_floor_each_time()
     {
         var store = new MemoryStore();

@@ -40,7 +40,8 @@ public class moneyMachineTests
             r.money = Template<stackableMoneyScript>(s, "money");
             var m = s.Create("moneyMachine").AddComponent<moneyMachine>();
             r.machine = m;
-            r.cargo = Floor<stackFloorDiziciMoneyIN>(s, "moneyIN", new Vector3(0, 0, -10), 10);
+            r.cargo = Floor<stackFloorDiziciMoneyIN>(s, "moneyIN", new Vector3(0, 0, -10), 10, template: r.paper);
+            r.cargo.paraMakinesi = m;
             r.output = Floor<stackFloorDiziciMoneyOUT>(s, "moneyOUT", az, outputSlots);
             r.zone = s.Create("moneyZone").AddComponent<moneyMachineDropZone>();
             m.cargo = r.cargo;
@@ -259,6 +260,22 @@ public class moneyMachineTests
         Assert.Equal(expected, r.machine.moneyMachineLevel);
         Assert.Equal(expected, r.machine.kacSpeederAcik());
         if (upgrades > 0) Assert.Equal(expected, store.GetInt("moneyMachinemoneyMachineLevel"));
+    }
+
+    [Fact]
+    public void Paper_restored_on_the_input_floor_starts_a_cycle_at_switch_on()
+    {
+        var store = new MemoryStore();
+        store.SetString("moneyIN0StackDiziciNew", "0?0?0###1?0?0###2?0?0");
+        using var host = Build(out var r, new[] { 1f, 1f, 1f, 1f }, store: store, start: false);
+        Assert.Equal(3, r.machine.cargoObjects.Count);
+        Assert.False(r.machine.uretimBasladi);
+
+        r.machine.startFromRemote();
+        Assert.True(r.machine.uretimBasladi);
+        host.StepSeconds(0.05);
+        Assert.Single(r.machine.cargoObjects);
+        Assert.Equal(1, r.cargo.getStackCount());
     }
 
     [Fact]

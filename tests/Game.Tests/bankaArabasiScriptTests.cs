@@ -49,6 +49,7 @@ public class bankaArabasiScriptTests
         var start = host.Obj("bankaAraci").transform.Position;
         host.StepSeconds(0.5);
         Assert.InRange(truck.truckSound!.volume, 0.999f, 1f); // up in 0.25 s
+        Assert.True(truck.truckSound.isPlaying);
 
         Assert.True(host.StepUntil(() => !truck.tekerlerMoving, 1));
         double braked = host.Clock.TimeExact;
@@ -68,6 +69,8 @@ public class bankaArabasiScriptTests
 
         host.StepSeconds(1.5 - (host.Clock.TimeExact - braked));
         Assert.Equal(0f, truck.truckSound.volume, 3);
+        Assert.True(truck.truckSound.isPlaying); // faded out, never stopped
+        Assert.Equal(1, host.Audio.CountPlayed("truckEngine"));
         Assert.Equal(new Vector3(0, 0, -10), host.Obj("bankaAraci").transform.Position);
         Assert.Equal(1, host.Audio.CountPlayed("truckBrake"));
     }

@@ -29,6 +29,8 @@ public class bankaArabasiScript : Behaviour
         tekerlerMoving = true;
         if (truckSound != null)
         {
+            // The engine runs looped for the whole day; the engine has no play-on-create, so start it if it is silent.
+            if (!truckSound.isPlaying) truckSound.Play();
             truckSound.StopTweens();
             truckSound.TweenVolume(1f, 0.25f);
         }

@@ -29,7 +29,7 @@ public class bankaArabasiScript : Behaviour
         tekerlerMoving = true;
         if (truckSound != null)
         {
-            // The engine runs looped for the whole day; the engine has no play-on-create, so start it if it is silent.
+            // The engine sound loops all day and sources never start by themselves, so start it if it is silent.
             if (!truckSound.isPlaying) truckSound.Play();
             truckSound.StopTweens();
             truckSound.TweenVolume(1f, 0.25f);
@@ -48,7 +48,7 @@ public class bankaArabasiScript : Behaviour
         if (frenSound != null && !frenSound.enabled)
         {
             frenSound.enabled = true;
-            // The engine has no play-on-enable, so switching the brake on starts its sound here.
+            // Sources do not play when enabled, so switching the brake on starts its sound here.
             frenSound.Play();
         }
     }

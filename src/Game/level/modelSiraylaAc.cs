@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -15,7 +16,7 @@ public class modelSiraylaAc : Behaviour
         {
             var model = acilacakObjeler[i];
             if (model == null || !model.IsAlive) continue;
-            model.transform.LocalScale = System.Numerics.Vector3.Zero;
+            model.transform.LocalScale = Vector3.Zero;
         }
     }
 

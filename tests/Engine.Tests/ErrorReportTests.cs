@@ -62,3 +62,26 @@ public class ErrorReportTests
         Assert.Equal(1, host.Scenes.ErrorCount);
     }
 }
+
+public class AudioSourceStepTests
+{
+    [Fact]
+    public void A_play_on_create_source_plays_when_enabled_and_stops_when_disabled()
+    {
+        AudioSource src = null!;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            src = s.Create("engine").AddComponent<AudioSource>();
+            src.clip = new AudioClip("engine", 2f);
+            src.playOnCreate = true;
+            src.enabled = false;
+        });
+        host.Step();
+        Assert.False(src.isPlaying);
+        src.enabled = true;
+        Assert.True(src.isPlaying);
+        Assert.Equal(1, host.Audio.CountPlayed("engine"));
+        src.gameObject.SetActive(false);
+        Assert.False(src.isPlaying);
+    }
+}

@@ -1,7 +1,7 @@
 namespace BankIdle.Engine;
 
 /// <summary>A sound source: clip, volume, pitch, loop; positional sources attenuate with distance to the listener.</summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Behaviour
 {
     public AudioClip? clip;
     public float volume = 1f;
@@ -32,4 +32,12 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => Audio.Stop(this);
+
+    // A source marked to play on create starts whenever it is enabled on an active object.
+    protected override void OnEnabled()
+    {
+        if (playOnCreate) Play();
+    }
+
+    protected override void OnDisabled() => Audio.Stop(this);
 }

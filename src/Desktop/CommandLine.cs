@@ -18,14 +18,17 @@ public sealed class CommandLine
     public bool Dev;
     public string? OutPath;
     public float After = 2f;
-    public int Minutes = 5;
+    public int Minutes = 30;
+    public int Days = 1;
+    public bool Json;
+    public float ProgressSeconds;
     public float BenchSeconds = 5f;
 
     public const string HelpText =
         "usage: bank [play|simulate|screenshot|bench-window] [options]\n" +
         "verbs:\n" +
         "  play                 open the game window (the default)\n" +
-        "  simulate             run headless and print one line per simulated minute\n" +
+        "  simulate             a bot plays headless as fast as it can; one line per day\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
         "  bench-window         measure the window's frame rate against a bare raylib loop\n" +
         "options:\n" +
@@ -38,7 +41,10 @@ public sealed class CommandLine
         "  --dev                enable the development keys\n" +
         "  --out FILE           screenshot: the PNG to write\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
-        "  --minutes N          simulate: game minutes to run (default 5)\n" +
+        "  --days N             simulate: days to play (default 1)\n" +
+        "  --json               simulate: print the day lines as JSON\n" +
+        "  --minutes N          simulate: give up a day after N game minutes (default 30)\n" +
+        "  --progress S         simulate: a progress line every S game seconds\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --help               this list";
 
@@ -76,6 +82,9 @@ public sealed class CommandLine
                 case "--out": c.OutPath = Value(args, ref i); break;
                 case "--after": c.After = PositiveFloat(a, Value(args, ref i), allowZero: true); break;
                 case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
+                case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
+                case "--json": c.Json = true; break;
+                case "--progress": c.ProgressSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }

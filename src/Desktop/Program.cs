@@ -27,7 +27,7 @@ public static class Program
         {
             return cl.Verb switch
             {
-                Verb.Simulate => Simulate(cl),
+                Verb.Simulate => SimulateVerb.Run(cl),
                 Verb.BenchWindow => WindowBench.Run(cl),
                 _ => Window(cl),
             };
@@ -81,21 +81,5 @@ public static class Program
                     $"screenshot: {cl.OutPath} ({h.Screen.Width}x{h.Screen.Height}) after {h.Clock.TimeExact:F2} s of game time, {h.DrawnFrames} frames"));
             });
         return saved ? 0 : 3;
-    }
-
-    private static int Simulate(CommandLine cl)
-    {
-        using var host = new HeadlessHost(Options(cl, fileStoreByDefault: false));
-        GameScenes.Register(host);
-        host.LoadScene(GameScenes.First);
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        for (int m = 1; m <= cl.Minutes; m++)
-        {
-            host.StepSeconds(60);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"minute {m}: game time {host.Clock.TimeExact:F1} s, frames {host.Clock.frameCount}, objects {host.Scene.Objects.Count}, real {sw.Elapsed.TotalSeconds:F2} s"));
-        }
-        host.SendQuit();
-        return 0;
     }
 }

@@ -43,6 +43,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its creation and enable steps have run.</summary>
     public event Action<Scene>? SceneStarted;
 
+    /// <summary>Raised for every clone of a template, after its creation steps (tallies of what was spawned).</summary>
+    public event Action<GameObject>? Cloned;
+
     public SceneManager(GameHost host)
     {
         Host = host;
@@ -335,6 +338,7 @@ public sealed class SceneManager
         if (rotation.HasValue) t.Rotation = rotation.Value;
         Cloner.ActivateClone(clone);
         if (scene.IsStarted) RunCreationSteps(clone);
+        Cloned?.Invoke(clone);
         return clone;
     }
 

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text.Json;
+using BankIdle.Engine;
+using BankIdle.Game.Bot;
+
+namespace BankIdle.Desktop;
+
+/// <summary>`bank simulate`: the bot plays the bank headless, day after day, as fast as the machine allows.</summary>
+public static class SimulateVerb
+{
+    public static int Run(CommandLine cl)
+    {
+        var options = Program.Options(cl, fileStoreByDefault: false);
+        // Day lines are the output; warnings and errors go to the error stream, plain notes nowhere.
+        options.LogSink = line =>
+        {
+            if (line.Level != LogLevel.Info) Console.Error.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}");
+        };
+        options.RethrowErrors = false;
+        using var host = new HeadlessHost(options);
+        GameScenes.Register(host);
+        host.LoadScene(GameScenes.First);
+        var sim = new DaySimulator(host);
+        if (cl.ProgressSeconds > 0)
+        {
+            sim.ProgressEvery = cl.ProgressSeconds;
+            sim.Progress = s => Console.WriteLine(ProgressLine(host, s));
+        }
+
+        var reports = new List<DayReport>();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int d = 0; d < cl.Days; d++)
+        {
+            var r = sim.RunDay(cl.Minutes * 60.0);
+            reports.Add(r);
+            if (!cl.Json) Console.WriteLine(r.ToLine());
+            if (!r.Finished) break;
+        }
+        wall.Stop();
+        host.SendQuit();
+
+        double game = 0;
+        int errors = 0;
+        foreach (var r in reports) { game += r.GameSeconds; errors += r.Errors; }
+        bool allFinished = reports.Count == cl.Days && reports.TrueForAll(r => r.Finished);
+        if (cl.Json) WriteJson(reports, game, wall.Elapsed.TotalSeconds, host.Scenes.ErrorCount, allFinished, host.Store.GetInt("Level"));
+        else
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"total: {reports.Count} day(s), game {game:F1} s, wall {wall.Elapsed.TotalSeconds:F2} s, speed factor {(wall.Elapsed.TotalSeconds > 0 ? game / wall.Elapsed.TotalSeconds : 0):F0}, errors {host.Scenes.ErrorCount}, Level {host.Store.GetInt("Level")}"));
+        return allFinished ? 0 : 4;
+    }
+
+    private static string ProgressLine(HeadlessHost host, DaySimulator s)
+    {
+        var pile = s.Bot.Pile;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}");
+    }
+
+    private static void WriteJson(List<DayReport> reports, double game, double wall, int errors, bool finished, int level)
+    {
+        using var stream = Console.OpenStandardOutput();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("days");
+            foreach (var r in reports) r.WriteJson(w);
+            w.WriteEndArray();
+            w.WriteStartObject("total");
+            w.WriteNumber("days", reports.Count);
+            w.WriteBoolean("finished", finished);
+            w.WriteNumber("gameSeconds", Math.Round(game, 3));
+            w.WriteNumber("wallSeconds", Math.Round(wall, 4));
+            w.WriteNumber("speedFactor", Math.Round(wall > 0 ? game / wall : 0, 1));
+            w.WriteNumber("errors", errors);
+            w.WriteNumber("level", level);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        stream.WriteByte((byte)'\n');
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game.Bot;
+
+/// <summary>
+/// What the bot sees of the scene: the player, its pile, the zones and what they still ask for,
+/// the loose items, the coffee, the safe and its lock. It only reads.
+/// </summary>
+internal sealed class BotSight
+{
+    private readonly List<dropZone> allZones = new();
+    private readonly List<dropZone> zones = new();
+    private readonly List<GameObject> items = new();
+    private readonly List<GameObject> tagScratch = new();
+    private readonly List<kahveBirakmaNoktasiScript> coffeePoints = new();
+    private readonly bool[] wanted = new bool[7];
+    private readonly int[] carried = new int[7];
+    private Scene? scene;
+
+    public charStackBrain? Pile { get; private set; }
+    public charController? Mover { get; private set; }
+    public kasaLockZone? LockZone { get; private set; }
+    public kasaDropZone? Safe { get; private set; }
+    public trashDropZone? Trash { get; private set; }
+    public WalkGrid? Grid => scene?.Get<WalkGrid>();
+    public bool Ready => Pile != null && Mover != null && Pile.IsAlive;
+    public bool AnyWantedItem { get; private set; }
+    public Vector3 PlayerPosition => Pile!.transform.Position;
+
+    public void Bind(Scene s)
+    {
+        scene = s;
+        Pile = null;
+        Mover = null;
+        var player = s.FindWithTag("Player");
+        if (player != null)
+        {
+            Pile = player.GetComponent<charStackBrain>();
+            Mover = player.GetComponent<charController>();
+        }
+        allZones.Clear();
+        s.FindAll(allZones, includeInactive: true);
+        Safe = null;
+        Trash = null;
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            if (allZones[i] is kasaDropZone k) Safe ??= k;
+            if (allZones[i] is trashDropZone t) Trash ??= t;
+        }
+        var locks = new List<kasaLockZone>();
+        s.FindAll(locks, includeInactive: true);
+        LockZone = locks.Count > 0 ? locks[0] : null;
+    }
+
+    /// <summary>The safe's target for today is paid (or the bank has no safe zone).</summary>
+    public bool SafePaid
+    {
+        get
+        {
+            var s = Safe;
+            if (s == null || !s.IsAlive) return true;
+            if (!s.NothingOwed()) return false;
+            for (int k = 0; k < 7; k++) if (s.Paid(k) > 0) return true;
+            return false;
+        }
+    }
+
+    public bool LockAvailable
+    {
+        get
+        {
+            var l = LockZone;
+            return l != null && l.IsAlive && l.gameObject.activeInHierarchy && !l.isLockedFinished && SafePaid;
+        }
+    }
+
+    /// <summary>Rebuilds the lists of open zones, wanted kinds and pickable items.</summary>
+    public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
+    {
+        zones.Clear();
+        Array.Clear(wanted);
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var z = allZones[i];
+            if (!z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable || z is trashDropZone) continue;
+            if (Skipped(z.gameObject, now, skipUntil)) continue;
+            zones.Add(z);
+            for (int k = 0; k < 7; k++) if (z.Owed(k) > 0) wanted[k] = true;
+        }
+
+        items.Clear();
+        AnyWantedItem = false;
+        tagScratch.Clear();
+        scene!.FindAllWithTag("stackable", tagScratch);
+        for (int i = 0; i < tagScratch.Count; i++)
+        {
+            var go = tagScratch[i];
+            if (IsHeld(go) || !Pickable(go) || Skipped(go, now, skipUntil)) continue;
+            int k = DaySimulator.KindOf(go);
+            if (k < 0 || k > 6 || !wanted[k]) continue;
+            items.Add(go);
+            AnyWantedItem = true;
+        }
+
+        coffeePoints.Clear();
+        scene.FindAll(coffeePoints);
+        for (int i = coffeePoints.Count - 1; i >= 0; i--)
+            if (!coffeePoints[i].kahveBirakilabilir || Skipped(coffeePoints[i].gameObject, now, skipUntil)) coffeePoints.RemoveAt(i);
+    }
+
+    private static bool Skipped(GameObject go, double now, Dictionary<GameObject, double> skipUntil) =>
+        skipUntil.TryGetValue(go, out var until) && until > now;
+
+    /// <summary>On a pile (the player's or a carrier's) or in a hand.</summary>
+    public static bool IsHeld(GameObject item)
+    {
+        var p = item.transform.Parent;
+        return p != null && p.gameObject.name == "stackContentHolder";
+    }
+
+    private static bool Pickable(GameObject go)
+    {
+        var money = go.GetComponent<stackableMoneyScript>();
+        if (money != null) return money.isPickable;
+        var silver = go.GetComponent<stackableSilverScript>();
+        if (silver != null) return silver.isPickable;
+        var gold = go.GetComponent<stackableGoldScript>();
+        if (gold != null) return gold.isPickable;
+        var chip = go.GetComponent<stackableChipScript>();
+        if (chip != null) return chip.isPickable;
+        var coal = go.GetComponent<stackableCoalScript>();
+        if (coal != null) return coal.isPickable;
+        var ham = go.GetComponent<stackableHamElmasScript>();
+        if (ham != null) return ham.isPickable;
+        var diamond = go.GetComponent<stackableDiamondScript>();
+        return diamond != null && diamond.isPickable;
+    }
+
+    private void CountCarried(charStackBrain pile)
+    {
+        carried[0] = pile.stackMoneyCount();
+        carried[1] = pile.stackSilverCount();
+        carried[2] = pile.stackGoldCount();
+        carried[3] = pile.stackChipCount();
+        carried[4] = pile.stackCoalCount();
+        carried[5] = pile.stackHamElmasCount();
+        carried[6] = pile.stackDiamondCount();
+    }
+
+    public bool CompletesWithPile(dropZone z, charStackBrain pile)
+    {
+        CountCarried(pile);
+        return Completes(z);
+    }
+
+    private bool Completes(dropZone z)
+    {
+        for (int k = 0; k < 7; k++) if (z.Owed(k) > carried[k]) return false;
+        return true;
+    }
+
+    private int Payable(dropZone z)
+    {
+        int n = 0;
+        for (int k = 0; k < 7; k++)
+        {
+            int owed = z.Owed(k);
+            if (owed > 0) n += Math.Min(owed, carried[k]);
+        }
+        return n;
+    }
+
+    /// <summary>Any open zone would take something the pile carries.</summary>
+    public bool CarriesAnythingPayable(charStackBrain pile)
+    {
+        if (pile.stackedObjects.Count == 0) return false;
+        CountCarried(pile);
+        for (int i = 0; i < zones.Count; i++) if (Payable(zones[i]) > 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Where to pay: a zone the pile completes (an unlock it can afford), else a zone fed with
+    /// something else than money or the safe while its target is open, else any zone that takes
+    /// part of the pile; the nearest within a rank.
+    /// </summary>
+    public dropZone? BestZone(charStackBrain pile, Vector3 from, bool full)
+    {
+        CountCarried(pile);
+        bool safeOpen = !SafePaid;
+        dropZone? best = null;
+        int bestRank = int.MaxValue;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var z = zones[i];
+            if (Payable(z) == 0) continue;
+            int rank;
+            if (Completes(z)) rank = 0;
+            else if (z is kasaDropZone || z.Owed(0) <= 0) rank = 1;
+            else if (!safeOpen || full) rank = 2;
+            else continue;
+            float d = Vector3.DistanceSquared(from, z.transform.Position);
+            if (rank < bestRank || (rank == bestRank && d < bestDist))
+            {
+                best = z;
+                bestRank = rank;
+                bestDist = d;
+            }
+        }
+        return best;
+    }
+
+    public GameObject? NearestWantedItem(Vector3 from) => Nearest(items, from);
+
+    public GameObject? NearestCoffeePoint(Vector3 from)
+    {
+        GameObject? best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < coffeePoints.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(from, coffeePoints[i].transform.Position);
+            if (d < bestDist) { bestDist = d; best = coffeePoints[i].gameObject; }
+        }
+        return best;
+    }
+
+    public GameObject? NearestCup(Vector3 from)
+    {
+        tagScratch.Clear();
+        scene!.FindAllWithTag("kahveBardagi", tagScratch);
+        for (int i = tagScratch.Count - 1; i >= 0; i--)
+        {
+            var cup = tagScratch[i].GetComponent<stackableCoffeeScript>();
+            if (cup == null || !cup.isPickable) tagScratch.RemoveAt(i);
+        }
+        return Nearest(tagScratch, from);
+    }
+
+    private static GameObject? Nearest(List<GameObject> list, Vector3 from)
+    {
+        GameObject? best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(from, list[i].transform.Position);
+            if (d < bestDist) { bestDist = d; best = list[i]; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+
+namespace BankIdle.Game.Bot;
+
+/// <summary>What one simulated day did: its times, what was made, what was opened and paid.</summary>
+public sealed class DayReport
+{
+    /// <summary>Item kinds in the game's resource order, then coffee.</summary>
+    public static readonly string[] KindNames = { "money", "paper", "gold", "chip", "coal", "rawDiamond", "diamond", "coffee" };
+
+    /// <summary>Day index played (the stored "Level" when the day began).</summary>
+    public int Day;
+    public bool Finished;
+    public double GameSeconds;
+    public double WallSeconds;
+    public long Frames;
+    /// <summary>Items spawned during the day per kind (restored ones not counted).</summary>
+    public readonly int[] Made = new int[8];
+    public readonly List<string> ZonesCompleted = new();
+    /// <summary>Money the safe's daily zone holds as paid for this day.</summary>
+    public int SafeMoney;
+    public int LevelAfter;
+    public int Errors;
+
+    public double SpeedFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+
+    public string ToLine()
+    {
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"day {Day + 1}{(Finished ? "" : " (unfinished)")}: game {GameSeconds:F1} s, wall {WallSeconds:F2} s (x{SpeedFactor:F0}), made");
+        bool any = false;
+        for (int k = 0; k < Made.Length; k++)
+        {
+            if (Made[k] == 0) continue;
+            sb.Append(CultureInfo.InvariantCulture, $" {KindNames[k]} {Made[k]},");
+            any = true;
+        }
+        if (any) sb.Length--; else sb.Append(" nothing");
+        sb.Append(CultureInfo.InvariantCulture, $"; zones completed {ZonesCompleted.Count}");
+        if (ZonesCompleted.Count > 0) sb.Append(" (").Append(string.Join(", ", ZonesCompleted)).Append(')');
+        sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; Level after {LevelAfter}; errors {Errors}");
+        return sb.ToString();
+    }
+
+    public void WriteJson(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("day", Day + 1);
+        w.WriteNumber("dayIndex", Day);
+        w.WriteBoolean("finished", Finished);
+        w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 3));
+        w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 4));
+        w.WriteNumber("speedFactor", Math.Round(SpeedFactor, 1));
+        w.WriteNumber("frames", Frames);
+        w.WriteStartObject("made");
+        for (int k = 0; k < Made.Length; k++) w.WriteNumber(KindNames[k], Made[k]);
+        w.WriteEndObject();
+        w.WriteStartArray("zonesCompleted");
+        foreach (var z in ZonesCompleted) w.WriteStringValue(z);
+        w.WriteEndArray();
+        w.WriteNumber("safeMoney", SafeMoney);
+        w.WriteNumber("levelAfter", LevelAfter);
+        w.WriteNumber("errors", Errors);
+        w.WriteEndObject();
+    }
+}

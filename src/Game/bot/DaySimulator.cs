@@ -1,0 +1,164 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game.Bot;
+
+/// <summary>
+/// Plays whole days on a host whose scene is loaded: the bot acts before every frame, the frame is
+/// stepped, and a day ends when the next day's scene has been loaded. Tallies what each day made.
+/// </summary>
+public sealed class DaySimulator
+{
+    private readonly GameHost host;
+    private readonly List<dropZone> zoneScratch = new();
+    private readonly List<string> zoneNames = new();
+    private readonly HashSet<string> completedAtStart = new();
+    private readonly int[] made = new int[8];
+    private kasaDropZone? safe;
+    private int loadsSeen = -1;
+    private int frameInScene;
+    private int safeMoney;
+
+    public PlayerBot Bot { get; }
+    /// <summary>Called about every <see cref="ProgressEvery"/> game seconds while a day runs.</summary>
+    public Action<DaySimulator>? Progress { get; set; }
+    public double ProgressEvery { get; set; } = 10;
+
+    /// <summary>Game seconds into the current day.</summary>
+    public double DaySeconds => host.Clock.TimeExact - dayStart;
+    public int SafeMoney => safeMoney;
+    private double dayStart;
+
+    public DaySimulator(GameHost host, PlayerBot? bot = null)
+    {
+        this.host = host;
+        Bot = bot ?? new PlayerBot(host);
+        host.Scenes.Cloned += OnCloned;
+    }
+
+    /// <summary>Plays until the day ends (the next day's scene is loaded) or <paramref name="maxGameSeconds"/> pass.</summary>
+    public DayReport RunDay(double maxGameSeconds)
+    {
+        var report = new DayReport { Day = host.Store.GetInt("Level") };
+        Array.Clear(made);
+        int errors = host.Scenes.ErrorCount;
+        dayStart = host.Clock.TimeExact;
+        long frames = 0;
+        double nextProgress = ProgressEvery;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        NoteScene();
+        while (true)
+        {
+            Bot.Tick();
+            frameInScene++;
+            host.StepFrame();
+            frames++;
+            SampleSafe();
+            if (host.Scenes.SceneLoads != loadsSeen)
+            {
+                int level = host.Store.GetInt("Level");
+                if (level > report.Day)
+                {
+                    report.Finished = true;
+                    FinishZones(report);
+                    NoteScene();
+                    break;
+                }
+                // Reloaded without a new day (a new game): the day starts over from its scene.
+                NoteScene();
+            }
+            if (DaySeconds >= maxGameSeconds)
+            {
+                FinishZones(report);
+                break;
+            }
+            if (Progress != null && DaySeconds >= nextProgress)
+            {
+                nextProgress += ProgressEvery;
+                Progress(this);
+            }
+        }
+        wall.Stop();
+        report.GameSeconds = DaySeconds;
+        report.WallSeconds = wall.Elapsed.TotalSeconds;
+        report.Frames = frames;
+        Array.Copy(made, report.Made, made.Length);
+        report.SafeMoney = safeMoney;
+        report.LevelAfter = host.Store.GetInt("Level");
+        report.Errors = host.Scenes.ErrorCount - errors;
+        return report;
+    }
+
+    /// <summary>Everything the zones of this scene hold as paid (all kinds, the safe included).</summary>
+    public int PaidIntoZones()
+    {
+        int n = 0;
+        for (int i = 0; i < zoneScratch.Count; i++)
+        {
+            var z = zoneScratch[i];
+            if (!z.IsAlive) continue;
+            for (int k = 0; k < 7; k++) n += z.Paid(k);
+        }
+        return n;
+    }
+
+    private void NoteScene()
+    {
+        if (loadsSeen == host.Scenes.SceneLoads) return;
+        loadsSeen = host.Scenes.SceneLoads;
+        frameInScene = 0;
+        safeMoney = 0;
+        zoneScratch.Clear();
+        host.Scenes.Active.FindAll(zoneScratch, includeInactive: true);
+        zoneNames.Clear();
+        completedAtStart.Clear();
+        safe = null;
+        for (int i = 0; i < zoneScratch.Count; i++)
+        {
+            var z = zoneScratch[i];
+            if (z is kasaDropZone k) { safe ??= k; continue; }
+            string name = z.gameObject.name;
+            zoneNames.Add(name);
+            if (host.Store.GetInt(name + "Save") == 1) completedAtStart.Add(name);
+        }
+        SampleSafe();
+    }
+
+    private void SampleSafe()
+    {
+        var s = safe;
+        if (s == null || !s.IsAlive || host.Scenes.SceneLoads != loadsSeen) return;
+        safeMoney = s.Paid(0);
+    }
+
+    private void FinishZones(DayReport report)
+    {
+        for (int i = 0; i < zoneNames.Count; i++)
+        {
+            string name = zoneNames[i];
+            if (!completedAtStart.Contains(name) && host.Store.GetInt(name + "Save") == 1 && !report.ZonesCompleted.Contains(name))
+                report.ZonesCompleted.Add(name);
+        }
+    }
+
+    // Items restored at a scene's start (its creation and first frame) are not made that day.
+    private void OnCloned(GameObject clone)
+    {
+        if (frameInScene < 2 || host.Scenes.SceneLoads != loadsSeen) return;
+        int k = KindOf(clone);
+        if (k >= 0) made[k]++;
+    }
+
+    /// <summary>The kind index of an item (resource order, coffee last), or -1.</summary>
+    public static int KindOf(GameObject go)
+    {
+        if (go.GetComponent<stackableMoneyScript>() != null) return 0;
+        if (go.GetComponent<stackableSilverScript>() != null) return 1;
+        if (go.GetComponent<stackableGoldScript>() != null) return 2;
+        if (go.GetComponent<stackableChipScript>() != null) return 3;
+        if (go.GetComponent<stackableCoalScript>() != null) return 4;
+        if (go.GetComponent<stackableHamElmasScript>() != null) return 5;
+        if (go.GetComponent<stackableDiamondScript>() != null) return 6;
+        if (go.GetComponent<stackableCoffeeScript>() != null) return 7;
+        return -1;
+    }
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game.Bot;
+
+/// <summary>
+/// Plays the bank as a person would: it only pushes the joystick (turned through the camera's
+/// heading) and presses on-screen buttons. It reads the scene to choose a goal, walks there over
+/// the walk grid and keeps going until the day's safe is locked.
+/// </summary>
+public sealed class PlayerBot
+{
+    public enum GoalKind { None, Wait, Collect, Pay, Trash, TakeCoffee, GiveCoffee, Lock }
+
+    private const double PlanEvery = 0.25;
+    private const double GiveUpAfter = 8;
+    private const float Arrive = 0.2f;
+
+    private readonly GameHost host;
+    private readonly BotSight sight = new();
+    private readonly List<Vector3> path = new();
+    private readonly Dictionary<GameObject, double> skipUntil = new();
+    private readonly List<GameObject> skipScratch = new();
+    private Scene? bound;
+    private int pathIndex;
+    private GameObject? goalObject;
+    private Vector3 goalPoint;
+    private double nextPlan;
+    private double goalSince;
+    private double lastProgressTime;
+    private int lastPileCount;
+    private int lastHands;
+    private float bestDistance;
+    private UIButton? held;
+
+    public PlayerBot(GameHost host) => this.host = host;
+
+    public GoalKind Goal { get; private set; }
+    public GameObject? GoalObject => goalObject;
+    public charStackBrain? Pile => sight.Pile;
+    /// <summary>Goals given up because they could not be reached or did nothing.</summary>
+    public int GiveUps { get; private set; }
+
+    private double Now => host.Clock.TimeExact;
+
+    /// <summary>Decides and sets this frame's input; call before each frame is stepped.</summary>
+    public void Tick()
+    {
+        var scene = host.Scenes.Active;
+        if (scene != bound) Bind(scene);
+        if (!sight.Ready || !sight.Mover!.isGameStarted)
+        {
+            Stick(Vector2.Zero);
+            ReleaseButton();
+            return;
+        }
+        if (Now >= nextPlan || GoalDone())
+        {
+            Plan();
+            nextPlan = Now + PlanEvery;
+        }
+        Act();
+    }
+
+    private void Bind(Scene scene)
+    {
+        bound = scene;
+        sight.Bind(scene);
+        skipUntil.Clear();
+        held = null;
+        SetGoal(GoalKind.None, null, Vector3.Zero);
+        nextPlan = 0;
+    }
+
+    // ---- choosing --------------------------------------------------------------------------
+
+    private void Plan()
+    {
+        var pile = sight.Pile!;
+        var pos = sight.PlayerPosition;
+        sight.Refresh(Now, skipUntil);
+
+        // The day's end: the safe's target is paid and the lock is offered.
+        if (sight.LockAvailable && !sight.CarriesAnythingPayable(pile))
+        {
+            Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
+            return;
+        }
+        if (pile.elimdekiCoffeeSayisi > 0)
+        {
+            var point = sight.NearestCoffeePoint(pos);
+            if (point != null) { Choose(GoalKind.GiveCoffee, point, point.transform.Position); return; }
+        }
+
+        int count = pile.stackedObjects.Count;
+        bool full = count >= pile.MaxStackAmount;
+        var zone = count > 0 ? sight.BestZone(pile, pos, full) : null;
+        if (zone != null && (full || sight.CompletesWithPile(zone, pile) || !sight.AnyWantedItem))
+        {
+            Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position);
+            return;
+        }
+        if (!full)
+        {
+            var item = sight.NearestWantedItem(pos);
+            if (item != null) { Choose(GoalKind.Collect, item, item.transform.Position); return; }
+        }
+        if (zone != null) { Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position); return; }
+        if (full)
+        {
+            var trash = sight.Trash;
+            if (trash != null) { Choose(GoalKind.Trash, trash.gameObject, trash.transform.Position); return; }
+        }
+        if (pile.elimdekiCoffeeSayisi < 2 && sight.NearestCoffeePoint(pos) != null)
+        {
+            var cup = sight.NearestCup(pos);
+            if (cup != null) { Choose(GoalKind.TakeCoffee, cup, cup.transform.Position); return; }
+        }
+        if (sight.LockAvailable)
+        {
+            Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
+            return;
+        }
+        Choose(GoalKind.Wait, null, pos);
+    }
+
+    private void Choose(GoalKind kind, GameObject? target, Vector3 point)
+    {
+        if (kind == Goal && target == goalObject)
+        {
+            // Same goal: follow a target that moves (an item in flight, a walking worker's point).
+            if (Vector3.DistanceSquared(point, goalPoint) > 0.25f) Route(point);
+            goalPoint = point;
+            return;
+        }
+        SetGoal(kind, target, point);
+    }
+
+    private void SetGoal(GoalKind kind, GameObject? target, Vector3 point)
+    {
+        if (kind != GoalKind.Lock) ReleaseButton();
+        Goal = kind;
+        goalObject = target;
+        goalPoint = point;
+        goalSince = Now;
+        lastProgressTime = Now;
+        lastPileCount = sight.Pile?.stackedObjects.Count ?? 0;
+        lastHands = sight.Pile?.elimdekiCoffeeSayisi ?? 0;
+        bestDistance = sight.Ready ? FlatDistance(sight.PlayerPosition, point) : 0f;
+        if (kind is GoalKind.None or GoalKind.Wait) path.Clear();
+        else Route(point);
+    }
+
+    private void Route(Vector3 to)
+    {
+        var from = sight.PlayerPosition;
+        var grid = sight.Grid;
+        if (grid == null)
+        {
+            path.Clear();
+            path.Add(to);
+        }
+        else grid.FindPath(from, to, path);
+        pathIndex = 0;
+    }
+
+    /// <summary>True when the current goal has nothing left to do, so a new one is chosen at once.</summary>
+    private bool GoalDone()
+    {
+        var pile = sight.Pile!;
+        switch (Goal)
+        {
+            case GoalKind.Collect:
+            case GoalKind.TakeCoffee:
+                return goalObject == null || !goalObject.IsAlive || !goalObject.activeInHierarchy || BotSight.IsHeld(goalObject);
+            case GoalKind.Pay:
+            case GoalKind.Trash:
+                return goalObject == null || !goalObject.activeInHierarchy || pile.stackedObjects.Count == 0;
+            case GoalKind.GiveCoffee:
+                return pile.elimdekiCoffeeSayisi == 0;
+            default:
+                return false;
+        }
+    }
+
+    // ---- acting ----------------------------------------------------------------------------
+
+    private void Act()
+    {
+        var pile = sight.Pile!;
+        if (pile.stackedObjects.Count != lastPileCount || pile.elimdekiCoffeeSayisi != lastHands)
+        {
+            lastPileCount = pile.stackedObjects.Count;
+            lastHands = pile.elimdekiCoffeeSayisi;
+            lastProgressTime = Now;
+        }
+        float dist = FlatDistance(sight.PlayerPosition, goalPoint);
+        if (dist < bestDistance - 0.3f)
+        {
+            bestDistance = dist;
+            lastProgressTime = Now;
+        }
+        switch (Goal)
+        {
+            case GoalKind.None:
+            case GoalKind.Wait:
+                Stick(Vector2.Zero);
+                return;
+            case GoalKind.Pay:
+            case GoalKind.Trash:
+                // Standing still inside the zone pays it; moving on would stop the payment.
+                if (pile.onDropZone && pile.dropZoneObject == goalObject) { Stick(Vector2.Zero); GiveUpIfStalled(); return; }
+                break;
+            case GoalKind.Lock:
+                if (LockStep()) return;
+                break;
+        }
+        if (!Walk()) Stick(Vector2.Zero);
+        GiveUpIfStalled();
+    }
+
+    /// <summary>At the lock: holds the button once it is shown. Returns true while standing there.</summary>
+    private bool LockStep()
+    {
+        var zone = sight.LockZone!;
+        var ui = zone.kasaButonUI;
+        if (ui == null || !ui.activeInHierarchy)
+        {
+            // Lost the button (left the zone, or the lock completed): the hold ends with the finger lifted.
+            if (zone.isLockedFinished) { ReleaseButton(); Stick(Vector2.Zero); return true; }
+            ReleaseButton();
+            return false;
+        }
+        Stick(Vector2.Zero);
+        if (held == null)
+        {
+            var button = ui.GetComponent<UIButton>() ?? ui.GetComponentInChildren<UIButton>();
+            if (button != null)
+            {
+                button.Press();
+                if (button.IsHeld) held = button;
+            }
+        }
+        lastProgressTime = Now;
+        return true;
+    }
+
+    private void ReleaseButton()
+    {
+        if (held == null) return;
+        held.Release();
+        held = null;
+    }
+
+    /// <summary>Pushes the stick along the path; false when the goal point is reached.</summary>
+    private bool Walk()
+    {
+        var pos = sight.PlayerPosition;
+        while (pathIndex < path.Count && FlatDistance(pos, path[pathIndex]) < Arrive && pathIndex < path.Count - 1) pathIndex++;
+        if (pathIndex >= path.Count) return false;
+        var target = path[pathIndex];
+        var d = new Vector2(target.X - pos.X, target.Z - pos.Z);
+        // Collecting needs a touch, not a stop: keep pushing into the item until it is taken.
+        float stopAt = Goal is GoalKind.Collect or GoalKind.TakeCoffee ? 0.02f : Arrive * 0.5f;
+        if (pathIndex == path.Count - 1 && d.Length() < stopAt) return false;
+        Steer(d);
+        return true;
+    }
+
+    /// <summary>Turns a wanted world direction (x, z) into stick axes as seen through the camera.</summary>
+    private void Steer(Vector2 worldXZ)
+    {
+        float wanted = MathF.Atan2(worldXZ.X, worldXZ.Y) * MathX.Rad2Deg;
+        float camYaw = sight.Mover!.cam != null ? sight.Mover.cam.EulerAngles.Y : 0f;
+        float a = (wanted - camYaw) * MathX.Deg2Rad;
+        Stick(new Vector2(MathF.Sin(a), MathF.Cos(a)));
+    }
+
+    private void Stick(Vector2 v) => host.Input.Joystick = v;
+
+    private void GiveUpIfStalled()
+    {
+        if (Goal is GoalKind.None or GoalKind.Wait or GoalKind.Lock) return;
+        if (Now - lastProgressTime < GiveUpAfter) return;
+        if (goalObject != null) skipUntil[goalObject] = Now + 20;
+        GiveUps++;
+        SetGoal(GoalKind.Wait, null, sight.PlayerPosition);
+        nextPlan = Now;
+        PruneSkips();
+    }
+
+    private void PruneSkips()
+    {
+        skipScratch.Clear();
+        foreach (var kv in skipUntil)
+            if (kv.Value <= Now || !kv.Key.IsAlive) skipScratch.Add(kv.Key);
+        for (int i = 0; i < skipScratch.Count; i++) skipUntil.Remove(skipScratch[i]);
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

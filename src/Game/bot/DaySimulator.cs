@@ -59,6 +59,7 @@ public sealed class DaySimulator
                 if (level > report.Day)
                 {
                     report.Finished = true;
+                    report.SafeMoney = safeMoney;
                     FinishZones(report);
                     NoteScene();
                     break;
@@ -68,6 +69,7 @@ public sealed class DaySimulator
             }
             if (DaySeconds >= maxGameSeconds)
             {
+                report.SafeMoney = safeMoney;
                 FinishZones(report);
                 break;
             }
@@ -82,7 +84,6 @@ public sealed class DaySimulator
         report.WallSeconds = wall.Elapsed.TotalSeconds;
         report.Frames = frames;
         Array.Copy(made, report.Made, made.Length);
-        report.SafeMoney = safeMoney;
         report.LevelAfter = host.Store.GetInt("Level");
         report.Errors = host.Scenes.ErrorCount - errors;
         return report;

@@ -6,7 +6,6 @@ namespace BankIdle.Game;
 /// <summary>Presses raw diamond into diamond, tuned and switched on by the remote table.</summary>
 public class diamondMachine : pressPartsConverter
 {
-    public bool cantStartFromRemote;
     public stackFloorDiziciHamElmasIN? cargo;
     public stackFloorDiziciDiamondOUT? cargoOUT;
     public diamondMachineDropZone? dropZone;
@@ -17,24 +16,6 @@ public class diamondMachine : pressPartsConverter
     protected override stackFloorDizici OutputFloor => cargoOUT!;
     protected override int InRatio => IN_RATIO;
     protected override int OutRatio => OUT_RATIO;
-
-    public void startFromRemote()
-    {
-        if (gameObject.activeInHierarchy) Starting();
-        else cantStartFromRemote = true;
-    }
-
-    private void Starting()
-    {
-        cargo!.MIN_RATIO = IN_RATIO;
-        AddListeners(cargo.isStackHaveMinOutRatioEvent);
-        cargodaObjeVarMiHala();
-    }
-
-    protected override void OnEnabled()
-    {
-        if (cantStartFromRemote) startFromRemote();
-    }
 
     protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableHamElmasScript>()!.settedStackDestination;
 

@@ -6,7 +6,6 @@ namespace BankIdle.Game;
 /// <summary>Turns coal into raw diamond; two water effects take the place of the press parts and there is no belt.</summary>
 public class hasElmasMachine : pressConverter
 {
-    public bool cantStartFromRemote;
     public stackFloorDiziciCoalIN? cargo;
     public stackFloorDiziciHamElmasOUT? cargoOUT;
     public hamElmasMachineDropZone? dropZone;
@@ -19,24 +18,6 @@ public class hasElmasMachine : pressConverter
     protected override stackFloorDizici OutputFloor => cargoOUT!;
     protected override int InRatio => IN_RATIO;
     protected override int OutRatio => OUT_RATIO;
-
-    public void startFromRemote()
-    {
-        if (gameObject.activeInHierarchy) Starting();
-        else cantStartFromRemote = true;
-    }
-
-    private void Starting()
-    {
-        cargo!.MIN_RATIO = IN_RATIO;
-        AddListeners(cargo.isStackHaveMinOutRatioEvent);
-        cargodaObjeVarMiHala();
-    }
-
-    protected override void OnEnabled()
-    {
-        if (cantStartFromRemote) startFromRemote();
-    }
 
     protected override void PressDown1()
     {

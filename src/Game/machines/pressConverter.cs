@@ -11,6 +11,7 @@ namespace BankIdle.Game;
 /// </summary>
 public abstract class pressConverter : Behaviour
 {
+    public bool cantStartFromRemote;
     public List<GameObject> cargoObjects = new();
     public GameObject? uretilcekSilver;
     public float uretimHizi = 1f;
@@ -42,6 +43,29 @@ public abstract class pressConverter : Behaviour
 
     /// <summary>Whether the input floor holds enough for a cycle, checked at switch-on and cycle end.</summary>
     protected virtual bool HasEnoughInput() => InputFloor.getStackCount() >= InRatio;
+
+    /// <summary>
+    /// Switch-on by the remote table, once the ratios are written: a cycle starts when the input floor
+    /// holds <see cref="InRatio"/> items. A press in an inactive room switches on when it is enabled.
+    /// The one-step press switches itself on instead.
+    /// </summary>
+    public void startFromRemote()
+    {
+        if (gameObject.activeInHierarchy) Starting();
+        else cantStartFromRemote = true;
+    }
+
+    private void Starting()
+    {
+        InputFloor.MIN_RATIO = InRatio;
+        AddListeners(InputFloor.isStackHaveMinOutRatioEvent);
+        cargodaObjeVarMiHala();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (cantStartFromRemote) startFromRemote();
+    }
 
     protected void AddListeners(GameEvent startEvent)
     {

@@ -6,22 +6,11 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>
-/// A fixed grid of item slots on the ground. The grid only records which slots are taken; each item
-/// keeps its slot position and hands it back when it is taken. Occupancy is kept per day in the store.
+/// The item floors' slot grid: each item keeps its slot position and hands it back when it is taken.
+/// The floor tells its state through events, and occupancy is kept per day in the store.
 /// </summary>
-public class stackFloorDizici : Behaviour
+public class stackFloorDizici : stackFloorGrid
 {
-    public GameObject? stackObject;
-    public GameObject? startPoint;
-    public Vector3 objectRotation;
-    public int xCount;
-    public int zCount;
-    public int yCount;
-    public float xSpace;
-    public float zSpace;
-    public float ySpace;
-    /// <summary>Indexed (x, z, y); 0 free, 1 taken.</summary>
-    public int[,,] mainStack = new int[0, 0, 0];
     public GameEvent isStackFullEvent = new();
     public GameEvent isStackEmptyEvent = new();
     public GameEvent isStackHaveMoneyEvent = new();
@@ -37,14 +26,9 @@ public class stackFloorDizici : Behaviour
 
     protected override void OnCreate()
     {
-        mainStack = new int[Math.Max(0, xCount), Math.Max(0, zCount), Math.Max(0, yCount)];
+        CreateGrid();
         MainLevelScript = FindFirst<mainLevelScript>();
         loadMyStack();
-    }
-
-    protected override void OnFrame()
-    {
-        if (Input.DevKeys && Input.GetKeyDown(Key.A)) spawnObject();
     }
 
     protected override void OnPause(bool paused)
@@ -67,45 +51,22 @@ public class stackFloorDizici : Behaviour
 
     // ---- slots ---------------------------------------------------------------------------
 
-    private Vector3 StartPosition => (startPoint != null ? startPoint.transform : transform).Position;
-
-    private int SlotCount => mainStack.GetLength(0) * mainStack.GetLength(1) * mainStack.GetLength(2);
-
-    public Vector3 SlotPosition(int x, int z, int y) =>
-        StartPosition + new Vector3(x * xSpace, y * ySpace, z * zSpace);
-
-    /// <summary>Slot indices of a world position; halves round to the even neighbour.</summary>
-    public (int x, int z, int y) SlotOf(Vector3 position)
-    {
-        var d = position - StartPosition;
-        return (MathX.RoundToInt(d.X / xSpace), MathX.RoundToInt(d.Z / zSpace), MathX.RoundToInt(d.Y / ySpace));
-    }
-
-    public bool IsInside(int x, int z, int y) =>
-        x >= 0 && z >= 0 && y >= 0 && x < mainStack.GetLength(0) && z < mainStack.GetLength(1) && y < mainStack.GetLength(2);
-
     /// <summary>Claims the first free slot in fill order and returns its position; the start point when none is free.</summary>
     public Vector3 giveMeStackPosition()
     {
-        int nx = mainStack.GetLength(0), nz = mainStack.GetLength(1), ny = mainStack.GetLength(2);
-        for (int y = 0; y < ny; y++)
-            for (int z = 0; z < nz; z++)
-                for (int x = 0; x < nx; x++)
-                {
-                    if (mainStack[x, z, y] != 0) continue;
-                    mainStack[x, z, y] = 1;
-                    var p = SlotPosition(x, z, y);
-                    // Written at once: an item placed here must survive a killed process.
-                    saveMyStack();
-                    notifyStackState();
-                    return p;
-                }
+        if (TryClaimFirstFree(out var p))
+        {
+            // Written at once: an item placed here must survive a killed process.
+            saveMyStack();
+            notifyStackState();
+            return p;
+        }
         if (SlotCount > 0) itemsWithoutSlot++;
         notifyStackState();
-        return StartPosition;
+        return p;
     }
 
-    public virtual void spawnObject()
+    public override void spawnObject()
     {
         var p = giveMeStackPosition();
         SpawnItem(p);

@@ -4,9 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "game") return Game(args);
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
+            Console.Error.WriteLine("       bench game [--short] [--days N]");
             return 2;
         }
         // The warm-up lets the JIT settle and the engine's pooled lists and grids reach their size.
@@ -24,6 +26,20 @@ public static class Program
         var result = EngineBench.Run(frames, warmup, listener);
         Console.WriteLine(result.Describe());
         if (listener != null) Console.WriteLine(listener.Report());
+        return 0;
+    }
+
+    // The bank played by the bot; the short form plays one day, only to show that it runs.
+    private static int Game(string[] args)
+    {
+        int days = 10;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--short") days = 1;
+            else if (args[i] == "--days" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) days = n;
+            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+        }
+        Console.WriteLine(GameBench.Run(days, 30 * 60));
         return 0;
     }
 }

@@ -36,6 +36,8 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 # The benchmarks in their short form: they must run, their figures are only printed.
 echo "Engine benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- engine --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+echo "Game benchmark (short):"
+if dotnet run --project bench -c Release --no-build -- game --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$skipped" -gt 0 ]; then
   echo "$passed passed, $failed failed, $skipped skipped"
 else

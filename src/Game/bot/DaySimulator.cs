@@ -2,6 +2,9 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game.Bot;
 
+/// <summary>One stepped frame: its duration in stopwatch ticks, bytes allocated, objects cloned, objects in the scene.</summary>
+public readonly record struct FrameSample(long Ticks, long Bytes, int Clones, int Objects);
+
 /// <summary>
 /// Plays whole days on a host whose scene is loaded: the bot acts before every frame, the frame is
 /// stepped, and a day ends when the next day's scene has been loaded. Tallies what each day made.
@@ -17,11 +20,14 @@ public sealed class DaySimulator
     private int loadsSeen = -1;
     private int frameInScene;
     private int safeMoney;
+    private int clonesSeen;
 
     public PlayerBot Bot { get; }
     /// <summary>Called about every <see cref="ProgressEvery"/> game seconds while a day runs.</summary>
     public Action<DaySimulator>? Progress { get; set; }
     public double ProgressEvery { get; set; } = 10;
+    /// <summary>When set, every frame is timed (the frame alone, not the bot) and its allocations counted.</summary>
+    public Action<FrameSample>? FrameMeasured { get; set; }
 
     /// <summary>Game seconds into the current day.</summary>
     public double DaySeconds => host.Clock.TimeExact - dayStart;
@@ -50,7 +56,8 @@ public sealed class DaySimulator
         {
             Bot.Tick();
             frameInScene++;
-            host.StepFrame();
+            if (FrameMeasured == null) host.StepFrame();
+            else Measure();
             frames++;
             SampleSafe();
             if (host.Scenes.SceneLoads != loadsSeen)
@@ -87,6 +94,17 @@ public sealed class DaySimulator
         report.LevelAfter = host.Store.GetInt("Level");
         report.Errors = host.Scenes.ErrorCount - errors;
         return report;
+    }
+
+    private void Measure()
+    {
+        int spawned = clonesSeen;
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.StepFrame();
+        long t = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+        FrameMeasured!(new FrameSample(t, b, clonesSeen - spawned, host.Scenes.Active.Objects.Count));
     }
 
     /// <summary>Everything the zones of this scene hold as paid (all kinds, the safe included).</summary>
@@ -144,6 +162,7 @@ public sealed class DaySimulator
     // Items restored at a scene's start (its creation and first frame) are not made that day.
     private void OnCloned(GameObject clone)
     {
+        clonesSeen++;
         if (frameInScene < 2 || host.Scenes.SceneLoads != loadsSeen) return;
         int k = KindOf(clone);
         if (k >= 0) made[k]++;

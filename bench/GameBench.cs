@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using BankIdle.Desktop;
+using BankIdle.Engine;
+using BankIdle.Game.Bot;
+
+namespace BankIdle.Bench;
+
+/// <summary>
+/// The bank played by the bot for a number of days, headless, as `bank simulate` does: wall time and
+/// speed factor over all days, then frame times and allocations of the last day, over the whole day
+/// and over its busiest stretch (the most objects in the scene).
+/// </summary>
+public static class GameBench
+{
+    private const int Window = 1200; // ten seconds of frames
+
+    public static string Run(int days, double dayLimitSeconds)
+    {
+        var dataDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-bench-{Guid.NewGuid():N}")).FullName;
+        var report = new StringBuilder();
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Store = new MemoryStore(), DataFolder = dataDir, WriteEventsFile = false, Mute = true, RethrowErrors = false,
+            });
+            GameScenes.Register(host);
+            host.LoadScene(GameScenes.First);
+            var sim = new DaySimulator(host);
+            var samples = new List<FrameSample>(200_000);
+
+            double game = 0, wall = 0;
+            for (int d = 1; d <= days; d++)
+            {
+                if (d == days)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                    sim.FrameMeasured = samples.Add;
+                }
+                var r = sim.RunDay(dayLimitSeconds);
+                game += r.GameSeconds;
+                wall += r.WallSeconds;
+                report.AppendLine("game: " + r.ToLine());
+                if (!r.Finished) break;
+            }
+            report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
+            Describe(report, "last day", samples, 0, samples.Count);
+            int busiest = Busiest(samples);
+            Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        return report.ToString().TrimEnd();
+    }
+
+    /// <summary>Start of the window of frames with the most objects in the scene.</summary>
+    private static int Busiest(List<FrameSample> s)
+    {
+        if (s.Count <= Window) return 0;
+        long sum = 0;
+        for (int i = 0; i < Window; i++) sum += s[i].Objects;
+        long best = sum;
+        int at = 0;
+        for (int i = Window; i < s.Count; i++)
+        {
+            sum += s[i].Objects - s[i - Window].Objects;
+            if (sum > best) { best = sum; at = i - Window + 1; }
+        }
+        return at;
+    }
+
+    private static void Describe(StringBuilder sb, string what, List<FrameSample> s, int from, int count)
+    {
+        if (count <= 0) { sb.AppendLine($"game: {what}: no frames"); return; }
+        var ticks = new long[count];
+        long bytes = 0, quietBytes = 0;
+        int quiet = 0, quietAllocating = 0, objects = 0;
+        long largestQuiet = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var f = s[from + i];
+            ticks[i] = f.Ticks;
+            bytes += f.Bytes;
+            objects = Math.Max(objects, f.Objects);
+            if (f.Clones != 0) continue;
+            // Frames that spawn nothing are the steady state: they should allocate nothing.
+            quiet++;
+            quietBytes += f.Bytes;
+            if (f.Bytes > 0) { quietAllocating++; largestQuiet = Math.Max(largestQuiet, f.Bytes); }
+        }
+        Array.Sort(ticks);
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"game: {what}: {count} frames, up to {objects} objects: median {ticks[count / 2] * toMs:F4} ms/frame, p99 {ticks[Math.Min(count - 1, (int)(count * 0.99))] * toMs:F4} ms, max {ticks[count - 1] * toMs:F3} ms; " +
+            $"allocated {(double)bytes / count:F1} bytes/frame; frames spawning nothing: {quiet}, {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} bytes/frame ({quietAllocating} allocated, largest {largestQuiet} bytes)"));
+    }
+}

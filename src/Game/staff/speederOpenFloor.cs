@@ -4,11 +4,9 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>A desk worker's opening floor: counts banknotes, opens its desk on the last one and shows the next floor of the chain.</summary>
-public class speederOpenFloor : Behaviour
+public class speederOpenFloor : moneyOpeningFloor
 {
     public int speederNo = 1;
-    public UISourceTracker? myUI;
-    public int moneyResourceAmount = 5;
     public bool speederFull;
     public GameObject? openEffect;
     public GameObject? acilacakSpeeder;
@@ -16,24 +14,10 @@ public class speederOpenFloor : Behaviour
 
     protected override void OnFirstFrame() => myUI?.OpenUI();
 
-    protected override void OnContact(Collider other)
+    protected override void LastBanknote()
     {
-        var go = other.gameObject;
-        if (!go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
-        if (OpeningFloors.IsCarried(go)) return;
-        Destroy(go);
-        getOneMoney();
-    }
-
-    public void getOneMoney()
-    {
-        moneyResourceAmount -= 1;
-        myUI?.firstResourceUpdate(moneyResourceAmount);
-        if (moneyResourceAmount == 0)
-        {
-            speederFull = true;
-            openSpeeder();
-        }
+        speederFull = true;
+        openSpeeder();
     }
 
     public void openSpeeder()

@@ -4,10 +4,8 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The teller desk's opening floor: counts the banknotes that land on it and opens the desk on the last one.</summary>
-public class vezneOpenFloor : Behaviour
+public class vezneOpenFloor : moneyOpeningFloor
 {
-    public UISourceTracker? myUI;
-    public int moneyResourceAmount = 5;
     public bool vezneFull;
     public GameObject? acilacakVezne;
     public GameObject? openEffect;
@@ -16,24 +14,10 @@ public class vezneOpenFloor : Behaviour
     public GameObject? kasaOpenFloor;
     public GameObject? speeder1;
 
-    protected override void OnContact(Collider other)
+    protected override void LastBanknote()
     {
-        var go = other.gameObject;
-        if (!go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
-        if (OpeningFloors.IsCarried(go)) return;
-        Destroy(go);
-        getOneMoney();
-    }
-
-    public void getOneMoney()
-    {
-        moneyResourceAmount -= 1;
-        myUI?.firstResourceUpdate(moneyResourceAmount);
-        if (moneyResourceAmount == 0)
-        {
-            vezneFull = true;
-            openVezne();
-        }
+        vezneFull = true;
+        openVezne();
     }
 
     public void openVezne()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BankIdle.Engine;
 
@@ -8,10 +7,8 @@ namespace BankIdle.Game;
 /// The opening floor in front of the safe: it consumes and counts the banknotes delivered onto it
 /// and closes itself when the count reaches zero. It has no slots and keeps nothing in the store.
 /// </summary>
-public class kasaStackFloor : Behaviour
+public class kasaStackFloor : moneyOpeningFloor
 {
-    public UISourceTracker? myUI;
-    public int moneyResourceAmount = 5;
     public bool kasaFull;
 
     private static readonly Vector3 OpenScale = new(0.7642462f, 0.7436699f, 0.6142629f);
@@ -22,24 +19,14 @@ public class kasaStackFloor : Behaviour
         myUI?.OpenUI();
     }
 
-    protected override void OnContact(Collider other)
-    {
-        var go = other.gameObject;
-        // An object already on its way out (a second collider of the same banknote) counts once.
-        if (go.IsDestroying || !go.CompareTag("stackable") || go.GetComponent<stackableMoneyScript>() == null) return;
-        Destroy(go);
-        getOneMoney();
-    }
+    // An object already on its way out (a second collider of the same banknote) counts once.
+    protected override bool Counts(GameObject item) =>
+        !item.IsDestroying && item.CompareTag("stackable") && item.GetComponent<stackableMoneyScript>() != null;
 
-    public void getOneMoney()
+    protected override void LastBanknote()
     {
-        moneyResourceAmount -= 1;
-        myUI?.firstResourceUpdate(moneyResourceAmount);
-        if (moneyResourceAmount == 0)
-        {
-            kasaFull = true;
-            finishLevel();
-        }
+        kasaFull = true;
+        finishLevel();
     }
 
     /// <summary>Closes the floor; despite the name it ends nothing else.</summary>

@@ -78,18 +78,8 @@ public class speederScript : Behaviour
 
     private IEnumerator animPhase()
     {
-        float s = Step;
-        if (capsule != null && capsuleEndPoint != null)
-            capsule.transform.TweenMove(capsuleEndPoint.transform.Position, 4f * s).SetEase(Ease.Linear);
-        MoveMoneyTo(0);
-        yield return Wait.Seconds(s);
-        MoveMoneyTo(1);
-        yield return Wait.Seconds(s);
-        SetMoneyMeshVisible(false);
-        MoveMoneyTo(2);
-        yield return Wait.Seconds(s);
-        MoveMoneyTo(3);
-        yield return Wait.Seconds(s);
+        var walk = WalkStations(Step, oneShot: false);
+        while (walk.MoveNext()) yield return walk.Current;
         SetMoneyMeshVisible(true);
         makeAnimation();
     }
@@ -107,20 +97,29 @@ public class speederScript : Behaviour
         SetWorkerIK(1f);
         yield return Wait.Seconds(0.1f);
         SetSecondNote(true);
-        if (capsule != null && capsuleEndPoint != null)
-            capsule.transform.TweenMove(capsuleEndPoint.transform.Position, 4f * s).SetEase(Ease.Linear);
-        MoveMoneyTo(0);
-        yield return Wait.Seconds(s);
-        MoveMoneyTo(1);
-        yield return Wait.Seconds(s);
-        SetSecondNote(true);
-        MoveMoneyTo(2);
-        yield return Wait.Seconds(s);
-        MoveMoneyTo(3);
-        yield return Wait.Seconds(s);
+        var walk = WalkStations(s, oneShot: true);
+        while (walk.MoveNext()) yield return walk.Current;
         SetSecondNote(false);
         LayBanknote();
         SetWorkerIK(0f);
+    }
+
+    // The bill's walk over the four stations, one step each, while the capsule crosses in the same
+    // time. Halfway the bill changes look: hidden in the loop, its second note shown in the one-shot.
+    private IEnumerator WalkStations(float s, bool oneShot)
+    {
+        if (capsule != null && capsuleEndPoint != null)
+            capsule.transform.TweenMove(capsuleEndPoint.transform.Position, 4f * s).SetEase(Ease.Linear);
+        for (int station = 0; station < 4; station++)
+        {
+            if (station == 2)
+            {
+                if (oneShot) SetSecondNote(true);
+                else SetMoneyMeshVisible(false);
+            }
+            MoveMoneyTo(station);
+            yield return Wait.Seconds(s);
+        }
     }
 
     private void LayBanknote()

@@ -7,9 +7,8 @@ namespace BankIdle.Game;
 /// Sends its vehicle to bring <see cref="OUT_RATIO"/> coal whenever its floor is empty; a trip lasts
 /// <see cref="machineSpeed"/> × (0.8 + 0.01 × <see cref="OUT_RATIO"/>) seconds.
 /// </summary>
-public class coalMachine : Behaviour
+public class coalMachine : sourceMachine
 {
-    public bool cantStartFromRemote;
     public float machineSpeed = 20f;
     public int getirilenKomurMiktari = 20;
     public float speedRatio = 1f;
@@ -22,26 +21,11 @@ public class coalMachine : Behaviour
     public GameObject? arabaLastLoc;
     public bool aracYolda;
 
-    // A second switch-on would divide the speed again and add a second listener.
-    private bool switchedOn;
-
-    public void startFromRemote()
+    protected override void SwitchOn()
     {
-        if (!gameObject.activeInHierarchy)
-        {
-            cantStartFromRemote = true;
-            return;
-        }
-        if (switchedOn) return;
-        switchedOn = true;
         machineSpeed /= speedRatio;
         myDizici!.isStackEmptyEvent.AddListener(spawnCoal);
         Schedule(nameof(spawnCoal), 1f);
-    }
-
-    protected override void OnEnabled()
-    {
-        if (cantStartFromRemote) startFromRemote();
     }
 
     public void spawnCoal()

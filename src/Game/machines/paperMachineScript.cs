@@ -5,16 +5,12 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>
-/// Makes paper in batches of <see cref="machineSpeed"/> seconds, with rolls and a guillotine, and
+/// Makes paper in batches of <see cref="batchSourceMachine.machineSpeed"/> seconds, with rolls and a guillotine, and
 /// pauses while its output floor is full.
 /// </summary>
-public class paperMachineScript : Behaviour
+public class paperMachineScript : batchSourceMachine
 {
-    public bool cantStartFromRemote;
-    public float machineSpeed = 2f;
     public float speedRatio = 1f;
-    public int IN_RATIO;
-    public int OUT_RATIO = 1;
     public stackFloorDiziciPaperOUT? myDizici;
     public GameObject? solRoll;
     public GameObject? sagRoll;
@@ -25,52 +21,23 @@ public class paperMachineScript : Behaviour
     public GameObject? giyotin;
     public GameObject? giyotinStartLoc;
     public GameObject? giyotinEndLoc;
-    public bool stackDolu;
-
-    // A second switch-on would divide the speed again and run a second batch chain.
-    private bool switchedOn;
 
     private static readonly Vector3 rollStartScale = new(0.35f, 0.35f, 1f);
 
-    public void startFromRemote()
+    protected override stackFloorDizici OutputFloor => myDizici!;
+
+    protected override void SwitchOn()
     {
-        // Active in the hierarchy: under a locked (inactive) room no batch could run, and the
-        // machine would never produce after the room opens.
-        if (!gameObject.activeInHierarchy)
-        {
-            cantStartFromRemote = true;
-            return;
-        }
-        if (switchedOn) return;
-        switchedOn = true;
         machineSpeed /= speedRatio;
-        Schedule(nameof(spawnPaper), 1f);
+        base.SwitchOn();
     }
 
-    protected override void OnEnabled()
-    {
-        if (cantStartFromRemote) startFromRemote();
-    }
-
-    public void spawnPaper()
+    public override void spawnPaper()
     {
         if (!stackDolu) StartRoutine(nameof(spawnPaperPhase));
     }
 
-    public void stackFullDolu()
-    {
-        stackDolu = true;
-        StopRoutine(nameof(spawnPaperPhase));
-    }
-
-    public void stackYerVar()
-    {
-        if (!stackDolu) return;
-        stackDolu = false;
-        spawnPaper();
-    }
-
-    private IEnumerator spawnPaperPhase()
+    protected override IEnumerator spawnPaperPhase()
     {
         solRoll!.transform.TweenScale(rollStartScale, 0f);
         sagRoll!.transform.TweenScale(rollStartScale, 0f);
@@ -93,12 +60,7 @@ public class paperMachineScript : Behaviour
         sagRoll.transform.TweenScale(0f, 0f);
         solRoll.transform.TweenMove(solRollStartLoc!.transform.Position, 0f);
         sagRoll.transform.TweenMove(sagRollStartLoc!.transform.Position, 0f);
-        for (int i = 0; i < OUT_RATIO; i++)
-        {
-            // Never onto a full floor: pause as the full event does; a pick resumes the machine.
-            if (myDizici!.isStackFull()) { stackFullDolu(); continue; }
-            myDizici.spawnObject();
-        }
+        LayBatch();
         yield return Wait.Seconds(0.05f * machineSpeed);
 
         StartRoutine(nameof(spawnPaperPhase));

@@ -1,0 +1,49 @@
+using System.Collections;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// A source machine that lays <see cref="OUT_RATIO"/> items on its output floor per batch and pauses
+/// while the floor is full; a pick that frees a slot resumes it.
+/// </summary>
+public abstract class batchSourceMachine : sourceMachine
+{
+    public float machineSpeed = 2f;
+    public int IN_RATIO;
+    public int OUT_RATIO = 1;
+    public bool stackDolu;
+
+    protected abstract stackFloorDizici OutputFloor { get; }
+
+    protected override void SwitchOn() => Schedule(nameof(spawnPaper), 1f);
+
+    public abstract void spawnPaper();
+
+    /// <summary>One batch; it starts the next one itself.</summary>
+    protected abstract IEnumerator spawnPaperPhase();
+
+    public void stackFullDolu()
+    {
+        stackDolu = true;
+        StopRoutine(nameof(spawnPaperPhase));
+    }
+
+    public void stackYerVar()
+    {
+        if (!stackDolu) return;
+        stackDolu = false;
+        spawnPaper();
+    }
+
+    protected void LayBatch()
+    {
+        var floor = OutputFloor;
+        for (int i = 0; i < OUT_RATIO; i++)
+        {
+            // Never onto a full floor: pause as the full event does; a pick resumes the machine.
+            if (floor.isStackFull()) { stackFullDolu(); continue; }
+            floor.spawnObject();
+        }
+    }
+}

@@ -14,12 +14,18 @@ internal sealed class BotSight
     private readonly List<GameObject> items = new();
     private readonly List<GameObject> tagScratch = new();
     private readonly List<kahveBirakmaNoktasiScript> coffeePoints = new();
+    private readonly List<vezneOpenFloor> tellerFloors = new();
+    private readonly List<kasaStackFloor> safeFloors = new();
+    private readonly List<speederOpenFloor> deskFloors = new();
+    private readonly List<GameObject> openingFloors = new();
     private readonly bool[] wanted = new bool[7];
     private readonly int[] carried = new int[7];
     private Scene? scene;
 
     public charStackBrain? Pile { get; private set; }
     public charController? Mover { get; private set; }
+    /// <summary>The second pile, of banknotes for the desks' opening floors, when the player has one.</summary>
+    public charStackTracer? Tracer { get; private set; }
     public kasaLockZone? LockZone { get; private set; }
     public kasaDropZone? Safe { get; private set; }
     public trashDropZone? Trash { get; private set; }
@@ -38,6 +44,7 @@ internal sealed class BotSight
         {
             Pile = player.GetComponent<charStackBrain>();
             Mover = player.GetComponent<charController>();
+            Tracer = player.GetComponent<charStackTracer>();
         }
         allZones.Clear();
         s.FindAll(allZones, includeInactive: true);
@@ -88,6 +95,8 @@ internal sealed class BotSight
             zones.Add(z);
             for (int k = 0; k < 7; k++) if (z.Owed(k) > 0) wanted[k] = true;
         }
+        FindOpeningFloors(now, skipUntil);
+        if (openingFloors.Count > 0 && Tracer != null && Tracer.stackedObjects.Count < Tracer.MaxStackAmount) wanted[0] = true;
 
         items.Clear();
         AnyWantedItem = false;
@@ -107,6 +116,46 @@ internal sealed class BotSight
         scene.FindAll(coffeePoints);
         for (int i = coffeePoints.Count - 1; i >= 0; i--)
             if (!coffeePoints[i].kahveBirakilabilir || Skipped(coffeePoints[i].gameObject, now, skipUntil)) coffeePoints.RemoveAt(i);
+    }
+
+    /// <summary>Opening floors of desks that still ask for banknotes.</summary>
+    private void FindOpeningFloors(double now, Dictionary<GameObject, double> skipUntil)
+    {
+        openingFloors.Clear();
+        if (Tracer == null) return;
+        tellerFloors.Clear();
+        scene!.FindAll(tellerFloors);
+        for (int i = 0; i < tellerFloors.Count; i++)
+            if (!tellerFloors[i].vezneFull && tellerFloors[i].moneyResourceAmount > 0) AddFloor(tellerFloors[i].gameObject, now, skipUntil);
+        safeFloors.Clear();
+        scene.FindAll(safeFloors);
+        for (int i = 0; i < safeFloors.Count; i++)
+            if (!safeFloors[i].kasaFull && safeFloors[i].moneyResourceAmount > 0) AddFloor(safeFloors[i].gameObject, now, skipUntil);
+        deskFloors.Clear();
+        scene.FindAll(deskFloors);
+        for (int i = 0; i < deskFloors.Count; i++)
+            if (!deskFloors[i].speederFull && deskFloors[i].moneyResourceAmount > 0) AddFloor(deskFloors[i].gameObject, now, skipUntil);
+    }
+
+    private void AddFloor(GameObject floor, double now, Dictionary<GameObject, double> skipUntil)
+    {
+        if (!Skipped(floor, now, skipUntil)) openingFloors.Add(floor);
+    }
+
+    /// <summary>The nearest opening floor still asking for banknotes, when the second pile carries some.</summary>
+    public GameObject? OpeningFloorToPay(Vector3 from) =>
+        Tracer != null && Tracer.stackedObjects.Count > 0 ? Nearest(openingFloors, from) : null;
+
+    /// <summary>Whether an opening floor can still take banknotes.</summary>
+    public static bool FloorOpen(GameObject floor)
+    {
+        if (!floor.activeInHierarchy) return false;
+        var t = floor.GetComponent<vezneOpenFloor>();
+        if (t != null) return !t.vezneFull && t.moneyResourceAmount > 0;
+        var k = floor.GetComponent<kasaStackFloor>();
+        if (k != null) return !k.kasaFull && k.moneyResourceAmount > 0;
+        var d = floor.GetComponent<speederOpenFloor>();
+        return d != null && !d.speederFull && d.moneyResourceAmount > 0;
     }
 
     private static bool Skipped(GameObject go, double now, Dictionary<GameObject, double> skipUntil) =>

@@ -10,7 +10,7 @@ namespace BankIdle.Game.Bot;
 /// </summary>
 public sealed class PlayerBot
 {
-    public enum GoalKind { None, Wait, Collect, Pay, Trash, TakeCoffee, GiveCoffee, Lock }
+    public enum GoalKind { None, Wait, Collect, Pay, Trash, TakeCoffee, GiveCoffee, OpenDesk, Lock }
 
     private const double PlanEvery = 0.25;
     private const double GiveUpAfter = 8;
@@ -92,6 +92,14 @@ public sealed class PlayerBot
             if (point != null) { Choose(GoalKind.GiveCoffee, point, point.transform.Position); return; }
         }
 
+        var tracer = sight.Tracer;
+        var floor = sight.OpeningFloorToPay(pos);
+        if (floor != null && (tracer!.stackedObjects.Count >= tracer.MaxStackAmount || !sight.AnyWantedItem))
+        {
+            Choose(GoalKind.OpenDesk, floor, floor.transform.Position);
+            return;
+        }
+
         int count = pile.stackedObjects.Count;
         bool full = count >= pile.MaxStackAmount;
         var zone = count > 0 ? sight.BestZone(pile, pos, full) : null;
@@ -106,6 +114,7 @@ public sealed class PlayerBot
             if (item != null) { Choose(GoalKind.Collect, item, item.transform.Position); return; }
         }
         if (zone != null) { Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position); return; }
+        if (floor != null) { Choose(GoalKind.OpenDesk, floor, floor.transform.Position); return; }
         if (full)
         {
             var trash = sight.Trash;
@@ -144,7 +153,7 @@ public sealed class PlayerBot
         goalPoint = point;
         goalSince = Now;
         lastProgressTime = Now;
-        lastPileCount = sight.Pile?.stackedObjects.Count ?? 0;
+        lastPileCount = sight.Ready ? Carried() : 0;
         lastHands = sight.Pile?.elimdekiCoffeeSayisi ?? 0;
         bestDistance = sight.Ready ? FlatDistance(sight.PlayerPosition, point) : 0f;
         if (kind is GoalKind.None or GoalKind.Wait) path.Clear();
@@ -178,6 +187,8 @@ public sealed class PlayerBot
                 return goalObject == null || !goalObject.activeInHierarchy || pile.stackedObjects.Count == 0;
             case GoalKind.GiveCoffee:
                 return pile.elimdekiCoffeeSayisi == 0;
+            case GoalKind.OpenDesk:
+                return goalObject == null || !BotSight.FloorOpen(goalObject) || sight.Tracer == null || sight.Tracer.stackedObjects.Count == 0;
             default:
                 return false;
         }
@@ -188,9 +199,10 @@ public sealed class PlayerBot
     private void Act()
     {
         var pile = sight.Pile!;
-        if (pile.stackedObjects.Count != lastPileCount || pile.elimdekiCoffeeSayisi != lastHands)
+        int carried = Carried();
+        if (carried != lastPileCount || pile.elimdekiCoffeeSayisi != lastHands)
         {
-            lastPileCount = pile.stackedObjects.Count;
+            lastPileCount = carried;
             lastHands = pile.elimdekiCoffeeSayisi;
             lastProgressTime = Now;
         }
@@ -296,6 +308,8 @@ public sealed class PlayerBot
             if (kv.Value <= Now || !kv.Key.IsAlive) skipScratch.Add(kv.Key);
         for (int i = 0; i < skipScratch.Count; i++) skipUntil.Remove(skipScratch[i]);
     }
+
+    private int Carried() => sight.Pile!.stackedObjects.Count + (sight.Tracer?.stackedObjects.Count ?? 0);
 
     private static float FlatDistance(Vector3 a, Vector3 b)
     {

@@ -73,9 +73,10 @@ public class dropZone : Behaviour
         ShowRestoredPayment();
     }
 
-    public virtual void makeHighlightZone() => myUI!.makeHighlight();
+    // Machine-feeding zones need no price display, and a pile still walks onto them.
+    public virtual void makeHighlightZone() => myUI?.makeHighlight();
 
-    public virtual void makeUnHighlightZone() => myUI!.unmakeHighlight();
+    public virtual void makeUnHighlightZone() => myUI?.unmakeHighlight();
 
     public virtual void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
     {

@@ -19,9 +19,15 @@ public class vezneDropZone : dropZone
 
     public override void resourcesCompeleted()
     {
+        var decorations = afterCompleteObjects[1]!;
+        // A group that waited inactive never ran its own first step, which hides its models: they
+        // would pop in from their scene scale (no visible reveal), then be hidden again.
+        bool hiddenUntilNow = !decorations.activeInHierarchy;
         base.resourcesCompeleted();
         afterCompleteObjects[0]!.GetComponent<vezneScript>()!.vezneciAdamDisardanGelsin();
-        afterCompleteObjects[1]!.GetComponent<modelSiraylaAc>()!.objeleriAc();
+        var reveal = decorations.GetComponent<modelSiraylaAc>()!;
+        if (hiddenUntilNow) reveal.objeleriKapat();
+        reveal.objeleriAc();
         FindFirst<upgradeManagerScript>()?.gecmisUpgradeleriAc();
         int day = Store.GetInt("Level");
         var camera = FindWithTag("StateDrivenCamera")?.GetComponent<Animator>();

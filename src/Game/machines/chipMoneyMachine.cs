@@ -1,4 +1,3 @@
-using System.Collections;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -8,28 +7,9 @@ namespace BankIdle.Game;
 /// before the first frame; its level starts from the stored starting level and rises with each
 /// upgrade zone completed (replayed at every load), without being written.
 /// </summary>
-public class chipMoneyMachine : Behaviour
+public class chipMoneyMachine : deskMoneyMachine
 {
-    public List<GameObject> cargoObjects = new();
     public stackFloorDiziciChipIN? cargo;
-    public stackFloorDiziciMoneyOUT? cargoOUT;
-    public moneyMachineDropZone? dropZone;
-    public bool uretimBasladi;
-    public float uretimHizi = 1f;
-
-    public GameObject? azSpeederYer;
-    public GameObject? cokSpeederYer;
-    public float speedRatio = 1f;
-    public float[] uretimHizlariLevel = Array.Empty<float>();
-    public GameObject? merdane;
-    public bool merdaneDondur;
-    public float merdaneDonmeHizi = 1f;
-    public GameObject? uretimdekiKagit;
-    public GameObject[] uretimdenCikanKagit = Array.Empty<GameObject>();
-    public GameObject[] uretimdenCikanBasLoc = Array.Empty<GameObject>();
-    public GameObject[] speeders = Array.Empty<GameObject>();
-    public GameObject[] speedersParaLoc = Array.Empty<GameObject>();
-    public int moneyMachineLevel = 1;
 
     private string LevelKey => gameObject.name + "LEVEL";
 
@@ -65,66 +45,18 @@ public class chipMoneyMachine : Behaviour
         cargoOUT!.transform.Position = place.transform.Position;
     }
 
-    public void cargodaObjeVar()
-    {
-        if (uretimBasladi || OutputFull()) return;
-        uretimBasladi = true;
-        runMachine();
-    }
-
-    public void cargodaObjeBitti() { }
-
-    public void cargodaObjeFull() { }
-
-    private void CheckInput()
+    protected override void CheckInput()
     {
         if (!cargo!.isStackEmpty() && cargoObjects.Count > 0) cargodaObjeVar();
     }
 
-    public void runMachine() => StartRoutine(nameof(machinePahse));
-
-    public int kacSpeederAcik() => moneyMachineBills.OpenDesks(speeders);
-
-    public void openSpeeders()
+    protected override void TakeInput()
     {
-        uretimHizi = uretimHizlariLevel[moneyMachineLevel - 1] / speedRatio;
-        for (int i = 0; i < moneyMachineLevel; i++) speeders[i].SetActive(true);
-    }
-
-    private bool OutputFull() => cargoOUT != null && cargoOUT.isStackFull();
-
-    private IEnumerator machinePahse()
-    {
-        // The drop zone lists the dropped chip only after the floor's event started this cycle.
-        yield return Wait.Seconds(0.02f * uretimHizi);
-
-        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
         var chip = cargoObjects[0];
         uretimdekiKagit = chip;
         cargo!.stackFloorObjectPicked(chip.GetComponent<stackableChipScript>()!.settedStackDestination);
         cargoObjects.RemoveAt(0);
         dropZone!.refreshMoneyResources();
         Destroy(chip);
-        yield return Wait.Seconds(0.02f * uretimHizi);
-
-        merdaneDondur = true;
-        moneyMachineBills.SlideProps(uretimdenCikanKagit, 0.5f * uretimHizi);
-        yield return Wait.Seconds(0.5f * uretimHizi);
-
-        moneyMachineBills.FlyProps(uretimdenCikanKagit, speedersParaLoc, kacSpeederAcik(), 0.2f * uretimHizi);
-        yield return Wait.Seconds(0.2f * uretimHizi);
-
-        moneyMachineBills.OrderMoney(speeders, kacSpeederAcik());
-        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
-        yield return Wait.Seconds(0.28f * uretimHizi);
-
-        uretimBasladi = false;
-        merdaneDondur = false;
-        CheckInput();
-    }
-
-    protected override void OnFrame()
-    {
-        if (merdaneDondur) merdane!.transform.Rotate(0f, 0f, merdaneDonmeHizi * Time.deltaTime);
     }
 }

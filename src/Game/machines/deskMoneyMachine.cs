@@ -1,0 +1,95 @@
+using System.Collections;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The money machines' shared cycle: take the input, turn the roller while four bills slide out and
+/// fly to the open desks, then order money from each open desk. A full output floor holds the next
+/// cycle back. The level is the number of open desks.
+/// </summary>
+public abstract class deskMoneyMachine : Behaviour
+{
+    public List<GameObject> cargoObjects = new();
+    public stackFloorDiziciMoneyOUT? cargoOUT;
+    public moneyMachineDropZone? dropZone;
+    public bool uretimBasladi;
+    public float uretimHizi = 1f;
+
+    public GameObject? azSpeederYer;
+    public GameObject? cokSpeederYer;
+    public float speedRatio = 1f;
+    public float[] uretimHizlariLevel = Array.Empty<float>();
+    public GameObject? merdane;
+    public bool merdaneDondur;
+    public float merdaneDonmeHizi = 1f;
+    public GameObject? uretimdekiKagit;
+    public GameObject[] uretimdenCikanKagit = Array.Empty<GameObject>();
+    public GameObject[] uretimdenCikanBasLoc = Array.Empty<GameObject>();
+    public GameObject[] speeders = Array.Empty<GameObject>();
+    public GameObject[] speedersParaLoc = Array.Empty<GameObject>();
+    public int moneyMachineLevel = 1;
+
+    /// <summary>Takes one cycle's input off the input floor and gives the drop zone its place back.</summary>
+    protected abstract void TakeInput();
+
+    /// <summary>Money each open desk makes per cycle.</summary>
+    protected virtual int MoneyPerDesk => 1;
+
+    /// <summary>Starts the next cycle when the input is there; called at the end of a cycle.</summary>
+    protected abstract void CheckInput();
+
+    public void cargodaObjeVar()
+    {
+        if (uretimBasladi || OutputFull()) return;
+        uretimBasladi = true;
+        runMachine();
+    }
+
+    public void cargodaObjeBitti() { }
+
+    public void cargodaObjeFull() { }
+
+    public void runMachine() => StartRoutine(nameof(machinePahse));
+
+    public int kacSpeederAcik() => moneyMachineBills.OpenDesks(speeders);
+
+    public void openSpeeders()
+    {
+        uretimHizi = uretimHizlariLevel[moneyMachineLevel - 1] / speedRatio;
+        for (int i = 0; i < moneyMachineLevel; i++) speeders[i].SetActive(true);
+    }
+
+    protected bool OutputFull() => cargoOUT != null && cargoOUT.isStackFull();
+
+    private IEnumerator machinePahse()
+    {
+        // The drop zone lists the dropped item only after the floor's event started this cycle.
+        yield return Wait.Seconds(0.02f * uretimHizi);
+
+        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
+        TakeInput();
+        yield return Wait.Seconds(0.02f * uretimHizi);
+
+        merdaneDondur = true;
+        moneyMachineBills.SlideProps(uretimdenCikanKagit, 0.5f * uretimHizi);
+        yield return Wait.Seconds(0.5f * uretimHizi);
+
+        moneyMachineBills.FlyProps(uretimdenCikanKagit, speedersParaLoc, kacSpeederAcik(), 0.2f * uretimHizi);
+        yield return Wait.Seconds(0.2f * uretimHizi);
+
+        int n = kacSpeederAcik();
+        for (int k = 0; k < MoneyPerDesk; k++) moneyMachineBills.OrderMoney(speeders, n);
+        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
+        yield return Wait.Seconds(0.28f * uretimHizi);
+
+        uretimBasladi = false;
+        merdaneDondur = false;
+        CheckInput();
+    }
+
+    protected override void OnFrame()
+    {
+        if (merdaneDondur) merdane!.transform.Rotate(0f, 0f, merdaneDonmeHizi * Time.deltaTime);
+    }
+}

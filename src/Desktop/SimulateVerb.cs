@@ -59,7 +59,7 @@ public static class SimulateVerb
 
     private static void WriteJson(List<DayReport> reports, double game, double wall, int errors, bool finished, int level)
     {
-        using var stream = Console.OpenStandardOutput();
+        var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
@@ -77,6 +77,6 @@ public static class SimulateVerb
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        stream.WriteByte((byte)'\n');
+        Console.Out.WriteLine(System.Text.Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length));
     }
 }

@@ -379,6 +379,50 @@ public class dropZoneVariantsTests
         Assert.True(p.zone.isDropable);
     }
 
+    [Theory]
+    [InlineData("paper", 1)]
+    [InlineData("chip", 3)]
+    [InlineData("gold", 0)]
+    [InlineData("crystal", 4)]
+    [InlineData("diamond", 5)]
+    public void A_freed_place_reopens_a_hopper_in_its_own_kind_only_once_its_count_is_above_zero(string which, int kind)
+    {
+        dropZone z = null!;
+        Action refresh = null!;
+        using var host = Host(s =>
+        {
+            var o = s.Create("hopper");
+            if (which is "paper" or "chip")
+            {
+                var m = o.AddComponent<moneyMachineDropZone>();
+                if (which == "chip") m.dizici = Floor<stackFloorDiziciChipIN>(s, "chipIN", Vector3.Zero, 2);
+                (z, refresh) = (m, m.refreshMoneyResources);
+            }
+            else if (which == "gold") { var g = o.AddComponent<silverMachineDropZone>(); (z, refresh) = (g, g.refreshMoneyResources); }
+            else if (which == "crystal") { var c = o.AddComponent<hamElmasMachineDropZone>(); (z, refresh) = (c, c.refreshMoneyResources); }
+            else { var d = o.AddComponent<diamondMachineDropZone>(); (z, refresh) = (d, d.refreshMoneyResources); }
+        }, Day(1));
+        host.Step();
+
+        // Two payers overfilled it by one: the first freed place only brings it back to zero.
+        switch (kind)
+        {
+            case 0: z.moneyResource = -1; break;
+            case 1: z.silverResource = -1; break;
+            case 3: z.chipResource = -1; break;
+            case 4: z.coalResource = -1; break;
+            default: z.hamElmasResource = -1; break;
+        }
+        z.isDropable = false;
+        refresh();
+        Assert.Equal(0, z.Owed(kind));
+        Assert.False(z.isDropable);
+        refresh();
+        Assert.Equal(1, z.Owed(kind));
+        Assert.True(z.isDropable);
+        for (int k = 0; k < 7; k++) if (k != kind) Assert.Equal(0, z.Owed(k));
+    }
+
     // ---- machine upgrade zones ----------------------------------------------------------------
 
     private sealed class UpgradeScene

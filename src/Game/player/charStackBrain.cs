@@ -345,10 +345,11 @@ public partial class charStackBrain : Behaviour
         if (saved.Length == 0) return;
 
         var entries = saved.Split(EntrySeparator);
+        int unreadable = 0;
         for (int e = 0; e < entries.Length; e++)
         {
             int template = TemplateFor(entries[e]);
-            if (template < 0) continue;
+            if (template < 0) { unreadable++; continue; }
             var source = stackableObjects.Length > template ? stackableObjects[template] : null;
             if (source == null || stackContentHolder == null || stackFirstLoc == null) continue;
 
@@ -360,6 +361,8 @@ public partial class charStackBrain : Behaviour
             t.LocalRotation = first.LocalRotation;
             addObjectToStack(clone);
         }
+        // Said once per pile, so a damaged save is visible without flooding the log.
+        if (unreadable > 0) Debug.Warning($"{name}: {unreadable} unreadable entr{(unreadable == 1 ? "y" : "ies")} in \"{key}\" skipped");
     }
 
     private static int TemplateFor(string entry)

@@ -151,7 +151,11 @@ public class stackFloorDizici : stackFloorGrid
             Debug.Info("New Save Stack : " + entries[i]);
             // A broken entry, or one outside a grid whose counts changed, ends the restore here;
             // the stored text stays as it is until the floor next writes itself.
-            if (!TryParseEntry(entries[i], out int x, out int z, out int y) || !IsInside(x, z, y)) return;
+            if (!TryParseEntry(entries[i], out int x, out int z, out int y) || !IsInside(x, z, y))
+            {
+                Debug.Warning($"{name}: unreadable slot \"{entries[i]}\" in \"{key}\"; {i} of {entries.Length} entries restored");
+                return;
+            }
             mainStack[x, z, y] = 1;
             spawnObjectForLoad(SlotPosition(x, z, y));
         }

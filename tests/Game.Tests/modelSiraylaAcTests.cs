@@ -41,4 +41,17 @@ public class modelSiraylaAcTests
         Assert.Equal(Vector3.One, host.Obj("flower1").transform.LocalScale);
         Assert.Equal(Vector3.One, host.Obj("flower2").transform.LocalScale);
     }
+
+    [Fact]
+    public void A_group_opened_before_its_first_frame_still_pops_in_from_nothing()
+    {
+        using var host = Scene();
+        var group = host.Get<modelSiraylaAc>();
+        group.objeleriAc(); // shown and opened in the same frame, as an area reveal does
+        Assert.Equal(Vector3.Zero, host.Obj("flower1").transform.LocalScale);
+        host.StepSeconds(0.15);
+        Assert.InRange(Scale(host, "flower1"), 0.2f, 0.95f);
+        host.StepSeconds(0.25);
+        Assert.Equal(Vector3.One, host.Obj("flower2").transform.LocalScale);
+    }
 }

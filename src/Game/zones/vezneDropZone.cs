@@ -20,14 +20,9 @@ public class vezneDropZone : dropZone
     public override void resourcesCompeleted()
     {
         var decorations = afterCompleteObjects[1]!;
-        // A group that waited inactive never ran its own first step, which hides its models: they
-        // would pop in from their scene scale (no visible reveal), then be hidden again.
-        bool hiddenUntilNow = !decorations.activeInHierarchy;
         base.resourcesCompeleted();
         afterCompleteObjects[0]!.GetComponent<vezneScript>()!.vezneciAdamDisardanGelsin();
-        var reveal = decorations.GetComponent<modelSiraylaAc>()!;
-        if (hiddenUntilNow) reveal.objeleriKapat();
-        reveal.objeleriAc();
+        decorations.GetComponent<modelSiraylaAc>()!.objeleriAc();
         FindFirst<upgradeManagerScript>()?.gecmisUpgradeleriAc();
         int day = Store.GetInt("Level");
         var camera = FindWithTag("StateDrivenCamera")?.GetComponent<Animator>();

@@ -80,4 +80,22 @@ public class kasaStackFloorTests
         Assert.True(late.IsAlive);
         Assert.Equal(0, floor.moneyResourceAmount);
     }
+
+    [Fact]
+    public void A_banknote_still_on_a_carried_pile_is_neither_taken_nor_counted()
+    {
+        var (host, floor, _, _) = Build();
+        using var _h = host;
+        floor.gameObject.SetActive(true);
+        host.StepSeconds(0.6);
+        var holder = host.Scene.Create("stackContentHolder", new Vector3(0, 0, 10));
+        var carried = host.Scene.Create("item", Vector3.Zero, holder.transform);
+        carried.tag = "stackable";
+        carried.AddComponent<Body>();
+        carried.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        carried.AddComponent<stackableMoneyScript>();
+        host.Step(2);
+        Assert.True(carried.IsAlive);
+        Assert.Equal(5, floor.moneyResourceAmount);
+    }
 }

@@ -20,11 +20,11 @@ public abstract class moneyOpeningFloor : Behaviour
     }
 
     /// <summary>
-    /// A banknote still on a pile brushes the floor as its carrier walks over it; only banknotes
-    /// sent onto the floor count.
+    /// Only banknotes sent onto the floor count: one still on a pile brushes the floor as its carrier
+    /// walks over it, and one already on its way out (a second collider of the same banknote) counted once.
     /// </summary>
-    protected virtual bool Counts(GameObject item) =>
-        item.CompareTag("stackable") && item.GetComponent<stackableMoneyScript>() != null && !IsCarried(item);
+    protected bool Counts(GameObject item) =>
+        !item.IsDestroying && item.CompareTag("stackable") && item.GetComponent<stackableMoneyScript>() != null && !IsCarried(item);
 
     private static bool IsCarried(GameObject item)
     {

@@ -19,10 +19,6 @@ public class kasaStackFloor : moneyOpeningFloor
         myUI?.OpenUI();
     }
 
-    // An object already on its way out (a second collider of the same banknote) counts once.
-    protected override bool Counts(GameObject item) =>
-        !item.IsDestroying && item.CompareTag("stackable") && item.GetComponent<stackableMoneyScript>() != null;
-
     protected override void LastBanknote()
     {
         kasaFull = true;

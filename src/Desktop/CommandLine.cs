@@ -16,6 +16,7 @@ public sealed class CommandLine
     public bool Mute;
     public bool NoHaptics;
     public bool Dev;
+    public bool Demo;
     public string? OutPath;
     public float After = 2f;
     public int Minutes = 30;
@@ -39,6 +40,7 @@ public sealed class CommandLine
         "  --mute               no sound\n" +
         "  --no-haptics         no camera shake for haptic pulses\n" +
         "  --dev                enable the development keys\n" +
+        "  --demo               play the small demo scene instead of the bank\n" +
         "  --out FILE           screenshot: the PNG to write\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
         "  --days N             simulate: days to play (default 1)\n" +
@@ -79,6 +81,7 @@ public sealed class CommandLine
                 case "--mute": c.Mute = true; break;
                 case "--no-haptics": c.NoHaptics = true; break;
                 case "--dev": c.Dev = true; break;
+                case "--demo": c.Demo = true; break;
                 case "--out": c.OutPath = Value(args, ref i); break;
                 case "--after": c.After = PositiveFloat(a, Value(args, ref i), allowZero: true); break;
                 case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;

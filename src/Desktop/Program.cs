@@ -61,7 +61,7 @@ public static class Program
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
-        GameScenes.Register(host);
+        GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
         if (!shot)
         {

@@ -22,7 +22,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         var png = Path.Combine(Path.GetTempPath(), $"bank-shot-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, text) = RunBank(display.Name, "screenshot", "--out", png, "--after", After.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", $"{W}x{H}", "--mute");
+            var (code, text) = RunBank(display.Name, "screenshot", "--demo", "--out", png, "--after", After.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", $"{W}x{H}", "--mute");
             output.WriteLine(text);
             Assert.True(code == 0, $"bank screenshot exited with {code}:\n{text}");
             Assert.True(File.Exists(png), "no PNG was written");

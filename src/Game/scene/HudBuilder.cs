@@ -1,0 +1,144 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>The camera with its rig, and the screen canvas: day caption, fade, joystick, pile counters, lock button, hint.</summary>
+public static class HudBuilder
+{
+    public static readonly string[] CameraStates =
+    {
+        "Char", "Araba", "Guard", "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6",
+        "VezneOpen", "CoffeeMachine",
+    };
+
+    /// <summary>Where the follow camera sits behind and above the player.</summary>
+    public static readonly Vector3 FollowOffset = new(0f, 11f, -8.5f);
+    public static readonly Vector3 FollowEuler = new(52f, 0f, 0f);
+
+    public static void BuildCamera(BankContext c)
+    {
+        var s = c.S;
+        var cam = s.Create("Main Camera");
+        cam.transform.Position = PlayerBuilder.Start + FollowOffset;
+        cam.transform.Rotation = MathX.Euler(FollowEuler);
+        c.MainCamera = cam.AddComponent<Camera>();
+        c.MainCamera.FieldOfView = 50f;
+        c.MainCamera.Far = 400f;
+        c.MainCamera.Background = new Color(0.62f, 0.80f, 0.95f);
+
+        var rig = s.Create("CameraRig");
+        rig.tag = "StateDrivenCamera";
+        c.CamAnimator = rig.AddComponent<Animator>();
+        c.CamAnimator.DefaultState = "Char";
+        c.CamAnimator.States = CameraStates;
+        c.Rig = rig.AddComponent<CameraRig>();
+        c.Rig.Target = c.MainCamera;
+        var ret = rig.AddComponent<cameraStateReturn>();
+        ret.returningStates = new[] { "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6", "VezneOpen", "CoffeeMachine" };
+    }
+
+    /// <summary>The follow pose needs the player, so it comes after the player is built.</summary>
+    public static void AddFollowPose(BankContext c) =>
+        c.Rig.Poses.Insert(0, new CameraPose { Name = "Char", Follow = c.Player.transform, Offset = FollowOffset, Euler = FollowEuler, FieldOfView = 50f });
+
+    public static void BuildCanvas(BankContext c)
+    {
+        var s = c.S;
+        var canvas = s.Create("Canvas");
+        var cv = canvas.AddComponent<Canvas>();
+        cv.SortOrder = 10;
+        var safe = SceneKit.Create(s, "safeArea", canvas.transform);
+        SceneKit.Stretch(safe);
+        safe.AddComponent<safeAreaFitter>();
+        c.Hud = safe.transform;
+
+        var joy = SceneKit.Create(s, "Joystick", safe.transform);
+        SceneKit.Rect(joy, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200f, 200f));
+        c.Joystick = joy.AddComponent<Joystick>();
+        joy.AddComponent<joystickFixer>();
+    }
+
+    /// <summary>The day caption and the fade, handed to the level controller.</summary>
+    public static (UIText caption, UIImage fade) BuildCaption(BankContext c)
+    {
+        var s = c.S;
+        var caption = SceneKit.Text(s, "levelYazi", c.Hud, "DAY 1", 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(320f, 60f), bold: true);
+        var fadeGo = SceneKit.Create(s, "fadeImage", c.Hud);
+        var fr = SceneKit.Stretch(fadeGo);
+        fr.Layer = 100;
+        var fade = fadeGo.AddComponent<UIImage>();
+        // Opaque at the start: the opening fades it out.
+        fade.Color = new Color(0.02f, 0.02f, 0.05f, 1f);
+        fade.RaycastTarget = false;
+        return (caption, fade);
+    }
+
+    private static readonly Color[] KindColors =
+        { Palette.Money, Palette.Paper, Palette.Gold, Palette.Chip, Palette.Coal, Palette.HamElmas, Palette.Diamond };
+    private static readonly string[] KindNames = { "Money", "Silver", "Gold", "Chip", "Coal", "HamElmas", "Diamond" };
+
+    /// <summary>The pile's seven badges (hidden until a kind is carried) and the "full" sign.</summary>
+    public static void BuildPileCounters(BankContext c)
+    {
+        var s = c.S;
+        var row = SceneKit.Create(s, "stackCounters", c.Hud);
+        SceneKit.Rect(row, Vector2.Zero, Vector2.Zero, new Vector2(16f, 96f), new Vector2(100f, 360f));
+        var labels = new UIText[7];
+        var badges = new GameObject[7];
+        for (int i = 0; i < 7; i++)
+        {
+            var badge = SceneKit.Create(s, "badge" + KindNames[i], row.transform);
+            SceneKit.Rect(badge, Vector2.Zero, Vector2.Zero, new Vector2(0f, i * 46f), new Vector2(104f, 40f));
+            var img = badge.AddComponent<UIImage>();
+            img.Color = Palette.Badge;
+            img.Rounded = true;
+            img.RaycastTarget = false;
+            SceneKit.Image(s, "kind", badge.transform, KindColors[i], new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), rounded: true);
+            labels[i] = SceneKit.Text(s, "stack" + KindNames[i] + "Text", badge.transform, "0", 28f, Palette.Text, new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 36f), bold: true);
+            labels[i].Outline = false;
+            badge.SetActive(false);
+            badges[i] = badge;
+        }
+        var p = c.Pile;
+        p.stackMoneyText = labels[0];
+        p.stackSilverText = labels[1];
+        p.stackGoldText = labels[2];
+        p.stackChipText = labels[3];
+        p.stackCoalText = labels[4];
+        p.stackHamElmasText = labels[5];
+        p.stackDiamondText = labels[6];
+        p.textBG = badges;
+        var full = SceneKit.Text(s, "fullText", c.Hud, "FULL", 34f, Palette.BadgeFull, Vector2.Zero, new Vector2(70f, 70f), new Vector2(120f, 40f), bold: true);
+        full.gameObject.SetActive(false);
+        p.fullText = full.gameObject;
+    }
+
+    /// <summary>The lock button: hold it (mouse, or Space) while the ring fills and the key turns.</summary>
+    public static GameObject BuildLockButton(BankContext c, kasaLockZone zone)
+    {
+        var s = c.S;
+        var button = SceneKit.Create(s, "kasaButonUI", c.Hud);
+        SceneKit.Rect(button, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(170f, 170f));
+        var back = button.AddComponent<UIImage>();
+        back.Sprite = "circle";
+        back.Color = new Color(0.1f, 0.12f, 0.25f, 0.9f);
+        var b = button.AddComponent<UIButton>();
+        b.Pressed.Bind(zone, nameof(kasaLockZone.lockStartedFinal));
+        b.Released.Bind(zone, nameof(kasaLockZone.unlockStartedFinal));
+        var ring = SceneKit.Image(s, "fillImageUI", button.transform, new Color(0.3f, 0.95f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), "ring");
+        ring.Fill = FillKind.Radial;
+        ring.FillAmount = 0f;
+        var icon = SceneKit.Image(s, "donenIcon", button.transform, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(34f, 60f), rounded: true);
+        SceneKit.Text(s, "lockText", button.transform, "LOCK", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(150f, 36f), bold: true);
+        SceneKit.Text(s, "lockHint", button.transform, "hold (Space)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
+        var keys = button.AddComponent<keyHoldsButton>();
+        keys.button = b;
+        keys.key = Key.Space;
+        zone.fillImageUI = ring;
+        zone.donenIcon = icon;
+        zone.kasaButonUI = button;
+        button.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>The player: figure, capsule, movement, the pile on its back, hands for coffee, the guidance arrow.</summary>
+public static class PlayerBuilder
+{
+    /// <summary>Where a new day starts: just inside the entrance.</summary>
+    public static readonly Vector3 Start = new(0f, 0.1f, 1.5f);
+    /// <summary>Level-0 walking speed; the upgrades raise it to 5 and more.</summary>
+    public const float WalkSpeed = 4f;
+    /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
+    public const float PileSpace = 0.16f;
+
+    public static void Build(BankContext c)
+    {
+        var s = c.S;
+        var player = s.Create("Player");
+        player.transform.Position = Start;
+        player.tag = "Player";
+        player.AddComponent<CharacterFigure>().Body = Palette.Player;
+        player.AddComponent<Body>();
+        var cap = player.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.4f;
+        cap.Height = 1.8f;
+        cap.Center = new Vector3(0, 0.9f, 0);
+        var mover = player.AddComponent<CharacterMover>();
+        var anim = player.AddComponent<Animator>();
+
+        var move = player.AddComponent<charController>();
+        move.controller = mover;
+        move.animator = anim;
+        move.cam = c.MainCamera.transform;
+        move.joystick = c.Joystick;
+        move.playerSpeed = WalkSpeed;
+        var speed = SceneKit.Inactive(s, "speedEffect", new Vector3(0, 0.2f, 0), player.transform);
+        var fx = speed.AddComponent<ParticleEffect>();
+        fx.Style = ParticleStyle.Puff;
+        fx.Color = new Color(1f, 1f, 1f, 0.6f);
+        fx.Loop = true;
+        fx.PlayOnCreate = true;
+        move.speedEffect = speed;
+        move.footstepAS = player.AddComponent<AudioSource>();
+        move.walkSound = new[] { SoundTable.Clip(GameHost.Current.Audio, "footstep") };
+
+        // The pile sits on the back; the first slot marker shares the holder's frame.
+        var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), player.transform);
+        var holder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, back.transform);
+        var first = SceneKit.Obj(s, "stackFirstLoc", Vector3.Zero, back.transform);
+        first.transform.LocalEulerAngles = Templates.LyingFlat;
+
+        var ik = player.AddComponent<ArmPoseSolver>();
+        var left = SceneKit.Obj(s, "solEl", new Vector3(-0.3f, 1.05f, 0.42f), player.transform);
+        var right = SceneKit.Obj(s, "sagEl", new Vector3(0.3f, 1.05f, 0.42f), player.transform);
+        ik.LeftHandTarget = left.transform;
+        ik.RightHandTarget = right.transform;
+        ik.LeftPositionWeight = ik.LeftRotationWeight = 0f;
+        ik.RightPositionWeight = ik.RightRotationWeight = 0f;
+
+        var pile = player.AddComponent<charStackBrain>();
+        pile.stackContentHolder = holder;
+        pile.stackFirstLoc = first;
+        pile.stackSpace = PileSpace;
+        pile.stacklenmeSpeed = 0.3f;
+        pile.stackBirakmaSpeed = 0.25f;
+        pile.joystick = c.Joystick;
+        pile.ikSolver = ik;
+        pile.firstStacker = true;
+        pile.solEl = left;
+        pile.sagEl = right;
+        pile.solElLoc = SceneKit.Obj(s, "solElLoc", Vector3.Zero, left.transform);
+        pile.sagElLoc = SceneKit.Obj(s, "sagElLoc", Vector3.Zero, right.transform);
+        pile.stackableObjects = c.T.PileOrder;
+        pile.textBGNormalColor = Palette.Badge;
+        pile.textBGFullColor = Palette.BadgeFull;
+
+        c.Player = player;
+        c.Pile = pile;
+        c.Move = move;
+    }
+}

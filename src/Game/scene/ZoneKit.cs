@@ -1,0 +1,169 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Builds drop zones as floor patches with their cost display over them, the opening floors with
+/// their small counters, and the display canvases. Each display is its own canvas under the zone,
+/// so it hides with the zone when the zone completes.
+/// </summary>
+public static class ZoneKit
+{
+    public static readonly Vector2 ZoneSize = new(2.2f, 2.2f);
+
+    /// <summary>A priced zone: tag, trigger, patch, display and highlight. Prices are its scene defaults.</summary>
+    public static T Zone<T>(BankContext c, string name, Vector3 at, Transform? parent = null, Vector2? size = null) where T : dropZone, new()
+    {
+        var go = SceneKit.Obj(c.S, name, at, parent);
+        return ZoneOn<T>(c, go, size);
+    }
+
+    /// <summary>Makes an existing object (a scene object or a template) a zone.</summary>
+    public static T ZoneOn<T>(BankContext c, GameObject go, Vector2? size = null) where T : dropZone, new()
+    {
+        var s = c.S;
+        go.tag = "dropZone";
+        var sz = size ?? ZoneSize;
+        SceneKit.Trigger(go, new Vector3(sz.X, 0, sz.Y));
+        var patch = SceneKit.Patch(go, sz, Palette.Zone);
+        var z = go.AddComponent<T>();
+        z.openEffect = c.T.OpenEffect;
+        z.myUI = CostDisplay(s, go.transform);
+        var hl = go.AddComponent<zoneHighlight>();
+        hl.patch = patch;
+        hl.display = z.myUI;
+        return z;
+    }
+
+    public static void Price(dropZone z, int money = 0, int paper = 0, int gold = 0, int chip = 0, int coal = 0, int hamElmas = 0, int diamond = 0)
+    {
+        z.moneyResource = money;
+        z.silverResource = paper;
+        z.goldResource = gold;
+        z.chipResource = chip;
+        z.coalResource = coal;
+        z.hamElmasResource = hamElmas;
+        z.diamondResource = diamond;
+    }
+
+    /// <summary>Closed before a given day (1-based): the display shows the day instead of the price.</summary>
+    public static void LockUntilDay(dropZone z, int day)
+    {
+        z.isLevelLocked = true;
+        z.openingLevel = day;
+    }
+
+    private static Canvas WorldCanvas(Scene s, Transform owner)
+    {
+        var go = SceneKit.Create(s, "displayCanvas", owner);
+        var cv = go.AddComponent<Canvas>();
+        cv.SortOrder = 1;
+        return cv;
+    }
+
+    /// <summary>The cost display with every layout: labels start hidden, the build shows one layout.</summary>
+    public static UISourceNew CostDisplay(Scene s, Transform zone, float height = 1.4f)
+    {
+        var cv = WorldCanvas(s, zone);
+        var root = SceneKit.Create(s, "costDisplay", cv.transform);
+        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 76f));
+        var anchor = root.AddComponent<WorldAnchor>();
+        anchor.Target = zone;
+        anchor.WorldOffset = new Vector3(0, height, 0);
+        var ui = root.AddComponent<UISourceNew>();
+        var t = root.transform;
+
+        var hl = SceneKit.Image(s, "highlight", t, new Color(1f, 0.92f, 0.2f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(162f, 88f), rounded: true);
+        hl.Fill = FillKind.Horizontal;
+        hl.FillAmount = 0f;
+        ui.highlightImage = hl;
+        SceneKit.Image(s, "panel", t, Palette.Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 76f), rounded: true);
+
+        ui.fillImageSingle = Bar(s, "fillSingle", t, new Vector2(0f, 28f), 124f);
+        ui.fillImageDouble1 = Bar(s, "fillDouble1", t, new Vector2(0f, -3f), 124f);
+        ui.fillImageDouble2 = Bar(s, "fillDouble2", t, new Vector2(0f, 31f), 124f);
+        ui.fillColorMoney = Palette.Money;
+        ui.fillColorSilver = new Color(0.6f, 0.85f, 1f);
+        ui.fillColorGold = Palette.Gold;
+
+        var one = new Vector2(8f, 0f);
+        var up = new Vector2(8f, -18f);
+        var down = new Vector2(8f, 16f);
+        ui.singleMoneyText = Label(s, "singleMoneyText", t, one, 32f, Palette.Money);
+        ui.singleSilverText = Label(s, "singleSilverText", t, one, 32f, Palette.Paper);
+        ui.singleGoldText = Label(s, "singleGoldText", t, one, 32f, Palette.Gold);
+        ui.singleChipText = Label(s, "singleChipText", t, one, 32f, Palette.Chip);
+        ui.singleCoalText = Label(s, "singleCoalText", t, one, 32f, Palette.Coal);
+        ui.singleHamElmasText = Label(s, "singleHamElmasText", t, one, 32f, Palette.HamElmas);
+        ui.singleDiamondText = Label(s, "singleDiamondText", t, one, 32f, Palette.Diamond);
+        ui.doubleMoneyText = Label(s, "doubleMoneyText", t, up, 24f, Palette.Money);
+        ui.doubleSilverTextAlt = Label(s, "doubleSilverTextAlt", t, down, 24f, Palette.Paper);
+        ui.doubleSilverTextUst = Label(s, "doubleSilverTextUst", t, up, 24f, Palette.Paper);
+        ui.doubleGoldText = Label(s, "doubleGoldText", t, down, 24f, Palette.Gold);
+        ui.doubleDiamondText = Label(s, "doubleDiamondText", t, up, 24f, Palette.Diamond);
+        ui.goldCrystal_GOLD = Label(s, "goldCrystal_GOLD", t, up, 24f, Palette.Gold);
+        ui.goldCrystal_CRYSTAL = Label(s, "goldCrystal_CRYSTAL", t, down, 24f, Palette.HamElmas);
+        ui.crystalDiamond_CRYSTAL = Label(s, "crystalDiamond_CRYSTAL", t, up, 24f, Palette.HamElmas);
+        ui.crystalDiamond_DIAMOND = Label(s, "crystalDiamond_DIAMOND", t, down, 24f, Palette.Diamond);
+        ui.diamondChip_DIAMOND = Label(s, "diamondChip_DIAMOND", t, up, 24f, Palette.Diamond);
+        ui.diamondChip_CHIP = Label(s, "diamondChip_CHIP", t, down, 24f, Palette.Chip);
+        ui.lockedText = Label(s, "lockedText", t, Vector2.Zero, 26f, Palette.ZoneLocked, chip: false);
+        ui.lockedText.Color = new Color(0.85f, 0.85f, 0.9f);
+
+        var icon = SceneKit.Create(s, "upgradeIcon", t);
+        SceneKit.Rect(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(110f, 26f));
+        var ii = icon.AddComponent<UIImage>();
+        ii.Color = new Color(0.2f, 0.75f, 0.3f);
+        ii.Rounded = true;
+        SceneKit.Text(s, "upgradeIconText", icon.transform, "UPGRADE", 18f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 26f), bold: true);
+        icon.SetActive(false);
+        ui.upgradeIcon = icon;
+        return ui;
+    }
+
+    private static UIImage Bar(Scene s, string name, Transform parent, Vector2 at, float width)
+    {
+        var back = SceneKit.Image(s, name + "Back", parent, new Color(0f, 0f, 0f, 0.45f), new Vector2(0.5f, 0.5f), at, new Vector2(width, 7f));
+        var fill = SceneKit.Image(s, name, back.transform, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 7f));
+        fill.Fill = FillKind.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    /// <summary>A number with its kind's colour chip beside it; hidden until a build picks its layout.</summary>
+    private static UIText Label(Scene s, string name, Transform parent, Vector2 at, float size, Color kind, bool chip = true)
+    {
+        var t = SceneKit.Text(s, name, parent, "0", size, Color.White, new Vector2(0.5f, 0.5f), at, new Vector2(100f, size + 6f), bold: true);
+        if (chip)
+        {
+            var c = SceneKit.Image(s, "kindChip", t.transform, kind, new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(size * 0.7f, size * 0.7f), rounded: true);
+            c.RaycastTarget = false;
+        }
+        t.gameObject.SetActive(false);
+        return t;
+    }
+
+    /// <summary>The opening floors' counter: a number and a ring, tracked over the floor.</summary>
+    public static UISourceTracker TrackerDisplay(Scene s, Transform floor, int amount, bool fill)
+    {
+        var cv = WorldCanvas(s, floor);
+        var root = SceneKit.Create(s, "trackerDisplay", cv.transform);
+        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        var tr = root.AddComponent<UISourceTracker>();
+        tr.targetObject = floor;
+        tr.offset = new Vector3(0f, -60f, 0f);
+        tr.isTrack = true;
+        tr.maxAmount = amount;
+        tr.fillVar = fill;
+        tr.isMinSized = !fill;
+        var back = SceneKit.Image(s, "ringBack", root.transform, new Color(0f, 0f, 0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), "circle");
+        var ring = SceneKit.Image(s, "ring", back.transform, Palette.Money, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), "ring");
+        ring.Fill = FillKind.Radial;
+        ring.FillAmount = 0f;
+        tr.fillImage = ring;
+        tr.firstResourceText = SceneKit.Text(s, "amount", root.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(150f, 70f), bold: true);
+        tr.secondResourceText = SceneKit.Text(s, "what", root.transform, "$", 30f, Palette.Money, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(150f, 36f), bold: true);
+        return tr;
+    }
+}

@@ -1,0 +1,27 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Lets a keyboard key hold an on-screen button, for players without a mouse at hand.</summary>
+public class keyHoldsButton : Behaviour
+{
+    public UIButton? button;
+    public Key key = Key.Space;
+
+    private bool holding;
+
+    protected override void OnFrame()
+    {
+        if (button == null) return;
+        bool down = Input.GetKey(key);
+        if (down && !holding) button.Press();
+        else if (!down && holding) button.Release();
+        holding = down;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (holding && button != null) button.Release();
+        holding = false;
+    }
+}

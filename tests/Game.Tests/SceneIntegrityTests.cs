@@ -1,0 +1,79 @@
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>The bank as built: every reference the game reads is set, store-key names are unique,
+/// and every tag, camera state and sound name the game uses exists.</summary>
+public class SceneIntegrityTests
+{
+    // Fields the game fills at run time, or that its code never reads; an empty value is the design.
+    private static readonly HashSet<string> RunTimeFields = new(StringComparer.Ordinal)
+    {
+        "charStackBrain.dropZoneObject", "charStackBrain.solKahve", "charStackBrain.sagKahve", "charStackBrain.MainLevelScript",
+        "stackFloorDizici.MainLevelScript", "SFXManager.temp", "SFXManager.masterMixer",
+        "aiController.selectedTarget", "upgradeDropZone.upgradeManagerScript",
+        // The trash zone never completes.
+        "trashDropZone.afterCompleteObjects",
+    };
+
+    [Fact]
+    public void Every_reference_the_game_reads_is_set()
+    {
+        using var host = SceneFixture.Start();
+        var missing = new List<string>();
+        foreach (var b in host.GameBehaviours())
+            foreach (var (field, value) in SceneFixture.References(b))
+            {
+                if (value != null || Allowed(b.GetType(), field.Name)) continue;
+                missing.Add($"{b.gameObject.name}: {b.GetType().Name}.{field.Name}");
+            }
+        Assert.Empty(missing.Distinct());
+    }
+
+    private static bool Allowed(Type t, string field)
+    {
+        for (var x = t; x != null && x != typeof(Behaviour); x = x.BaseType)
+            if (RunTimeFields.Contains(x.Name + "." + field)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Names_that_form_store_keys_are_unique()
+    {
+        using var host = SceneFixture.Start();
+        var keyed = host.GameBehaviours()
+            .Where(b => b is dropZone or stackFloorDizici or charStackBrain || b.GetType().Name is "moneyMachine" or "chipMoneyMachine")
+            .Select(b => b.gameObject.name).ToList();
+        Assert.NotEmpty(keyed);
+        Assert.Empty(keyed.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    public static readonly string[] Tags =
+    {
+        "Player", "dropZone", "kasaLockZOne", "kasaStackFloor", "customerTarget", "customerTarget2", "vezneKoltuk",
+        "guard1Target", "guard2Target", "guardTarget2", "guardTarget3", "StateDrivenCamera",
+    };
+
+    [Fact]
+    public void Every_tag_camera_state_and_sound_name_the_game_uses_exists()
+    {
+        using var host = SceneFixture.Start();
+        var tags = host.Scene.Objects.Select(o => o.tag).ToHashSet();
+        var missingTags = Tags.Where(t => !tags.Contains(t)).ToList();
+        Assert.Empty(missingTags);
+
+        var pile = host.Named("Player").GetComponent<charStackBrain>()!;
+        Assert.All(pile.stackableObjects, t => Assert.Equal("stackable", t!.tag));
+
+        var rig = host.Scene.FindWithTag("StateDrivenCamera")!.GetComponent<CameraRig>()!;
+        string[] states = { "Char", "Araba", "Guard", "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6", "VezneOpen", "CoffeeMachine" };
+        var missingPoses = states.Where(s => rig.FindPose(s) == null).ToList();
+        Assert.Empty(missingPoses);
+
+        var sfx = host.Scene.FindFirst<SFXManager>()!;
+        string[] sounds = { "whoop", "CollectMoney", "DropMoney", "DropMoneyOLD", "doorOpen", "openBuilding", "press1down", "press1up", "press2down", "press2up" };
+        var missingSounds = sounds.Where(n => !sfx.sounds.Any(e => e.soundName == n && e.clip != null)).ToList();
+        Assert.Empty(missingSounds);
+    }
+}

@@ -95,8 +95,9 @@ internal sealed class BotSight
             zones.Add(z);
             for (int k = 0; k < 7; k++) if (z.Owed(k) > 0) wanted[k] = true;
         }
+        // Money always has a use (the safe, the unlocks): a person picks it up when it lies about.
+        wanted[0] = true;
         FindOpeningFloors(now, skipUntil);
-        if (openingFloors.Count > 0 && Tracer != null && Tracer.stackedObjects.Count < Tracer.MaxStackAmount) wanted[0] = true;
 
         items.Clear();
         AnyWantedItem = false;

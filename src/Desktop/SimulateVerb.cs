@@ -18,7 +18,7 @@ public static class SimulateVerb
         };
         options.RethrowErrors = false;
         using var host = new HeadlessHost(options);
-        GameScenes.Register(host);
+        GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
         var sim = new DaySimulator(host);
         if (cl.ProgressSeconds > 0)

@@ -195,6 +195,35 @@ public class dropZoneTests
     }
 
     [Fact]
+    public void Completion_frees_only_the_piles_standing_on_the_zone()
+    {
+        var f = new ZoneFixture<dropZone>();
+        charStackBrain carrier = null!, player = null!;
+        GameObject other = null!;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            // The carrier comes first in the scene, so a search for the first pile finds it.
+            carrier = PileFixture.AddPile(s, s.Create("Carrier1", new Vector3(-30, 0, 0)));
+            carrier.isAI = true;
+            f.Build(s, z => z.moneyResource = 1);
+            other = s.Create("zoneB", new Vector3(-30, 0, 0));
+            other.tag = "dropZone";
+            other.AddComponent<BoxCollider>().isTrigger = true;
+            other.AddComponent<dropZone>().myUI = CostDisplayFixture.Build(s, other.transform);
+            player = PileFixture.AddPile(s, s.Create("Player", new Vector3(30, 0, 0)));
+        }, Day(0));
+        host.Step();
+        host.Scene.Manager.SendContact(carrier.gameObject, other.GetComponent<Collider>()!, true);
+        host.Scene.Manager.SendContact(player.gameObject, f.zone.GetComponent<Collider>()!, true);
+        Assert.True(carrier.onDropZone && player.onDropZone);
+
+        f.zone.addResource(1, 0, 0, 0, 0, 0, 0);
+        Assert.Equal(1, f.completedEvents);
+        Assert.False(player.onDropZone); // its contact end never comes
+        Assert.True(carrier.onDropZone); // still paying its own zone
+    }
+
+    [Fact]
     public void A_zone_that_asks_for_nothing_never_opens_by_payment()
     {
         var f = new ZoneFixture<dropZone>();

@@ -128,10 +128,17 @@ public class dropZone : Behaviour
 
     protected void PlayOpenSound() => FindFirst<SFXManager>()?.PlaySoundEffect("openBuilding");
 
+    private List<charStackBrain>? stacks;
+
+    // Only the piles standing on this zone: the first pile in the scene may be a carrier paying
+    // another zone, which would stop there for good with its items still on its back.
     protected void ClearStackOnDropZone()
     {
-        var stack = FindFirst<charStackBrain>();
-        if (stack != null) stack.onDropZone = false;
+        stacks ??= new List<charStackBrain>();
+        FindAll(stacks);
+        for (int i = 0; i < stacks.Count; i++)
+            if (stacks[i].dropZoneObject == gameObject) stacks[i].onDropZone = false;
+        stacks.Clear();
     }
 
     // ---- what was paid, across restarts ------------------------------------------------------

@@ -8,6 +8,8 @@ public sealed class PhysicsWorld
     private const float CellSize = 2f;
     // Colliders covering more cells than this (floors, large zones) are tested against every body instead.
     private const int MaxCellsPerCollider = 64;
+    // Body-collider pairs tested one by one before the grid is used instead.
+    private const int LinearPairBudget = 4096;
 
     private readonly SceneManager manager;
     private readonly SpatialHash grid = new(CellSize, flat: false);
@@ -95,8 +97,7 @@ public sealed class PhysicsWorld
             bodies[count] = c.AttachedBody;
             shapes[count] = WorldShape.Of(c);
             seenBy[count] = 0;
-            isOversized[count] = !grid.Insert(count, shapes[count].Min, shapes[count].Max, MaxCellsPerCollider);
-            if (isOversized[count]) oversized.Add(count);
+            isOversized[count] = false;
             if (bodies[count] != null) withBody.Add(count);
             count++;
         }
@@ -122,6 +123,22 @@ public sealed class PhysicsWorld
     {
         current.Clear();
         currentList.Clear();
+        // A few bodies among a few hundred colliders: testing each body against every collider's
+        // bounds is cheaper than refilling the grid every step; the grid pays off beyond that.
+        if ((long)withBody.Count * count <= LinearPairBudget)
+        {
+            for (int k = 0; k < withBody.Count; k++)
+            {
+                int i = withBody[k];
+                for (int j = 0; j < count; j++) TryPair(i, j);
+            }
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            isOversized[i] = !grid.Insert(i, shapes[i].Min, shapes[i].Max, MaxCellsPerCollider);
+            if (isOversized[i]) oversized.Add(i);
+        }
         for (int k = 0; k < withBody.Count; k++)
         {
             int i = withBody[k];

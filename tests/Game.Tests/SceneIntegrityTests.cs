@@ -13,8 +13,22 @@ public class SceneIntegrityTests
         "charStackBrain.dropZoneObject", "charStackBrain.solKahve", "charStackBrain.sagKahve", "charStackBrain.MainLevelScript",
         "stackFloorDizici.MainLevelScript", "SFXManager.temp", "SFXManager.masterMixer",
         "aiController.selectedTarget", "upgradeDropZone.upgradeManagerScript",
-        // The trash zone never completes.
-        "trashDropZone.afterCompleteObjects",
+        // The bank has three desk-opening floors; the banknote pile has room for twelve.
+        "charStackTracer.speederOpenFloor4", "charStackTracer.speederOpenFloor5", "charStackTracer.speederOpenFloor6",
+        "charStackTracer.speederOpenFloor7", "charStackTracer.speederOpenFloor8", "charStackTracer.speederOpenFloor9",
+        "charStackTracer.speederOpenFloor10", "charStackTracer.speederOpenFloor11", "charStackTracer.speederOpenFloor12",
+        // Zones that never complete: the trash, and the machines' hoppers.
+        "trashDropZone.afterCompleteObjects", "moneyMachineDropZone.afterCompleteObjects", "silverMachineDropZone.afterCompleteObjects",
+        "hamElmasMachineDropZone.afterCompleteObjects", "diamondMachineDropZone.afterCompleteObjects",
+        // The item riding through a machine, set by its cycle.
+        "deskMoneyMachine.uretimdekiKagit", "pressConverter.uretimdekiMoney",
+        // The last desk-opening floor of the chain shows no next one.
+        "speederOpenFloor.nextSpeeder",
+        // Pairs of which exactly one is set (checked below).
+        "moneyMachineDropZone.dizici", "moneyMachineDropZone.diziciMoney", "moneyMachineDropZone.moneyMachine", "moneyMachineDropZone.moneyMachineORJ",
+        "speederScript.paraMakinesi", "speederScript.chipParaMakinesi",
+        // A carrier pays without a joystick.
+        "charStackBrain.joystick",
     };
 
     [Fact]
@@ -26,9 +40,19 @@ public class SceneIntegrityTests
             foreach (var (field, value) in SceneFixture.References(b))
             {
                 if (value != null || Allowed(b.GetType(), field.Name)) continue;
+                // A carrier's pile shows nothing on screen.
+                if (b is charStackBrain { isAI: true } && (field.FieldType == typeof(UIText) || field.Name == nameof(charStackBrain.textBG))) continue;
                 missing.Add($"{b.gameObject.name}: {b.GetType().Name}.{field.Name}");
             }
-        Assert.Empty(missing.Distinct());
+        foreach (var z in host.GameBehaviours().OfType<moneyMachineDropZone>())
+        {
+            if ((z.dizici == null) == (z.diziciMoney == null)) missing.Add($"{z.gameObject.name}: one input floor");
+            if ((z.moneyMachine == null) == (z.moneyMachineORJ == null)) missing.Add($"{z.gameObject.name}: one machine");
+        }
+        foreach (var d in host.GameBehaviours().OfType<speederScript>())
+            if ((d.paraMakinesi == null) == (d.chipParaMakinesi == null)) missing.Add($"{d.gameObject.name}: one machine");
+        var distinct = missing.Distinct().ToList();
+        Assert.True(distinct.Count == 0, string.Join("\n", distinct));
     }
 
     private static bool Allowed(Type t, string field)
@@ -51,8 +75,9 @@ public class SceneIntegrityTests
 
     public static readonly string[] Tags =
     {
-        "Player", "dropZone", "kasaLockZOne", "kasaStackFloor", "customerTarget", "customerTarget2", "vezneKoltuk",
-        "guard1Target", "guard2Target", "guardTarget2", "guardTarget3", "StateDrivenCamera",
+        "Player", "dropZone", "kasaLockZOne", "kahveBirakmaNoktasi", "vezneOpenFloor", "kasaStackFloor", "speederOpenFloor",
+        "customerTarget", "customerTarget2", "vezneKoltuk", "speederKoltuk", "guard1Target", "guard2Target",
+        "guardTarget2", "guardTarget3", "StateDrivenCamera",
     };
 
     [Fact]
@@ -65,6 +90,8 @@ public class SceneIntegrityTests
 
         var pile = host.Named("Player").GetComponent<charStackBrain>()!;
         Assert.All(pile.stackableObjects, t => Assert.Equal("stackable", t!.tag));
+        var cups = host.Scene.FindFirst<stackFloorDiziciCoffeeOUT>() ?? host.GameBehaviours().OfType<stackFloorDiziciCoffeeOUT>().Single();
+        Assert.Equal("kahveBardagi", cups.stackObject!.tag);
 
         var rig = host.Scene.FindWithTag("StateDrivenCamera")!.GetComponent<CameraRig>()!;
         string[] states = { "Char", "Araba", "Guard", "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6", "VezneOpen", "CoffeeMachine" };

@@ -11,6 +11,8 @@ public sealed class BankContext
     public Templates T = null!;
     public GameObject Player = null!;
     public charStackBrain Pile = null!;
+    public charStackTracer Tracer = null!;
+    public vezneOpenFloor TellerFloor = null!;
     public charController Move = null!;
     public Joystick Joystick = null!;
     public Camera MainCamera = null!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -9,6 +10,8 @@ namespace BankIdle.Game;
 public static class BankScene
 {
     public const int BuildIndex = 0;
+    /// <summary>Price of the teller desk on the first day (all the trays' money).</summary>
+    public const int TellerPrice = 10;
 
     /// <summary>Registers the bank as the scene the game loads (and reloads every day).</summary>
     public static void Register(GameHost host) => host.Register(BuildIndex, Build);
@@ -19,8 +22,7 @@ public static class BankScene
         c.T = Templates.Build(s);
 
         // Level controller first, so it is there for everyone who looks for it at creation.
-        var levelGo = s.Create("Level");
-        c.Level = levelGo.AddComponent<mainLevelScript>();
+        c.Level = s.Create("Level").AddComponent<mainLevelScript>();
 
         HudBuilder.BuildCamera(c);
         HudBuilder.BuildCanvas(c);
@@ -28,22 +30,84 @@ public static class BankScene
         HudBuilder.AddFollowPose(c);
         var (caption, fade) = HudBuilder.BuildCaption(c);
         HudBuilder.BuildPileCounters(c);
+        HudBuilder.BuildHint(c);
 
         BuildingShell.Build(c);
         var grid = BuildingShell.BuildGrid(c);
         var rebaker = s.Create("walkGrid").AddComponent<walkGridRebaker>();
+        // Zones whose machine has no level to raise: switched on by the table, never shown.
+        var closed = SceneKit.Inactive(s, "closedUpgradeZones");
 
         var street = StreetArea.Build(c);
         var hall = HallArea.Build(c);
         var vault = VaultArea.Build(c);
+        var paper = PaperRoom.Build(c, rebaker);
+        var money = MoneyRoom.Build(c);
+        var staff = StaffRoom.Build(c, paper, money);
+        var gold = GoldRoom.Build(c, closed, rebaker);
+        var coal = CoalAndCrystal.Build(c, closed, rebaker);
+        var diamond = DiamondAndChip.Build(c, closed, rebaker);
+        var areas = AreaGates.Build(c, rebaker);
+        BuildTeller(c, hall, vault, money);
+        BuildDressing(c, street);
 
         SoundTable.Build(c);
-        BuildServices(c);
         WireLevel(c, street, vault, caption, fade);
-        BuildGuidance(c, hall);
+        BuildGuidance(c);
+        WireTracer(c, vault, money);
+        BuildServices(c, paper, money, gold, coal, diamond, staff, vault, areas);
 
         grid.Bake(s);
-        _ = rebaker;
+    }
+
+    /// <summary>
+    /// The teller desk opens through its zone on the first day (the first zone the trays' money
+    /// pays for), and from the second day on through its opening floor, five banknotes each morning.
+    /// </summary>
+    private static void BuildTeller(BankContext c, HallArea.Parts hall, VaultArea.Parts vault, MoneyRoom.Parts money)
+    {
+        var s = c.S;
+        var reveal = hall.FlowerGroup.AddComponent<modelSiraylaAc>();
+        reveal.acilacakObjeler = hall.Flowers;
+
+        var zone = ZoneKit.Zone<vezneDropZone>(c, "vezneDropZone", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
+        ZoneKit.Price(zone, money: TellerPrice);
+        DiamondAndChip.StaticDisplay(zone, TellerPrice);
+        zone.CompleteDesignEventName = "TELLER DESK";
+        zone.afterCompleteObjects = new GameObject?[] { hall.Desk, hall.FlowerGroup, hall.Floor.gameObject, vault.SafeFloor.gameObject, vault.Pivot };
+        zone.gameObject.SetActive(false);
+        Guidance.Task(c, "vezneTask", zone.transform.Position, zone.transform, active: true);
+        c.Pile.firstDropZone = zone.gameObject;
+
+        var floorGo = SceneKit.Tagged(s, "vezneOpenFloor", "vezneOpenFloor", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
+        SceneKit.Trigger(floorGo, new Vector3(1.8f, 0, 1.8f));
+        SceneKit.Patch(floorGo, new Vector2(1.8f, 1.8f), Palette.OpeningFloor);
+        var open = floorGo.AddComponent<vezneOpenFloor>();
+        open.moneyResourceAmount = 5;
+        open.myUI = ZoneKit.TrackerDisplay(s, floorGo.transform, 5, true);
+        open.acilacakVezne = hall.Desk;
+        open.openEffect = c.T.OpenEffect;
+        open.vezneCicekModeller = reveal;
+        open.kasaAnimator = vault.Pivot;
+        open.kasaOpenFloor = vault.SafeFloor.gameObject;
+        open.speeder1 = money.OpeningFloors[0].gameObject;
+        floorGo.AddComponent<levelGate>().fromDay = 2;
+        c.TellerFloor = open;
+    }
+
+    private static void BuildDressing(BankContext c, StreetArea.Parts street)
+    {
+        var truck = street.Truck.AddComponent<bankaArabasiScript>();
+        truck.tekerler = street.Wheels;
+        truck.stopLights = street.StopLights;
+        truck.truckSound = street.Engine;
+        truck.frenSound = street.Brake;
+        truck.tekerMoveSpeed = 1.5f;
+
+        AreaGates.Doors(c, "entranceDoors", new Vector3(0f, 0f, -6f), 4f, 0f);
+        AreaGates.Doors(c, "staffDoors", new Vector3(-14.5f, 0f, 18f), 3f, 0f);
+        AreaGates.Camera(c, "hallCamera", new Vector3(-7.6f, 2.4f, -5.6f), new Vector3(0f, 0f, 2f), new Vector2(14f, 14f));
+        AreaGates.Camera(c, "vaultCamera", new Vector3(3.6f, 2.4f, 11.6f), new Vector3(0f, 0f, 9.6f), new Vector2(8f, 4f));
     }
 
     private static void WireLevel(BankContext c, StreetArea.Parts street, VaultArea.Parts vault, UIText caption, UIImage fade)
@@ -73,28 +137,80 @@ public static class BankScene
     }
 
     /// <summary>The first days' guidance: the arrow that walks with the player and its task markers.</summary>
-    private static void BuildGuidance(BankContext c, HallArea.Parts hall)
+    private static void BuildGuidance(BankContext c)
     {
-        var s = c.S;
         var l = c.Level;
-        // Day 1: the trays at the entrance; day 2: the staff room.
-        l.firstArrowTask = floatingArrow.Make(s, "firstArrowTask", new(0f, 0f, -2.4f), null, active: false);
-        l.HRArrowTask = floatingArrow.Make(s, "HRArrowTask", new(-15f, 0f, 22f), null, active: false);
-        c.CharArrow = SceneKit.Inactive(s, "charArrow");
+        l.firstArrowTask = Guidance.Task(c, "firstArrowTask", new Vector3(0f, 0f, -2.3f), null, active: false);
+        l.HRArrowTask = Guidance.Task(c, "HRArrowTask", new Vector3(-19.4f, 0f, 21.6f), null, active: false);
+        c.CharArrow = Guidance.WalkingArrow(c);
         l.charArrow = c.CharArrow;
-        c.Pile.firstDropZone = SceneKit.Inactive(s, "firstDropZone");
-        c.Pile.paraMakinesiArrow = SceneKit.Inactive(s, "paraMakinesiArrow");
-        c.Pile.kagitMakinesiArrow = SceneKit.Inactive(s, "kagitMakinesiArrow");
-        _ = hall;
     }
 
-    /// <summary>The outside services' objects: analytics forwarders kept across the daily reload.</summary>
-    private static void BuildServices(BankContext c)
+    private static void WireTracer(BankContext c, VaultArea.Parts vault, MoneyRoom.Parts money)
+    {
+        var t = c.Tracer;
+        t.vezneOpenFloor = c.TellerFloor;
+        t.kasaStackFloor = vault.SafeFloor;
+        t.speederOpenFloor1 = money.OpeningFloors[0];
+        t.speederOpenFloor2 = money.OpeningFloors[1];
+        t.speederOpenFloor3 = money.OpeningFloors[2];
+    }
+
+    /// <summary>The outside services' objects and the remote tuning table with every machine and zone it tunes.</summary>
+    private static void BuildServices(BankContext c, PaperRoom.Parts paper, MoneyRoom.Parts money, GoldRoom.Parts gold,
+        CoalAndCrystal.Parts coal, DiamondAndChip.Parts diamond, StaffRoom.Parts staff, VaultArea.Parts vault, List<dropZone> areas)
     {
         var s = c.S;
-        var pellar = s.Create("PellarAnalytics");
-        pellar.AddComponent<pellarAnalyticsScript>();
-        var ga = s.Create("GameAnalytics");
-        ga.AddComponent<GAInit>();
+        s.Create("PellarAnalytics").AddComponent<pellarAnalyticsScript>();
+        s.Create("GameAnalytics").AddComponent<GAInit>();
+        s.Create("AdMediation").AddComponent<maxInit>();
+
+        var r = s.Create("RemoteConfig").AddComponent<remoteConfigScript>();
+        r.paperOpenZone1 = paper.Zones[0].gameObject;
+        r.paperOpenZone2 = paper.Zones[1].gameObject;
+        r.paperMachine1 = paper.Machines[0].gameObject;
+        r.paperMachine2 = paper.Machines[1].gameObject;
+        r.moneyUpgradeZone1 = money.Upgrades[0].gameObject;
+        r.moneyUpgradeZone2 = money.Upgrades[1].gameObject;
+        r.moneyUpgradeZone3 = money.Upgrades[2].gameObject;
+        r.moneyMachine1 = money.Machine.gameObject;
+        r.goldMachineOpenZone1 = gold.OpenZones[0].gameObject;
+        r.goldMachineOpenZone2 = gold.OpenZones[1].gameObject;
+        r.goldUpgradeZone1 = gold.Upgrades1[0].gameObject;
+        r.goldUpgradeZone2 = gold.Upgrades1[1].gameObject;
+        r.goldUpgradeZone3 = gold.Upgrades1[2].gameObject;
+        r.goldUpgradeZone2_1 = gold.Upgrades2[0].gameObject;
+        r.goldUpgradeZone2_2 = gold.Upgrades2[1].gameObject;
+        r.goldUpgradeZone2_3 = gold.Upgrades2[2].gameObject;
+        r.goldMachine1 = gold.Presses[0].gameObject;
+        r.goldMachine2 = gold.Presses[1].gameObject;
+        r.coalOpenZone1 = coal.OpenZones[0].gameObject;
+        r.coalOpenZone2 = coal.OpenZones[1].gameObject;
+        r.coalMachine1 = coal.Coal[0].gameObject;
+        r.coalMachine2 = coal.Coal[1].gameObject;
+        r.crystalUpgradeZone1 = coal.CrystalUpgrades[0].gameObject;
+        r.crystalUpgradeZone2 = coal.CrystalUpgrades[1].gameObject;
+        r.crystalUpgradeZone3 = coal.CrystalUpgrades[2].gameObject;
+        r.crystalMachine1 = coal.CrystalMachine.gameObject;
+        r.diamondMachineOpenZone1 = diamond.DiamondOpen[0].gameObject;
+        r.diamondMachineOpenZone2 = diamond.DiamondOpen[1].gameObject;
+        r.diamondUpgradeZone1 = diamond.DiamondUpgrades1[0].gameObject;
+        r.diamondUpgradeZone2 = diamond.DiamondUpgrades1[1].gameObject;
+        r.diamondUpgradeZone3 = diamond.DiamondUpgrades1[2].gameObject;
+        r.diamondUpgradeZone2_1 = diamond.DiamondUpgrades2[0].gameObject;
+        r.diamondUpgradeZone2_2 = diamond.DiamondUpgrades2[1].gameObject;
+        r.diamondUpgradeZone2_3 = diamond.DiamondUpgrades2[2].gameObject;
+        r.diamondMachine1 = diamond.Diamond[0].gameObject;
+        r.diamondMachine2 = diamond.Diamond[1].gameObject;
+        r.chipsOpenZone = new[] { diamond.ChipOpen[0].gameObject, diamond.ChipOpen[1].gameObject };
+        r.chipMachines = new[] { diamond.Chip[0].gameObject, diamond.Chip[1].gameObject };
+        r.player = c.Player;
+        r.upgradeManager = gold.Manager.gameObject;
+        r.caseDropZone = vault.Target.gameObject;
+        var areaObjects = new GameObject[areas.Count];
+        for (int i = 0; i < areas.Count; i++) areaObjects[i] = areas[i].gameObject;
+        r.areas = areaObjects;
+        r.coffeeDropZone = staff.CoffeeZone.gameObject;
+        r.hrDropZones = new[] { staff.HrZones[0].gameObject, staff.HrZones[1].gameObject };
     }
 }

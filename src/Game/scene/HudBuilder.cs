@@ -112,6 +112,28 @@ public static class HudBuilder
         var full = SceneKit.Text(s, "fullText", c.Hud, "FULL", 34f, Palette.BadgeFull, Vector2.Zero, new Vector2(70f, 70f), new Vector2(120f, 40f), bold: true);
         full.gameObject.SetActive(false);
         p.fullText = full.gameObject;
+
+        // The banknotes carried in the hands for the opening floors: their own badge.
+        var tr = c.Tracer;
+        var hands = SceneKit.Create(s, "tracerBadge", c.Hud);
+        SceneKit.Rect(hands, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 96f), new Vector2(150f, 40f));
+        var handsImage = hands.AddComponent<UIImage>();
+        handsImage.Color = new Color(0.85f, 1f, 0.85f, 0.92f);
+        handsImage.Rounded = true;
+        SceneKit.Text(s, "tracerLabel", hands.transform, "IN HANDS", 14f, Palette.Text, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 20f)).Outline = false;
+        tr.stackMoneyText = SceneKit.Text(s, "tracerMoneyText", hands.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 36f), bold: true);
+        tr.stackMoneyText.Outline = false;
+        var tfull = SceneKit.Text(s, "tracerFullText", c.Hud, "HANDS FULL", 22f, Palette.BadgeFull, new Vector2(1f, 0f), new Vector2(-90f, 150f), new Vector2(160f, 30f), bold: true);
+        tfull.gameObject.SetActive(false);
+        tr.fullText = tfull.gameObject;
+    }
+
+    /// <summary>A short hint on the first launch.</summary>
+    public static void BuildHint(BankContext c)
+    {
+        var hint = SceneKit.Text(c.S, "controlsHint", c.Hud, "WASD / arrows / drag to walk  ·  stand still on a zone to pay  ·  Esc pause",
+            22f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 34f));
+        hint.gameObject.AddComponent<controlsHint>();
     }
 
     /// <summary>The lock button: hold it (mouse, or Space) while the ring fills and the key turns.</summary>

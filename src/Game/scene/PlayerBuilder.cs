@@ -58,6 +58,22 @@ public static class PlayerBuilder
         ik.LeftPositionWeight = ik.LeftRotationWeight = 0f;
         ik.RightPositionWeight = ik.RightRotationWeight = 0f;
 
+        // The banknote pile for the opening floors goes first, so it sees each contact before the
+        // main pile; it takes only what the shown opening floors still need.
+        var hands = SceneKit.Obj(s, "front", new Vector3(0f, 1.0f, 0.45f), player.transform);
+        var tracer = player.AddComponent<charStackTracer>();
+        tracer.stackContentHolder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, hands.transform);
+        tracer.stackFirstLoc = SceneKit.Obj(s, "tracerFirstLoc", Vector3.Zero, hands.transform);
+        tracer.stackFirstLoc.transform.LocalEulerAngles = Templates.LyingFlat;
+        tracer.stackSpace = 0.14f;
+        tracer.stacklenmeSpeed = 0.3f;
+        tracer.stackBirakmaSpeed = 0.3f;
+        tracer.ikSolver = ik;
+        tracer.joystick = c.Joystick;
+        tracer.MaxStackAmount = 10;
+        tracer.uiScale = true;
+        c.Tracer = tracer;
+
         var pile = player.AddComponent<charStackBrain>();
         pile.stackContentHolder = holder;
         pile.stackFirstLoc = first;

@@ -1,0 +1,89 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The area unlock zones that open the rooms day by day, each in front of its striped barriers,
+/// and the doors and security cameras of the bank.
+/// </summary>
+public static class AreaGates
+{
+    /// <summary>Zone place, first day it can be bought (1-based), default money price, barrier segments.</summary>
+    private static readonly (string name, Vector3 at, int day, int money, (Vector2 a, Vector2 b)[] barriers)[] Areas =
+    {
+        ("area2Zone", new(6.6f, 0f, -2.4f), 3, 40, new[] { (new Vector2(8f, -3f), new Vector2(8f, 3f)), (new Vector2(8f, 9f), new Vector2(8f, 14f)) }),
+        ("area3Zone", new(20.6f, 0f, -1.4f), 4, 150, new[] { (new Vector2(22f, -3f), new Vector2(22f, 3f)) }),
+        ("area4Zone", new(20.6f, 0f, 12f), 5, 200, new[] { (new Vector2(22f, 9f), new Vector2(22f, 15f)) }),
+        ("area5Zone", new(15f, 0f, 16.4f), 6, 260, new[] { (new Vector2(12f, 18f), new Vector2(18f, 18f)) }),
+        ("area6Zone", new(-9.8f, 0f, 24f), 8, 320, new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
+    };
+
+    public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker)
+    {
+        var s = c.S;
+        var zones = new List<dropZone>();
+        for (int i = 0; i < Areas.Length; i++)
+        {
+            var (name, at, day, money, segments) = Areas[i];
+            var bars = new GameObject[segments.Length];
+            for (int k = 0; k < segments.Length; k++) bars[k] = BuildingShell.Barrier(c, name + "Barrier" + k, segments[k].a, segments[k].b);
+            var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
+            ZoneKit.Price(z, money: money);
+            ZoneKit.LockUntilDay(z, day);
+            z.CompleteDesignEventName = "AREA " + (i + 2);
+            var gate = z.gameObject.AddComponent<areaBarrier>();
+            gate.barriers = bars;
+            gate.rebaker = rebaker;
+            z.completedZoneEvent.Bind(gate, nameof(areaBarrier.openBarrier));
+            z.afterCompleteObjects = new GameObject?[] { SceneKit.Inactive(s, name + "Opened", at) };
+            zones.Add(z);
+        }
+        return zones;
+    }
+
+    /// <summary>Double doors on a trigger area: they swing open for the player and the guards.</summary>
+    public static doorOpenClose Doors(BankContext c, string name, Vector3 at, float width, float facing)
+    {
+        var s = c.S;
+        var go = SceneKit.Marker(s, name, at, facing);
+        SceneKit.Trigger(go, new Vector3(width, 0, 2.6f), 2f);
+        var d = go.AddComponent<doorOpenClose>();
+        float half = width / 2f;
+        d.door1 = Leaf(s, "door1", new Vector3(-half, 0f, 0f), half, go.transform);
+        d.door2 = Leaf(s, "door2", new Vector3(half, 0f, 0f), -half, go.transform);
+        d.door1ClosePos = SceneKit.Marker(s, "door1Close", Vector3.Zero, facing);
+        d.door2ClosePos = SceneKit.Marker(s, "door2Close", Vector3.Zero, facing);
+        d.door1OpenPos = SceneKit.Marker(s, "door1Open", Vector3.Zero, facing - 95f);
+        d.door2OpenPos = SceneKit.Marker(s, "door2Open", Vector3.Zero, facing + 95f);
+        return d;
+    }
+
+    private static GameObject Leaf(Scene s, string name, Vector3 hinge, float reach, Transform parent)
+    {
+        var leaf = SceneKit.Obj(s, name, hinge, parent);
+        SceneKit.AddShape(leaf, ShapeKind.Box, new Vector3(MathF.Abs(reach), 2.1f, 0.08f), new Color(0.7f, 0.85f, 0.95f, 0.55f), new Vector3(reach / 2f, 1.05f, 0f));
+        return leaf;
+    }
+
+    /// <summary>A security camera on a wall: its head follows the player in view and its monitor lights up.</summary>
+    public static secCamScript Camera(BankContext c, string name, Vector3 mount, Vector3 viewCentre, Vector2 viewSize)
+    {
+        var s = c.S;
+        var view = SceneKit.Obj(s, name, viewCentre);
+        SceneKit.Trigger(view, new Vector3(viewSize.X, 0, viewSize.Y), 2f);
+        var cam = view.AddComponent<secCamScript>();
+        var head = SceneKit.Obj(s, "kameraUcu", mount, null);
+        head.transform.Position = mount;
+        SceneKit.AddShape(head, ShapeKind.Box, new Vector3(0.25f, 0.25f, 0.5f), new Color(0.15f, 0.15f, 0.18f));
+        var lens = SceneKit.Obj(s, "lens", new Vector3(0f, 0f, 0.27f), head.transform);
+        SceneKit.AddShape(lens, ShapeKind.Sphere, new Vector3(0.14f), new Color(0.2f, 0.4f, 0.9f));
+        head.transform.LookAt(viewCentre);
+        cam.kameraUcu = head;
+        var rec = SceneKit.Inactive(s, "recLight", new Vector3(0.1f, 0.16f, 0f), head.transform);
+        SceneKit.AddShape(rec, ShapeKind.Sphere, new Vector3(0.1f), new Color(1f, 0.1f, 0.1f));
+        cam.acilcaklar = new GameObject?[] { rec };
+        cam.player = c.Player;
+        return cam;
+    }
+}

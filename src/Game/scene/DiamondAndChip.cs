@@ -1,0 +1,214 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Area 5, the diamond room (two diamond presses and the showcase), and area 6, the chip room (two
+/// chip machines, the chip-fed money machine with its four desks, their desk zones and upgrades).
+/// </summary>
+public static class DiamondAndChip
+{
+    public static readonly Vector3[] DiamondPresses = { new(12.8f, 0f, 25.4f), new(18.8f, 0f, 25.4f) };
+    private static readonly int[] DiamondPrices = { 10, 20 };
+    public static readonly Vector3 Showcase = new(10.2f, 0f, 28.6f);
+    public static readonly Vector3[] ChipMachines = { new(-5.4f, 0f, 28.2f), new(-1.6f, 0f, 28.2f) };
+    public static readonly Vector3 ChipMoney = new(5.2f, 0f, 27.8f);
+    public static readonly float[] ChipDeskX = { 3.4f, 0.6f, -2.2f, -5.0f };
+    public const float ChipDeskZ = 20.6f;
+    public static readonly Vector3 ChipManyDesks = new(3.4f, 0f, 23.6f);
+    public const float ChipShift = 2.4f;
+    /// <summary>Money asked by each chip desk's zone for a day's work.</summary>
+    public const int DeskDayPrice = 15;
+
+    public sealed class Parts
+    {
+        public dropZone[] DiamondOpen = new dropZone[2];
+        public diamondMachine[] Diamond = new diamondMachine[2];
+        public dropZoneUpgrade[] DiamondUpgrades1 = new dropZoneUpgrade[3], DiamondUpgrades2 = new dropZoneUpgrade[3];
+        public pcMaiknesiDropZone[] ChipOpen = new pcMaiknesiDropZone[2];
+        public chipMachineScript[] Chip = new chipMachineScript[2];
+        public chipMoneyMachine ChipMoney = null!;
+        public DeskKit.Desk[] ChipDesks = new DeskKit.Desk[4];
+    }
+
+    public static Parts Build(BankContext c, GameObject closedZones, walkGridRebaker rebaker)
+    {
+        var s = c.S;
+        var p = new Parts();
+        var room = s.Create("diamondRoom");
+        for (int i = 0; i < 2; i++)
+        {
+            var at = DiamondPresses[i];
+            var root = SceneKit.Inactive(s, "diamondMachineRoot" + (i + 1), Vector3.Zero, room.transform);
+            var press = PressKit.Build<diamondMachine>(c, "diamondMachine" + (i + 1), at, root.transform, c.T.Diamond, new Color(0.3f, 0.75f, 0.85f));
+            var input = MachineKit.Floor<stackFloorDiziciHamElmasIN>(c, "diamondInputFloor" + (i + 1), at + new Vector3(-3.9f, 0f, -0.6f), 2, 2, 3, c.T.HamElmas, root.transform);
+            input.diamondMakinesi = press;
+            var output = MachineKit.Floor<stackFloorDiziciDiamondOUT>(c, "diamondOutputFloor" + (i + 1), at + new Vector3(0.7f, 0f, -2.2f), 3, 2, 4, c.T.Diamond, root.transform);
+            var hopper = PressKit.Hopper<diamondMachineDropZone>(c, "diamondHopper" + (i + 1), at + new Vector3(-3.3f, 0f, -2.6f), root.transform, "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f));
+            hopper.dizici = input;
+            hopper.diamondMachineScript = press;
+            hopper.stackableMoney = c.T.HamElmas;
+            ZoneKit.Price(hopper, hamElmas: 12);
+            press.cargo = input;
+            press.cargoOUT = output;
+            press.dropZone = hopper;
+            p.Diamond[i] = press;
+            var open = ZoneKit.Zone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform);
+            ZoneKit.Price(open, hamElmas: DiamondPrices[i]);
+            open.afterCompleteObjects = new GameObject?[] { root };
+            open.CompleteDesignEventName = "DIAMOND MACHINE " + (i + 1);
+            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
+            p.DiamondOpen[i] = open;
+        }
+        BuildShowcase(c, room.transform);
+
+        var chip = s.Create("chipRoom");
+        for (int i = 0; i < 2; i++)
+        {
+            var at = ChipMachines[i];
+            var root = SceneKit.Inactive(s, "chipMachineRoot" + (i + 1), Vector3.Zero, chip.transform);
+            var body = MachineKit.Housing(c, "chipMachine" + (i + 1), at, new Vector3(2.2f, 1.0f, 1.4f), new Color(0.35f, 0.2f, 0.5f), root.transform);
+            var m = body.AddComponent<chipMachineScript>();
+            m.silindirUst = Cylinder(s, "silindirUst", new Vector3(-0.45f, 1.25f, 0f), body.transform);
+            m.silindirAlt = Cylinder(s, "silindirAlt", new Vector3(0.45f, 1.25f, 0f), body.transform);
+            m.myDizici = MachineKit.Floor<stackFloorDiziciChipOUT>(c, "chipFloor" + (i + 1), at + new Vector3(-0.6f, 0f, -1.8f), 3, 1, 5, c.T.Chip, root.transform);
+            MachineKit.BindFullAndRoom(m.myDizici, m);
+            p.Chip[i] = m;
+            var open = ZoneKit.Zone<pcMaiknesiDropZone>(c, "chipOpenZone" + (i + 1), at + new Vector3(0f, 0f, -3.6f), chip.transform);
+            ZoneKit.Price(open, diamond: 6);
+            open.afterCompleteObjects = new GameObject?[] { root };
+            open.CompleteDesignEventName = "CHIP MACHINE " + (i + 1);
+            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
+            p.ChipOpen[i] = open;
+        }
+        BuildChipMoney(c, p, chip.transform, closedZones);
+        return p;
+    }
+
+    private static GameObject Cylinder(Scene s, string name, Vector3 at, Transform parent)
+    {
+        var go = SceneKit.Obj(s, name, at, parent);
+        SceneKit.AddShape(go, ShapeKind.Cylinder, new Vector3(0.7f, 0.3f, 0.7f), new Color(0.7f, 0.7f, 0.2f));
+        var mark = SceneKit.Obj(s, "mark", new Vector3(0.3f, 0.16f, 0f), go.transform);
+        SceneKit.AddShape(mark, ShapeKind.Box, new Vector3(0.15f, 0.04f, 0.15f), Color.Black);
+        return go;
+    }
+
+    /// <summary>The chip-fed money machine: chips in at its hopper, bills out to four desks.</summary>
+    private static void BuildChipMoney(BankContext c, Parts p, Transform room, GameObject closedZones)
+    {
+        var s = c.S;
+        var body = MachineKit.Housing(c, "chipMoneyMachine", ChipMoney, new Vector3(3.0f, 1.3f, 1.6f), new Color(0.45f, 0.25f, 0.6f), room);
+        var m = body.AddComponent<chipMoneyMachine>();
+        var roller = SceneKit.Marker(s, "merdane", new Vector3(0f, 1.45f, -0.4f), 90f, body.transform);
+        var drum = SceneKit.Obj(s, "drum", Vector3.Zero, roller.transform);
+        drum.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        SceneKit.AddShape(drum, ShapeKind.Cylinder, new Vector3(0.45f, 2.4f, 0.45f), Palette.SteelDark);
+        m.merdane = roller;
+        m.merdaneDonmeHizi = 360f;
+        m.uretimHizlariLevel = new[] { 2.4f, 2.0f, 1.7f, 1.4f };
+        m.uretimdenCikanKagit = new GameObject[4];
+        m.uretimdenCikanBasLoc = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var start = SceneKit.Obj(s, "billStart" + i, new Vector3(-0.9f + i * 0.6f, 1.5f, -0.7f), body.transform);
+            start.transform.LocalEulerAngles = Templates.LyingFlat;
+            m.uretimdenCikanBasLoc[i] = start;
+            var bill = SceneKit.Obj(s, "bill" + i, start.transform.LocalPosition, body.transform);
+            bill.transform.LocalEulerAngles = Templates.LyingFlat;
+            SceneKit.AddShape(bill, ShapeKind.Box, new Vector3(0.45f, 0.24f, 0.04f), Palette.Money);
+            m.uretimdenCikanKagit[i] = bill;
+        }
+        var input = MachineKit.Floor<stackFloorDiziciChipIN>(c, "chipInputFloor", ChipMoney + new Vector3(-3.2f, 0f, -0.6f), 2, 2, 3, c.T.Chip, room);
+        // The chip-fed machine starts on "fewer than MIN_RATIO": a ratio of 2 or more lets it start.
+        input.MIN_RATIO = 13;
+        input.chipParaMakinesi = m;
+        m.cargo = input;
+        m.cargoOUT = MachineKit.Floor<stackFloorDiziciMoneyOUT>(c, "chipMoneyOutputFloor", ChipManyDesks + new Vector3(ChipShift - 0.6f, 0f, -0.3f), 3, 2, 6, c.T.Money, room);
+        m.cokSpeederYer = SceneKit.Marker(s, "chipCokSpeederYer", ChipManyDesks, 0f, room);
+        m.azSpeederYer = SceneKit.Marker(s, "chipAzSpeederYer", ChipManyDesks + new Vector3(ChipShift, 0f, 0f), 0f, room);
+        var hopper = ZoneKit.Zone<moneyMachineDropZone>(c, "chipMoneyHopper", ChipMoney + new Vector3(-2.9f, 0f, -2.7f), room, new Vector2(2f, 2f));
+        hopper.dizici = input;
+        hopper.moneyMachine = m;
+        hopper.stackableMoney = c.T.Money;
+        hopper.karakter = c.Pile;
+        hopper.customDropLocationActive = true;
+        ZoneKit.Price(hopper, chip: 12);
+        hopper.myArrow = SceneKit.Inactive(s, "chipHopperArrow", Vector3.Zero, room);
+        hopper.kasaArrow = SceneKit.Inactive(s, "chipHopperKasaArrow", Vector3.Zero, room);
+        var label = hopper.myUI!.lockedText!;
+        label.Text = "CHIPS";
+        label.gameObject.SetActive(true);
+        m.dropZone = hopper;
+
+        m.speeders = new GameObject[4];
+        m.speedersParaLoc = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var desk = DeskKit.Build(c, "chipDesk" + (i + 1), new Vector3(ChipDeskX[i], 0f, ChipDeskZ), new Vector3(-6.5f, 0.1f, 29f), room);
+            desk.Script.chipParaMakinesi = m;
+            m.speeders[i] = desk.Script.gameObject;
+            m.speedersParaLoc[i] = desk.Landing;
+            p.ChipDesks[i] = desk;
+            if (i == 0) continue;
+            // Desks 2 to 4 come to work for the day when paid.
+            var z = ZoneKit.Zone<speederDropZone>(c, "chipDeskZone" + (i + 1), new Vector3(ChipDeskX[i], 0f, ChipDeskZ - 1.5f), room, new Vector2(1.6f, 1.4f));
+            ZoneKit.Price(z, money: DeskDayPrice);
+            z.afterCompleteObjects = new GameObject?[] { desk.Script.gameObject };
+            StaticDisplay(z, DeskDayPrice);
+        }
+        p.ChipMoney = m;
+
+        // The first diamond machine's upgrade zones raise the chip-fed machine a level each (one more desk).
+        for (int i = 0; i < 3; i++)
+        {
+            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone" + (i + 1), new Vector3(7f, 0f, 25.6f - i * 2.4f), room);
+            z.isUpgradeZone = true;
+            ZoneKit.Price(z, chip: 6 * (i + 1));
+            z.afterCompleteObjects = new GameObject?[] { body };
+            p.DiamondUpgrades1[i] = z;
+            var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform);
+            z2.isUpgradeZone = true;
+            ZoneKit.Price(z2, chip: 6 * (i + 1));
+            z2.afterCompleteObjects = new GameObject?[] { body };
+            p.DiamondUpgrades2[i] = z2;
+        }
+    }
+
+    /// <summary>A zone whose variant builds no display: the scene shows its money price once.</summary>
+    public static void StaticDisplay(dropZone z, int money)
+    {
+        var ui = z.myUI!;
+        ui.moneyAktif = true;
+        ui.maxMoney = money;
+        ui.singleMoneyText!.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ui.singleMoneyText.gameObject.SetActive(true);
+    }
+
+    /// <summary>The showcase: once per day a banknote rides through a glass case and comes out a gold bar.</summary>
+    private static void BuildShowcase(BankContext c, Transform room)
+    {
+        var s = c.S;
+        var caseGo = SceneKit.Solid(s, "showcase", Showcase, new Vector3(3.2f, 0.9f, 1.2f), new Color(0.85f, 0.88f, 0.92f), room);
+        SceneKit.Block(s, "glass", new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 0.9f, 1.2f), new Color(0.7f, 0.9f, 1f, 0.3f), caseGo.transform);
+        var d = caseGo.AddComponent<DiamondMachineScript>();
+        d.uretimHizi = 6f;
+        Vector3 P(float x, float y) => Showcase + new Vector3(x, y, 0f);
+        d.moneyFirstLocation = SceneKit.Marker(s, "showFirst", P(-1.3f, 1.0f), 0f, caseGo.transform);
+        d.moneyEndLocation = SceneKit.Marker(s, "showEnd", P(-0.3f, 1.0f), 0f, caseGo.transform);
+        d.moneyEndLocation4 = SceneKit.Marker(s, "showEnd4", P(0.2f, 1.3f), 45f, caseGo.transform);
+        d.moneyEndLocation2 = SceneKit.Marker(s, "showEnd2", P(0.7f, 1.2f), 90f, caseGo.transform);
+        d.moneyEndLocation3 = SceneKit.Marker(s, "showEnd3", P(1.1f, 1.0f), 180f, caseGo.transform);
+        d.stackPos = SceneKit.Marker(s, "showStack", P(1.2f, 0.95f), 0f, caseGo.transform);
+        d.watereffect1 = MachineKit.Effect(c, "showGlow1", P(-0.3f, 1.2f), ParticleStyle.Glow, Palette.Gold, caseGo.transform);
+        d.watereffect2 = MachineKit.Effect(c, "showGlow2", P(0.3f, 1.2f), ParticleStyle.Sparks, Palette.Gold, caseGo.transform);
+        var note = SceneKit.Obj(s, "showcaseMoney", P(-1.3f, 1.0f), caseGo.transform);
+        SceneKit.AddShape(note, ShapeKind.Box, new Vector3(0.5f, 0.26f, 0.12f), Palette.Money);
+        d.uretimdekiMoney = note;
+        var bar = s.CreateTemplate("showcaseGold");
+        bar.AddComponent<stackableGoldScript>();
+        SceneKit.AddShape(bar, ShapeKind.Box, new Vector3(0.46f, 0.22f, 0.14f), Palette.Gold);
+        d.uretilcekSilver = bar;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// Area 2, east of the hall: the gold room (two gold presses with their hoppers and floors, and the
+/// one-step press beside the first) and the upgrade centre with its board.
+/// </summary>
+public static class GoldRoom
+{
+    public static readonly Vector3[] Presses = { new(12.5f, 0f, 3.0f), new(18.5f, 0f, 3.0f) };
+    private static readonly int[] OpenPrices = { 120, 260 };
+    public static readonly Vector3 OneStep = new(15.5f, 0f, -4.2f);
+    public static readonly Vector3 UpgradeSpot = new(15f, 0f, 11.5f);
+
+    public sealed class Parts
+    {
+        public dropZone[] OpenZones = new dropZone[2];
+        public silverMachineScript[] Presses = new silverMachineScript[2];
+        public goldMachineScript OneStep = null!;
+        /// <summary>Upgrade zones of the first press and of the second, three each, in the tuning table's order.</summary>
+        public dropZoneUpgrade[] Upgrades1 = new dropZoneUpgrade[3], Upgrades2 = new dropZoneUpgrade[3];
+        public upgradeManagerScript Manager = null!;
+    }
+
+    public static Parts Build(BankContext c, GameObject closedZones, walkGridRebaker rebaker)
+    {
+        var s = c.S;
+        var p = new Parts();
+        var room = s.Create("goldRoom");
+        for (int i = 0; i < 2; i++)
+        {
+            var at = Presses[i];
+            var root = SceneKit.Inactive(s, "goldMachineRoot" + (i + 1), Vector3.Zero, room.transform);
+            var press = PressKit.Build<silverMachineScript>(c, "goldMachine" + (i + 1), at, root.transform, c.T.Gold, new Color(0.75f, 0.6f, 0.2f));
+            var input = MachineKit.Floor<stackFloorDiziciSilverIN>(c, "goldInputFloor" + (i + 1), at + new Vector3(-3.9f, 0f, -0.6f), 2, 2, 4, c.T.Money, root.transform);
+            input.goldMakinesi = press;
+            var output = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "goldOutputFloor" + (i + 1), at + new Vector3(0.7f, 0f, -2.2f), 3, 2, 4, c.T.Gold, root.transform);
+            var hopper = PressKit.Hopper<silverMachineDropZone>(c, "goldHopper" + (i + 1), at + new Vector3(-3.3f, 0f, -2.6f), root.transform, "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f));
+            hopper.dizici = input;
+            hopper.silverMachine = press;
+            hopper.stackableMoney = c.T.Money;
+            ZoneKit.Price(hopper, money: 16);
+            press.cargo = input;
+            press.cargoOUT = output;
+            press.dropZone = hopper;
+            p.Presses[i] = press;
+
+            if (i == 0)
+            {
+                // The one-step press shares the first press's hopper, input floor and input list: it
+                // presses money one by one while fewer than that press's ratio are waiting.
+                p.OneStep = PressKit.Build<goldMachineScript>(c, "oneStepPress", OneStep, root.transform, c.T.Paper, new Color(0.6f, 0.62f, 0.66f));
+                p.OneStep.cargo = input;
+                p.OneStep.cargoObjects = press.cargoObjects;
+                p.OneStep.cargoOUT = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "oneStepOutputFloor", OneStep + new Vector3(0.7f, 0f, -1.0f), 3, 1, 4, c.T.Paper, root.transform);
+                p.OneStep.dropZone = hopper;
+            }
+
+            var open = ZoneKit.Zone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform);
+            ZoneKit.Price(open, money: OpenPrices[i]);
+            open.afterCompleteObjects = new GameObject?[] { root };
+            open.CompleteDesignEventName = "GOLD MACHINE " + (i + 1);
+            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
+            p.OpenZones[i] = open;
+        }
+
+        // Upgrades: the first zone speeds the one-step press up; presses have no level of their own,
+        // so the other zones stay closed.
+        for (int i = 0; i < 3; i++)
+        {
+            var parent = i == 0 ? room.transform : closedZones.transform;
+            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone" + (i + 1), new Vector3(19.8f, 0f, -4.6f), parent);
+            z.isUpgradeZone = true;
+            ZoneKit.Price(z, hamElmas: 4 + 4 * i);
+            z.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
+            p.Upgrades1[i] = z;
+            var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform);
+            z2.isUpgradeZone = true;
+            ZoneKit.Price(z2, hamElmas: 4 + 4 * i);
+            z2.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
+            p.Upgrades2[i] = z2;
+        }
+        p.Manager = BuildUpgradeCentre(c);
+        return p;
+    }
+
+    private static readonly string[] UpgradeNames = { "FASTER STEPS", "BIGGER PILE", "SPRINT", "MASTER BANKER" };
+
+    private static upgradeManagerScript BuildUpgradeCentre(BankContext c)
+    {
+        var s = c.S;
+        var centre = s.Create("upgradeCentre");
+        SceneKit.Block(s, "upgradeCarpet", UpgradeSpot + new Vector3(0f, -0.03f, 0f), new Vector3(5f, 0.02f, 4f), new Color(0.45f, 0.2f, 0.55f), centre.transform);
+        var tpl = s.CreateTemplate("upgradeDropZone");
+        var zone = ZoneKit.ZoneOn<upgradeDropZone>(c, tpl);
+        zone.isUpgradeZone = true;
+
+        var m = SceneKit.Obj(s, "upgradeManager", UpgradeSpot, centre.transform).AddComponent<upgradeManagerScript>();
+        m.dropZone = tpl;
+        m.dropZoneLocation = SceneKit.Marker(s, "upgradeZoneLocation", UpgradeSpot, 0f, centre.transform);
+        m.upgradeNames = UpgradeNames;
+        m.upgradeIcons = new[] { "boots", "pile", "bolt", "crown" };
+        m.lockSprite = "lock";
+        m.oklar = floatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
+
+        // The board over the centre: the offered upgrade's icon and name, or LOCKED.
+        var board = SceneKit.Solid(s, "upgradeBoard", UpgradeSpot + new Vector3(0f, 0f, 3.6f), new Vector3(4f, 2.4f, 0.25f), new Color(0.15f, 0.15f, 0.3f), centre.transform);
+        var cv = SceneKit.Create(s, "boardCanvas", board.transform).AddComponent<Canvas>();
+        var panel = SceneKit.Create(s, "boardPanel", cv.transform);
+        SceneKit.Rect(panel, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 70f));
+        var anchor = panel.AddComponent<WorldAnchor>();
+        anchor.Target = board.transform;
+        anchor.WorldOffset = new Vector3(0f, 2.9f, 0f);
+        var back = panel.AddComponent<UIImage>();
+        back.Color = Palette.Panel;
+        back.Rounded = true;
+        m.upgradeImage = SceneKit.Image(s, "upgradeImage", panel.transform, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), "circle");
+        m.upgradeName = SceneKit.Text(s, "upgradeName", panel.transform, "LOCKED", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(160f, 30f), bold: true);
+
+        m.silverMachineOpenFloor = Trophy(c, "goldTrophy", new Vector3(10f, 0f, 16.4f), Palette.Gold, centre.transform);
+        m.drinkOpenFloor = Trophy(c, "coffeeTrophy", new Vector3(20f, 0f, 16.4f), Palette.Coffee, centre.transform);
+        return m;
+    }
+
+    /// <summary>A plinth with a prize on it, shown once enough upgrades were bought.</summary>
+    private static GameObject Trophy(BankContext c, string name, Vector3 at, Color color, Transform parent)
+    {
+        var t = SceneKit.Solid(c.S, name, at, new Vector3(0.8f, 0.8f, 0.8f), Palette.Wall, parent);
+        var prize = SceneKit.Obj(c.S, "prize", new Vector3(0f, 1.1f, 0f), t.transform);
+        SceneKit.AddShape(prize, ShapeKind.Sphere, new Vector3(0.5f), color);
+        t.SetActive(false);
+        return t;
+    }
+}

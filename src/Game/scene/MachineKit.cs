@@ -1,0 +1,78 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>Builder helpers for machines: stack floor grids with their patch, housings, belts, press parts.</summary>
+public static class MachineKit
+{
+    public const float Space = 0.6f;
+    public const float Layer = 0.16f;
+
+    /// <summary>A slot grid at <paramref name="start"/> (slot 0, 0, 0), drawn as a patch under its slots.</summary>
+    public static T Floor<T>(BankContext c, string name, Vector3 start, int x, int z, int y, GameObject item, Transform? parent = null, float space = Space, float layer = Layer) where T : stackFloorDizici, new()
+    {
+        var s = c.S;
+        var centre = start + new Vector3((x - 1) * space / 2f, 0f, (z - 1) * space / 2f);
+        var go = SceneKit.Obj(s, name, new Vector3(centre.X, 0f, centre.Z), parent);
+        SceneKit.Patch(go, new Vector2(x * space + 0.3f, z * space + 0.3f), new Color(0.25f, 0.27f, 0.3f, 0.55f), 0.01f);
+        // The start point rides with the floor, so a floor moved as a whole keeps its slots.
+        var startGo = SceneKit.Obj(s, name + "Start", Vector3.Zero, go.transform);
+        startGo.transform.Position = start + new Vector3(0f, 0.08f, 0f);
+        var f = go.AddComponent<T>();
+        f.stackObject = item;
+        f.startPoint = startGo;
+        f.objectRotation = item.CompareTag("kahveBardagi") ? Vector3.Zero : Templates.LyingFlat;
+        f.xCount = x;
+        f.zCount = z;
+        f.yCount = y;
+        f.xSpace = space;
+        f.zSpace = space;
+        f.ySpace = item.CompareTag("kahveBardagi") ? 0.26f : layer;
+        return f;
+    }
+
+    /// <summary>Paper, chip and drink machines pause on a full floor and go on when a slot frees.</summary>
+    public static void BindFullAndRoom(stackFloorDizici floor, Behaviour machine)
+    {
+        floor.isStackFullEvent.Bind(machine, "stackFullDolu");
+        floor.isStackNotFull.Bind(machine, "stackYerVar");
+    }
+
+    public static GameObject Housing(BankContext c, string name, Vector3 at, Vector3 size, Color color, Transform? parent = null) =>
+        SceneKit.Solid(c.S, name, at, size, color, parent);
+
+    /// <summary>A belt of rollers from <paramref name="from"/> to <paramref name="to"/>, and the places each roller moves to in a step.</summary>
+    public static (GameObject[] rollers, GameObject[] next) Belt(BankContext c, string name, Vector3 from, Vector3 to, int count, Transform parent)
+    {
+        var s = c.S;
+        var d = to - from;
+        float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
+        SceneKit.Block(s, name + "Frame", (from + to) / 2f - new Vector3(0f, 0.75f, 0f), new Vector3(0.9f, 0.7f, d.Length()), Palette.SteelDark, parent, yaw);
+        var rollers = new GameObject[count];
+        var next = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = from + d * (i / (float)count);
+            var r = SceneKit.Marker(s, name + "Roller" + i, at - new Vector3(0f, 0.1f, 0f), yaw, parent);
+            var shape = SceneKit.Obj(s, "drum", Vector3.Zero, r.transform);
+            shape.transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            SceneKit.AddShape(shape, ShapeKind.Cylinder, new Vector3(0.16f, 0.8f, 0.16f), Palette.Steel);
+            rollers[i] = r;
+            next[i] = SceneKit.Marker(s, name + "RollerNext" + i, from + d * ((i + 1) / (float)count) - new Vector3(0f, 0.1f, 0f), yaw, parent);
+        }
+        return (rollers, next);
+    }
+
+    public static GameObject Effect(BankContext c, string name, Vector3 at, ParticleStyle style, Color color, Transform? parent = null, bool active = false)
+    {
+        var go = SceneKit.Obj(c.S, name, at, parent);
+        var p = go.AddComponent<ParticleEffect>();
+        p.Style = style;
+        p.Color = color;
+        p.Loop = true;
+        p.PlayOnCreate = true;
+        if (!active) go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// A press converter's body: the entry belt with its rollers from the west, the press (two parts
+/// closing, or water jets for the raw-diamond machine), and the way-points down to the output floor
+/// on the east. The machine faces south.
+/// </summary>
+public static class PressKit
+{
+    public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color) where T : pressConverter, new()
+    {
+        var s = c.S;
+        var body = MachineKit.Housing(c, name, at, new Vector3(1.6f, 0.9f, 1.4f), color, parent);
+        var m = body.AddComponent<T>();
+        var t = body.transform;
+        m.uretilcekSilver = product;
+        m.moneyFirstLocation = Place(s, "moneyFirstLocation", new Vector3(-2.4f, 1.0f, 0f), t);
+        m.moneyEndLocation = Place(s, "moneyEndLocation", new Vector3(0f, 1.0f, 0f), t);
+        m.moneyEndLocation4 = Place(s, "moneyEndLocation4", new Vector3(0.7f, 1.0f, 0f), t);
+        m.moneyEndLocation2 = Place(s, "moneyEndLocation2", new Vector3(1.3f, 0.9f, -0.4f), t);
+        m.moneyEndLocation3 = Place(s, "moneyEndLocation3", new Vector3(1.6f, 0.7f, -0.9f), t);
+        SceneKit.Block(s, "chute", new Vector3(1.2f, 0f, -0.4f), new Vector3(0.9f, 0.8f, 0.9f), Palette.SteelDark, t);
+
+        if (m is pressPartsConverter pp)
+        {
+            var beltFrom = at + new Vector3(-2.4f, 0.95f, 0f);
+            var beltTo = at + new Vector3(-0.3f, 0.95f, 0f);
+            var (rollers, next) = MachineKit.Belt(c, name + "Belt", beltFrom, beltTo, 5, parent);
+            pp.silindirler = rollers;
+            pp.silindirNextLoc = next;
+            // Upper and lower jaws, with their open and closed places.
+            pp.pressUstUst = Place(s, "pressUstUst", new Vector3(0f, 2.1f, 0f), t);
+            pp.pressUstAlt = Place(s, "pressUstAlt", new Vector3(0f, 1.3f, 0f), t);
+            pp.pressAltAlt = Place(s, "pressAltAlt", new Vector3(0f, 0.95f, 0f), t);
+            pp.pressAltUst = Place(s, "pressAltUst", new Vector3(0f, 0.8f, 0f), t);
+            pp.pressUstTaraf = SceneKit.Obj(s, "pressUstTaraf", pp.pressUstUst.transform.LocalPosition, t);
+            SceneKit.AddShape(pp.pressUstTaraf, ShapeKind.Box, new Vector3(1.0f, 0.4f, 1.0f), Palette.Steel);
+            pp.pressAltTaraf = SceneKit.Obj(s, "pressAltTaraf", pp.pressAltUst.transform.LocalPosition, t);
+            SceneKit.AddShape(pp.pressAltTaraf, ShapeKind.Box, new Vector3(1.0f, 0.15f, 1.0f), Palette.SteelDark);
+            SceneKit.Block(s, "pressPillarL", new Vector3(-0.6f, 0.9f, 0f), new Vector3(0.15f, 1.6f, 0.15f), Palette.SteelDark, t);
+            SceneKit.Block(s, "pressPillarR", new Vector3(0.6f, 0.9f, 0f), new Vector3(0.15f, 1.6f, 0.15f), Palette.SteelDark, t);
+            SceneKit.Block(s, "pressHead", new Vector3(0f, 2.5f, 0f), new Vector3(1.4f, 0.2f, 0.3f), Palette.SteelDark, t);
+            pp.pressEffect = MachineKit.Effect(c, "pressEffect", at + new Vector3(0f, 1.1f, 0f), ParticleStyle.Sparks, new Color(1f, 0.85f, 0.4f), t);
+        }
+        else if (m is hasElmasMachine h)
+        {
+            SceneKit.Block(s, "entryBelt", new Vector3(-1.3f, 0.75f, 0f), new Vector3(2.2f, 0.2f, 0.7f), Palette.SteelDark, t);
+            SceneKit.Block(s, "tank", new Vector3(0f, 0.9f, 0.6f), new Vector3(1.2f, 1.4f, 0.4f), new Color(0.3f, 0.5f, 0.8f), t);
+            h.suEffect1 = MachineKit.Effect(c, "suEffect1", at + new Vector3(-0.3f, 1.4f, 0f), ParticleStyle.Puff, new Color(0.4f, 0.7f, 1f), t);
+            h.suEffect2 = MachineKit.Effect(c, "suEffect2", at + new Vector3(0.3f, 1.4f, 0f), ParticleStyle.Puff, new Color(0.4f, 0.7f, 1f), t);
+        }
+        return m;
+    }
+
+    private static GameObject Place(Scene s, string name, Vector3 local, Transform parent)
+    {
+        var go = SceneKit.Obj(s, name, local, parent);
+        go.transform.LocalEulerAngles = Templates.LyingFlat;
+        return go;
+    }
+
+    /// <summary>A press converter's input hopper zone: it puts each paid item on the input floor.</summary>
+    public static TZone Hopper<TZone>(BankContext c, string name, Vector3 at, Transform parent, string label, Color tint) where TZone : dropZone, new()
+    {
+        var z = ZoneKit.Zone<TZone>(c, name, at, parent, new Vector2(2f, 2f));
+        z.customDropLocationActive = true;
+        z.GetComponent<zoneHighlight>()!.normal = tint;
+        var text = z.myUI!.lockedText!;
+        text.Text = label;
+        text.gameObject.SetActive(true);
+        return z;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The staff room, north of the money room: the hiring zones of the two paper carriers, the drink
+/// machine with its coffee floor and its unlock zone, and the staff door.
+/// </summary>
+public static class StaffRoom
+{
+    /// <summary>Hiring zone place, day it opens, price in money.</summary>
+    private static readonly (Vector3 at, int day, int money)[] Hires = { (new(-19.4f, 0f, 21.6f), 2, 30), (new(-19.4f, 0f, 25.4f), 4, 80) };
+    public static readonly Vector3 Drink = new(-11.2f, 0f, 25.6f);
+    public static readonly Vector3 CoffeeZone = new(-11.2f, 0f, 21.8f);
+    public const int CoffeeDay = 2, CoffeePrice = 20;
+
+    public sealed class Parts
+    {
+        public dropZone[] HrZones = new dropZone[2];
+        public aiController[] Carriers = new aiController[2];
+        public dropZone CoffeeZone = null!;
+        public drinkMachine Drink = null!;
+    }
+
+    public static Parts Build(BankContext c, PaperRoom.Parts paper, MoneyRoom.Parts money)
+    {
+        var s = c.S;
+        var p = new Parts();
+        var room = s.Create("staffRoom");
+        SceneKit.Solid(s, "lockers", new Vector3(-21.2f, 0f, 28.4f), new Vector3(1f, 2f, 2.6f), Palette.Steel, room.transform);
+        SceneKit.Solid(s, "sofa", new Vector3(-15.5f, 0f, 29.1f), new Vector3(3f, 0.6f, 1f), new Color(0.5f, 0.3f, 0.5f), room.transform);
+        for (int i = 0; i < Hires.Length; i++)
+        {
+            var (at, day, price) = Hires[i];
+            var carrier = Carrier(c, "aiCarrier" + (i + 1), at + new Vector3(2.4f, 0.1f, 0f), paper, money, room.transform);
+            p.Carriers[i] = carrier;
+            var z = ZoneKit.Zone<dropZone>(c, "hrDropZone" + (i + 1), at, room.transform);
+            ZoneKit.Price(z, money: price);
+            if (day > 1) ZoneKit.LockUntilDay(z, day);
+            z.afterCompleteObjects = new GameObject?[] { carrier.gameObject };
+            z.CompleteDesignEventName = "CARRIER " + (i + 1);
+            p.HrZones[i] = z;
+        }
+        // The second day's task ends when the first carrier is hired.
+        p.HrZones[0].completedZoneEvent.Bind(c.Level, nameof(mainLevelScript.HRTaskTamamlandi));
+
+        var root = SceneKit.Inactive(s, "drinkMachineRoot", Vector3.Zero, room.transform);
+        var body = MachineKit.Housing(c, "drinkMachine", Drink, new Vector3(1.4f, 1.8f, 1.0f), new Color(0.55f, 0.25f, 0.15f), root.transform);
+        SceneKit.Block(s, "cupWindow", new Vector3(0f, 0.9f, -0.52f), new Vector3(0.8f, 0.6f, 0.05f), new Color(0.2f, 0.15f, 0.1f), body.transform);
+        var dm = body.AddComponent<drinkMachine>();
+        dm.spawnTime = 1.5f;
+        dm.cargoOUT = MachineKit.Floor<stackFloorDiziciCoffeeOUT>(c, "coffeeFloor", Drink + new Vector3(-0.3f, 0f, -1.4f), 2, 1, 3, c.T.Coffee, root.transform);
+        MachineKit.BindFullAndRoom(dm.cargoOUT, dm);
+        p.Drink = dm;
+        var cz = ZoneKit.Zone<dropZone>(c, "coffeeDropZone", CoffeeZone, room.transform);
+        ZoneKit.Price(cz, money: CoffeePrice);
+        ZoneKit.LockUntilDay(cz, CoffeeDay);
+        cz.afterCompleteObjects = new GameObject?[] { root };
+        cz.CompleteDesignEventName = "COFFEE MACHINE";
+        p.CoffeeZone = cz;
+        return p;
+    }
+
+    /// <summary>A carrier in yellow with its own three-item pile, shuttling paper to the money machine.</summary>
+    private static aiController Carrier(BankContext c, string name, Vector3 at, PaperRoom.Parts paper, MoneyRoom.Parts money, Transform parent)
+    {
+        var s = c.S;
+        var go = SceneKit.Obj(s, name, at, parent);
+        go.transform.Position = at;
+        go.AddComponent<CharacterFigure>().Body = Palette.Carrier;
+        go.AddComponent<Body>();
+        var cap = go.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.35f;
+        cap.Height = 1.8f;
+        cap.Center = new Vector3(0, 0.9f, 0);
+        var agent = go.AddComponent<NavAgent>();
+        agent.speed = 3f;
+        var anim = go.AddComponent<Animator>();
+        var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), go.transform);
+        var holder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, back.transform);
+        var first = SceneKit.Obj(s, "stackFirstLoc", Vector3.Zero, back.transform);
+        first.transform.LocalEulerAngles = Templates.LyingFlat;
+        var pile = go.AddComponent<charStackBrain>();
+        pile.isAI = true;
+        pile.stackContentHolder = holder;
+        pile.stackFirstLoc = first;
+        pile.stackSpace = PlayerBuilder.PileSpace;
+        pile.stacklenmeSpeed = 0.3f;
+        pile.stackBirakmaSpeed = 0.4f;
+        pile.stackableObjects = c.T.PileOrder;
+        // A carrier shows nothing on screen; its display fields point at hidden stand-ins.
+        var hidden = SceneKit.Inactive(s, "carrierDisplay", Vector3.Zero, go.transform);
+        pile.fullText = hidden;
+        pile.kasaStackFloor = hidden;
+        pile.kasaKapak = hidden;
+        pile.firstDropZone = hidden;
+        pile.paraMakinesiArrow = hidden;
+        pile.kagitMakinesiArrow = hidden;
+        pile.textBG = Array.Empty<GameObject>();
+        // Hands, in case a carrier brushes a coffee cup on its way.
+        var ik = go.AddComponent<ArmPoseSolver>();
+        pile.ikSolver = ik;
+        pile.solEl = SceneKit.Obj(s, "solEl", new Vector3(-0.3f, 1.05f, 0.42f), go.transform);
+        pile.sagEl = SceneKit.Obj(s, "sagEl", new Vector3(0.3f, 1.05f, 0.42f), go.transform);
+        pile.solElLoc = SceneKit.Obj(s, "solElLoc", Vector3.Zero, pile.solEl.transform);
+        pile.sagElLoc = SceneKit.Obj(s, "sagElLoc", Vector3.Zero, pile.sagEl.transform);
+        var ai = go.AddComponent<aiController>();
+        ai.agent = agent;
+        ai.animator = anim;
+        ai.paper1Machines = new List<GameObject>(paper.PickPlaces);
+        ai.paperToMoneyMachine1 = money.Hopper.gameObject;
+        ai.speedEffect = SceneKit.Inactive(s, "speedEffect", Vector3.Zero, go.transform);
+        ai.footstepAS = go.AddComponent<AudioSource>();
+        go.SetActive(false);
+        return ai;
+    }
+}

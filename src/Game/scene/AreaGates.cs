@@ -19,7 +19,7 @@ public static class AreaGates
         ("area6Zone", new(-9.8f, 0f, 24f), 8, 320, new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
     };
 
-    public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker)
+    public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)
     {
         var s = c.S;
         var zones = new List<dropZone>();
@@ -36,7 +36,9 @@ public static class AreaGates
             gate.barriers = bars;
             gate.rebaker = rebaker;
             z.completedZoneEvent.Bind(gate, nameof(areaBarrier.openBarrier));
-            z.afterCompleteObjects = new GameObject?[] { SceneKit.Inactive(s, name + "Opened", at) };
+            // The room's contents wake up with it: nothing in a closed room runs or asks for payment.
+            for (int k = 0; k < contents[i].Length; k++) contents[i][k].SetActive(false);
+            z.afterCompleteObjects = contents[i];
             zones.Add(z);
         }
         return zones;

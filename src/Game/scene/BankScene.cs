@@ -47,7 +47,14 @@ public static class BankScene
         var gold = GoldRoom.Build(c, closed, rebaker);
         var coal = CoalAndCrystal.Build(c, closed, rebaker);
         var diamond = DiamondAndChip.Build(c, closed, rebaker);
-        var areas = AreaGates.Build(c, rebaker);
+        var areas = AreaGates.Build(c, rebaker, new[]
+        {
+            new[] { s.FindByName("goldRoom")!, s.FindByName("upgradeCentre")! },
+            new[] { s.FindByName("coalYard")! },
+            new[] { s.FindByName("crystalRoom")! },
+            new[] { s.FindByName("diamondRoom")! },
+            new[] { s.FindByName("chipRoom")! },
+        });
         BuildTeller(c, hall, vault, money);
         BuildDressing(c, street);
 

@@ -9,20 +9,21 @@ namespace BankIdle.Game;
 /// </summary>
 public static class RemoteDefaults
 {
+    // Fed converters take one item per cycle: their hopper gives back one place per cycle, so a
+    // larger input ratio would drain the floor below the ratio and close the hopper for the day.
     public static readonly (string key, string value)[] Values =
     {
-        ("paperMachine", "1;1;1;10;60"),
-        ("moneyMachine", "1;2;2;10;25;45"),
-        ("goldMachine", "1;3;1;120;260;4;0;8;0;14"),
-        ("coalMachine", "1;1;1;8;20"),
-        ("crystalMachine", "1;3;1;4;0;8;0;12"),
-        ("diamondMachine", "1;2;1;10;20;6;0;12;0;20"),
-        ("chipMachine", "1;1;1;6"),
+        ("paperMachine", "1.2;1;1;10;60"),
+        ("moneyMachine", "1;1;2;10;25;45"),
+        ("goldMachine", "3;1;1;120;260;4;0;8;0;14"),
+        ("coalMachine", "16;1;12;8;20"),
+        ("crystalMachine", "3;1;1;4;0;8;0;12"),
+        ("diamondMachine", "4;1;1;10;20;6;0;12;0;20"),
+        ("chipMachine", "3;1;1;6"),
         ("charStats", "1;1;1"),
         ("dayTargets",
-            "0-20-0-0-0-0-0;0-60-0-0-0-0-0;0-120-2-0-0-0-0;0-180-5-0-0-0-0;0-240-8-0-2-0-0;" +
-            "0-300-10-0-4-1-0;0-360-12-0-6-2-0;0-420-14-0-8-3-2;0-480-16-0-10-4-4;0-560-18-0-12-5-6;" +
-            "0-640-20-0-14-6-8;0-720-22-0-16-7-10"),
+            "0-20-0-0-0-0-0;0-50-0-0-0-0-0;0-80-0-0-0-0-0;0-100-10-0-0-0-0;0-120-15-0-0-0-0;0-150-20-0-0-0-0;" +
+            "0-180-25-0-0-0-0;0-210-30-0-0-0-0;0-240-35-0-0-0-0;0-270-40-0-0-0-0;0-300-45-0-0-0-0;0-330-50-0-0-0-0"),
         ("areaUnlocks", "0-0-0-0-0-0-0;0-40-0-0-0-0-0;0-150-0-0-0-0-0;0-200-6-0-0-0-0;0-260-10-0-4-0-0;0-320-14-0-8-2-0"),
     };
 

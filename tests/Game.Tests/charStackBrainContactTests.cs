@@ -241,6 +241,24 @@ public class charStackBrainContactTests
     }
 
     [Fact]
+    public void An_item_paid_while_still_flying_onto_the_pile_lands_where_the_zone_says()
+    {
+        var (host, f) = Start(0, 0, z => { z.moneyResource = 1; z.customDropLocationActive = true; });
+        using (host)
+        {
+            f.stack.stacklenmeSpeed = 1f; // the flight onto the pile outlasts the jump into the zone
+            var item = PileFixture.Item<stackableMoneyScript>(f.scene, "stackableMoney(Clone)", Far);
+            f.Touch(item);
+            f.Touch(f.zone.gameObject);
+            host.StepSeconds(1.5);
+            Assert.Same(item, f.zone.payments[0].item);
+            Assert.Null(item.transform.Parent);
+            Assert.Equal(new Vector3(21, 0, 0), item.transform.Position);
+            Assert.Equal(270f, item.transform.EulerAngles.X, 1);
+        }
+    }
+
+    [Fact]
     public void Pick_up_skips_other_piles_unpickable_items_and_a_full_pile()
     {
         var (host, f) = Start(0, 0);

@@ -201,6 +201,9 @@ public partial class charStackBrain
 
         SetPickable(item, false);
         var t = item.transform;
+        // An item still flying onto the pile would keep steering towards its pile slot, now read
+        // in world space, and end there instead of where the zone put it.
+        t.StopTweens();
         t.SetParent(null, true);
         if (zone.customDropLocationActive)
         {

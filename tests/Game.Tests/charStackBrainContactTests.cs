@@ -299,6 +299,16 @@ public class charStackBrainContactTests
             f.Touch(extra);
             Assert.Equal(3, f.stack.stackedObjects.Count);
             Assert.Null(extra.transform.Parent);
+            Assert.True(ai.goingToDropZone);
+
+            // A carrier pays whatever the stick says, and is told when its pile is empty.
+            f.zone.moneyResource = 5;
+            host.Input.Joystick = new Vector2(1, 0);
+            f.Touch(f.zone.gameObject);
+            host.StepSeconds(1.2);
+            Assert.Equal(3, f.zone.Count(0));
+            Assert.Empty(f.stack.stackedObjects);
+            Assert.False(ai.goingToDropZone);
         }
     }
 

@@ -435,6 +435,28 @@ public class charStackBrainContactTests
         }
     }
 
+    [Fact]
+    public void A_character_without_hands_leaves_a_cup_on_its_slot()
+    {
+        var (host, f) = Start(0, 0);
+        using (host)
+        {
+            f.stack.solEl = f.stack.sagEl = null; // a carrier
+            var floor = GridFloor<stackFloorDiziciCoffeeOUT>(f.scene, "coffeeOut", new Vector3(30, 0, 0));
+            var cupObject = Cup(f.scene);
+            var cup = cupObject.GetComponent<stackableCoffeeScript>()!;
+            cup.settedStackDestination = floor.giveMeStackPosition();
+            cup.isStackedAtCoffeeMachine = true;
+            f.Touch(cupObject);
+            host.Step();
+            Assert.Equal(0, f.stack.elimdekiCoffeeSayisi);
+            Assert.True(cup.isPickable);
+            Assert.Null(cupObject.transform.Parent);
+            Assert.Equal(1, floor.getStackCount());
+            Assert.DoesNotContain(host.Logs, l => l.Level == LogLevel.Error);
+        }
+    }
+
     [Theory]
     [InlineData(2, "Area2")]
     [InlineData(3, "")]

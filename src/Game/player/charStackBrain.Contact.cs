@@ -292,14 +292,17 @@ public partial class charStackBrain
     {
         var cup = cupObject.GetComponent<stackableCoffeeScript>();
         if (elimdekiCoffeeSayisi >= 2 || cup == null || !cup.isPickable) return;
+        // A character without that hand (a carrier) leaves the cup where it is, its slot still taken.
+        bool left = elimdekiCoffeeSayisi == 0;
+        var hand = left ? solEl : sagEl;
+        var handLoc = left ? solElLoc : sagElLoc;
+        if (hand == null || handLoc == null) return;
         if (cup.isStackedAtCoffeeMachine) FindFirst<stackFloorDiziciCoffeeOUT>()?.stackFloorObjectPicked(cup.settedStackDestination);
 
         var t = cupObject.transform;
         t.StopTweens();
         elimdekiCoffeeSayisi++;
-        bool left = elimdekiCoffeeSayisi == 1;
-        var hand = left ? solEl! : sagEl!;
-        var loc = (left ? solElLoc! : sagElLoc!).transform;
+        var loc = handLoc.transform;
         cup.isPickable = false;
         t.SetParent(hand.transform, true);
         t.TweenLocalMove(loc.LocalPosition, stacklenmeSpeed);

@@ -30,4 +30,52 @@ public class SceneDayTests
         Assert.Equal(StreetArea.LevelMoneyAmount[0], pile.stackedObjects.Count);
         Assert.True(pile.firstDropZone!.activeSelf);
     }
+
+    [Fact]
+    public void From_an_empty_save_the_tuning_defaults_price_the_bank_and_the_first_machines_produce()
+    {
+        var store = new MemoryStore();
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        var table = host.Scene.FindFirst<remoteConfigScript>()!;
+        Assert.True(host.StepUntil(() => table.Applications == 1, 1));
+        Assert.Equal(1, table.Applications);
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+
+        // The first paper machine's zone shows the default price and the safe has a target per day.
+        var zone = host.Named("paperOpenZone1").GetComponent<kagitMaiknesiDropZone>()!;
+        int price = int.Parse(RemoteDefaults.Get("paperMachine").Split(';')[3]);
+        Assert.Equal(price, zone.moneyResource);
+        Assert.Equal(price.ToString(), zone.myUI!.singleMoneyText!.Text);
+        Assert.True(zone.myUI.singleMoneyText.gameObject.activeSelf);
+        var safe = host.GameBehaviours().OfType<kasaDropZone>().Single();
+        Assert.Equal(RemoteDefaults.Get("dayTargets").Split(';').Length, safe.resourcesList.Count);
+
+        // The trays' money pays the zone; the machine appears and lays paper within its first batch.
+        foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
+            host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
+        host.WalkTo(player, zone.transform.Position, 12);
+        Assert.True(host.StepUntil(() => !zone.gameObject.activeSelf, 6), $"zone still asks {zone.moneyResource}");
+        Assert.Equal(1, store.GetInt("paperOpenZone1Save"));
+        var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
+        Assert.True(host.StepUntil(() => paper.getStackCount() >= 3, 6), $"paper on the floor: {paper.getStackCount()}");
+
+        // Paper carried to the money machine's hopper comes out as money on its output floor.
+        host.WalkTo(player, paper.transform.Position, 6);
+        var pile = player.GetComponent<charStackBrain>()!;
+        Assert.True(pile.stackSilverCount() > 0);
+        var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
+        // Round the wall through the opening between the paper and the money room.
+        host.WalkTo(player, new Vector3(-15.5f, 0f, 1f), 6);
+        host.WalkTo(player, new Vector3(-15.5f, 0f, 8f), 6);
+        host.WalkTo(player, hopper.transform.Position, 6);
+        var output = host.GameBehaviours().OfType<stackFloorDiziciMoneyOUT>().First(f => f.gameObject.name == "moneyOutputFloor");
+        var machine = host.Scene.FindFirst<moneyMachine>()!;
+        Assert.True(host.StepUntil(() => output.getStackCount() > 0, 10),
+            $"no money: player at {player.transform.Position}, pile {pile.stackedObjects.Count}, hopper asks {hopper.silverResource}, " +
+            $"machine list {machine.cargoObjects.Count}, desks {machine.kacSpeederAcik()}, running {machine.uretimBasladi}");
+        // On the first day the first paper dropped opens the safe.
+        Assert.Equal(1, store.GetInt("gunOrtasi"));
+        Assert.True(host.Named("kasaDropZone").activeInHierarchy);
+    }
 }

@@ -62,6 +62,8 @@ public static class Program
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
         GameScenes.Register(host, cl.Demo);
+        host.Menu?.ApplyStored();
+        host.TitleSource = () => GameScenes.Title(host);
         host.LoadScene(GameScenes.First);
         if (!shot)
         {

@@ -34,6 +34,11 @@ public sealed class WindowHost : GameHost
     public bool Uncapped { get; set; }
     public long DrawnFrames { get; private set; }
     public SceneRenderer? Renderer3D => scene3d;
+    /// <summary>The pause overlay's menu (settings, new game); made when the window opens.</summary>
+    public PauseMenu? Menu { get; private set; }
+    /// <summary>Asked now and then for the window title (the game shows the day there).</summary>
+    public Func<string?>? TitleSource { get; set; }
+    private string? shownTitle;
     public UiRenderer? Ui => ui;
 
     public WindowHost(HostOptions options) : base(options)
@@ -54,6 +59,7 @@ public sealed class WindowHost : GameHost
         fonts = new Fonts(Fonts.DefaultFolder());
         scene3d = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        Menu = new PauseMenu(this, fonts);
         Synth.AddDefaults(Audio);
         audio = RaylibAudioBackend.TryOpen();
         if (audio != null) Audio.Backend = audio;
@@ -70,6 +76,8 @@ public sealed class WindowHost : GameHost
         if (!Options.Haptics) return;
         shakeUntil = MathF.Max(shakeUntil, (float)Raylib.GetTime() + seconds);
     }
+
+    internal static void ToggleFullscreenWindow() => ToggleFullscreen();
 
     private static void ToggleFullscreen()
     {
@@ -122,6 +130,7 @@ public sealed class WindowHost : GameHost
             // A stall never snowballs: time beyond the step cap is dropped.
             if (steps == MaxStepsPerFrame && accumulator > Clock.FixedStep) accumulator = Clock.FixedStep;
         }
+        else if (Menu != null && Menu.Update()) SetPaused(false);
         Scenes.StepRenderSystems();
         Draw(beforePresent);
     }
@@ -186,7 +195,16 @@ public sealed class WindowHost : GameHost
         if (cam != null) scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
         ui!.Draw(scene, Screen);
         ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
-        if (Paused) ui.DrawPauseOverlay(Screen.Width, Screen.Height);
+        if (Paused)
+        {
+            if (Menu != null) Menu.Draw(Screen.Width, Screen.Height);
+            else ui.DrawPauseOverlay(Screen.Width, Screen.Height);
+        }
+        if (TitleSource != null && DrawnFrames % 30 == 0)
+        {
+            var title = TitleSource();
+            if (title != null && title != shownTitle) { shownTitle = title; Raylib.SetWindowTitle(title); }
+        }
         beforePresent?.Invoke(this);
         Raylib.EndDrawing();
         DrawnFrames++;

@@ -127,3 +127,39 @@ public sealed class BankWindowTests(ITestOutputHelper output)
         return n;
     }
 }
+
+/// <summary>The pause menu's new game: the old save is copied aside whole and the game's keys are forgotten, the settings kept.</summary>
+public sealed class BankWindowNewGameTests
+{
+    [Fact]
+    public void New_game_keeps_a_backup_that_opens_as_the_old_save_and_forgets_only_the_game()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-newgame-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "save.db");
+            string? backup;
+            using (var store = new SqliteStore(path))
+            {
+                store.SetInt("Level", 4);
+                store.SetString("Player4Stack", "stackableMoney(Clone)");
+                store.SetInt(PauseMenu.SoundKey, 0);
+                backup = PauseMenu.Backup(store);
+                PauseMenu.ClearGame(store);
+                Assert.False(store.HasKey("Level"));
+                Assert.False(store.HasKey("Player4Stack"));
+                Assert.Equal(0, store.GetInt(PauseMenu.SoundKey, 1));
+            }
+            Assert.NotNull(backup);
+            using var old = new SqliteStore(backup!);
+            Assert.Equal(4, old.GetInt("Level"));
+            Assert.Equal("stackableMoney(Clone)", old.GetString("Player4Stack"));
+            Assert.Null(PauseMenu.Backup(new MemoryStore()));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

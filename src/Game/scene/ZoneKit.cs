@@ -149,21 +149,21 @@ public static class ZoneKit
     {
         var cv = WorldCanvas(s, floor);
         var root = SceneKit.Create(s, "trackerDisplay", cv.transform);
-        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var tr = root.AddComponent<UISourceTracker>();
         tr.targetObject = floor;
-        tr.offset = new Vector3(0f, -60f, 0f);
+        tr.offset = new Vector3(0f, -50f, 0f);
         tr.isTrack = true;
         tr.maxAmount = amount;
         tr.fillVar = fill;
         tr.isMinSized = !fill;
-        var back = SceneKit.Image(s, "ringBack", root.transform, new Color(0f, 0f, 0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), "circle");
-        var ring = SceneKit.Image(s, "ring", back.transform, Palette.Money, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), "ring");
+        var back = SceneKit.Image(s, "ringBack", root.transform, new Color(0f, 0f, 0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), "circle");
+        var ring = SceneKit.Image(s, "ring", back.transform, Palette.Money, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), "ring");
         ring.Fill = FillKind.Radial;
         ring.FillAmount = 0f;
         tr.fillImage = ring;
-        tr.firstResourceText = SceneKit.Text(s, "amount", root.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(150f, 70f), bold: true);
-        tr.secondResourceText = SceneKit.Text(s, "what", root.transform, "$", 30f, Palette.Money, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(150f, 36f), bold: true);
+        tr.firstResourceText = SceneKit.Text(s, "amount", root.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(84f, 40f), bold: true);
+        tr.secondResourceText = SceneKit.Text(s, "what", root.transform, "$", 18f, Palette.Money, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(84f, 20f), bold: true);
         return tr;
     }
 }

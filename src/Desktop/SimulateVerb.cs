@@ -54,7 +54,7 @@ public static class SimulateVerb
     {
         var pile = s.Bot.Pile;
         return string.Create(CultureInfo.InvariantCulture,
-            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}");
+            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}");
     }
 
     private static void WriteJson(List<DayReport> reports, double game, double wall, int errors, bool finished, int level)

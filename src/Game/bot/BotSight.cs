@@ -20,6 +20,11 @@ internal sealed class BotSight
     private readonly List<GameObject> openingFloors = new();
     private readonly bool[] wanted = new bool[7];
     private readonly int[] carried = new int[7];
+    private readonly int[] owedTotal = new int[7];
+    // Items of each kind anywhere in the bank (lying, carried, in a machine), and money lying free.
+    private readonly int[] present = new int[7];
+    private int looseMoney;
+    private dropZone? investment;
     private Scene? scene;
 
     public charStackBrain? Pile { get; private set; }
@@ -86,32 +91,41 @@ internal sealed class BotSight
     public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
     {
         zones.Clear();
-        Array.Clear(wanted);
+        Array.Clear(owedTotal);
         for (int i = 0; i < allZones.Count; i++)
         {
             var z = allZones[i];
             if (!z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable || z is trashDropZone) continue;
             if (Skipped(z.gameObject, now, skipUntil)) continue;
             zones.Add(z);
-            for (int k = 0; k < 7; k++) if (z.Owed(k) > 0) wanted[k] = true;
+            for (int k = 0; k < 7; k++) owedTotal[k] += Math.Max(0, z.Owed(k));
         }
-        // Money always has a use (the safe, the unlocks): a person picks it up when it lies about.
+        // Take only as much of a kind as the open zones still ask for, so the pile keeps room for
+        // the rest; money always has a use (the safe, the unlocks), so it is picked up whenever seen.
+        CountCarried(Pile!);
+        for (int k = 0; k < 7; k++) wanted[k] = carried[k] < owedTotal[k];
         wanted[0] = true;
         FindOpeningFloors(now, skipUntil);
 
         items.Clear();
         AnyWantedItem = false;
+        Array.Clear(present);
+        looseMoney = 0;
         tagScratch.Clear();
         scene!.FindAllWithTag("stackable", tagScratch);
         for (int i = 0; i < tagScratch.Count; i++)
         {
             var go = tagScratch[i];
-            if (IsHeld(go) || !Pickable(go) || Skipped(go, now, skipUntil)) continue;
             int k = DaySimulator.KindOf(go);
-            if (k < 0 || k > 6 || !wanted[k]) continue;
+            if (k < 0 || k > 6) continue;
+            present[k]++;
+            if (IsHeld(go) || !Pickable(go) || Skipped(go, now, skipUntil)) continue;
+            if (k == 0) looseMoney++;
+            if (!wanted[k]) continue;
             items.Add(go);
             AnyWantedItem = true;
         }
+        FindInvestment();
 
         coffeePoints.Clear();
         scene.FindAll(coffeePoints);
@@ -221,24 +235,53 @@ internal sealed class BotSight
         return n;
     }
 
-    /// <summary>Any open zone would take something the pile carries.</summary>
-    public bool CarriesAnythingPayable(charStackBrain pile)
+    /// <summary>Zones that feed a machine: they take what the machine uses and never complete.</summary>
+    private static bool IsFeeder(dropZone z) =>
+        z is moneyMachineDropZone or silverMachineDropZone or coalMachineDropZone or hamElmasMachineDropZone or diamondMachineDropZone;
+
+    /// <summary>The safe asks for a kind of which nothing exists in the bank yet: money must go into opening more of it.</summary>
+    public bool SafeBlocked
     {
-        if (pile.stackedObjects.Count == 0) return false;
-        CountCarried(pile);
-        for (int i = 0; i < zones.Count; i++) if (Payable(zones[i]) > 0) return true;
-        return false;
+        get
+        {
+            var s = Safe;
+            if (s == null || !s.IsAlive || !s.gameObject.activeInHierarchy) return false;
+            for (int k = 1; k < 7; k++) if (s.Owed(k) > 0 && present[k] == 0) return true;
+            return false;
+        }
     }
 
+    /// <summary>The unlock to put money into: of the open zones priced in money alone, the one with the least left to pay.</summary>
+    private void FindInvestment()
+    {
+        investment = null;
+        int least = int.MaxValue;
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var z = zones[i];
+            if (z is kasaDropZone || IsFeeder(z) || z.Owed(0) <= 0) continue;
+            bool moneyOnly = true;
+            for (int k = 1; k < 7; k++) if (z.Owed(k) > 0) moneyOnly = false;
+            if (!moneyOnly || z.Owed(0) >= least) continue;
+            least = z.Owed(0);
+            investment = z;
+        }
+    }
+
+    /// <summary>The cheapest open unlock can be paid with the money carried and lying about.</summary>
+    public bool InvestmentAffordable =>
+        investment != null && investment.Owed(0) <= carried[0] + looseMoney;
+
     /// <summary>
-    /// Where to pay: a zone the pile completes (an unlock it can afford), else a zone fed with
-    /// something else than money or the safe while its target is open, else any zone that takes
-    /// part of the pile; the nearest within a rank.
+    /// Where to pay: a zone the pile completes (an unlock it can afford); else a machine's feed, or
+    /// the safe while its target is open; else the cheapest unlock, while the safe waits for
+    /// something not made yet or once it is paid; else, with a full pile, any zone that takes part of it.
     /// </summary>
     public dropZone? BestZone(charStackBrain pile, Vector3 from, bool full)
     {
         CountCarried(pile);
         bool safeOpen = !SafePaid;
+        bool blocked = safeOpen && SafeBlocked;
         dropZone? best = null;
         int bestRank = int.MaxValue;
         float bestDist = float.MaxValue;
@@ -248,8 +291,10 @@ internal sealed class BotSight
             if (Payable(z) == 0) continue;
             int rank;
             if (Completes(z)) rank = 0;
-            else if (z is kasaDropZone || z.Owed(0) <= 0) rank = 1;
-            else if (!safeOpen || full) rank = 2;
+            else if (IsFeeder(z) && (z.Owed(0) <= 0 || blocked)) rank = 1;
+            else if (z is kasaDropZone && !blocked) rank = 1;
+            else if (z == investment && (blocked || (!safeOpen && InvestmentAffordable))) rank = 2;
+            else if (full) rank = 3;
             else continue;
             float d = Vector3.DistanceSquared(from, z.transform.Position);
             if (rank < bestRank || (rank == bestRank && d < bestDist))
@@ -260,6 +305,15 @@ internal sealed class BotSight
             }
         }
         return best;
+    }
+
+    /// <summary>After the safe is paid: something is still worth doing before locking it.</summary>
+    public bool WorthStaying(charStackBrain pile, Vector3 from)
+    {
+        CountCarried(pile);
+        if (InvestmentAffordable) return true;
+        var z = BestZone(pile, from, full: false);
+        return z != null;
     }
 
     public GameObject? NearestWantedItem(Vector3 from) => Nearest(items, from);

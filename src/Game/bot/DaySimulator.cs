@@ -14,6 +14,7 @@ public sealed class DaySimulator
     private readonly GameHost host;
     private readonly List<dropZone> zoneScratch = new();
     private readonly List<string> zoneNames = new();
+    private readonly List<stackFloorDizici> floorScratch = new();
     private readonly HashSet<string> completedAtStart = new();
     private readonly int[] made = new int[8];
     private kasaDropZone? safe;
@@ -117,6 +118,16 @@ public sealed class DaySimulator
             if (!z.IsAlive) continue;
             for (int k = 0; k < 7; k++) n += z.Paid(k);
         }
+        return n;
+    }
+
+    /// <summary>Storage floors of this scene with at least one item on them.</summary>
+    public int FloorsInUse()
+    {
+        floorScratch.Clear();
+        host.Scenes.Active.FindAll(floorScratch);
+        int n = 0;
+        for (int i = 0; i < floorScratch.Count; i++) if (floorScratch[i].getStackCount() > 0) n++;
         return n;
     }
 

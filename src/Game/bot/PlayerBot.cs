@@ -81,7 +81,7 @@ public sealed class PlayerBot
         sight.Refresh(Now, skipUntil);
 
         // The day's end: the safe's target is paid and the lock is offered.
-        if (sight.LockAvailable && !sight.CarriesAnythingPayable(pile))
+        if (sight.LockAvailable && !sight.WorthStaying(pile, pos))
         {
             Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
             return;

@@ -78,4 +78,68 @@ public class SceneDayTests
         Assert.Equal(1, store.GetInt("gunOrtasi"));
         Assert.True(host.Named("kasaDropZone").activeInHierarchy);
     }
+
+    [Fact]
+    public void On_day_two_the_teller_opens_from_its_floor_with_the_trays_banknotes_in_the_hands()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        var floor = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        Assert.True(floor.gameObject.activeInHierarchy);
+        Assert.False(host.Named("vezneDropZone").activeSelf);
+
+        foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
+            host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
+        var tracer = player.GetComponent<charStackTracer>()!;
+        Assert.Equal(floor.moneyResourceAmount, tracer.stackedObjects.Count);
+        // The second banknote on the main pile opened the safe.
+        Assert.Equal(1, store.GetInt("gunOrtasi"));
+
+        host.WalkTo(player, floor.transform.Position, 6);
+        Assert.True(host.StepUntil(() => floor.vezneFull, 6), $"floor asks {floor.moneyResourceAmount}, on it {tracer.vezneOpenFloorUstundeyim}, sending {tracer.objeBirakmaBasladi}, carried {tracer.stackedObjects.Count}, player {player.transform.Position}");
+        var vezne = host.Scene.FindFirst<vezneScript>()!;
+        Assert.True(host.StepUntil(() => vezne.vezneciAdam1!.activeSelf, 10), "the teller did not reach the seat");
+        var money = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
+        Assert.True(host.StepUntil(() => money.getStackCount() > 0, 20), "no customer paid");
+        // Opening the desk shows the safe's floor and the first desk floor.
+        Assert.True(host.Named("kasaStackFloor").activeSelf);
+        Assert.True(host.Named("speederOpenFloor1").activeSelf);
+    }
+
+    [Fact]
+    public void With_every_zone_paid_every_room_wakes_and_its_machines_produce()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 9);
+        foreach (var z in new[]
+                 {
+                     "paperOpenZone1", "paperOpenZone2", "hrDropZone1", "hrDropZone2", "coffeeDropZone", "area2Zone", "area3Zone", "area4Zone",
+                     "area5Zone", "area6Zone", "goldMachineOpenZone1", "goldMachineOpenZone2", "coalOpenZone1", "coalOpenZone2",
+                     "diamondMachineOpenZone1", "diamondMachineOpenZone2", "chipOpenZone1", "chipOpenZone2",
+                 })
+            store.SetInt(z + "Save", 1);
+        using var host = SceneFixture.Start(store);
+        // Long enough for the first coal delivery (a trip lays its coal at 0.6 of its time).
+        host.StepSeconds(14);
+        Type[] machines =
+        {
+            typeof(paperMachineScript), typeof(moneyMachine), typeof(silverMachineScript), typeof(goldMachineScript), typeof(coalMachine),
+            typeof(hasElmasMachine), typeof(diamondMachine), typeof(DiamondMachineScript), typeof(chipMachineScript), typeof(chipMoneyMachine),
+            typeof(drinkMachine), typeof(aiController), typeof(upgradeManagerScript), typeof(trashMachine), typeof(vezneScript),
+        };
+        var asleep = machines.Where(t => !host.GameBehaviours().Any(b => b.GetType() == t && b.gameObject.activeInHierarchy)).ToList();
+        Assert.Empty(asleep);
+        var barriers = host.Scene.Objects.Where(o => o.name.Contains("Barrier", StringComparison.Ordinal) && o.activeSelf).ToList();
+        Assert.Empty(barriers);
+        // Source machines fill their floors on their own.
+        foreach (var f in host.GameBehaviours().OfType<stackFloorDizici>()
+                     .Where(f => f is stackFloorDiziciPaperOUT or stackFloorDiziciChipOUT or stackFloorDiziciCoalOUT or stackFloorDiziciCoffeeOUT))
+            Assert.True(f.getStackCount() > 0, $"{f.gameObject.name} is empty");
+        // Carriers walk paper from the paper machines towards the money machine.
+        host.StepSeconds(20);
+        Assert.Contains(host.GameBehaviours().OfType<aiController>(), a => a.GetComponent<charStackBrain>()!.stackedObjects.Count > 0 || a.goingToDropZone);
+    }
 }

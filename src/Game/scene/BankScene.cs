@@ -88,6 +88,8 @@ public static class BankScene
 
         var floorGo = SceneKit.Tagged(s, "vezneOpenFloor", "vezneOpenFloor", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
         SceneKit.Trigger(floorGo, new Vector3(1.8f, 0, 1.8f));
+        // A body, so the banknotes landing on it are felt: they are triggers too.
+        floorGo.AddComponent<Body>();
         SceneKit.Patch(floorGo, new Vector2(1.8f, 1.8f), Palette.OpeningFloor);
         var open = floorGo.AddComponent<vezneOpenFloor>();
         open.moneyResourceAmount = 5;

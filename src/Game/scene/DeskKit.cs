@@ -126,6 +126,7 @@ public static class DeskKit
         var s = c.S;
         var go = SceneKit.Tagged(s, name, "speederOpenFloor", at, 0f, parent);
         SceneKit.Trigger(go, new Vector3(1.6f, 0, 1.6f));
+        go.AddComponent<Body>();
         SceneKit.Patch(go, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
         var f = go.AddComponent<speederOpenFloor>();
         f.speederNo = number;

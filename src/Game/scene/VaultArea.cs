@@ -78,6 +78,7 @@ public static class VaultArea
         // The safe's delivery floor: the teller desk's opening shows it; it takes five banknotes.
         var sf = SceneKit.Tagged(s, "kasaStackFloor", "kasaStackFloor", SafeFloor);
         SceneKit.Trigger(sf, new Vector3(1.6f, 0, 1.6f));
+        sf.AddComponent<Body>();
         SceneKit.Patch(sf, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
         var safeFloor = sf.AddComponent<kasaStackFloor>();
         safeFloor.moneyResourceAmount = 5;

@@ -142,4 +142,19 @@ public class SceneDayTests
         host.StepSeconds(20);
         Assert.Contains(host.GameBehaviours().OfType<aiController>(), a => a.GetComponent<charStackBrain>()!.stackedObjects.Count > 0 || a.goingToDropZone);
     }
+
+    [Fact]
+    public void The_next_days_bank_keeps_one_set_of_analytics_and_applies_the_table_again()
+    {
+        var store = new MemoryStore();
+        using var host = SceneFixture.Start(store);
+        host.StepSeconds(1);
+        store.SetInt("Level", 1);
+        host.LoadScene(BankScene.BuildIndex);
+        host.StepSeconds(1);
+        Assert.Single(host.GameBehaviours().OfType<pellarAnalyticsScript>());
+        Assert.Single(host.Events, e => e.Kind.Contains("game start", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(1, host.Scene.FindFirst<remoteConfigScript>()!.Applications);
+        Assert.Equal("DAY 2", host.Named("levelYazi").GetComponent<UIText>()!.Text);
+    }
 }

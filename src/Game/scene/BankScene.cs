@@ -10,6 +10,8 @@ namespace BankIdle.Game;
 public static class BankScene
 {
     public const int BuildIndex = 0;
+
+    private sealed class ServicesBuilt { public bool done; }
     /// <summary>Price of the teller desk on the first day (all the trays' money).</summary>
     public const int TellerPrice = 10;
 
@@ -170,8 +172,19 @@ public static class BankScene
         CoalAndCrystal.Parts coal, DiamondAndChip.Parts diamond, StaffRoom.Parts staff, VaultArea.Parts vault, List<dropZone> areas)
     {
         var s = c.S;
-        s.Create("PellarAnalytics").AddComponent<pellarAnalyticsScript>();
-        s.Create("GameAnalytics").AddComponent<GAInit>();
+        // The analytics forwarders start once per run and outlive the daily reload; the ad
+        // mediation's starter is rebuilt each day, so each day's bank has the table applied.
+        var once = GameHost.Current.GetStatic<ServicesBuilt>();
+        if (!once.done)
+        {
+            once.done = true;
+            var pellar = s.Create("PellarAnalytics");
+            pellar.AddComponent<pellarAnalyticsScript>();
+            pellar.AddComponent<sdkDontDestroy>();
+            var ga = s.Create("GameAnalytics");
+            ga.AddComponent<GAInit>();
+            ga.AddComponent<sdkDontDestroy>();
+        }
         s.Create("AdMediation").AddComponent<maxInit>();
 
         var r = s.Create("RemoteConfig").AddComponent<remoteConfigScript>();

@@ -99,7 +99,7 @@ public static class BuildingShell
     {
         ("Area2", new(15f, 0f, 3f)), ("Area3", new(29f, 0f, 0f)), ("Area4", new(29f, 0f, 12f)),
         ("Area5", new(15f, 0f, 24f)), ("Area6", new(0f, 0f, 24f)),
-        ("UpgradeCenter", new(15f, 0f, 12f)), ("CoffeeMachine", new(-19f, 0f, 15.5f)),
+        ("UpgradeCenter", new(15f, 0f, 12f)), ("CoffeeMachine", new(-13.6f, 0f, 25f)),
     };
 
     public static void AddRoomPoses(BankContext c)

@@ -11,8 +11,8 @@ public static class StaffRoom
 {
     /// <summary>Hiring zone place, day it opens, price in money.</summary>
     private static readonly (Vector3 at, int day, int money)[] Hires = { (new(-19.4f, 0f, 21.6f), 2, 30), (new(-19.4f, 0f, 25.4f), 4, 80) };
-    public static readonly Vector3 Drink = new(-11.2f, 0f, 25.6f);
-    public static readonly Vector3 CoffeeZone = new(-11.2f, 0f, 21.8f);
+    public static readonly Vector3 Drink = new(-13.6f, 0f, 26.4f);
+    public static readonly Vector3 CoffeeZone = new(-13.6f, 0f, 22.2f);
     public const int CoffeeDay = 2, CoffeePrice = 20;
 
     public sealed class Parts

@@ -157,4 +157,73 @@ public class SceneDayTests
         Assert.Equal(1, host.Scene.FindFirst<remoteConfigScript>()!.Applications);
         Assert.Equal("DAY 2", host.Named("levelYazi").GetComponent<UIText>()!.Text);
     }
+
+    [Fact]
+    public void Day_one_plays_from_the_trays_to_the_lock()
+    {
+        var store = new MemoryStore();
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        var pile = player.GetComponent<charStackBrain>()!;
+        var tracer = player.GetComponent<charStackTracer>()!;
+        var log = new List<string>();
+        void Note(string what) => log.Add($"{host.Clock.TimeExact,6:0.0}s {what}");
+        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        Note("control");
+
+        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        var teller = host.Named("vezneDropZone");
+        Go(teller.transform.Position);
+        Assert.True(host.StepUntil(() => !teller.activeSelf, 5));
+        Note("teller desk bought");
+
+        // The desk's first banknotes: five go to the hands for the safe's floor, the rest to the pile.
+        var tellerFloor = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
+        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() >= 15, 60), $"customers paid {tellerFloor.getStackCount()}");
+        for (int i = 0; i < 3 && pile.stackedObjects.Count < 10; i++)
+            Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
+        Assert.Equal(5, tracer.stackedObjects.Count);
+        Note($"collected {pile.stackedObjects.Count} on the pile, {tracer.stackedObjects.Count} in the hands");
+        Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
+        Assert.True(host.StepUntil(() => tracer.stackedObjects.Count == 0, 5));
+        Note("safe floor stocked");
+
+        var paperZone = host.Named("paperOpenZone1");
+        Go(new Vector3(-6f, 0f, 0f), new Vector3(-10f, 0f, 0f), paperZone.transform.Position);
+        Assert.True(host.StepUntil(() => !paperZone.activeSelf, 5));
+        Note("paper machine bought");
+        var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
+        Assert.True(host.StepUntil(() => paper.getStackCount() >= 8, 20));
+        Go(new Vector3(-13.4f, 0f, 0.5f), new Vector3(-11.6f, 0f, 0.5f), new Vector3(-11.6f, 0f, 1.1f), new Vector3(-13.4f, 0f, 1.1f));
+        Note($"carrying {pile.stackSilverCount()} paper");
+        var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
+        Go(new Vector3(-15.5f, 0f, 1f), new Vector3(-15.5f, 0f, 8f), hopper.transform.Position);
+        Assert.True(host.StepUntil(() => pile.stackSilverCount() == 0, 6));
+        Note("paper in the money machine");
+
+        var output = host.GameBehaviours().OfType<stackFloorDiziciMoneyOUT>().First(f => f.gameObject.name == "moneyOutputFloor");
+        Assert.True(host.StepUntil(() => output.getStackCount() >= 12, 40), $"money made {output.getStackCount()}");
+        var o = output.transform.Position;
+        Go(o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
+        Note($"carrying {pile.stackMoneyCount()} money");
+        var safe = host.GameBehaviours().OfType<kasaDropZone>().Single();
+        Go(new Vector3(-9f, 0f, 9f), new Vector3(-4f, 0f, 9f), safe.transform.Position);
+        Assert.True(host.StepUntil(() => safe.moneyResource <= 0 || pile.stackMoneyCount() == 0, 10));
+        while (safe.moneyResource > 0)
+        {
+            Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f), safe.transform.Position);
+            host.StepSeconds(6);
+            Assert.True(host.Clock.TimeExact < 400, $"the safe still asks {safe.moneyResource}");
+        }
+        Note("safe target paid");
+
+        Go(VaultArea.LockZone);
+        host.Input.SetHeld(Key.Space, true);
+        Assert.True(host.StepUntil(() => store.GetInt("Level") == 1, 6));
+        host.Input.SetHeld(Key.Space, false);
+        Note("safe locked");
+        Assert.True(host.Clock.TimeExact < 300, string.Join("\n", log));
+        Console.WriteLine(string.Join("\n", log));
+    }
 }

@@ -32,7 +32,7 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
 
             Dictionary<string, (int i, float f, string s)> written;
             using (var store = new SqliteStore(save)) written = Snapshot(store);
-            Assert.Equal(0, written["Level"].i);
+            int day = written.TryGetValue("Level", out var lv) ? lv.i : 0;
 
             var host = new HeadlessHost(new HostOptions
             {
@@ -42,7 +42,7 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             host.LoadScene(GameScenes.First);
             var start = host.Scene.FindWithTag("Player")!.transform.Position;
             host.Step();
-            output.WriteLine(CheckResumed(host, written, start));
+            output.WriteLine(CheckResumed(host, written, start, day));
             host.Drop();
 
             // A second process plays the resumed day to its end and says so in its JSON.
@@ -50,12 +50,12 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             output.WriteLine(text + errors);
             Assert.Equal(0, code);
             using var json = JsonDocument.Parse(text);
-            var day = json.RootElement.GetProperty("days")[0];
-            Assert.Equal(1, day.GetProperty("day").GetInt32());
-            Assert.True(day.GetProperty("finished").GetBoolean());
-            Assert.Equal(1, day.GetProperty("levelAfter").GetInt32());
+            var report = json.RootElement.GetProperty("days")[0];
+            Assert.Equal(day + 1, report.GetProperty("day").GetInt32());
+            Assert.True(report.GetProperty("finished").GetBoolean());
+            Assert.Equal(day + 1, report.GetProperty("levelAfter").GetInt32());
             Assert.Equal(0, json.RootElement.GetProperty("total").GetProperty("errors").GetInt32());
-            using (var store = new SqliteStore(save)) Assert.Equal(1, store.GetInt("Level"));
+            using (var store = new SqliteStore(save)) Assert.Equal(day + 1, store.GetInt("Level"));
         }
         finally
         {
@@ -68,7 +68,7 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
-        foreach (var a in new[] { "simulate", "--save", save, "--days", "1", "--progress", "1", "--mute" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "simulate", "--save", save, "--days", "3", "--progress", "1", "--mute" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         var deadline = DateTime.UtcNow.AddMinutes(2);
@@ -118,12 +118,12 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
         return d;
     }
 
-    private static string CheckResumed(HeadlessHost host, Dictionary<string, (int i, float f, string s)> written, Vector3 start)
+    private static string CheckResumed(HeadlessHost host, Dictionary<string, (int i, float f, string s)> written, Vector3 start, int day)
     {
         var scene = host.Scene;
         var player = scene.FindWithTag("Player")!;
         var pile = player.GetComponent<charStackBrain>()!;
-        string prefix = player.name + "0";
+        string prefix = player.name + day.ToString(CultureInfo.InvariantCulture);
 
         // The pile, item by item in its order.
         var pileText = written.TryGetValue(prefix + "Stack", out var pt) ? pt.s : "";
@@ -160,7 +160,7 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
         int paidZones = 0;
         foreach (var z in zones)
         {
-            foreach (var key in new[] { z.gameObject.name + "Paid", z.gameObject.name + "0Paid" })
+            foreach (var key in new[] { z.gameObject.name + "Paid", z.gameObject.name + day.ToString(CultureInfo.InvariantCulture) + "Paid" })
             {
                 if (!written.TryGetValue(key, out var rec) || rec.s.Length == 0) continue;
                 var parts = rec.s.Split(',');
@@ -170,6 +170,6 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
         }
         // The kill lands a little after the line that asked for it, so the pile may have been paid in just then.
         Assert.True(entries.Length > 0 || paidZones > 0, "the killed run left nothing to resume");
-        return $"resumed a pile of {entries.Length}, {checkedFloors} floor(s), {paidZones} paid zone record(s), position {(positionWritten ? "as written" : "never written, at the start")}";
+        return $"day {day + 1}: resumed a pile of {entries.Length}, {checkedFloors} floor(s), {paidZones} paid zone record(s), position {(positionWritten ? "as written" : "never written, at the start")}";
     }
 }

@@ -50,7 +50,8 @@ public class EndToEndDaysTests(ITestOutputHelper output)
             string[] Ids(string kind) => game.Where(e => e.Kind == kind).Select(e => e.Id).ToArray();
             Assert.Equal(new[] { "DAY 0", "DAY 1", "DAY 2", "DAY 3" }, Ids(AnalyticsKind.ProgressionStart));
             Assert.Equal(new[] { "DAY 0", "DAY 1", "DAY 2" }, Ids(AnalyticsKind.ProgressionComplete));
-            var designs = Ids(AnalyticsKind.Design);
+            // A zone's completion is reported once, also across the days; coffee is reported per cup.
+            var designs = Ids(AnalyticsKind.Design).Where(id => !id.EndsWith("COFFEE DROPPED", StringComparison.Ordinal)).ToArray();
             Assert.NotEmpty(designs);
             Assert.Equal(designs.Length, designs.Distinct().Count());
             Assert.True(host.Scenes.ErrorCount == 0,

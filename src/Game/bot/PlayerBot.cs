@@ -32,8 +32,15 @@ public sealed class PlayerBot
     private int lastHands;
     private float bestDistance;
     private UIButton? held;
+    private double boundAt;
+    private double safePaidAt = -1;
 
     public PlayerBot(GameHost host) => this.host = host;
+
+    /// <summary>Game seconds a day is played at least, putting money into unlocks once the safe is paid.</summary>
+    public double MinDaySeconds { get; set; } = 240;
+    /// <summary>Game seconds after the safe is paid in which unlocks are still bought before locking.</summary>
+    public double ExtraSeconds { get; set; } = 90;
 
     public GoalKind Goal { get; private set; }
     public GameObject? GoalObject => goalObject;
@@ -65,6 +72,8 @@ public sealed class PlayerBot
     private void Bind(Scene scene)
     {
         bound = scene;
+        boundAt = Now;
+        safePaidAt = -1;
         sight.Bind(scene);
         skipUntil.Clear();
         held = null;
@@ -78,23 +87,29 @@ public sealed class PlayerBot
     {
         var pile = sight.Pile!;
         var pos = sight.PlayerPosition;
+        sight.KeepInvesting = Now - boundAt < MinDaySeconds;
         sight.Refresh(Now, skipUntil);
+        // A delivery under way is seen through: leaving a floor or zone midway stops it.
+        if (Goal is GoalKind.Pay or GoalKind.Trash or GoalKind.OpenDesk or GoalKind.GiveCoffee or GoalKind.Lock && !GoalDone()) return;
 
         // The day's end: the safe's target is paid and the lock is offered.
-        if (sight.LockAvailable && !sight.WorthStaying(pile, pos))
+        if (sight.LockAvailable && safePaidAt < 0) safePaidAt = Now;
+        // Once the safe is paid, unlocks are still bought for a while, then the day is locked.
+        bool lingering = Now - boundAt < MinDaySeconds || (safePaidAt >= 0 && Now - safePaidAt < ExtraSeconds);
+        if (sight.LockAvailable && (!lingering || !sight.WorthStaying(pile, pos)))
         {
             Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
             return;
         }
         if (pile.elimdekiCoffeeSayisi > 0)
         {
-            var point = sight.NearestCoffeePoint(pos);
+            var point = sight.NearestCoffeePoint(pos, tiredOnly: true) ?? sight.NearestCoffeePoint(pos);
             if (point != null) { Choose(GoalKind.GiveCoffee, point, point.transform.Position); return; }
         }
 
         var tracer = sight.Tracer;
         var floor = sight.OpeningFloorToPay(pos);
-        if (floor != null && (tracer!.stackedObjects.Count >= tracer.MaxStackAmount || !sight.AnyWantedItem))
+        if (floor != null && (tracer!.stackedObjects.Count >= Math.Min(tracer.MaxStackAmount, BotSight.FloorNeed(floor)) || !sight.AnyWantedItem))
         {
             Choose(GoalKind.OpenDesk, floor, floor.transform.Position);
             return;
@@ -184,9 +199,13 @@ public sealed class PlayerBot
                 return goalObject == null || !goalObject.IsAlive || !goalObject.activeInHierarchy || BotSight.IsHeld(goalObject);
             case GoalKind.Pay:
             case GoalKind.Trash:
-                return goalObject == null || !goalObject.activeInHierarchy || pile.stackedObjects.Count == 0;
+                return goalObject == null || !goalObject.activeInHierarchy || pile.stackedObjects.Count == 0
+                    || (Goal == GoalKind.Pay && !sight.TakesFromPile(goalObject.GetComponent<dropZone>(), pile));
+            case GoalKind.Lock:
+                return goalObject == null || !goalObject.activeInHierarchy;
             case GoalKind.GiveCoffee:
-                return pile.elimdekiCoffeeSayisi == 0;
+                return pile.elimdekiCoffeeSayisi == 0 || goalObject == null || !goalObject.activeInHierarchy
+                    || goalObject.GetComponent<kahveBirakmaNoktasiScript>() is not { kahveBirakilabilir: true };
             case GoalKind.OpenDesk:
                 return goalObject == null || !BotSight.FloorOpen(goalObject) || sight.Tracer == null || sight.Tracer.stackedObjects.Count == 0;
             default:
@@ -227,7 +246,18 @@ public sealed class PlayerBot
                 if (LockStep()) return;
                 break;
         }
-        if (!Walk()) Stick(Vector2.Zero);
+        if (!Walk())
+        {
+            Stick(Vector2.Zero);
+            // A cup is handed over on stepping in; standing on the point does nothing more, so step off.
+            if (Goal == GoalKind.GiveCoffee && goalObject != null)
+            {
+                skipUntil[goalObject] = Now + 3;
+                SetGoal(GoalKind.Wait, null, sight.PlayerPosition);
+                nextPlan = Now;
+                return;
+            }
+        }
         GiveUpIfStalled();
     }
 

@@ -93,6 +93,8 @@ public static class BankScene
         // A body, so the banknotes landing on it are felt: they are triggers too.
         floorGo.AddComponent<Body>();
         SceneKit.Patch(floorGo, new Vector2(1.8f, 1.8f), Palette.OpeningFloor);
+        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
+        floorGo.AddComponent<Body>();
         var open = floorGo.AddComponent<vezneOpenFloor>();
         open.moneyResourceAmount = 5;
         open.myUI = ZoneKit.TrackerDisplay(s, floorGo.transform, 5, true);

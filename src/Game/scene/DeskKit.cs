@@ -128,6 +128,8 @@ public static class DeskKit
         SceneKit.Trigger(go, new Vector3(1.6f, 0, 1.6f));
         go.AddComponent<Body>();
         SceneKit.Patch(go, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
+        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
+        go.AddComponent<Body>();
         var f = go.AddComponent<speederOpenFloor>();
         f.speederNo = number;
         f.moneyResourceAmount = 5;

@@ -80,6 +80,8 @@ public static class VaultArea
         SceneKit.Trigger(sf, new Vector3(1.6f, 0, 1.6f));
         sf.AddComponent<Body>();
         SceneKit.Patch(sf, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
+        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
+        sf.AddComponent<Body>();
         var safeFloor = sf.AddComponent<kasaStackFloor>();
         safeFloor.moneyResourceAmount = 5;
         safeFloor.myUI = ZoneKit.TrackerDisplay(s, sf.transform, 5, true);

@@ -138,6 +138,11 @@ public class SceneDayTests
         foreach (var f in host.GameBehaviours().OfType<stackFloorDizici>()
                      .Where(f => f is stackFloorDiziciPaperOUT or stackFloorDiziciChipOUT or stackFloorDiziciCoalOUT or stackFloorDiziciCoffeeOUT))
             Assert.True(f.getStackCount() > 0, $"{f.gameObject.name} is empty");
+        // The upgrade centre offers the first character upgrade in its zone, priced in gold.
+        var offer = host.Scene.FindFirst<upgradeDropZone>();
+        Assert.NotNull(offer);
+        Assert.Equal(25, offer!.goldResource);
+        Assert.True(offer.myUI!.singleGoldText!.gameObject.activeSelf);
         // Carriers walk paper from the paper machines towards the money machine.
         host.StepSeconds(20);
         Assert.Contains(host.GameBehaviours().OfType<aiController>(), a => a.GetComponent<charStackBrain>()!.stackedObjects.Count > 0 || a.goingToDropZone);

@@ -16,7 +16,7 @@ public static class AreaGates
         ("area3Zone", new(20.6f, 0f, -1.4f), 4, 150, new[] { (new Vector2(22f, -3f), new Vector2(22f, 3f)) }),
         ("area4Zone", new(20.6f, 0f, 12f), 5, 200, new[] { (new Vector2(22f, 9f), new Vector2(22f, 15f)) }),
         ("area5Zone", new(15f, 0f, 16.4f), 6, 260, new[] { (new Vector2(12f, 18f), new Vector2(18f, 18f)) }),
-        ("area6Zone", new(-9.8f, 0f, 24f), 8, 320, new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
+        ("area6Zone", new(-9.8f, 0f, 24f), 7, 320, new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
     };
 
     public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)

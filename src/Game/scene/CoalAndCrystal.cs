@@ -63,6 +63,7 @@ public static class CoalAndCrystal
 
             var zone = ZoneKit.Zone<coalMachineDropZone>(c, "coalOpenZone" + (i + 1), dock + new Vector3(0f, 0f, -5.2f), yard.transform);
             ZoneKit.Price(zone, gold: gold);
+            if (i == 1) ZoneKit.LockUntilDay(zone, 6);
             zone.afterCompleteObjects = new GameObject?[] { root };
             zone.CompleteDesignEventName = "COAL MACHINE " + (i + 1);
             zone.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));

@@ -56,6 +56,7 @@ public static class DiamondAndChip
             p.Diamond[i] = press;
             var open = ZoneKit.Zone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform);
             ZoneKit.Price(open, hamElmas: DiamondPrices[i]);
+            if (i == 1) ZoneKit.LockUntilDay(open, 7);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "DIAMOND MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -77,6 +78,7 @@ public static class DiamondAndChip
             p.Chip[i] = m;
             var open = ZoneKit.Zone<pcMaiknesiDropZone>(c, "chipOpenZone" + (i + 1), at + new Vector3(0f, 0f, -3.6f), chip.transform);
             ZoneKit.Price(open, diamond: 6);
+            if (i == 1) ZoneKit.LockUntilDay(open, 8);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "CHIP MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -157,6 +159,7 @@ public static class DiamondAndChip
             ZoneKit.Price(z, money: DeskDayPrice);
             z.afterCompleteObjects = new GameObject?[] { desk.Script.gameObject };
             StaticDisplay(z, DeskDayPrice);
+            z.gameObject.AddComponent<levelGate>().fromDay = 8;
         }
         p.ChipMoney = m;
 
@@ -166,6 +169,7 @@ public static class DiamondAndChip
             var z = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone" + (i + 1), new Vector3(7f, 0f, 25.6f - i * 2.4f), room);
             z.isUpgradeZone = true;
             ZoneKit.Price(z, chip: 6 * (i + 1));
+            ZoneKit.LockUntilDay(z, i < 2 ? 9 : 10);
             z.afterCompleteObjects = new GameObject?[] { body };
             p.DiamondUpgrades1[i] = z;
             var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform);

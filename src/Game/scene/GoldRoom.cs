@@ -60,6 +60,7 @@ public static class GoldRoom
 
             var open = ZoneKit.Zone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform);
             ZoneKit.Price(open, money: OpenPrices[i]);
+            if (i == 1) ZoneKit.LockUntilDay(open, 4);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "GOLD MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));

@@ -164,7 +164,15 @@ public sealed unsafe class UiRenderer : IDisposable
         if (ring) Raylib.DrawRing(center, radius * 0.72f, radius, 0f, 360f, 48, col);
         else if (circle) Raylib.DrawCircleV(center, radius, col);
         else if (img.Rounded) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.35f, 8, col);
-        else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), col);
+        else
+        {
+            // A turned image (the lock's key icon) turns about its centre.
+            float angle = img.transform.LocalEulerAngles.Z;
+            if (angle != 0f)
+                Raylib.DrawRectanglePro(new Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height),
+                    new Vector2(r.Width * 0.5f, r.Height * 0.5f), -angle, col);
+            else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), col);
+        }
     }
 
     private void DrawText(Node n, Rect r, float scale)

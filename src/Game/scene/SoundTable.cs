@@ -25,16 +25,6 @@ public static class SoundTable
         ("press2up", "pressUp", 0.5f, 0.85f, false, true, HapticTypes.None),
     };
 
-    public static IReadOnlyList<string> Names
-    {
-        get
-        {
-            var n = new string[Entries.Length];
-            for (int i = 0; i < n.Length; i++) n[i] = Entries[i].name;
-            return n;
-        }
-    }
-
     public static SFXManager Build(BankContext c)
     {
         var s = c.S;

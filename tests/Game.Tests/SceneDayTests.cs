@@ -231,4 +231,22 @@ public class SceneDayTests
         Assert.True(host.Clock.TimeExact < 300, string.Join("\n", log));
         Console.WriteLine(string.Join("\n", log));
     }
+
+    [Fact]
+    public void A_day_resumed_at_midday_opens_the_safe_and_puts_the_guards_at_their_posts_at_once()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 2);
+        store.SetInt("gunOrtasi", 1);
+        using var host = SceneFixture.Start(store);
+        host.StepSeconds(1.5);
+        Assert.True(host.Named("Player").GetComponent<charController>()!.isGameStarted);
+        Assert.True(host.Named("kasaDropZone").activeInHierarchy);
+        Assert.True(host.Named("kasaPivot").GetComponent<kasaKapiAnim>()!.IsOpen);
+        Assert.True(Vector3.Distance(host.Named("guard1").transform.Position, StreetArea.Post1) < 0.8f);
+        Assert.True(Vector3.Distance(host.Named("bankaAraci").transform.Position, StreetArea.TruckPark) < 0.01f);
+        var safe = host.Scene.FindFirst<kasaDropZone>()!;
+        int target = int.Parse(RemoteDefaults.Get("dayTargets").Split(';')[2].Split('-')[1]);
+        Assert.Equal(target, safe.moneyResource);
+    }
 }

@@ -249,4 +249,66 @@ public class SceneDayTests
         int target = int.Parse(RemoteDefaults.Get("dayTargets").Split(';')[2].Split('-')[1]);
         Assert.Equal(target, safe.moneyResource);
     }
+
+    [Fact]
+    public void Day_two_plays_with_the_morning_openings_the_paper_run_and_the_lock()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("paperOpenZone1Save", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        var pile = player.GetComponent<charStackBrain>()!;
+        var tracer = player.GetComponent<charStackTracer>()!;
+        var log = new List<string>();
+        void Note(string what) => log.Add($"{host.Clock.TimeExact,6:0.0}s {what}");
+        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+
+        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        var tellerFloor = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        Go(tellerFloor.transform.Position);
+        Assert.True(host.StepUntil(() => tellerFloor.vezneFull, 6));
+        Note("teller desk opened");
+
+        // The paper run: the first machine is back from yesterday and has filled its floor.
+        var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
+        Go(new Vector3(-6f, 0f, 0f), new Vector3(-10f, 0f, -1f));
+        for (int i = 0; i < 3 && pile.stackedObjects.Count < pile.MaxStackAmount; i++)
+            Go(new Vector3(-13.4f, 0f, 0.5f), new Vector3(-11.6f, 0f, 0.5f), new Vector3(-11.6f, 0f, 1.1f), new Vector3(-13.4f, 0f, 1.1f));
+        Note($"carrying {pile.stackSilverCount()} paper, {pile.stackMoneyCount()} money");
+        var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
+        Go(new Vector3(-15.5f, 0f, 1f), new Vector3(-15.5f, 0f, 8f), hopper.transform.Position);
+        Assert.True(host.StepUntil(() => pile.stackSilverCount() == 0, 8));
+        Note("paper in the money machine");
+
+        // The banknotes in the hands open the second money desk.
+        var deskFloor = host.Named("speederOpenFloor1");
+        var safe = host.GameBehaviours().OfType<kasaDropZone>().Single();
+        var output = host.GameBehaviours().OfType<stackFloorDiziciMoneyOUT>().First(f => f.gameObject.name == "moneyOutputFloor");
+        var tellerMoney = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
+        while (safe.moneyResource > 0)
+        {
+            Assert.True(host.Clock.TimeExact < 420, string.Join("\n", log) + $"\nthe safe still asks {safe.moneyResource}");
+            var o = output.transform.Position;
+            Go(new Vector3(-9f, 0f, 9f), o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
+            // Round the machine's east end to the desks.
+            if (deskFloor.activeSelf && tracer.stackedObjects.Count > 0)
+                Go(new Vector3(-12.3f, 0f, 10.6f), new Vector3(-12.3f, 0f, 14.2f), deskFloor.transform.Position, new Vector3(-12.3f, 0f, 14.2f), new Vector3(-12.3f, 0f, 10.6f));
+            Go(new Vector3(-9f, 0f, 9f), new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
+            if (host.Named("kasaStackFloor").activeSelf && tracer.stackedObjects.Count > 0) Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
+            Go(safe.transform.Position);
+            host.StepSeconds(4);
+            Note($"safe asks {safe.moneyResource}; hands {tracer.stackedObjects.Count}; teller floor {tellerMoney.getStackCount()}, machine floor {output.getStackCount()}");
+        }
+        Note($"safe target paid; desk floor 1 shown {deskFloor.activeSelf}; desk 2 open {host.Named("moneyDesk2").activeSelf}; safe floor shown {host.Named("kasaStackFloor").activeSelf}");
+        Go(VaultArea.LockZone);
+        host.Input.SetHeld(Key.Space, true);
+        Assert.True(host.StepUntil(() => store.GetInt("Level") == 2, 6));
+        host.Input.SetHeld(Key.Space, false);
+        Note("safe locked");
+        Console.WriteLine(string.Join("\n", log));
+        Assert.True(host.Scene.FindFirst<vezneScript>()!.vezneciAdam1!.activeSelf);
+        Assert.True(host.Named("moneyDesk2").activeSelf, "the second money desk did not open");
+    }
 }

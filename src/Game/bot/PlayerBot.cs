@@ -33,6 +33,7 @@ public sealed class PlayerBot
     private float bestDistance;
     private UIButton? held;
     private double boundAt;
+    private double touchingSince = -1;
     private double safePaidAt = -1;
 
     public PlayerBot(GameHost host) => this.host = host;
@@ -246,6 +247,19 @@ public sealed class PlayerBot
                 if (LockStep()) return;
                 break;
         }
+        if (Goal is GoalKind.Collect or GoalKind.TakeCoffee && goalObject != null && dist < 0.35f)
+        {
+            // Items are taken when the touch begins: one that became takeable under our feet needs a step off and back.
+            if (touchingSince < 0) touchingSince = Now;
+            else if (Now - touchingSince > 0.75)
+            {
+                skipUntil[goalObject] = Now + 1.5;
+                SetGoal(GoalKind.Wait, null, sight.PlayerPosition);
+                nextPlan = Now;
+                return;
+            }
+        }
+        else touchingSince = -1;
         if (!Walk())
         {
             Stick(Vector2.Zero);

@@ -311,4 +311,62 @@ public class SceneDayTests
         Assert.True(host.Scene.FindFirst<vezneScript>()!.vezneciAdam1!.activeSelf);
         Assert.True(host.Named("moneyDesk2").activeSelf, "the second money desk did not open");
     }
+
+    /// <summary>Puts items on the pile as a pick-up does, without farming them first.</summary>
+    private static void Give(HeadlessHost host, charStackBrain pile, GameObject template, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var item = host.Scenes.Clone(template, pile.transform.Position, Quaternion.Identity, null);
+            item.transform.SetParent(pile.stackContentHolder!.transform, true);
+            pile.addObjectToStack(item);
+        }
+        pile.sortStack();
+    }
+
+    [Fact]
+    public void On_day_three_the_gold_room_opens_behind_its_barrier_and_its_press_turns_money_into_gold()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 2);
+        store.SetInt("paperOpenZone1Save", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        var pile = player.GetComponent<charStackBrain>()!;
+        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        var money = pile.stackableObjects[0]!;
+        var area = host.Named("area2Zone").GetComponent<dropZone>()!;
+        Assert.True(area.isDropable);
+        var barrier = host.Named("area2ZoneBarrier0");
+
+        // Forty money in two trips: the zone keeps what was paid.
+        for (int trip = 0; trip < 2; trip++)
+        {
+            Give(host, pile, money, 20);
+            Go(new Vector3(4f, 0f, -2.4f), area.transform.Position);
+            host.StepUntil(() => pile.stackedObjects.Count == 0, 8);
+            Go(new Vector3(4f, 0f, -2.4f));
+        }
+        Assert.False(area.gameObject.activeSelf);
+        Assert.False(barrier.activeSelf);
+        Assert.True(host.Named("goldRoom").activeSelf);
+
+        // Through the opened gap to the first press's zone, then money into its hopper.
+        var open = host.Named("goldMachineOpenZone1").GetComponent<dropZone>()!;
+        for (int trip = 0; trip < 6 && open.gameObject.activeSelf; trip++)
+        {
+            Give(host, pile, money, 20);
+            Go(new Vector3(9.5f, 0f, -1.5f), open.transform.Position);
+            host.StepUntil(() => pile.stackedObjects.Count == 0 || !open.gameObject.activeSelf, 8);
+        }
+        Assert.False(open.gameObject.activeSelf);
+        var press = host.GameBehaviours().OfType<silverMachineScript>().First();
+        Assert.True(press.gameObject.activeInHierarchy);
+        Give(host, pile, money, 6);
+        Go(press.dropZone!.transform.Position);
+        Assert.True(host.StepUntil(() => press.cargoOUT!.getStackCount() >= 2, 20), $"gold made {press.cargoOUT!.getStackCount()}");
+        // The upgrade centre across the room offers its first upgrade.
+        Assert.NotNull(host.Scene.FindFirst<upgradeDropZone>());
+    }
 }

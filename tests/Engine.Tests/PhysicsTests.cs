@@ -188,14 +188,14 @@ public class PhysicsTests
         yield return new object[] { "scaled sphere", Sphere(0, 0, 0, 0.5f, 3f), Sphere(1.9f, 0, 0, 0.5f), true };
     }
 
-    public sealed record Spec(string Kind, Vector3 Pos, float Yaw, float Roll, float Radius, float Height, float Scale);
-    private static Spec Box(float x, float y, float z, float yaw = 0) => new("box", new(x, y, z), yaw, 0, 0, 0, 1);
-    private static Spec Sphere(float x, float y, float z, float r, float scale = 1) => new("sphere", new(x, y, z), 0, 0, r, 0, scale);
-    private static Spec Capsule(float x, float y, float z, float roll, float r, float h) => new("capsule", new(x, y, z), 0, roll, r, h, 1);
+    public sealed record ShapeCase(string Kind, Vector3 Pos, float Yaw, float Roll, float Radius, float Height, float Scale);
+    private static ShapeCase Box(float x, float y, float z, float yaw = 0) => new("box", new(x, y, z), yaw, 0, 0, 0, 1);
+    private static ShapeCase Sphere(float x, float y, float z, float r, float scale = 1) => new("sphere", new(x, y, z), 0, 0, r, 0, scale);
+    private static ShapeCase Capsule(float x, float y, float z, float roll, float r, float h) => new("capsule", new(x, y, z), 0, roll, r, h, 1);
 
     [Theory]
     [MemberData(nameof(ShapeCases))]
-    public void Shapes_overlap_by_their_true_form_not_their_bounds(string label, Spec a, Spec b, bool expected)
+    public void Shapes_overlap_by_their_true_form_not_their_bounds(string label, ShapeCase a, ShapeCase b, bool expected)
     {
         using var host = HeadlessHost.WithScene(_ => { });
         var ca = Make(host.Scene, a);
@@ -203,16 +203,16 @@ public class PhysicsTests
         Assert.True(expected == PhysicsWorld.Overlaps(ca, cb), label);
         Assert.True(expected == PhysicsWorld.Overlaps(cb, ca), label);
 
-        static Collider Make(Scene s, Spec spec)
+        static Collider Make(Scene s, ShapeCase shape)
         {
-            var go = s.Create(spec.Kind, spec.Pos);
-            go.transform.EulerAngles = new Vector3(0, spec.Yaw, spec.Roll);
-            go.transform.LocalScale = new Vector3(spec.Scale);
-            switch (spec.Kind)
+            var go = s.Create(shape.Kind, shape.Pos);
+            go.transform.EulerAngles = new Vector3(0, shape.Yaw, shape.Roll);
+            go.transform.LocalScale = new Vector3(shape.Scale);
+            switch (shape.Kind)
             {
                 case "box": return go.AddComponent<BoxCollider>();
-                case "sphere": var sp = go.AddComponent<SphereCollider>(); sp.Radius = spec.Radius; return sp;
-                default: var cp = go.AddComponent<CapsuleCollider>(); cp.Radius = spec.Radius; cp.Height = spec.Height; return cp;
+                case "sphere": var sp = go.AddComponent<SphereCollider>(); sp.Radius = shape.Radius; return sp;
+                default: var cp = go.AddComponent<CapsuleCollider>(); cp.Radius = shape.Radius; cp.Height = shape.Height; return cp;
             }
         }
     }

@@ -16,7 +16,7 @@ public static class GameBench
 {
     private const int Window = 1200; // ten seconds of frames
 
-    public static string Run(int days, double dayLimitSeconds)
+    public static string Run(int days, double dayLimitSeconds, AllocationTypes? types = null)
     {
         var dataDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-bench-{Guid.NewGuid():N}")).FullName;
         var report = new StringBuilder();
@@ -40,8 +40,10 @@ public static class GameBench
                     GC.WaitForPendingFinalizers();
                     GC.Collect();
                     sim.FrameMeasured = samples.Add;
+                    types?.Start();
                 }
                 var r = sim.RunDay(dayLimitSeconds);
+                if (d == days) types?.Stop();
                 game += r.GameSeconds;
                 wall += r.WallSeconds;
                 report.AppendLine("game: " + r.ToLine());

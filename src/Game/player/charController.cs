@@ -27,14 +27,15 @@ public class charController : Behaviour
     protected override void OnFirstFrame()
     {
         Time.targetFrameRate = 120;
-        int level;
-        if (Store.HasKey("CHAR_LEVEL")) level = Store.GetInt("CHAR_LEVEL");
-        else
-        {
-            level = 0;
-            Store.SetInt("CHAR_LEVEL", 0);
-        }
-        setCharLevel(level);
+        setCharLevel(StoredCharLevel(Store));
+    }
+
+    /// <summary>The stored character level; a first start stores level 0.</summary>
+    internal static int StoredCharLevel(IKeyValueStore store)
+    {
+        if (store.HasKey("CHAR_LEVEL")) return store.GetInt("CHAR_LEVEL");
+        store.SetInt("CHAR_LEVEL", 0);
+        return 0;
     }
 
     public void setCharLevel(int level)

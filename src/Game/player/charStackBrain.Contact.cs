@@ -120,13 +120,7 @@ public partial class charStackBrain
     {
         var zone = zoneObject.GetComponent<dropZone>();
         if (zone == null) return;
-        dropZoneMoneyAmount = zone.moneyResource;
-        dropZoneSilverAmount = zone.silverResource;
-        dropZoneGoldAmount = zone.goldResource;
-        dropZoneChipAmount = zone.chipResource;
-        dropZoneCoalAmount = zone.coalResource;
-        dropZoneHamElmasAmount = zone.hamElmasResource;
-        dropZoneDiamondAmount = zone.diamondResource;
+        for (int k = 0; k < KindCount; k++) Need(k) = zone.Owed(k);
         dropZoneObject = zoneObject;
         currentZone = zone;
         onDropZone = true;

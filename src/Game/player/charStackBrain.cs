@@ -84,17 +84,7 @@ public partial class charStackBrain : Behaviour
     protected override void OnFirstFrame()
     {
         if (isAI) MaxStackAmount = 3;
-        else
-        {
-            int level;
-            if (Store.HasKey("CHAR_LEVEL")) level = Store.GetInt("CHAR_LEVEL");
-            else
-            {
-                level = 0;
-                Store.SetInt("CHAR_LEVEL", 0);
-            }
-            setCharLevel(level);
-        }
+        else setCharLevel(charController.StoredCharLevel(Store));
         MainLevelScript = FindFirst<mainLevelScript>();
         loadMyStack();
         loadPosition();

@@ -66,11 +66,7 @@ public class dropZone : Behaviour
             return;
         }
 
-        Span<int> price = stackalloc int[7];
-        TakePaidFromPrice(price);
-        if (isUpgradeZone) myUI!.GenerateUpgradeUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
-        else myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
-        ShowRestoredPayment();
+        ShowPriceLessPaid(isUpgradeZone);
     }
 
     // Machine-feeding zones need no price display, and a pile still walks onto them.
@@ -80,13 +76,7 @@ public class dropZone : Behaviour
 
     public virtual void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
     {
-        moneyResource -= money;
-        silverResource -= silver;
-        goldResource -= gold;
-        chipResource -= chip;
-        coalResource -= coal;
-        hamElmasResource -= hamElmas;
-        diamondResource -= diamond;
+        SubtractOwed(money, silver, gold, chip, coal, hamElmas, diamond);
         RecordPayment(money, silver, gold, chip, coal, hamElmas, diamond);
         myUI!.updateUI(moneyResource, silverResource, goldResource, chipResource, coalResource, hamElmasResource, diamondResource);
         if (NothingOwed()) resourcesCompeleted();
@@ -110,6 +100,45 @@ public class dropZone : Behaviour
     }
 
     // ---- shared steps of the variants ------------------------------------------------------
+
+    protected void SubtractOwed(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
+    {
+        moneyResource -= money;
+        silverResource -= silver;
+        goldResource -= gold;
+        chipResource -= chip;
+        coalResource -= coal;
+        hamElmasResource -= hamElmas;
+        diamondResource -= diamond;
+    }
+
+    protected void WriteOwed(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
+    {
+        moneyResource = money;
+        silverResource = silver;
+        goldResource = gold;
+        chipResource = chip;
+        coalResource = coal;
+        hamElmasResource = hamElmas;
+        diamondResource = diamond;
+    }
+
+    /// <summary>Starts at the owed amounts a start of its own just wrote (safe target, upgrade price).</summary>
+    protected void StartAtWrittenPrice()
+    {
+        PriceWritten();
+        ShowPriceLessPaid(false);
+    }
+
+    /// <summary>Builds the display from the full price, then shows what is still owed after what was paid.</summary>
+    private void ShowPriceLessPaid(bool upgradeLook)
+    {
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        if (upgradeLook) myUI!.GenerateUpgradeUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        else myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
+        ShowRestoredPayment();
+    }
 
     internal bool NothingOwed() =>
         moneyResource <= 0 && silverResource <= 0 && goldResource <= 0 && chipResource <= 0 &&
@@ -227,7 +256,7 @@ public class dropZone : Behaviour
         4 => coalResource, 5 => hamElmasResource, _ => diamondResource,
     };
 
-    private void SetOwed(int kind, int value)
+    protected void SetOwed(int kind, int value)
     {
         switch (kind)
         {

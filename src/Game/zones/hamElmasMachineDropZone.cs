@@ -1,44 +1,24 @@
+using System.Numerics;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>
-/// The input hopper of a press machine: each paid item goes onto the machine's input floor and into
-/// its input list; the owed amount counts the free places, so the zone never completes.
-/// </summary>
-public class hamElmasMachineDropZone : dropZone
+/// <summary>The raw diamond press's hopper: takes coal; the zone never completes.</summary>
+public class hamElmasMachineDropZone : machineFeedDropZone
 {
     public stackFloorDiziciCoalIN? dizici;
-    public GameObject? stackableMoney;
-    public float moneyAnimTime = 0.2f;
     public hasElmasMachine? hamElmasMachine;
 
-    public override void Starting() { }
+    protected override int FedKind => 4;
+    protected override stackFloorDizici InputFloor => dizici!;
+    protected override List<GameObject> InputList => hamElmasMachine!.cargoObjects;
 
-    public override void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond, GameObject droppedObject)
+    protected override void LayOnInputFloor(GameObject item, Vector3 place)
     {
-        moneyResource -= money;
-        silverResource -= silver;
-        goldResource -= gold;
-        chipResource -= chip;
-        coalResource -= coal;
-        hamElmasResource -= hamElmas;
-        diamondResource -= diamond;
-        var place = dizici!.giveMeStackPosition();
-        customDropZoneLocation = place;
-        var item = droppedObject.GetComponent<stackableCoalScript>()!;
-        item.settedStackDestination = place;
-        item.isStackedAtSilverCargo = true;
-        hamElmasMachine!.cargoObjects.Add(droppedObject);
-        if (NothingOwed()) isDropable = false;
+        var k = item.GetComponent<stackableCoalScript>()!;
+        k.settedStackDestination = place;
+        k.isStackedAtSilverCargo = true;
     }
 
     public override void resourcesCompeleted() { }
-
-    /// <summary>One input place was freed by the machine.</summary>
-    public void refreshMoneyResources()
-    {
-        coalResource++;
-        if (coalResource > 0) isDropable = true;
-    }
 }

@@ -36,19 +36,9 @@ public class kasaDropZone : dropZone
         {
             // Past the last row the last target keeps being asked for.
             var row = resourcesList[Math.Clamp(day, 0, resourcesList.Count - 1)];
-            moneyResource = row.money;
-            silverResource = row.paper;
-            goldResource = row.gold;
-            chipResource = row.chip;
-            coalResource = row.coal;
-            hamElmasResource = row.hamElmas;
-            diamondResource = row.diamond;
+            WriteOwed(row.money, row.paper, row.gold, row.chip, row.coal, row.hamElmas, row.diamond);
         }
-        PriceWritten();
-        Span<int> price = stackalloc int[7];
-        TakePaidFromPrice(price);
-        myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
-        ShowRestoredPayment();
+        StartAtWrittenPrice();
     }
 
     public override void resourcesCompeleted()

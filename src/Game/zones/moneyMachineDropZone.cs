@@ -1,17 +1,16 @@
+using System.Numerics;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
 /// <summary>
-/// The input hopper of a money machine: each paid item goes onto the machine's input floor and into
-/// its input list; the owed amount counts the free places. Feeds paper, or chips when <see cref="dizici"/> is set.
+/// The money machine's hopper: feeds paper, or chips when <see cref="dizici"/> is set. On the first
+/// day the first item in opens the safe.
 /// </summary>
-public class moneyMachineDropZone : dropZone
+public class moneyMachineDropZone : machineFeedDropZone
 {
     public stackFloorDiziciChipIN? dizici;
     public stackFloorDiziciMoneyIN? diziciMoney;
-    public GameObject? stackableMoney;
-    public float moneyAnimTime = 0.2f;
     public chipMoneyMachine? moneyMachine;
     public moneyMachine? moneyMachineORJ;
     public GameObject? myArrow;
@@ -19,55 +18,30 @@ public class moneyMachineDropZone : dropZone
     public charStackBrain? karakter;
     public bool isFirstItemDropped;
 
-    public override void Starting() { }
+    protected override int FedKind => dizici != null ? 3 : 1;
+    protected override stackFloorDizici InputFloor => dizici != null ? dizici : diziciMoney!;
+    protected override List<GameObject>? InputList => moneyMachine != null ? moneyMachine.cargoObjects : moneyMachineORJ?.cargoObjects;
 
-    public override void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond, GameObject droppedObject)
+    protected override void ItemPaid()
     {
-        moneyResource -= money;
-        silverResource -= silver;
-        goldResource -= gold;
-        chipResource -= chip;
-        coalResource -= coal;
-        hamElmasResource -= hamElmas;
-        diamondResource -= diamond;
-        if (!isFirstItemDropped)
-        {
-            firstPaperDropped();
-            isFirstItemDropped = true;
-        }
-        if (dizici != null)
-        {
-            var place = dizici.giveMeStackPosition();
-            customDropZoneLocation = place;
-            var item = droppedObject.GetComponent<stackableChipScript>()!;
-            item.settedStackDestination = place;
-            item.isStackedAtSilverCargo = true;
-        }
-        else
-        {
-            var place = diziciMoney!.giveMeStackPosition();
-            customDropZoneLocation = place;
-            var item = droppedObject.GetComponent<stackableSilverScript>()!;
-            item.settedStackDestination = place;
-            item.isStackedAtSilverCargo = true;
-        }
-        if (moneyMachine != null) moneyMachine.cargoObjects.Add(droppedObject);
-        else moneyMachineORJ?.cargoObjects.Add(droppedObject);
-        if (NothingOwed()) isDropable = false;
+        if (isFirstItemDropped) return;
+        firstPaperDropped();
+        isFirstItemDropped = true;
     }
 
-    /// <summary>One input place was freed by the machine.</summary>
-    public void refreshMoneyResources()
+    protected override void LayOnInputFloor(GameObject item, Vector3 place)
     {
         if (dizici != null)
         {
-            chipResource++;
-            if (chipResource > 0) isDropable = true;
+            var chip = item.GetComponent<stackableChipScript>()!;
+            chip.settedStackDestination = place;
+            chip.isStackedAtSilverCargo = true;
         }
         else
         {
-            silverResource++;
-            if (silverResource > 0) isDropable = true;
+            var paper = item.GetComponent<stackableSilverScript>()!;
+            paper.settedStackDestination = place;
+            paper.isStackedAtSilverCargo = true;
         }
     }
 

@@ -25,13 +25,5 @@ public class trashDropZone : dropZone
     }
 
     public override void addResource(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
-    {
-        moneyResource -= money;
-        silverResource -= silver;
-        goldResource -= gold;
-        chipResource -= chip;
-        coalResource -= coal;
-        hamElmasResource -= hamElmas;
-        diamondResource -= diamond;
-    }
+        => SubtractOwed(money, silver, gold, chip, coal, hamElmas, diamond);
 }

@@ -15,19 +15,9 @@ public class upgradeDropZone : dropZone
 
     public void manuelStart(int moneyAmount, int silverAmount, int goldAmount, int chipAmount, int coalAmount, int hamElmasAmount, int diamondAmount, int upgradeIndex)
     {
-        moneyResource = moneyAmount;
-        silverResource = silverAmount;
-        goldResource = goldAmount;
-        chipResource = chipAmount;
-        coalResource = coalAmount;
-        hamElmasResource = hamElmasAmount;
-        diamondResource = diamondAmount;
+        WriteOwed(moneyAmount, silverAmount, goldAmount, chipAmount, coalAmount, hamElmasAmount, diamondAmount);
         UpgradeIndex = upgradeIndex;
-        PriceWritten();
-        Span<int> price = stackalloc int[7];
-        TakePaidFromPrice(price);
-        myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
-        ShowRestoredPayment();
+        StartAtWrittenPrice();
     }
 
     public override void resourcesCompeleted()

@@ -130,6 +130,14 @@ public class dropZone : Behaviour
         ShowPriceLessPaid(false);
     }
 
+    /// <summary>For zones the scene shows itself: only what was paid before a restart is taken off again.</summary>
+    protected void TakeOffRestoredPayment()
+    {
+        Span<int> price = stackalloc int[7];
+        TakePaidFromPrice(price);
+        ShowRestoredPayment();
+    }
+
     /// <summary>Builds the display from the full price, then shows what is still owed after what was paid.</summary>
     private void ShowPriceLessPaid(bool upgradeLook)
     {

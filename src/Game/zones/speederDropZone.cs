@@ -7,12 +7,7 @@ public class speederDropZone : dropZone
 {
     // Builds no display and restores no completion: the scene shows the zone. Only what was
     // paid before a restart is taken off again.
-    public override void Starting()
-    {
-        Span<int> price = stackalloc int[7];
-        TakePaidFromPrice(price);
-        ShowRestoredPayment();
-    }
+    public override void Starting() => TakeOffRestoredPayment();
 
     public override void resourcesCompeleted()
     {

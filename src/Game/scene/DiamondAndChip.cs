@@ -42,10 +42,10 @@ public static class DiamondAndChip
             var at = DiamondPresses[i];
             var root = SceneKit.Inactive(s, "diamondMachineRoot" + (i + 1), Vector3.Zero, room.transform);
             var press = PressKit.Build<diamondMachine>(c, "diamondMachine" + (i + 1), at, root.transform, c.T.Diamond, new Color(0.3f, 0.75f, 0.85f));
-            var input = MachineKit.Floor<stackFloorDiziciHamElmasIN>(c, "diamondInputFloor" + (i + 1), at + new Vector3(-3.9f, 0f, -0.6f), 2, 2, 3, c.T.HamElmas, root.transform);
+            var input = MachineKit.Floor<stackFloorDiziciHamElmasIN>(c, "diamondInputFloor" + (i + 1), at + PressKit.InputOffset, 2, 2, 3, c.T.HamElmas, root.transform);
             input.diamondMakinesi = press;
-            var output = MachineKit.Floor<stackFloorDiziciDiamondOUT>(c, "diamondOutputFloor" + (i + 1), at + new Vector3(0.7f, 0f, -2.2f), 3, 2, 4, c.T.Diamond, root.transform);
-            var hopper = PressKit.Hopper<diamondMachineDropZone>(c, "diamondHopper" + (i + 1), at + new Vector3(-3.3f, 0f, -2.6f), root.transform, "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f));
+            var output = MachineKit.Floor<stackFloorDiziciDiamondOUT>(c, "diamondOutputFloor" + (i + 1), at + PressKit.OutputOffset, 3, 2, 4, c.T.Diamond, root.transform);
+            var hopper = PressKit.Hopper<diamondMachineDropZone>(c, "diamondHopper" + (i + 1), at + PressKit.HopperOffset, root.transform, "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f));
             hopper.dizici = input;
             hopper.diamondMachineScript = press;
             hopper.stackableMoney = c.T.HamElmas;

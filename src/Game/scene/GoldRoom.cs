@@ -34,10 +34,10 @@ public static class GoldRoom
             var at = Presses[i];
             var root = SceneKit.Inactive(s, "goldMachineRoot" + (i + 1), Vector3.Zero, room.transform);
             var press = PressKit.Build<silverMachineScript>(c, "goldMachine" + (i + 1), at, root.transform, c.T.Gold, new Color(0.75f, 0.6f, 0.2f));
-            var input = MachineKit.Floor<stackFloorDiziciSilverIN>(c, "goldInputFloor" + (i + 1), at + new Vector3(-3.9f, 0f, -0.6f), 2, 2, 4, c.T.Money, root.transform);
+            var input = MachineKit.Floor<stackFloorDiziciSilverIN>(c, "goldInputFloor" + (i + 1), at + PressKit.InputOffset, 2, 2, 4, c.T.Money, root.transform);
             input.goldMakinesi = press;
-            var output = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "goldOutputFloor" + (i + 1), at + new Vector3(0.7f, 0f, -2.2f), 3, 2, 4, c.T.Gold, root.transform);
-            var hopper = PressKit.Hopper<silverMachineDropZone>(c, "goldHopper" + (i + 1), at + new Vector3(-3.3f, 0f, -2.6f), root.transform, "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f));
+            var output = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "goldOutputFloor" + (i + 1), at + PressKit.OutputOffset, 3, 2, 4, c.T.Gold, root.transform);
+            var hopper = PressKit.Hopper<silverMachineDropZone>(c, "goldHopper" + (i + 1), at + PressKit.HopperOffset, root.transform, "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f));
             hopper.dizici = input;
             hopper.silverMachine = press;
             hopper.stackableMoney = c.T.Money;

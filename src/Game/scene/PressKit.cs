@@ -10,6 +10,11 @@ namespace BankIdle.Game;
 /// </summary>
 public static class PressKit
 {
+    /// <summary>Where a two-press room puts each press's input floor, output floor and hopper, from the press.</summary>
+    public static readonly Vector3 InputOffset = new(-3.9f, 0f, -0.6f);
+    public static readonly Vector3 OutputOffset = new(0.7f, 0f, -2.2f);
+    public static readonly Vector3 HopperOffset = new(-3.3f, 0f, -2.6f);
+
     public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color) where T : pressConverter, new()
     {
         var s = c.S;

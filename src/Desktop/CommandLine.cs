@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Screenshot, BenchWindow, Help }
+public enum Verb { Play, Simulate, Screenshot, BenchWindow, Help, Version }
 
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
@@ -48,6 +48,7 @@ public sealed class CommandLine
         "  --minutes N          simulate: give up a day after N game minutes (default 30)\n" +
         "  --progress S         simulate: a progress line every S game seconds\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
+        "  --version            print the version\n" +
         "  --help               this list";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="UsageException"/> with the message to show.</summary>
@@ -74,6 +75,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h": c.Verb = Verb.Help; return c;
+                case "--version": c.Verb = Verb.Version; return c;
                 case "--save": c.SavePath = Value(args, ref i); break;
                 case "--remote-values": c.RemoteValuesPath = Value(args, ref i); break;
                 case "--size": (c.Width, c.Height) = ParseSize(Value(args, ref i)); break;

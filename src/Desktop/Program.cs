@@ -1,10 +1,29 @@
 using System.Globalization;
+using System.Reflection;
 using BankIdle.Engine;
+using BankIdle.Game;
 
 namespace BankIdle.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a run stopped by an error that escaped the game's own reports.</summary>
+    public const int ExitStopped = 70;
+
+    /// <summary>The release's version, set in one place for the whole build.</summary>
+    public static string Version
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
+    /// <summary>This run's log file, when it could be opened.</summary>
+    internal static LogFile? RunLog { get; private set; }
+
     public static int Main(string[] args)
     {
         CommandLine cl;
@@ -21,8 +40,27 @@ public static class Program
         if (cl.Verb == Verb.Help)
         {
             Console.WriteLine(CommandLine.HelpText);
+            Console.WriteLine($"log file: {LogFile.DefaultPath()} (warnings and errors of the last runs; under $XDG_STATE_HOME when set)");
             return 0;
         }
+        if (cl.Verb == Verb.Version)
+        {
+            Console.WriteLine($"bank {Version}");
+            return 0;
+        }
+        using var log = LogFile.TryOpen(LogFile.DefaultPath(), Console.Error);
+        RunLog = log;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        log?.RunStarted(Version, cl.Verb);
+        int code = Run(cl);
+        log?.RunEnded(code);
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        RunLog = null;
+        return code;
+    }
+
+    private static int Run(CommandLine cl)
+    {
         try
         {
             return cl.Verb switch
@@ -38,6 +76,23 @@ public static class Program
             Console.Error.WriteLine("it was left as it is; pass --save PATH to use another file");
             return 1;
         }
+        catch (Exception e)
+        {
+            // Unwinding has closed the window and the save by now; what is left is to say so.
+            return CrashReport.Stopped(e, RunLog, Console.Error);
+        }
+    }
+
+    private static void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception x) RunLog?.Crash("error on a background thread", x);
+    }
+
+    /// <summary>The console sink of a verb, with the log file beside it.</summary>
+    internal static Action<LogLine> WithLogFile(Action<LogLine> console)
+    {
+        var file = RunLog;
+        return file == null ? console : line => { console(line); file.Write(line); };
     }
 
     internal static HostOptions Options(CommandLine cl, bool fileStoreByDefault)
@@ -49,8 +104,11 @@ public static class Program
             Mute = cl.Mute,
             Haptics = !cl.NoHaptics,
             DevKeys = cl.Dev,
-            LogSink = line => Console.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}"),
+            LogSink = WithLogFile(line => Console.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}")),
         };
+        // The key is known before the host starts, so no line of this run can show it.
+        o.AdSdkKey = AdSettings.ResolveKey(null, HostOptions.DefaultDataFolder(), text => Console.Error.WriteLine($"bank: {text}"));
+        RunLog?.Secrets.Add(o.AdSdkKey);
         // Runs that only look (screenshots, simulations) keep off the player's save unless told.
         if (!fileStoreByDefault && cl.SavePath == null) o.Store = new MemoryStore();
         return o;

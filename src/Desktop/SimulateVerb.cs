@@ -12,10 +12,10 @@ public static class SimulateVerb
     {
         var options = Program.Options(cl, fileStoreByDefault: false);
         // Day lines are the output; warnings and errors go to the error stream, plain notes nowhere.
-        options.LogSink = line =>
+        options.LogSink = Program.WithLogFile(line =>
         {
             if (line.Level != LogLevel.Info) Console.Error.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}");
-        };
+        });
         options.RethrowErrors = false;
         using var host = new HeadlessHost(options);
         GameScenes.Register(host, cl.Demo);

@@ -234,12 +234,19 @@ public sealed class WindowHost : GameHost
     public override void Dispose()
     {
         if (IsDisposed) return;
-        ui?.Dispose();
-        scene3d?.Dispose();
-        fonts?.Dispose();
-        if (audio != null) { Audio.Backend = new HeadlessAudioBackend(() => Clock.TimeExact); audio.Dispose(); }
-        if (IsOpen) Raylib.CloseWindow();
-        IsOpen = false;
-        base.Dispose();
+        try
+        {
+            ui?.Dispose();
+            scene3d?.Dispose();
+            fonts?.Dispose();
+            if (audio != null) { Audio.Backend = new HeadlessAudioBackend(() => Clock.TimeExact); audio.Dispose(); }
+            if (IsOpen) Raylib.CloseWindow();
+            IsOpen = false;
+        }
+        finally
+        {
+            // The save is closed even when the window's own clean-up fails (after an error in drawing, say).
+            base.Dispose();
+        }
     }
 }

@@ -81,8 +81,9 @@ public class ServicesTests
     {
         using var dir = new TempFolder();
         Directory.CreateDirectory(dir.Path);
-        System.IO.File.WriteAllText(dir.File("remote.json"), """{ "machines": "1;2;3", "empty": "" }""");
         const string key = "secret-key-0123456789";
+        // A server value that holds the key by mistake: verbose logging would print it.
+        System.IO.File.WriteAllText(dir.File("remote.json"), $$"""{ "machines": "1;2;3", "empty": "", "leak": "{{key}}" }""");
         using var host = new HeadlessHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, RemoteValuesPath = dir.File("remote.json"), AdSdkKey = key });
         var ads = host.Services.Ads;
         ads.VerboseLogging = true;
@@ -92,7 +93,9 @@ public class ServicesTests
         Assert.Equal("1;2;3", ads.GetVariable("machines"));
         Assert.Equal("", ads.GetVariable("empty"));
         Assert.Null(ads.GetVariable("missing"));
+        Assert.Equal(key, ads.GetVariable("leak"));
         Assert.False(host.Log.Contains(key));
+        Assert.True(host.Log.Contains($"variable \"leak\" = \"{SecretMask.Placeholder}\""));
     }
 
     [Theory]

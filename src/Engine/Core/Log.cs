@@ -12,6 +12,8 @@ public sealed class Log
     public Action<LogLine>? Sink { get; set; }
     /// <summary>Keeps at most this many lines in memory.</summary>
     public int Capacity { get; set; } = 20000;
+    /// <summary>Settings such as the ad-mediation key: hidden in every line before it is kept or passed on.</summary>
+    public SecretMask Secrets { get; } = new();
 
     public Log(Func<double> clock) => this.clock = clock;
 
@@ -23,7 +25,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        var line = new LogLine(clock(), level, text);
+        var line = new LogLine(clock(), level, Secrets.Apply(text));
         if (lines.Count >= Capacity) lines.RemoveRange(0, Capacity / 4);
         lines.Add(line);
         Sink?.Invoke(line);

@@ -18,7 +18,14 @@ public sealed class LocalAdMediation : IAdMediation, IFrameSystem
     private readonly List<(Behaviour owner, Action handler)> firing = new();
     private double dueAt = -1;
 
-    public string SdkKey { get; set; } = "";
+    private string sdkKey = "";
+
+    /// <summary>The key is a setting: once set it is hidden in the log, whoever writes it there.</summary>
+    public string SdkKey
+    {
+        get => sdkKey;
+        set { sdkKey = value ?? ""; log.Secrets.Add(sdkKey); }
+    }
     public string UserId { get; set; } = "";
     public bool VerboseLogging { get; set; }
     public bool IsInitialized { get; private set; }

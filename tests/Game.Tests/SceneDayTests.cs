@@ -19,7 +19,7 @@ public class SceneDayTests
         // Both trays lie at the entrance with the day's starting money as pickable banknotes.
         host.StepSeconds(1);
         var notes = host.Scene.Objects.Where(o => o.IsAlive && o.GetComponent<stackableMoneyScript>() != null).ToList();
-        Assert.Equal(StreetArea.LevelMoneyAmount[0], notes.Count);
+        Assert.Equal(DayPlan.MorningMoney[0], notes.Count);
         Assert.All(notes, n => Assert.Equal("stackable", n.tag));
         Assert.All(notes, n => Assert.InRange(n.transform.Position.Z, -3.5f, -1.5f));
 
@@ -27,7 +27,7 @@ public class SceneDayTests
         var pile = player.GetComponent<charStackBrain>()!;
         foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
             host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
-        Assert.Equal(StreetArea.LevelMoneyAmount[0], pile.stackedObjects.Count);
+        Assert.Equal(DayPlan.MorningMoney[0], pile.stackedObjects.Count);
         Assert.True(pile.firstDropZone!.activeSelf);
     }
 

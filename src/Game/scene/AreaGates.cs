@@ -9,14 +9,14 @@ namespace BankIdle.Game;
 /// </summary>
 public static class AreaGates
 {
-    /// <summary>Zone place, first day it can be bought (1-based), default money price, barrier segments.</summary>
-    private static readonly (string name, Vector3 at, int day, int money, (Vector2 a, Vector2 b)[] barriers)[] Areas =
+    /// <summary>Zone place and barrier segments, in the day plan's area order.</summary>
+    private static readonly (Vector3 at, (Vector2 a, Vector2 b)[] barriers)[] Areas =
     {
-        ("area2Zone", new(6.6f, 0f, -2.4f), 3, 40, new[] { (new Vector2(8f, -3f), new Vector2(8f, 3f)), (new Vector2(8f, 9f), new Vector2(8f, 14f)) }),
-        ("area3Zone", new(20.6f, 0f, -1.4f), 4, 150, new[] { (new Vector2(22f, -3f), new Vector2(22f, 3f)) }),
-        ("area4Zone", new(20.6f, 0f, 12f), 5, 200, new[] { (new Vector2(22f, 9f), new Vector2(22f, 15f)) }),
-        ("area5Zone", new(15f, 0f, 16.4f), 6, 260, new[] { (new Vector2(12f, 18f), new Vector2(18f, 18f)) }),
-        ("area6Zone", new(-9.8f, 0f, 24f), 7, 320, new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
+        (new(6.6f, 0f, -2.4f), new[] { (new Vector2(8f, -3f), new Vector2(8f, 3f)), (new Vector2(8f, 9f), new Vector2(8f, 14f)) }),
+        (new(20.6f, 0f, -1.4f), new[] { (new Vector2(22f, -3f), new Vector2(22f, 3f)) }),
+        (new(20.6f, 0f, 12f), new[] { (new Vector2(22f, 9f), new Vector2(22f, 15f)) }),
+        (new(15f, 0f, 16.4f), new[] { (new Vector2(12f, 18f), new Vector2(18f, 18f)) }),
+        (new(-9.8f, 0f, 24f), new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
     };
 
     public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)
@@ -25,12 +25,12 @@ public static class AreaGates
         var zones = new List<dropZone>();
         for (int i = 0; i < Areas.Length; i++)
         {
-            var (name, at, day, money, segments) = Areas[i];
+            var (at, segments) = Areas[i];
+            var name = DayPlan.AreaOrder[i];
             var bars = new GameObject[segments.Length];
             for (int k = 0; k < segments.Length; k++) bars[k] = BuildingShell.Barrier(c, name + "Barrier" + k, segments[k].a, segments[k].b);
             var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
-            ZoneKit.Price(z, money: money);
-            ZoneKit.LockUntilDay(z, day);
+            ZoneKit.Plan(z);
             z.CompleteDesignEventName = "AREA " + (i + 2);
             var gate = z.gameObject.AddComponent<areaBarrier>();
             gate.barriers = bars;

@@ -12,8 +12,6 @@ public static class BankScene
     public const int BuildIndex = 0;
 
     private sealed class ServicesBuilt { public bool done; }
-    /// <summary>Price of the teller desk on the first day (all the trays' money).</summary>
-    public const int TellerPrice = 10;
 
     /// <summary>Registers the bank as the scene the game loads (and reloads every day).</summary>
     public static void Register(GameHost host) => host.Register(BuildIndex, Build);
@@ -80,8 +78,7 @@ public static class BankScene
         reveal.acilacakObjeler = hall.Flowers;
 
         var zone = ZoneKit.Zone<vezneDropZone>(c, "vezneDropZone", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
-        ZoneKit.Price(zone, money: TellerPrice);
-        DiamondAndChip.StaticDisplay(zone, TellerPrice);
+        DiamondAndChip.StaticDisplay(zone, ZoneKit.Plan(zone).Price.money);
         zone.CompleteDesignEventName = "TELLER DESK";
         zone.afterCompleteObjects = new GameObject?[] { hall.Desk, hall.FlowerGroup, hall.Floor.gameObject, vault.SafeFloor.gameObject, vault.Pivot };
         zone.gameObject.SetActive(false);

@@ -9,8 +9,8 @@ namespace BankIdle.Game;
 /// </summary>
 public static class CoalAndCrystal
 {
-    /// <summary>Dock place and default unlock price in gold.</summary>
-    private static readonly (Vector3 dock, int gold)[] Docks = { (new(27f, 0f, 3.6f), 8), (new(32.5f, 0f, 3.6f), 20) };
+    /// <summary>Delivery docks' places.</summary>
+    private static readonly Vector3[] Docks = { new(27f, 0f, 3.6f), new(32.5f, 0f, 3.6f) };
     public static readonly Vector3 Crystal = new(29.5f, 0f, 13.2f);
 
     public sealed class Parts
@@ -28,7 +28,7 @@ public static class CoalAndCrystal
         var yard = s.Create("coalYard");
         for (int i = 0; i < 2; i++)
         {
-            var (dock, gold) = Docks[i];
+            var dock = Docks[i];
             var root = SceneKit.Inactive(s, "coalMachineRoot" + (i + 1), Vector3.Zero, yard.transform);
             var body = MachineKit.Housing(c, "coalMachine" + (i + 1), dock + new Vector3(0f, 0f, 1.2f), new Vector3(2.4f, 0.4f, 1.0f), Palette.SteelDark, root.transform);
             var m = body.AddComponent<coalMachine>();
@@ -62,8 +62,7 @@ public static class CoalAndCrystal
             p.Coal[i] = m;
 
             var zone = ZoneKit.Zone<coalMachineDropZone>(c, "coalOpenZone" + (i + 1), dock + new Vector3(0f, 0f, -5.2f), yard.transform);
-            ZoneKit.Price(zone, gold: gold);
-            if (i == 1) ZoneKit.LockUntilDay(zone, 6);
+            ZoneKit.Plan(zone);
             zone.afterCompleteObjects = new GameObject?[] { root };
             zone.CompleteDesignEventName = "COAL MACHINE " + (i + 1);
             zone.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -79,7 +78,7 @@ public static class CoalAndCrystal
         hopper.dizici = input;
         hopper.hamElmasMachine = press;
         hopper.stackableMoney = c.T.Coal;
-        ZoneKit.Price(hopper, coal: 18);
+        ZoneKit.Price(hopper, coal: MachineKit.Places(input));
         press.cargo = input;
         press.cargoOUT = output;
         press.dropZone = hopper;
@@ -89,7 +88,7 @@ public static class CoalAndCrystal
         {
             var z = ZoneKit.Zone<dropZoneUpgrade>(c, "crystalUpgradeZone" + (i + 1), Crystal + new Vector3(3f, 0f, 0f), closedZones.transform);
             z.isUpgradeZone = true;
-            ZoneKit.Price(z, diamond: 4 * (i + 1));
+            ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { press.gameObject };
             p.CrystalUpgrades[i] = z;
         }

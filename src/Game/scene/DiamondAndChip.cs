@@ -10,7 +10,6 @@ namespace BankIdle.Game;
 public static class DiamondAndChip
 {
     public static readonly Vector3[] DiamondPresses = { new(12.8f, 0f, 25.4f), new(18.8f, 0f, 25.4f) };
-    private static readonly int[] DiamondPrices = { 10, 20 };
     public static readonly Vector3 Showcase = new(10.2f, 0f, 28.6f);
     public static readonly Vector3[] ChipMachines = { new(-5.4f, 0f, 28.2f), new(-1.6f, 0f, 28.2f) };
     public static readonly Vector3 ChipMoney = new(5.2f, 0f, 27.8f);
@@ -18,8 +17,6 @@ public static class DiamondAndChip
     public const float ChipDeskZ = 20.6f;
     public static readonly Vector3 ChipManyDesks = new(3.4f, 0f, 23.6f);
     public const float ChipShift = 2.4f;
-    /// <summary>Money asked by each chip desk's zone for a day's work.</summary>
-    public const int DeskDayPrice = 15;
 
     public sealed class Parts
     {
@@ -49,14 +46,13 @@ public static class DiamondAndChip
             hopper.dizici = input;
             hopper.diamondMachineScript = press;
             hopper.stackableMoney = c.T.HamElmas;
-            ZoneKit.Price(hopper, hamElmas: 12);
+            ZoneKit.Price(hopper, hamElmas: MachineKit.Places(input));
             press.cargo = input;
             press.cargoOUT = output;
             press.dropZone = hopper;
             p.Diamond[i] = press;
             var open = ZoneKit.Zone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform);
-            ZoneKit.Price(open, hamElmas: DiamondPrices[i]);
-            if (i == 1) ZoneKit.LockUntilDay(open, 7);
+            ZoneKit.Plan(open);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "DIAMOND MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -77,8 +73,7 @@ public static class DiamondAndChip
             MachineKit.BindFullAndRoom(m.myDizici, m);
             p.Chip[i] = m;
             var open = ZoneKit.Zone<pcMaiknesiDropZone>(c, "chipOpenZone" + (i + 1), at + new Vector3(0f, 0f, -3.6f), chip.transform);
-            ZoneKit.Price(open, diamond: 6);
-            if (i == 1) ZoneKit.LockUntilDay(open, 8);
+            ZoneKit.Plan(open);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "CHIP MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -123,8 +118,8 @@ public static class DiamondAndChip
             m.uretimdenCikanKagit[i] = bill;
         }
         var input = MachineKit.Floor<stackFloorDiziciChipIN>(c, "chipInputFloor", ChipMoney + new Vector3(-3.2f, 0f, -0.6f), 2, 2, 3, c.T.Chip, room);
-        // The chip-fed machine starts on "fewer than MIN_RATIO": a ratio of 2 or more lets it start.
-        input.MIN_RATIO = 13;
+        // The chip-fed machine starts on "fewer than MIN_RATIO": one more than its places, so it starts on any chip.
+        input.MIN_RATIO = MachineKit.Places(input) + 1;
         input.chipParaMakinesi = m;
         m.cargo = input;
         m.cargoOUT = MachineKit.Floor<stackFloorDiziciMoneyOUT>(c, "chipMoneyOutputFloor", ChipManyDesks + new Vector3(ChipShift - 0.6f, 0f, -0.3f), 3, 2, 6, c.T.Money, room);
@@ -136,7 +131,7 @@ public static class DiamondAndChip
         hopper.stackableMoney = c.T.Money;
         hopper.karakter = c.Pile;
         hopper.customDropLocationActive = true;
-        ZoneKit.Price(hopper, chip: 12);
+        ZoneKit.Price(hopper, chip: MachineKit.Places(input));
         hopper.myArrow = SceneKit.Inactive(s, "chipHopperArrow", Vector3.Zero, room);
         hopper.kasaArrow = SceneKit.Inactive(s, "chipHopperKasaArrow", Vector3.Zero, room);
         var label = hopper.myUI!.lockedText!;
@@ -156,10 +151,9 @@ public static class DiamondAndChip
             if (i == 0) continue;
             // Desks 2 to 4 come to work for the day when paid.
             var z = ZoneKit.Zone<speederDropZone>(c, "chipDeskZone" + (i + 1), new Vector3(ChipDeskX[i], 0f, ChipDeskZ - 1.5f), room, new Vector2(1.6f, 1.4f));
-            ZoneKit.Price(z, money: DeskDayPrice);
+            var row = ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { desk.Script.gameObject };
-            StaticDisplay(z, DeskDayPrice);
-            z.gameObject.AddComponent<levelGate>().fromDay = 8;
+            StaticDisplay(z, row.Price.money);
         }
         p.ChipMoney = m;
 
@@ -168,13 +162,12 @@ public static class DiamondAndChip
         {
             var z = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone" + (i + 1), new Vector3(7f, 0f, 25.6f - i * 2.4f), room);
             z.isUpgradeZone = true;
-            ZoneKit.Price(z, chip: 6 * (i + 1));
-            ZoneKit.LockUntilDay(z, i < 2 ? 9 : 10);
+            ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { body };
             p.DiamondUpgrades1[i] = z;
             var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform);
             z2.isUpgradeZone = true;
-            ZoneKit.Price(z2, chip: 6 * (i + 1));
+            ZoneKit.Plan(z2, z.gameObject.name);
             z2.afterCompleteObjects = new GameObject?[] { body };
             p.DiamondUpgrades2[i] = z2;
         }

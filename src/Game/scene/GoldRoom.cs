@@ -10,7 +10,6 @@ namespace BankIdle.Game;
 public static class GoldRoom
 {
     public static readonly Vector3[] Presses = { new(12.5f, 0f, 3.0f), new(18.5f, 0f, 3.0f) };
-    private static readonly int[] OpenPrices = { 120, 260 };
     public static readonly Vector3 OneStep = new(15.5f, 0f, -4.2f);
     public static readonly Vector3 UpgradeSpot = new(15f, 0f, 11.5f);
 
@@ -41,7 +40,7 @@ public static class GoldRoom
             hopper.dizici = input;
             hopper.silverMachine = press;
             hopper.stackableMoney = c.T.Money;
-            ZoneKit.Price(hopper, money: 16);
+            ZoneKit.Price(hopper, money: MachineKit.Places(input));
             press.cargo = input;
             press.cargoOUT = output;
             press.dropZone = hopper;
@@ -59,8 +58,7 @@ public static class GoldRoom
             }
 
             var open = ZoneKit.Zone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform);
-            ZoneKit.Price(open, money: OpenPrices[i]);
-            if (i == 1) ZoneKit.LockUntilDay(open, 4);
+            ZoneKit.Plan(open);
             open.afterCompleteObjects = new GameObject?[] { root };
             open.CompleteDesignEventName = "GOLD MACHINE " + (i + 1);
             open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -74,12 +72,12 @@ public static class GoldRoom
             var parent = i == 0 ? room.transform : closedZones.transform;
             var z = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone" + (i + 1), new Vector3(19.8f, 0f, -4.6f), parent);
             z.isUpgradeZone = true;
-            ZoneKit.Price(z, hamElmas: 4 + 4 * i);
+            ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
             p.Upgrades1[i] = z;
             var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform);
             z2.isUpgradeZone = true;
-            ZoneKit.Price(z2, hamElmas: 4 + 4 * i);
+            ZoneKit.Plan(z2, z.gameObject.name);
             z2.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
             p.Upgrades2[i] = z2;
         }

@@ -71,7 +71,8 @@ public static class HallArea
         SceneKit.Patch(floorGo, new Vector2(2.2f, 1.6f), new Color(0.3f, 0.6f, 0.35f, 0.5f));
         var floor = floorGo.AddComponent<stackFloorDiziciVezne>();
         Grid(floor, c.T.Money, SceneKit.Marker(s, "vezneFloorStart", MoneyFloorStart), 3, 2, 6, 0.6f, 0.6f, 0.14f);
-        floor.MIN_RATIO = 36;
+        // Its whole size, so the waiting glow shows whenever money waits.
+        floor.MIN_RATIO = MachineKit.Places(floor);
         var glow = SceneKit.Obj(s, "onCharEffect", MoneyFloorStart + new Vector3(0.6f, 0.4f, 0.3f), root.transform);
         var fx = glow.AddComponent<ParticleEffect>();
         fx.Style = ParticleStyle.Glow;

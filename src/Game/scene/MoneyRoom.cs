@@ -21,12 +21,8 @@ public static class MoneyRoom
     public static readonly Vector3 RunnerStart = new(-14.5f, 0.1f, 20.5f);
     /// <summary>Seconds per cycle at levels 1 to 4.</summary>
     public static readonly float[] LevelSpeeds = { 2.4f, 2.0f, 1.7f, 1.4f };
-    /// <summary>Upgrade zones (gold; the tuning table overrides): day they open, default price.</summary>
-    private static readonly (Vector3 at, int gold)[] Upgrades =
-    {
-        (new(-20.8f, 0f, 8.2f), 10), (new(-20.8f, 0f, 10.6f), 25), (new(-20.8f, 0f, 13.0f), 45),
-    };
-    public const int UpgradeDay = 3;
+    /// <summary>Upgrade zones' places.</summary>
+    private static readonly Vector3[] Upgrades = { new(-20.8f, 0f, 8.2f), new(-20.8f, 0f, 10.6f), new(-20.8f, 0f, 13.0f) };
 
     public sealed class Parts
     {
@@ -86,7 +82,7 @@ public static class MoneyRoom
         hopper.karakter = c.Pile;
         hopper.customDropLocationActive = true;
         // As many papers as the input floor has places.
-        ZoneKit.Price(hopper, paper: 27);
+        ZoneKit.Price(hopper, paper: MachineKit.Places(input));
         hopper.GetComponent<zoneHighlight>()!.normal = new Color(0.95f, 0.95f, 0.85f, 0.85f);
         var hopperLabel = hopper.myUI!.lockedText!;
         hopperLabel.Text = "PAPER";
@@ -121,9 +117,8 @@ public static class MoneyRoom
 
         for (int i = 0; i < Upgrades.Length; i++)
         {
-            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "moneyUpgradeZone" + (i + 1), Upgrades[i].at, root.transform);
-            ZoneKit.Price(z, gold: Upgrades[i].gold);
-            ZoneKit.LockUntilDay(z, UpgradeDay);
+            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "moneyUpgradeZone" + (i + 1), Upgrades[i], root.transform);
+            ZoneKit.Plan(z);
             z.isUpgradeZone = true;
             z.afterCompleteObjects = new GameObject?[] { body };
             p.Upgrades[i] = z;

@@ -9,12 +9,8 @@ namespace BankIdle.Game;
 /// </summary>
 public static class PaperRoom
 {
-    /// <summary>Machine place, day its zone opens (1-based), zone price in money (the tuning table overrides it).</summary>
-    private static readonly (Vector3 at, int day, int price)[] Machines =
-    {
-        (new(-12.5f, 0f, 3.2f), 1, 10),
-        (new(-18.5f, 0f, 3.2f), 2, 60),
-    };
+    /// <summary>Machines' places.</summary>
+    private static readonly Vector3[] Machines = { new(-12.5f, 0f, 3.2f), new(-18.5f, 0f, 3.2f) };
 
     public sealed class Parts
     {
@@ -30,7 +26,7 @@ public static class PaperRoom
         var p = new Parts();
         for (int i = 0; i < Machines.Length; i++)
         {
-            var (at, day, price) = Machines[i];
+            var at = Machines[i];
             var root = SceneKit.Inactive(s, "paperMachineRoot" + (i + 1));
             var m = BuildMachine(c, "paperMachine" + (i + 1), at, root.transform);
             var floor = MachineKit.Floor<stackFloorDiziciPaperOUT>(c, "paperFloor" + (i + 1), at + new Vector3(-0.9f, 0f, -2.4f), 4, 2, 6, c.T.Paper, root.transform);
@@ -40,8 +36,7 @@ public static class PaperRoom
             p.PickPlaces[i] = SceneKit.Marker(s, "paperPickPlace" + (i + 1), at + new Vector3(0f, 0f, -3.6f), 0f, root.transform);
 
             var zone = ZoneKit.Zone<kagitMaiknesiDropZone>(c, "paperOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f));
-            ZoneKit.Price(zone, money: price);
-            if (day > 1) ZoneKit.LockUntilDay(zone, day);
+            ZoneKit.Plan(zone);
             zone.afterCompleteObjects = new GameObject?[] { root };
             zone.CompleteDesignEventName = "PAPER MACHINE " + (i + 1);
             zone.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
@@ -49,7 +44,7 @@ public static class PaperRoom
         }
         // The first machine's completion moves the first-day guidance on to its paper.
         p.Zones[0].completedZoneEvent.Bind(c.Pile, nameof(charStackBrain.kagitArrowYap));
-        p.KagitArrow = Guidance.Task(c, "kagitMakinesiArrow", Machines[0].at + new Vector3(0f, 0f, -2.1f), p.Machines[0].transform.Parent, active: false);
+        p.KagitArrow = Guidance.Task(c, "kagitMakinesiArrow", Machines[0] + new Vector3(0f, 0f, -2.1f), p.Machines[0].transform.Parent, active: false);
         c.Pile.kagitMakinesiArrow = p.KagitArrow;
         return p;
     }

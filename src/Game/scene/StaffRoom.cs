@@ -9,11 +9,10 @@ namespace BankIdle.Game;
 /// </summary>
 public static class StaffRoom
 {
-    /// <summary>Hiring zone place, day it opens, price in money.</summary>
-    private static readonly (Vector3 at, int day, int money)[] Hires = { (new(-19.4f, 0f, 21.6f), 2, 30), (new(-19.4f, 0f, 25.4f), 4, 80) };
+    /// <summary>Hiring zones' places.</summary>
+    private static readonly Vector3[] Hires = { new(-19.4f, 0f, 21.6f), new(-19.4f, 0f, 25.4f) };
     public static readonly Vector3 Drink = new(-13.6f, 0f, 26.4f);
     public static readonly Vector3 CoffeeZone = new(-13.6f, 0f, 22.2f);
-    public const int CoffeeDay = 2, CoffeePrice = 20;
 
     public sealed class Parts
     {
@@ -32,12 +31,11 @@ public static class StaffRoom
         SceneKit.Solid(s, "sofa", new Vector3(-15.5f, 0f, 29.1f), new Vector3(3f, 0.6f, 1f), new Color(0.5f, 0.3f, 0.5f), room.transform);
         for (int i = 0; i < Hires.Length; i++)
         {
-            var (at, day, price) = Hires[i];
+            var at = Hires[i];
             var carrier = Carrier(c, "aiCarrier" + (i + 1), at + new Vector3(2.4f, 0.1f, 0f), paper, money, room.transform);
             p.Carriers[i] = carrier;
             var z = ZoneKit.Zone<dropZone>(c, "hrDropZone" + (i + 1), at, room.transform);
-            ZoneKit.Price(z, money: price);
-            if (day > 1) ZoneKit.LockUntilDay(z, day);
+            ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { carrier.gameObject };
             z.CompleteDesignEventName = "CARRIER " + (i + 1);
             p.HrZones[i] = z;
@@ -54,8 +52,7 @@ public static class StaffRoom
         MachineKit.BindFullAndRoom(dm.cargoOUT, dm);
         p.Drink = dm;
         var cz = ZoneKit.Zone<dropZone>(c, "coffeeDropZone", CoffeeZone, room.transform);
-        ZoneKit.Price(cz, money: CoffeePrice);
-        ZoneKit.LockUntilDay(cz, CoffeeDay);
+        ZoneKit.Plan(cz);
         cz.afterCompleteObjects = new GameObject?[] { root };
         cz.CompleteDesignEventName = "COFFEE MACHINE";
         p.CoffeeZone = cz;

@@ -18,8 +18,6 @@ public static class StreetArea
     // Tray drop places and posts, just inside the door.
     public static readonly Vector3 Tray1 = new(-1.3f, 0f, -3.2f), Tray2 = new(1.3f, 0f, -3.2f);
     public static readonly Vector3 Post1 = new(-3.4f, 0f, -4.8f), Post2 = new(3.4f, 0f, -4.8f);
-    /// <summary>Banknotes the guards bring in per day index (split evenly between the two trays).</summary>
-    public static readonly int[] LevelMoneyAmount = { 10, 10, 12, 12, 14, 14, 16, 16, 18, 18, 20, 20 };
 
     public sealed class Parts
     {
@@ -62,7 +60,7 @@ public static class StreetArea
         floor.zSpace = 0.8f;
         floor.ySpace = 0.15f;
         var giris = mat.AddComponent<girisDropZone>();
-        giris.levelMoneyAmount = LevelMoneyAmount;
+        giris.levelMoneyAmount = DayPlan.MorningMoney;
         giris.floorDiziciGiris = floor;
         p.EntranceMat = mat;
 

@@ -47,6 +47,24 @@ public static class ZoneKit
         z.diamondResource = diamond;
     }
 
+    public static void Price(dropZone z, DayPlan.Price p) => Price(z, p.money, p.paper, p.gold, p.chip, p.coal, p.hamElmas, p.diamond);
+
+    /// <summary>
+    /// Prices a zone from its day-plan row (its own name's, or a twin's that shares its price) and
+    /// closes it until the row's day: locked with the day shown, or absent from the bank.
+    /// </summary>
+    public static DayPlan.Row Plan(dropZone z, string? row = null)
+    {
+        var r = DayPlan.Of(row ?? z.gameObject.name);
+        Price(z, r.Price);
+        if (r.Day > 1)
+        {
+            if (r.HiddenBefore) z.gameObject.AddComponent<levelGate>().fromDay = r.Day;
+            else LockUntilDay(z, r.Day);
+        }
+        return r;
+    }
+
     /// <summary>Closed before a given day (1-based): the display shows the day instead of the price.</summary>
     public static void LockUntilDay(dropZone z, int day)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -11,21 +12,60 @@ public static class RemoteDefaults
 {
     // Fed converters take one item per cycle: their hopper gives back one place per cycle, so a
     // larger input ratio would drain the floor below the ratio and close the hopper for the day.
+    // Speeds and ratios are set here; every price comes from the day plan (the 0s are positions the
+    // loader skips).
     public static readonly (string key, string value)[] Values =
     {
-        ("paperMachine", "1.2;1;1;10;60"),
-        ("moneyMachine", "1;1;2;10;25;45"),
-        ("goldMachine", "3;1;1;120;260;4;0;8;0;14"),
-        ("coalMachine", "16;1;12;8;20"),
-        ("crystalMachine", "3;1;1;4;0;8;0;12"),
-        ("diamondMachine", "4;1;1;10;20;6;0;12;0;20"),
-        ("chipMachine", "3;1;1;6"),
+        ("paperMachine", "1.2;1;1;" + Join(Of("paperOpenZone1").money, Of("paperOpenZone2").money)),
+        ("moneyMachine", "1;1;2;" + Join(Of("moneyUpgradeZone1").gold, Of("moneyUpgradeZone2").gold, Of("moneyUpgradeZone3").gold)),
+        ("goldMachine", "3;1;1;" + Join(Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
+            Of("goldUpgradeZone1").hamElmas, 0, Of("goldUpgradeZone2").hamElmas, 0, Of("goldUpgradeZone3").hamElmas)),
+        ("coalMachine", "16;1;12;" + Join(Of("coalOpenZone1").gold, Of("coalOpenZone2").gold)),
+        ("crystalMachine", "3;1;1;" + Join(Of("crystalUpgradeZone1").diamond, 0, Of("crystalUpgradeZone2").diamond, 0, Of("crystalUpgradeZone3").diamond)),
+        ("diamondMachine", "4;1;1;" + Join(Of("diamondMachineOpenZone1").hamElmas, Of("diamondMachineOpenZone2").hamElmas,
+            Of("diamondUpgradeZone1").chip, 0, Of("diamondUpgradeZone2").chip, 0, Of("diamondUpgradeZone3").chip)),
+        ("chipMachine", "3;1;1;" + Join(Of("chipOpenZone1").diamond)),
         ("charStats", "1;1;1"),
-        ("dayTargets",
-            "0-20-0-0-0-0-0;0-50-0-0-0-0-0;0-80-0-0-0-0-0;0-100-10-0-0-0-0;0-120-15-0-0-0-0;0-150-20-0-0-0-0;" +
-            "0-180-25-0-0-0-0;0-210-30-0-0-0-0;0-240-35-0-0-0-0;0-270-40-0-0-0-0;0-300-45-0-0-0-0;0-330-50-0-0-0-0"),
-        ("areaUnlocks", "0-0-0-0-0-0-0;0-40-0-0-0-0-0;0-150-0-0-0-0-0;0-200-6-0-0-0-0;0-260-10-0-4-0-0;0-320-14-0-8-2-0"),
+        ("dayTargets", DayTargets()),
+        ("areaUnlocks", AreaUnlocks()),
     };
+
+    private static DayPlan.Price Of(string zone) => DayPlan.Of(zone).Price;
+
+    private static string Join(params int[] amounts)
+    {
+        var parts = new string[amounts.Length];
+        for (int i = 0; i < amounts.Length; i++) parts[i] = amounts[i].ToString(CultureInfo.InvariantCulture);
+        return string.Join(";", parts);
+    }
+
+    private static string Row(int first, int second, int third, int fourth, int fifth, int sixth, int seventh) =>
+        string.Create(CultureInfo.InvariantCulture, $"{first}-{second}-{third}-{fourth}-{fifth}-{sixth}-{seventh}");
+
+    // One entry per day: paper-money-gold-coal-rawDiamond-diamond-chip.
+    private static string DayTargets()
+    {
+        var days = new string[DayPlan.SafeTargets.Length];
+        for (int i = 0; i < days.Length; i++)
+        {
+            var t = DayPlan.SafeTargets[i];
+            days[i] = Row(t.paper, t.money, t.gold, t.coal, t.hamElmas, t.diamond, t.chip);
+        }
+        return string.Join(";", days);
+    }
+
+    // Entry 0 is unused; entry e prices the e-th area: x-money-gold-coal-rawDiamond-diamond-chip.
+    private static string AreaUnlocks()
+    {
+        var entries = new string[DayPlan.AreaOrder.Length + 1];
+        entries[0] = Row(0, 0, 0, 0, 0, 0, 0);
+        for (int i = 0; i < DayPlan.AreaOrder.Length; i++)
+        {
+            var a = Of(DayPlan.AreaOrder[i]);
+            entries[i + 1] = Row(0, a.money, a.gold, a.coal, a.hamElmas, a.diamond, a.chip);
+        }
+        return string.Join(";", entries);
+    }
 
     private sealed class Installed { public bool done; }
 

@@ -1,0 +1,98 @@
+namespace BankIdle.Game;
+
+/// <summary>
+/// What the bank sells and asks for, day by day: the one place to balance the game.
+///
+/// How to read it. <see cref="Zones"/> has one row per priced zone: its scene name, the first day
+/// (1-based) it can be bought, and its price per kind. Day 1 means the zone has no lock of its own
+/// (a zone inside a closed room still waits for its room). A later day shows "DAY n" on the zone
+/// until then, or, for a zone marked <see cref="Row.HiddenBefore"/>, keeps it out of the bank
+/// until then. <see cref="SafeTargets"/> is the safe's target per day and <see cref="MorningMoney"/>
+/// the banknotes the guards bring in each morning; a day past the end of either keeps its last entry.
+///
+/// The scene builders price their zones from here and the built-in tuning table
+/// (<see cref="RemoteDefaults"/>) takes its prices from here too, so what this file says is what the
+/// game plays unless the server sends other values. Zones the tuning table prices from one position
+/// (the two chip machines; the closed twins of the upgrade zones) must agree; a test walks the plan.
+/// Not here because they follow from the scene: a hopper asks for its input floor's places.
+/// </summary>
+public static class DayPlan
+{
+    /// <summary>Amounts in the game's fixed order of kinds: money, paper, gold, chip, coal, raw diamond, diamond.</summary>
+    public readonly record struct Price(int money = 0, int paper = 0, int gold = 0, int chip = 0, int coal = 0, int hamElmas = 0, int diamond = 0);
+
+    /// <summary>One priced zone: scene name, first day it can be bought (1-based), price, and whether it is absent before that day.</summary>
+    public sealed record Row(string Zone, int Day, Price Price, bool HiddenBefore = false);
+
+    public static readonly Row[] Zones =
+    {
+        // Day 1: the hall and the first machine.
+        new("vezneDropZone",            1, new(money: 10)),     // all the first trays' money
+        new("paperOpenZone1",           1, new(money: 10)),
+        // Day 2: the staff room, the coffee, the second paper machine.
+        new("paperOpenZone2",           2, new(money: 60)),
+        new("hrDropZone1",              2, new(money: 30)),
+        new("coffeeDropZone",           2, new(money: 20)),
+        // Day 3: area 2 (gold room and upgrade centre) and the money machine's upgrades.
+        new("area2Zone",                3, new(money: 40)),
+        new("moneyUpgradeZone1",        3, new(gold: 10)),
+        new("moneyUpgradeZone2",        3, new(gold: 25)),
+        new("moneyUpgradeZone3",        3, new(gold: 45)),
+        new("goldMachineOpenZone1",     1, new(money: 120)),    // opens with area 2
+        new("goldUpgradeZone1",         1, new(hamElmas: 4)),   // the one-step press; raw diamonds come later
+        // Day 4: area 3 (coal yard), the second gold press and carrier.
+        new("area3Zone",                4, new(money: 150)),
+        new("goldMachineOpenZone2",     4, new(money: 260)),
+        new("hrDropZone2",              4, new(money: 80)),
+        new("coalOpenZone1",            1, new(gold: 8)),       // opens with area 3
+        // Day 5: area 4 (crystal room).
+        new("area4Zone",                5, new(money: 200, gold: 6)),
+        // Day 6: area 5 (diamond room), the second coal delivery.
+        new("area5Zone",                6, new(money: 260, gold: 10, hamElmas: 4)),
+        new("coalOpenZone2",            6, new(gold: 20)),
+        new("diamondMachineOpenZone1",  1, new(hamElmas: 10)),  // opens with area 5
+        // Day 7: area 6 (chip room), the second diamond press.
+        new("area6Zone",                7, new(money: 320, gold: 14, hamElmas: 8, diamond: 2)),
+        new("diamondMachineOpenZone2",  7, new(hamElmas: 20)),
+        new("chipOpenZone1",            1, new(diamond: 6)),    // opens with area 6
+        // Day 8: the second chip machine; chip desks 2-4 for the day.
+        new("chipOpenZone2",            8, new(diamond: 6)),
+        new("chipDeskZone2",            8, new(money: 15), HiddenBefore: true),
+        new("chipDeskZone3",            8, new(money: 15), HiddenBefore: true),
+        new("chipDeskZone4",            8, new(money: 15), HiddenBefore: true),
+        // Days 9 and 10: the chip-fed machine's upgrades (one more desk each).
+        new("diamondUpgradeZone1",      9, new(chip: 6)),
+        new("diamondUpgradeZone2",      9, new(chip: 12)),
+        new("diamondUpgradeZone3",     10, new(chip: 20)),
+        // Never shown (their machine has no level to raise), switched on by the tuning table; the
+        // gold and diamond presses' second sets take the first set's prices.
+        new("goldUpgradeZone2",         1, new(hamElmas: 8)),
+        new("goldUpgradeZone3",         1, new(hamElmas: 14)),
+        new("crystalUpgradeZone1",      1, new(diamond: 4)),
+        new("crystalUpgradeZone2",      1, new(diamond: 8)),
+        new("crystalUpgradeZone3",      1, new(diamond: 12)),
+    };
+
+    /// <summary>The safe's target for day 1, 2, ...: money, and from day 4 gold as well.</summary>
+    public static readonly Price[] SafeTargets =
+    {
+        new(money: 20), new(money: 50), new(money: 80),
+        new(money: 100, gold: 10), new(money: 120, gold: 15), new(money: 150, gold: 20), new(money: 180, gold: 25),
+        new(money: 210, gold: 30), new(money: 240, gold: 35), new(money: 270, gold: 40), new(money: 300, gold: 45),
+        new(money: 330, gold: 50),
+    };
+
+    /// <summary>Banknotes the guards bring in on day 1, 2, ... (split evenly between the two trays).</summary>
+    public static readonly int[] MorningMoney = { 10, 10, 12, 12, 14, 14, 16, 16, 18, 18, 20, 20 };
+
+    /// <summary>The area unlock zones in the order they open (the tuning table's area list).</summary>
+    public static readonly string[] AreaOrder = { "area2Zone", "area3Zone", "area4Zone", "area5Zone", "area6Zone" };
+
+    /// <summary>The row of a zone; a name missing from the plan is a builder's mistake.</summary>
+    public static Row Of(string zone)
+    {
+        for (int i = 0; i < Zones.Length; i++)
+            if (Zones[i].Zone == zone) return Zones[i];
+        throw new KeyNotFoundException($"zone \"{zone}\" is not in the day plan");
+    }
+}

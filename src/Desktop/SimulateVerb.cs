@@ -34,6 +34,7 @@ public static class SimulateVerb
             var r = sim.RunDay(cl.Minutes * 60.0);
             reports.Add(r);
             if (!cl.Json) Console.WriteLine(r.ToLine());
+            if (r.Stuck != null) Console.Error.WriteLine($"bank: stuck: {r.Stuck}");
             if (!r.Finished) break;
         }
         wall.Stop();
@@ -47,6 +48,8 @@ public static class SimulateVerb
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"total: {reports.Count} day(s), game {game:F1} s, wall {wall.Elapsed.TotalSeconds:F2} s, speed factor {(wall.Elapsed.TotalSeconds > 0 ? game / wall.Elapsed.TotalSeconds : 0):F0}, errors {host.Scenes.ErrorCount}, Level {host.Store.GetInt("Level")}"));
+        // A dead end is its own failure: the day was not merely slow.
+        if (reports.Exists(r => r.Stuck != null)) return 5;
         return allFinished ? 0 : 4;
     }
 

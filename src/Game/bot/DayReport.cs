@@ -22,6 +22,8 @@ public sealed class DayReport
     public int SafeMoney;
     public int LevelAfter;
     public int Errors;
+    /// <summary>What the bot saw when the day could not go on; null for a day that could.</summary>
+    public string? Stuck;
 
     public double SpeedFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 
@@ -40,6 +42,7 @@ public sealed class DayReport
         sb.Append(CultureInfo.InvariantCulture, $"; zones completed {ZonesCompleted.Count}");
         if (ZonesCompleted.Count > 0) sb.Append(" (").Append(string.Join(", ", ZonesCompleted)).Append(')');
         sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; Level after {LevelAfter}; errors {Errors}");
+        if (Stuck != null) sb.Append("; stuck: ").Append(Stuck);
         return sb.ToString();
     }
 
@@ -62,6 +65,7 @@ public sealed class DayReport
         w.WriteNumber("safeMoney", SafeMoney);
         w.WriteNumber("levelAfter", LevelAfter);
         w.WriteNumber("errors", Errors);
+        if (Stuck != null) w.WriteString("stuck", Stuck);
         w.WriteEndObject();
     }
 }

@@ -24,6 +24,8 @@ public sealed class DaySimulator
     private int clonesSeen;
 
     public PlayerBot Bot { get; }
+    /// <summary>Ends a day that cannot go on, with what was seen.</summary>
+    public StuckWatch Watch { get; }
     /// <summary>Called about every <see cref="ProgressEvery"/> game seconds while a day runs.</summary>
     public Action<DaySimulator>? Progress { get; set; }
     public double ProgressEvery { get; set; } = 10;
@@ -39,6 +41,7 @@ public sealed class DaySimulator
     {
         this.host = host;
         Bot = bot ?? new PlayerBot(host);
+        Watch = new StuckWatch(host);
         host.Scenes.Cloned += OnCloned;
     }
 
@@ -75,7 +78,9 @@ public sealed class DaySimulator
                 // Reloaded without a new day (a new game): the day starts over from its scene.
                 NoteScene();
             }
-            if (DaySeconds >= maxGameSeconds)
+            Watch.Look();
+            if (Watch.Report != null) report.Stuck = Watch.Report;
+            if (DaySeconds >= maxGameSeconds || report.Stuck != null)
             {
                 report.SafeMoney = safeMoney;
                 FinishZones(report);

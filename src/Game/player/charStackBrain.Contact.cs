@@ -288,20 +288,23 @@ public partial class charStackBrain
         if (elimdekiCoffeeSayisi >= 2 || cup == null || !cup.isPickable) return;
         // A character without that hand (a carrier) leaves the cup where it is, its slot still taken.
         bool left = elimdekiCoffeeSayisi == 0;
-        var hand = left ? solEl : sagEl;
-        var handLoc = left ? solElLoc : sagElLoc;
-        if (hand == null || handLoc == null) return;
+        if ((left ? solEl : sagEl) == null || (left ? solElLoc : sagElLoc) == null) return;
         if (cup.isStackedAtCoffeeMachine) FindFirst<stackFloorDiziciCoffeeOUT>()?.stackFloorObjectPicked(cup.settedStackDestination);
+        cupObject.transform.StopTweens();
+        PutCupInHand(cupObject, cup, left, stacklenmeSpeed);
+        saveCoffee();
+    }
 
+    private void PutCupInHand(GameObject cupObject, stackableCoffeeScript cup, bool left, float seconds)
+    {
         var t = cupObject.transform;
-        t.StopTweens();
+        var loc = (left ? solElLoc : sagElLoc)!.transform;
         elimdekiCoffeeSayisi++;
-        var loc = handLoc.transform;
         cup.isPickable = false;
-        t.SetParent(hand.transform, true);
-        t.TweenLocalMove(loc.LocalPosition, stacklenmeSpeed);
+        t.SetParent((left ? solEl : sagEl)!.transform, true);
+        t.TweenLocalMove(loc.LocalPosition, seconds);
         SetHandWeights(left, 1f);
-        t.TweenLocalRotate(loc.LocalEulerAngles, stacklenmeSpeed);
+        t.TweenLocalRotate(loc.LocalEulerAngles, seconds);
         if (left) solKahve = cupObject;
         else sagKahve = cupObject;
     }
@@ -325,6 +328,29 @@ public partial class charStackBrain
             SetHandWeights(true, 0f);
         }
         elimdekiCoffeeSayisi--;
+        saveCoffee();
+    }
+
+    // Cups in the hands are kept per day like the pile, so a cup carried when the game ends is not lost.
+    private string CoffeeKey => KeyPrefix() + "Coffee";
+
+    private void saveCoffee() => Store.SetInt(CoffeeKey, elimdekiCoffeeSayisi);
+
+    private void loadCoffee()
+    {
+        if (!Store.HasKey(CoffeeKey) || kahveBardagiTemplate == null) return;
+        int stored = Store.GetInt(CoffeeKey);
+        int n = Math.Clamp(stored, 0, 2);
+        if (n != stored) Debug.Warning($"{name}: {stored} cups in \"{CoffeeKey}\"; the hands hold {n}");
+        for (int i = 0; i < n && elimdekiCoffeeSayisi < 2; i++)
+        {
+            bool left = elimdekiCoffeeSayisi == 0;
+            if ((left ? solEl : sagEl) == null || (left ? solElLoc : sagElLoc) == null) return;
+            var cupObject = Clone(kahveBardagiTemplate);
+            var cup = cupObject.GetComponent<stackableCoffeeScript>();
+            if (cup == null) { Destroy(cupObject); return; }
+            PutCupInHand(cupObject, cup, left, 0f);
+        }
     }
 
     private void SetHandWeights(bool left, float weight)

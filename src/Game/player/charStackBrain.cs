@@ -68,6 +68,8 @@ public partial class charStackBrain : Behaviour
     public int dropCoalAmount;
     public int dropHamElmasAmount;
     public int dropDiamondAmount;
+    /// <summary>Template of a coffee cup, to put the cups carried at the last save back into the hands.</summary>
+    public GameObject? kahveBardagiTemplate;
 
     // Kind indices in the resource order: money, paper, gold, chip, coal, raw diamond, diamond.
     private const int KindMoney = 0, KindSilver = 1, KindGold = 2, KindChip = 3, KindCoal = 4, KindHamElmas = 5, KindDiamond = 6;
@@ -88,6 +90,7 @@ public partial class charStackBrain : Behaviour
         MainLevelScript = FindFirst<mainLevelScript>();
         loadMyStack();
         loadPosition();
+        loadCoffee();
     }
 
     public void setCharLevel(int level)
@@ -111,17 +114,30 @@ public partial class charStackBrain : Behaviour
             {
                 FindFirst<SFXManager>()?.PlaySoundEffect("CollectMoney", 1f + 0.05f * n, 0);
                 SetLabel(kind);
-                if (kind == KindGold && !Store.HasKey("managerTutorial"))
-                {
-                    PlayRigState("UpgradeCenter");
-                    Store.SetInt("managerTutorial", 1);
-                }
+                if (kind == KindGold) GoldTutorial();
             }
-            for (int k = 0; k < KindCount; k++)
-                if (CountOf(k) > 0) Badge(k)?.SetActive(true);
-            ApplyFullIndicator(n);
+            ShowBadgesAndFull(n);
         }
+        FirstPickUpRules(n);
+    }
 
+    private void ShowBadgesAndFull(int n)
+    {
+        for (int k = 0; k < KindCount; k++)
+            if (CountOf(k) > 0) Badge(k)?.SetActive(true);
+        ApplyFullIndicator(n);
+    }
+
+    private void GoldTutorial()
+    {
+        if (Store.HasKey("managerTutorial")) return;
+        PlayRigState("UpgradeCenter");
+        Store.SetInt("managerTutorial", 1);
+    }
+
+    /// <summary>The first pick-ups of a day: on later days the second item opens the safe, on the first day the fifth shows the first zone.</summary>
+    private void FirstPickUpRules(int n)
+    {
         int day = DayIndex();
         if (firstStacker && day != 0)
         {
@@ -327,6 +343,10 @@ public partial class charStackBrain : Behaviour
         Store.SetString(key, sb.ToString());
     }
 
+    /// <summary>
+    /// Rebuilds the saved pile in one pass. Nothing is written while it is rebuilt: a process killed
+    /// during start-up must find the pile as it was, not a pile cut short at the item it had reached.
+    /// </summary>
     public void loadMyStack()
     {
         string key = KeyPrefix() + "Stack";
@@ -335,7 +355,7 @@ public partial class charStackBrain : Behaviour
         if (saved.Length == 0) return;
 
         var entries = saved.Split(EntrySeparator);
-        int unreadable = 0;
+        int unreadable = 0, restored = 0, before = stackedObjects.Count;
         for (int e = 0; e < entries.Length; e++)
         {
             int template = TemplateFor(entries[e]);
@@ -349,10 +369,24 @@ public partial class charStackBrain : Behaviour
             var first = stackFirstLoc.transform;
             t.LocalPosition = SlotPosition(first.LocalPosition, stackedObjects.Count);
             t.LocalRotation = first.LocalRotation;
-            addObjectToStack(clone);
+            stackedObjects.Add(clone);
+            restored++;
+            if (!isAI && template == 2) GoldTutorial();
         }
         // Said once per pile, so a damaged save is visible without flooding the log.
         if (unreadable > 0) Debug.Warning($"{name}: {unreadable} unreadable entr{(unreadable == 1 ? "y" : "ies")} in \"{key}\" skipped");
+        if (restored == 0) return;
+
+        int n = stackedObjects.Count;
+        if (!isAI)
+        {
+            var sfx = FindFirst<SFXManager>();
+            for (int c = before + 1; c <= n; c++) sfx?.PlaySoundEffect("CollectMoney", 1f + 0.05f * c, 0);
+            for (int k = 0; k < KindCount; k++) SetLabel(k);
+            ShowBadgesAndFull(n);
+        }
+        // The first pick-up rules see the pile grow one item at a time, as they would have.
+        for (int c = before + 1; c <= n; c++) FirstPickUpRules(c);
     }
 
     private static int TemplateFor(string entry)

@@ -88,6 +88,7 @@ public static class PlayerBuilder
         pile.solElLoc = SceneKit.Obj(s, "solElLoc", Vector3.Zero, left.transform);
         pile.sagElLoc = SceneKit.Obj(s, "sagElLoc", Vector3.Zero, right.transform);
         pile.stackableObjects = c.T.PileOrder;
+        pile.kahveBardagiTemplate = c.T.Coffee;
         pile.textBGNormalColor = Palette.Badge;
         pile.textBGFullColor = Palette.BadgeFull;
 

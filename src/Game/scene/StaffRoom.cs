@@ -86,6 +86,7 @@ public static class StaffRoom
         pile.stacklenmeSpeed = 0.3f;
         pile.stackBirakmaSpeed = 0.4f;
         pile.stackableObjects = c.T.PileOrder;
+        pile.kahveBardagiTemplate = c.T.Coffee;
         // A carrier shows nothing on screen; its display fields point at hidden stand-ins.
         var hidden = SceneKit.Inactive(s, "carrierDisplay", Vector3.Zero, go.transform);
         pile.fullText = hidden;

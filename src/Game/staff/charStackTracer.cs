@@ -68,6 +68,7 @@ public partial class charStackTracer : Behaviour
     public void addObjectToStack(GameObject obj)
     {
         stackedObjects.Add(obj);
+        saveMyStack();
         SFXManager.Instance.PlaySoundEffect("CollectMoney");
         RefreshDisplay();
         if (ikSolver != null) ikSolver.Weight = 1f;
@@ -81,6 +82,7 @@ public partial class charStackTracer : Behaviour
     public void removeObjectFromStack(GameObject obj)
     {
         stackedObjects.Remove(obj);
+        saveMyStack();
         SFXManager.Instance.PlaySoundEffect("DropMoney");
         RefreshDisplay();
         if (stackedObjects.Count == 0)
@@ -166,7 +168,7 @@ public partial class charStackTracer : Behaviour
 
     private void PickUp(GameObject item)
     {
-        if (stackedObjects.Count == MaxStackAmount)
+        if (stackedObjects.Count >= MaxStackAmount)
         {
             Debug.Info("Stack Full");
             return;
@@ -223,9 +225,7 @@ public partial class charStackTracer : Behaviour
     /// <summary>Banknotes still flying, to one floor or (null) to any.</summary>
     private int InFlightCount(GameObject? floor)
     {
-        double now = Time.TimeExact;
-        for (int i = inFlight.Count - 1; i >= 0; i--)
-            if (!inFlight[i].note.IsAlive || now >= inFlight[i].until) inFlight.RemoveAt(i);
+        PruneInFlight();
         if (floor == null) return inFlight.Count;
         int n = 0;
         for (int i = 0; i < inFlight.Count; i++)
@@ -233,10 +233,99 @@ public partial class charStackTracer : Behaviour
         return n;
     }
 
+    /// <summary>Forgets banknotes that landed or went astray, and writes the pile when one did.</summary>
+    private void PruneInFlight()
+    {
+        double now = Time.TimeExact;
+        int before = inFlight.Count;
+        for (int i = inFlight.Count - 1; i >= 0; i--)
+            if (!inFlight[i].note.IsAlive || inFlight[i].note.IsDestroying || now >= inFlight[i].until) inFlight.RemoveAt(i);
+        if (inFlight.Count != before) saveMyStack();
+    }
+
+    /// <summary>An opening floor counted this banknote: it is no longer the pile's.</summary>
+    public void banknoteLanded(GameObject note)
+    {
+        for (int i = inFlight.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(inFlight[i].note, note)) continue;
+            inFlight.RemoveAt(i);
+            saveMyStack();
+            return;
+        }
+    }
+
+    // ---- persistence: carried and flying banknotes, per day ------------------------------------
+
+    private mainLevelScript? level;
+    private readonly System.Text.StringBuilder saveText = new();
+
+    private string StoreKey
+    {
+        get
+        {
+            level ??= FindFirst<mainLevelScript>();
+            int day = level != null ? level.LEVEL : Store.GetInt("Level");
+            return name + day.ToString(CultureInfo.InvariantCulture) + "TracerStack";
+        }
+    }
+
+    /// <summary>
+    /// Writes the banknotes carried and those still flying to a floor that has not counted them yet,
+    /// bottom first, as the main pile writes its items: a banknote is the pile's until a floor counts it.
+    /// </summary>
+    public void saveMyStack()
+    {
+        saveText.Clear();
+        for (int i = 0; i < inFlight.Count; i++) Append(inFlight[i].note);
+        for (int i = 0; i < stackedObjects.Count; i++) Append(stackedObjects[i]);
+        Store.SetString(StoreKey, saveText.ToString());
+
+        void Append(GameObject note)
+        {
+            if (saveText.Length > 0) saveText.Append("###");
+            saveText.Append(note.name);
+        }
+    }
+
+    /// <summary>Puts the banknotes of the last save back in the hands, in one pass and without writing.</summary>
+    public void loadMyStack()
+    {
+        string key = StoreKey;
+        string saved = Store.GetString(key);
+        if (saved.Length == 0) return;
+        var template = GetComponent<charStackBrain>()?.stackableObjects is { Length: > 0 } t ? t[0] : null;
+        if (template == null || stackContentHolder == null || stackFirstLoc == null) return;
+        var entries = saved.Split("###");
+        int skipped = 0;
+        var first = stackFirstLoc.transform;
+        for (int e = 0; e < entries.Length; e++)
+        {
+            if (!entries[e].Contains("stackableMoney", StringComparison.Ordinal)) { skipped++; continue; }
+            var note = Clone(template);
+            SetColliders(note, false);
+            var tr = note.transform;
+            tr.SetParent(stackContentHolder.transform, false);
+            var p = first.LocalPosition;
+            tr.LocalPosition = new Vector3(p.X, p.Y + stackSpace * stackedObjects.Count, p.Z);
+            tr.LocalRotation = first.LocalRotation;
+            stackedObjects.Add(note);
+        }
+        if (skipped > 0) Debug.Warning($"{name}: {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")} in \"{key}\" skipped");
+        if (stackedObjects.Count == 0) return;
+        RefreshDisplay();
+        if (ikSolver != null) ikSolver.Weight = 1f;
+        // The camera's first look at the teller desk belongs to the first pick-up, not a restore.
+        if (stackedObjects.Count >= 5) firstStacker = false;
+    }
+
+    protected override void OnFirstFrame() => loadMyStack();
+
     // ---- starting a send ----------------------------------------------------------------------
 
     protected override void OnFrame()
     {
+        if (inFlight.Count > 0) PruneInFlight();
         var dir = joystick != null ? joystick.Direction : Vector2.Zero;
         bool ready = dir.LengthSquared() < 1e-10f && !objeBirakmaBasladi && stackedObjects.Count > 0;
 

@@ -17,6 +17,7 @@ public abstract class moneyOpeningFloor : Behaviour
         if (!Counts(go)) return;
         Destroy(go);
         getOneMoney();
+        FindFirst<charStackTracer>()?.banknoteLanded(go);
     }
 
     /// <summary>
@@ -35,6 +36,37 @@ public abstract class moneyOpeningFloor : Behaviour
     public void getOneMoney()
     {
         moneyResourceAmount -= 1;
+        Store.SetInt(StoreKey, moneyResourceAmount);
+        myUI?.firstResourceUpdate(moneyResourceAmount);
+        if (moneyResourceAmount == 0) LastBanknote();
+    }
+
+    // What is still owed is kept per day: banknotes that landed are never asked for again after a restart.
+    private mainLevelScript? level;
+
+    public string StoreKey
+    {
+        get
+        {
+            level ??= FindFirst<mainLevelScript>();
+            int day = level != null ? level.LEVEL : Store.GetInt("Level");
+            return name + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + "OpeningLeft";
+        }
+    }
+
+    protected override void OnFirstFrame() => loadOwed();
+
+    /// <summary>Takes the owed amount of the last save; a floor paid in full opens again at once.</summary>
+    protected void loadOwed()
+    {
+        if (!Store.HasKey(StoreKey)) return;
+        int left = Store.GetInt(StoreKey);
+        if (left < 0 || left > moneyResourceAmount)
+        {
+            Debug.Warning($"{name}: {left} banknotes owed in \"{StoreKey}\", outside 0 to {moneyResourceAmount}; it asks {Math.Clamp(left, 0, moneyResourceAmount)}");
+            left = Math.Clamp(left, 0, moneyResourceAmount);
+        }
+        moneyResourceAmount = left;
         myUI?.firstResourceUpdate(moneyResourceAmount);
         if (moneyResourceAmount == 0) LastBanknote();
     }

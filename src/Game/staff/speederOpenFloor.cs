@@ -12,7 +12,11 @@ public class speederOpenFloor : moneyOpeningFloor
     public GameObject? acilacakSpeeder;
     public GameObject? nextSpeeder;
 
-    protected override void OnFirstFrame() => myUI?.OpenUI();
+    protected override void OnFirstFrame()
+    {
+        myUI?.OpenUI();
+        loadOwed();
+    }
 
     protected override void LastBanknote()
     {

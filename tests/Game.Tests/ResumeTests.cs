@@ -1,0 +1,191 @@
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>A save file on disk, opened by one bank host after another; each can be dropped as a killed process would be.</summary>
+public sealed class SaveFile : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"bank-resume-{Guid.NewGuid():N}");
+
+    public SaveFile(Action<IKeyValueStore>? seed = null)
+    {
+        Directory.CreateDirectory(dir);
+        if (seed == null) return;
+        using var s = new SqliteStore(PathName);
+        seed(s);
+    }
+
+    public string PathName => Path.Combine(dir, "save.db");
+
+    /// <summary>The bank on this save, loaded (creation done, first frame not yet stepped).</summary>
+    public HeadlessHost Open() => HeadlessHost.WithScene(BankScene.Build, new SqliteStore(PathName), BankScene.BuildIndex);
+
+    /// <summary>What the file holds now, read through a store of its own.</summary>
+    public T Read<T>(Func<IKeyValueStore, T> read)
+    {
+        using var s = new SqliteStore(PathName);
+        return read(s);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Killed at a chosen frame and started again on the same file, the player finds what it had and can finish the day.</summary>
+public class ResumeTests
+{
+    private static readonly Vector3 OffTray = new(0f, 0f, 0.9f);
+
+    private static void TakeTrays(HeadlessHost host, GameObject player)
+    {
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        foreach (var tray in new[] { StreetArea.Tray1, StreetArea.Tray2 }) host.WalkTo(player, tray + OffTray, 6);
+    }
+
+    [Fact]
+    public void Banknotes_in_the_hands_on_day_two_come_back_after_a_kill_and_open_the_teller()
+    {
+        using var save = new SaveFile(s => s.SetInt("Level", 1));
+        var host = save.Open();
+        var player = host.Named("Player");
+        TakeTrays(host, player);
+        int carried = player.GetComponent<charStackTracer>()!.stackedObjects.Count;
+        Assert.Equal(5, carried);
+        host.Drop();
+
+        using var again = save.Open();
+        again.Step();
+        player = again.Named("Player");
+        var tracer = player.GetComponent<charStackTracer>()!;
+        Assert.Equal(carried, tracer.stackedObjects.Count);
+        Assert.All(tracer.stackedObjects, n => Assert.Same(tracer.stackContentHolder!.transform, n.transform.Parent));
+        Assert.Equal("5", tracer.stackMoneyText!.Text);
+
+        // The day goes on: the banknotes open the teller's floor.
+        var floor = again.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        again.WalkTo(player, floor.transform.Position, 12);
+        Assert.True(again.StepUntil(() => floor.vezneFull, 6), $"floor asks {floor.moneyResourceAmount}, carried {tracer.stackedObjects.Count}");
+    }
+
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.2)]
+    [InlineData(0.45)]
+    [InlineData(0.7)]
+    [InlineData(1.0)]
+    public void Killed_while_paying_the_teller_floor_no_banknote_is_lost_and_the_floor_still_opens(double afterSeconds)
+    {
+        using var save = new SaveFile(s => s.SetInt("Level", 1));
+        var host = save.Open();
+        var player = host.Named("Player");
+        TakeTrays(host, player);
+        var floor = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        var to = floor.transform.Position;
+        Assert.True(host.StepUntil(() =>
+        {
+            var d = to - player.transform.Position;
+            host.Input.Joystick = Vector2.Normalize(new Vector2(d.X, d.Z));
+            return player.GetComponent<charStackTracer>()!.vezneOpenFloorUstundeyim;
+        }, 12));
+        host.Input.Joystick = Vector2.Zero;
+        host.StepSeconds(afterSeconds);
+        host.Drop();
+
+        using var again = save.Open();
+        again.Step();
+        player = again.Named("Player");
+        var tracer = player.GetComponent<charStackTracer>()!;
+        floor = again.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        Assert.Equal(5, tracer.stackedObjects.Count + (5 - floor.moneyResourceAmount));
+        if (floor.moneyResourceAmount > 0)
+        {
+            again.WalkTo(player, floor.transform.Position, 12);
+            Assert.True(again.StepUntil(() => floor.vezneFull, 6), $"floor asks {floor.moneyResourceAmount}, carried {tracer.stackedObjects.Count}");
+        }
+        else Assert.True(again.StepUntil(() => !floor.gameObject.activeSelf, 1), "a floor paid in full did not open again");
+        var vezne = again.Scene.FindFirst<vezneScript>()!;
+        Assert.True(again.StepUntil(() => vezne.vezneciAdam1!.activeSelf, 10), "the teller did not come");
+    }
+
+    [Fact]
+    public void A_cup_in_the_hands_is_there_again_after_a_kill()
+    {
+        using var save = new SaveFile(s => s.SetInt("Level", 4));
+        var host = save.Open();
+        var player = host.Named("Player");
+        host.Step();
+        var pile = player.GetComponent<charStackBrain>()!;
+        host.Scenes.Clone(pile.kahveBardagiTemplate!, player.transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity, null);
+        Assert.True(host.StepUntil(() => pile.elimdekiCoffeeSayisi == 1, 1));
+        host.Drop();
+
+        using var again = save.Open();
+        again.Step();
+        pile = again.Named("Player").GetComponent<charStackBrain>()!;
+        Assert.Equal(1, pile.elimdekiCoffeeSayisi);
+        Assert.NotNull(pile.solKahve);
+        Assert.Same(pile.solEl!.transform, pile.solKahve!.transform.Parent);
+        Assert.False(pile.solKahve.GetComponent<stackableCoffeeScript>()!.isPickable);
+    }
+
+    [Fact]
+    public void A_big_saved_pile_is_restored_whole_without_writing_it_item_by_item()
+    {
+        const int items = 10_000;
+        var store = new KeyWriteLog();
+        store.SetInt("Level", 3);
+        store.SetString("Player3Stack", string.Join("###", Enumerable.Repeat("stackableMoney(Clone) (GameObject)", items)));
+        store.Written.Clear();
+        using var host = HeadlessHost.WithScene(BankScene.Build, store, BankScene.BuildIndex);
+        host.Step();
+        Assert.Equal(items, host.Pile().stackedObjects.Count);
+        Assert.DoesNotContain("Player3Stack", store.Written);
+        Assert.Equal("10000", host.Pile().stackMoneyText!.Text);
+    }
+}
+
+/// <summary>A store in memory that notes every key written.</summary>
+public sealed class KeyWriteLog : IKeyValueStore
+{
+    private readonly MemoryStore inner = new();
+    public readonly List<string> Written = new();
+
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+    public void SetInt(string key, int value) { Written.Add(key); inner.SetInt(key, value); }
+    public void SetFloat(string key, float value) { Written.Add(key); inner.SetFloat(key, value); }
+    public void SetString(string key, string value) { Written.Add(key); inner.SetString(key, value); }
+    public bool HasKey(string key) => inner.HasKey(key);
+    public void DeleteKey(string key) => inner.DeleteKey(key);
+    public IReadOnlyCollection<string> Keys => inner.Keys;
+    public void Dispose() { }
+}
+
+/// <summary>The bot tells a dead end from a slow day.</summary>
+public class StuckWatchTests
+{
+    [Fact]
+    public void A_resumed_second_day_with_nothing_to_pay_the_teller_is_reported_stuck_with_what_was_seen()
+    {
+        // Both trays were taken and the banknotes spent before the game ended; nothing else makes money.
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("gunOrtasi", 1);
+        store.SetInt("vezneDropZoneSave", 1);
+        using var host = SceneFixture.Start(store);
+        var sim = new Bot.DaySimulator(host);
+        var report = sim.RunDay(600);
+        Assert.False(report.Finished);
+        Assert.NotNull(report.Stuck);
+        Assert.InRange(report.GameSeconds, 60, 75);
+        Assert.Contains("pile 0", report.Stuck);
+        Assert.Contains("hands 0 banknotes", report.Stuck);
+        Assert.Contains("vezneOpenFloor (money 5)", report.Stuck);
+        Assert.Contains("stuck: day 2", report.ToLine());
+    }
+}

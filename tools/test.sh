@@ -1,14 +1,14 @@
 #!/usr/bin/env bash
 # Builds everything and runs every test. On a fresh Debian machine run as root it first installs
-# what the window test needs (Xvfb and the GL libraries). Ends with "N passed, N failed[, N skipped]".
+# what the window tests need (Xvfb, xdotool for real key events, and the GL libraries). Ends with "N passed, N failed[, N skipped]".
 set -u
 cd "$(dirname "$0")/.."
 
-if ! command -v Xvfb >/dev/null 2>&1 && [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
-  echo "Installing Xvfb and GL libraries for the window test..."
+if { ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; } && [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+  echo "Installing Xvfb, xdotool and GL libraries for the window tests..."
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >/dev/null 2>&1 || true
-  apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
+  apt-get install -y -qq xvfb xauth xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
     libxcursor1 libxinerama1 libxext6 libasound2 >/dev/null 2>&1 || echo "warning: apt-get install failed"
 fi
 

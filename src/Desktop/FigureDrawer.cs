@@ -86,7 +86,8 @@ public sealed class FigureDrawer
             else if (a.GetBool("walk")) cadence = 7f;
         }
         if (cadence == 0f && st.Speed > 0.2f) cadence = MathF.Min(12f, 3f + st.Speed * 2f);
-        if (cadence > 0f) st.Phase = (st.Phase + cadence * MathF.Max(0f, dt)) % (MathF.PI * 2f);
+        if (f.PhaseFromGame) st.Phase = f.WalkPhase;
+        else if (cadence > 0f) st.Phase = (st.Phase + cadence * MathF.Max(0f, dt)) % (MathF.PI * 2f);
         else st.Phase *= 0.8f;
     }
 

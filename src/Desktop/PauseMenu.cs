@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// The pause overlay's menu: resume, sound, haptics shake and fullscreen (kept in the store), and a
+/// The pause overlay's menu: resume, sound, haptics shake, fullscreen and anti-aliasing (kept in the store), and a
 /// new game that asks first and keeps a backup of the old save file. Keys or mouse clicks.
 /// </summary>
 public sealed class PauseMenu
@@ -15,8 +15,8 @@ public sealed class PauseMenu
 
     private readonly WindowHost host;
     private readonly Fonts fonts;
-    private readonly Rectangle[] rows = new Rectangle[5];
-    private readonly string[] labels = new string[5];
+    private readonly Rectangle[] rows = new Rectangle[6];
+    private readonly string[] labels = new string[6];
     private bool confirming;
 
     public string? LastBackup { get; private set; }
@@ -46,15 +46,16 @@ public sealed class PauseMenu
             if (click && Raylib.CheckCollisionPointRec(mouse, rows[i])) hit = i;
         if (confirming)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Y) || hit == 0) { confirming = false; NewGame(); return true; }
-            if (Raylib.IsKeyPressed(KeyboardKey.N) || hit == 1) confirming = false;
+            if (host.Presses.Pressed(KeyboardKey.Y) || hit == 0) { confirming = false; NewGame(); return true; }
+            if (host.Presses.Pressed(KeyboardKey.N) || hit == 1) confirming = false;
             return false;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || hit == 0) return true;
-        if (Raylib.IsKeyPressed(KeyboardKey.M) || hit == 1) ToggleSound();
-        if (Raylib.IsKeyPressed(KeyboardKey.H) || hit == 2) ToggleHaptics();
-        if (Raylib.IsKeyPressed(KeyboardKey.F) || hit == 3) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.N) || hit == 4) confirming = true;
+        if (host.Presses.Pressed(KeyboardKey.Enter) || hit == 0) return true;
+        if (host.Presses.Pressed(KeyboardKey.M) || hit == 1) ToggleSound();
+        if (host.Presses.Pressed(KeyboardKey.H) || hit == 2) ToggleHaptics();
+        if (host.Presses.Pressed(KeyboardKey.F) || hit == 3) ToggleFullscreen();
+        if (host.Presses.Pressed(KeyboardKey.A) || hit == 4) ToggleMsaa();
+        if (host.Presses.Pressed(KeyboardKey.N) || hit == 5) confirming = true;
         return false;
     }
 
@@ -84,6 +85,11 @@ public sealed class PauseMenu
         host.Store.SetInt(FullscreenKey, Raylib.IsWindowFullscreen() ? 1 : 0);
     }
 
+    /// <summary>The stored anti-aliasing choice; the window is made with it, so it takes effect at the next start.</summary>
+    public bool MsaaSetting => host.Store.GetInt(WindowHost.MsaaKey, host.Msaa ? 1 : 0) == 1;
+
+    public void ToggleMsaa() => host.Store.SetInt(WindowHost.MsaaKey, MsaaSetting ? 0 : 1);
+
     /// <summary>Keeps a copy of the save file, forgets the game (not the settings) and starts day 1.</summary>
     public void NewGame()
     {
@@ -98,7 +104,7 @@ public sealed class PauseMenu
     {
         var keys = store.Keys.ToArray();
         for (int i = 0; i < keys.Length; i++)
-            if (keys[i] is not (SoundKey or HapticsKey or FullscreenKey)) store.DeleteKey(keys[i]);
+            if (keys[i] is not (SoundKey or HapticsKey or FullscreenKey or WindowHost.MsaaKey)) store.DeleteKey(keys[i]);
     }
 
     /// <summary>Copies a save file (and its journal) beside it with the time in its name; nothing for an in-memory store.</summary>
@@ -131,8 +137,16 @@ public sealed class PauseMenu
         labels[1] = host.Audio.Mixer.Muted ? "M  sound: off" : "M  sound: on";
         labels[2] = host.Options.Haptics ? "H  haptics shake: on" : "H  haptics shake: off";
         labels[3] = Raylib.IsWindowFullscreen() ? "F  fullscreen: on" : "F  fullscreen: off";
-        labels[4] = "N  new game";
-        Rows(5, height * 0.34f, line, width);
+        labels[4] = MsaaLabel();
+        labels[5] = "N  new game";
+        Rows(6, height * 0.3f, line, width);
+    }
+
+    private string MsaaLabel()
+    {
+        bool want = MsaaSetting;
+        string now = want ? "A  anti-aliasing 4x: on" : "A  anti-aliasing 4x: off";
+        return want == host.Msaa ? now : now + " (next start)";
     }
 
     private void Rows(int count, float top, float line, int width)

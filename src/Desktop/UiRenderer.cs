@@ -226,6 +226,20 @@ public sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawCircleV(knob ?? b, r * 0.45f, new RlColor(255, 255, 255, 170));
     }
 
+    private int fpsShown = -1;
+    private string fpsText = "";
+
+    /// <summary>The frame rate in the top right corner, over everything; the text is made only when the figure changes.</summary>
+    public void DrawFps(int fps, int width)
+    {
+        if (fps != fpsShown) { fpsShown = fps; fpsText = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps"; }
+        const float size = 20f;
+        var m = Raylib.MeasureTextEx(fonts.Bold, fpsText, size, 1f);
+        var at = new Vector2(width - m.X - 12f, 8f);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 6f, at.Y - 3f, m.X + 12f, m.Y + 6f), 0.4f, 4, new RlColor(0, 0, 0, 150));
+        Raylib.DrawTextEx(fonts.Bold, fpsText, at, size, 1f, new RlColor(170, 255, 170, 255));
+    }
+
     public void DrawPauseOverlay(int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 140));

@@ -15,7 +15,11 @@ public sealed class WindowHost : GameHost
 {
     public const int MaxStepsPerFrame = 5;
 
+    /// <summary>Stored 1 or 0: draw with 4× multisampling. Absent: decided from the GL renderer at the first start.</summary>
+    public const string MsaaKey = "settingMsaa";
+
     private readonly InputMapper mapper = new();
+    private readonly KeyPresses presses = new();
     private SceneRenderer? scene3d;
     private UiRenderer? ui;
     private Fonts? fonts;
@@ -40,6 +44,14 @@ public sealed class WindowHost : GameHost
     public Func<string?>? TitleSource { get; set; }
     private string? shownTitle;
     public UiRenderer? Ui => ui;
+    /// <summary>The keys pressed since the last drawn frame (taps shorter than a frame included).</summary>
+    public KeyPresses Presses => presses;
+    /// <summary>The window was made with 4× multisampling.</summary>
+    public bool Msaa { get; private set; }
+    /// <summary>The GL renderer string, when it could be read.</summary>
+    public string? GlRenderer { get; private set; }
+    /// <summary>The frame-rate counter in the corner (F3).</summary>
+    public bool ShowFps { get; set; }
 
     public WindowHost(HostOptions options) : base(options)
     {
@@ -48,9 +60,20 @@ public sealed class WindowHost : GameHost
     public void Open(int width, int height, bool fullscreen, string title = "Bank Idle")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        bool? wanted = Store.HasKey(MsaaKey) ? Store.GetInt(MsaaKey) == 1 : null;
+        InitWindow(width, height, title, wanted ?? false);
+        GlRenderer = GlInfo.Renderer();
+        if (wanted == null)
+        {
+            // First start: multisampling is worth it on a graphics card, not on a software renderer.
+            bool on = !GlInfo.IsSoftware(GlRenderer);
+            Store.SetInt(MsaaKey, on ? 1 : 0);
+            if (on)
+            {
+                Raylib.CloseWindow();
+                InitWindow(width, height, title, true);
+            }
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
         IsOpen = true;
@@ -66,6 +89,14 @@ public sealed class WindowHost : GameHost
         else Log.Info("audio: no audio device; sounds are tracked but not heard");
         if (Services.Haptics is LocalHaptics haptics) haptics.Pulsed += OnPulse;
         lastRealTime = Raylib.GetTime();
+    }
+
+    private void InitWindow(int width, int height, string title, bool msaa)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Msaa = msaa;
     }
 
     private void OnPulse(string kind) => Shake();
@@ -106,8 +137,10 @@ public sealed class WindowHost : GameHost
         int fps = Uncapped ? 0 : Clock.targetFrameRate;
         if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) SetPaused(!Paused);
+        presses.Poll();
+        if (presses.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (presses.Pressed(KeyboardKey.F3)) ShowFps = !ShowFps;
+        if (presses.Pressed(KeyboardKey.Escape)) SetPaused(!Paused);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; SendFocus(focused); }
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -148,7 +181,7 @@ public sealed class WindowHost : GameHost
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].raw)) Input.PressKey(keys[i].key);
+            if (presses.Pressed(keys[i].raw)) Input.PressKey(keys[i].key);
             else Input.SetHeld(keys[i].key, Raylib.IsKeyDown(keys[i].raw));
         }
         var raw = new RawInput
@@ -200,6 +233,7 @@ public sealed class WindowHost : GameHost
             if (Menu != null) Menu.Draw(Screen.Width, Screen.Height);
             else ui.DrawPauseOverlay(Screen.Width, Screen.Height);
         }
+        if (ShowFps) ui.DrawFps(Raylib.GetFPS(), Screen.Width);
         if (TitleSource != null && DrawnFrames % 30 == 0)
         {
             var title = TitleSource();

@@ -131,3 +131,43 @@ public class charControllerTests
         Assert.Equal(0f, v);
     }
 }
+
+public class charControllerFootstepTests
+{
+    [Theory]
+    [InlineData(0, 0.35)]
+    [InlineData(4, 0.35 * 1.1 / 1.8)]
+    public void The_walk_plays_a_footstep_at_each_footfall_of_the_stride_on_the_players_source(int level, double stepSeconds)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("gunOrtasi", 1);
+        store.SetInt("CHAR_LEVEL", level);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        host.StepSeconds(1);
+        int Steps() => host.Audio.Played.Count(p => p.Clip == "footstep" && p.Source == "Player");
+        Assert.Equal(0, Steps());
+
+        host.Input.Joystick = new Vector2(1f, 0f);
+        var times = new List<double>();
+        int seen = 0;
+        host.StepUntil(() =>
+        {
+            int n = Steps();
+            for (; seen < n; seen++) times.Add(host.Clock.TimeExact);
+            return false;
+        }, 3.5);
+        host.Input.Joystick = Vector2.Zero;
+        Assert.InRange(times.Count, (int)(3.5 / stepSeconds) - 1, (int)(3.5 / stepSeconds) + 1);
+        for (int i = 1; i < times.Count; i++) Assert.Equal(stepSeconds, times[i] - times[i - 1], 0.02);
+
+        int walked = Steps();
+        host.StepSeconds(2);
+        Assert.Equal(walked, Steps());
+        var figure = player.GetComponent<CharacterFigure>()!;
+        Assert.True(figure.PhaseFromGame);
+        Assert.Equal(0f, MathF.Sin(figure.WalkPhase), 2); // standing: feet together
+    }
+}

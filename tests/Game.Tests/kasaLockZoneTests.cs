@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 using BankIdle.Game;
 
@@ -83,5 +84,61 @@ public class kasaLockZoneTests
         Assert.False(zone.kasaButonUI!.activeSelf);
         host.StepSeconds(3.1);
         Assert.Equal(1, host.Store.GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_bank_walking_off_the_lock_keeps_a_hold_of_the_key_as_of_the_mouse(bool key)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("gunOrtasi", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var zone = host.Named("kasaLock").GetComponent<kasaLockZone>()!;
+        zone.gameObject.SetActive(true);
+        host.WalkTo(player, VaultArea.LockZone, 20);
+        var button = zone.kasaButonUI!.GetComponent<UIButton>()!;
+        Assert.True(zone.kasaButonUI.activeSelf);
+
+        if (key) host.Input.SetHeld(Key.Space, true);
+        else button.Press();
+        host.Step(2);
+        Assert.True(zone.isLockStarted);
+        host.Input.Joystick = new Vector2(0f, -1f);
+        host.StepSeconds(1.2);
+        host.Input.Joystick = Vector2.Zero;
+        Assert.False(zone.kasaButonUI.activeSelf);
+        Assert.True(zone.isLockStarted);
+        host.StepSeconds(3);
+        Assert.Equal(2, store.GetInt("Level"));
+        if (key) host.Input.SetHeld(Key.Space, false);
+        else button.Release();
+    }
+
+    [Fact]
+    public void Letting_go_of_the_key_off_the_lock_ends_the_hold()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("gunOrtasi", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var zone = host.Named("kasaLock").GetComponent<kasaLockZone>()!;
+        zone.gameObject.SetActive(true);
+        host.WalkTo(player, VaultArea.LockZone, 20);
+        host.Input.SetHeld(Key.Space, true);
+        host.Step(2);
+        host.Input.Joystick = new Vector2(0f, -1f);
+        host.StepSeconds(1.2);
+        host.Input.Joystick = Vector2.Zero;
+        host.Input.SetHeld(Key.Space, false);
+        host.Step(2);
+        Assert.False(zone.isLockStarted);
+        host.StepSeconds(3);
+        Assert.Equal(1, store.GetInt("Level"));
     }
 }

@@ -23,6 +23,8 @@ public sealed class CharacterFigure : Component
     public Color Body = new(0.2f, 0.4f, 0.9f);
     public Color Head = new(0.95f, 0.8f, 0.65f);
     public float Height = 1.8f;
-    /// <summary>Walk phase in radians, advanced by the renderer-side animator while walking.</summary>
+    /// <summary>Walk phase in radians; a foot lands at every multiple of π.</summary>
     public float WalkPhase;
+    /// <summary>The game advances <see cref="WalkPhase"/> (and plays the footsteps); otherwise the renderer animates from the motion.</summary>
+    public bool PhaseFromGame;
 }

@@ -22,11 +22,18 @@ public class charController : Behaviour
     public float turnSmoothVelocity;
     public Joystick? joystick;
 
+    /// <summary>Seconds between two footfalls at animation tempo 1.1 (level 0); faster levels step faster.</summary>
+    public const float StepSeconds = 0.35f;
+
     private static readonly Random footstepRandom = new();
+    private CharacterFigure? figure;
+    private float animSpeed = 1.1f;
 
     protected override void OnFirstFrame()
     {
         Time.targetFrameRate = 120;
+        figure = GetComponent<CharacterFigure>();
+        if (figure != null) figure.PhaseFromGame = true;
         setCharLevel(StoredCharLevel(Store));
     }
 
@@ -54,6 +61,7 @@ public class charController : Behaviour
     private void Apply(float? speed, float animSpeed)
     {
         animator?.SetFloat("animSpeed", animSpeed);
+        this.animSpeed = animSpeed;
         if (speed is not float s) return;
         playerSpeed = s;
         // Never switched off again, also when a lower level is applied later.
@@ -95,14 +103,46 @@ public class charController : Behaviour
 
             var moveDir = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, heading, 0f)));
             controller?.Move(moveDir * playerSpeed * Time.deltaTime);
+            Stride(Time.deltaTime);
         }
-        else if (levelKnown)
+        else
         {
-            animator?.SetBool("run", false);
+            if (levelKnown) animator?.SetBool("run", false);
+            SettleStride(Time.deltaTime);
         }
 
         if (Input.DevKeys && Input.GetKeyDown(Key.C)) setCharLevel(CHAR_LEVEL);
     }
+
+    /// <summary>
+    /// Advances the figure's walk phase; a foot lands where the legs are furthest apart (π/2 and
+    /// 3π/2), and each landing plays a footstep, so what is heard is what the figure's legs do.
+    /// </summary>
+    private void Stride(float dt)
+    {
+        float period = StepSeconds * 1.1f / MathF.Max(0.1f, animSpeed);
+        float before = WalkPhase;
+        float after = before + MathF.PI / period * dt;
+        const float half = MathF.PI / 2f;
+        if (MathF.Floor((after + half) / MathF.PI) != MathF.Floor((before + half) / MathF.PI)) playFootStep();
+        WalkPhase = after % (2f * MathF.PI);
+    }
+
+    /// <summary>Standing, the legs come back together at the nearest rest pose.</summary>
+    private void SettleStride(float dt)
+    {
+        float rest = MathF.Round(WalkPhase / MathF.PI) * MathF.PI;
+        WalkPhase = rest + (WalkPhase - rest) * MathF.Max(0f, 1f - dt * 12f);
+    }
+
+    /// <summary>The walk phase in radians, shared with the drawn figure (0 and π: feet together, π/2 and 3π/2: a foot lands).</summary>
+    public float WalkPhase
+    {
+        get => figure != null ? figure.WalkPhase : ownPhase;
+        private set { if (figure != null) figure.WalkPhase = value; else ownPhase = value; }
+    }
+
+    private float ownPhase;
 
     /// <summary>Critically damped smoothing of an angle in degrees, the shorter way about the circle.</summary>
     internal static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)

@@ -2,7 +2,11 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>Lets a keyboard key hold an on-screen button, for players without a mouse at hand.</summary>
+/// <summary>
+/// Lets a keyboard key hold an on-screen button, for players without a mouse at hand. It lives
+/// beside the button, not on it: hiding the button does not end a hold, as with a held mouse; only
+/// letting go of the key does.
+/// </summary>
 public class keyHoldsButton : Behaviour
 {
     public UIButton? button;

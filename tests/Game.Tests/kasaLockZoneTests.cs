@@ -86,20 +86,28 @@ public class kasaLockZoneTests
         Assert.Equal(1, host.Store.GetInt("Level"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void In_the_bank_walking_off_the_lock_keeps_a_hold_of_the_key_as_of_the_mouse(bool key)
+    /// <summary>Day 2 in the bank, the lock shown and the player standing on it.</summary>
+    private static (HeadlessHost host, MemoryStore store, kasaLockZone zone) OnTheBanksLock()
     {
         var store = new MemoryStore();
         store.SetInt("Level", 1);
         store.SetInt("gunOrtasi", 1);
-        using var host = SceneFixture.Start(store);
+        var host = SceneFixture.Start(store);
         var player = host.Named("Player");
         Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
         var zone = host.Named("kasaLock").GetComponent<kasaLockZone>()!;
         zone.gameObject.SetActive(true);
         host.WalkTo(player, VaultArea.LockZone, 20);
+        return (host, store, zone);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_bank_walking_off_the_lock_keeps_a_hold_of_the_key_as_of_the_mouse(bool key)
+    {
+        var (host, store, zone) = OnTheBanksLock();
+        using var _ = host;
         var button = zone.kasaButonUI!.GetComponent<UIButton>()!;
         Assert.True(zone.kasaButonUI.activeSelf);
 
@@ -121,15 +129,8 @@ public class kasaLockZoneTests
     [Fact]
     public void Letting_go_of_the_key_off_the_lock_ends_the_hold()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("gunOrtasi", 1);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
-        var zone = host.Named("kasaLock").GetComponent<kasaLockZone>()!;
-        zone.gameObject.SetActive(true);
-        host.WalkTo(player, VaultArea.LockZone, 20);
+        var (host, store, zone) = OnTheBanksLock();
+        using var _ = host;
         host.Input.SetHeld(Key.Space, true);
         host.Step(2);
         host.Input.Joystick = new Vector2(0f, -1f);

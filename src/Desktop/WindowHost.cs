@@ -15,7 +15,7 @@ public sealed class WindowHost : GameHost
 {
     public const int MaxStepsPerFrame = 5;
 
-    /// <summary>Stored 1 or 0: draw with 4× multisampling. Absent: decided from the GL renderer at the first start.</summary>
+    /// <summary>Stored 1 or 0: draw with 4× multisampling. Absent: on, unless the GL renderer is a software one.</summary>
     public const string MsaaKey = "settingMsaa";
 
     private readonly InputMapper mapper = new();
@@ -63,16 +63,12 @@ public sealed class WindowHost : GameHost
         bool? wanted = Store.HasKey(MsaaKey) ? Store.GetInt(MsaaKey) == 1 : null;
         InitWindow(width, height, title, wanted ?? false);
         GlRenderer = GlInfo.Renderer();
-        if (wanted == null)
+        // Not chosen yet: multisampling is worth it on a graphics card, not on a software renderer.
+        // Only the player's own choice is stored, so opening the window writes nothing to the save.
+        if (wanted == null && !GlInfo.IsSoftware(GlRenderer))
         {
-            // First start: multisampling is worth it on a graphics card, not on a software renderer.
-            bool on = !GlInfo.IsSoftware(GlRenderer);
-            Store.SetInt(MsaaKey, on ? 1 : 0);
-            if (on)
-            {
-                Raylib.CloseWindow();
-                InitWindow(width, height, title, true);
-            }
+            Raylib.CloseWindow();
+            InitWindow(width, height, title, true);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();

@@ -73,6 +73,21 @@ public class SceneIntegrityTests
         Assert.Empty(keyed.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
     }
 
+    [Fact]
+    public void No_object_holds_two_components_of_one_type()
+    {
+        using var host = SceneFixture.Start();
+        var twice = new List<string>();
+        var objects = host.Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var seen = new HashSet<Type>();
+            foreach (var comp in objects[i].Components)
+                if (!seen.Add(comp.GetType())) twice.Add($"{objects[i].name}: {comp.GetType().Name}");
+        }
+        Assert.True(twice.Count == 0, string.Join("\n", twice.Distinct()));
+    }
+
     public static readonly string[] Tags =
     {
         "Player", "dropZone", "kasaLockZOne", "kahveBirakmaNoktasi", "vezneOpenFloor", "kasaStackFloor", "speederOpenFloor",

@@ -55,7 +55,7 @@ public static class BankScene
             new[] { s.FindByName("diamondRoom")! },
             new[] { s.FindByName("chipRoom")! },
         });
-        BuildTeller(c, hall, vault, money);
+        HallArea.BuildOpening(c, hall, vault, money);
         BuildDressing(c, street);
 
         SoundTable.Build(c);
@@ -65,44 +65,6 @@ public static class BankScene
         BuildServices(c, paper, money, gold, coal, diamond, staff, vault, areas);
 
         grid.Bake(s);
-    }
-
-    /// <summary>
-    /// The teller desk opens through its zone on the first day (the first zone the trays' money
-    /// pays for), and from the second day on through its opening floor, five banknotes each morning.
-    /// </summary>
-    private static void BuildTeller(BankContext c, HallArea.Parts hall, VaultArea.Parts vault, MoneyRoom.Parts money)
-    {
-        var s = c.S;
-        var reveal = hall.FlowerGroup.AddComponent<modelSiraylaAc>();
-        reveal.acilacakObjeler = hall.Flowers;
-
-        var zone = ZoneKit.Zone<vezneDropZone>(c, "vezneDropZone", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
-        DiamondAndChip.StaticDisplay(zone, ZoneKit.Plan(zone).Price.money);
-        zone.CompleteDesignEventName = "TELLER DESK";
-        zone.afterCompleteObjects = new GameObject?[] { hall.Desk, hall.FlowerGroup, hall.Floor.gameObject, vault.SafeFloor.gameObject, vault.Pivot };
-        zone.gameObject.SetActive(false);
-        Guidance.Task(c, "vezneTask", zone.transform.Position, zone.transform, active: true);
-        c.Pile.firstDropZone = zone.gameObject;
-
-        var floorGo = SceneKit.Tagged(s, "vezneOpenFloor", "vezneOpenFloor", HallArea.PayPoint + new Vector3(-2.4f, 0f, -2.6f));
-        SceneKit.Trigger(floorGo, new Vector3(1.8f, 0, 1.8f));
-        // A body, so the banknotes landing on it are felt: they are triggers too.
-        floorGo.AddComponent<Body>();
-        SceneKit.Patch(floorGo, new Vector2(1.8f, 1.8f), Palette.OpeningFloor);
-        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
-        floorGo.AddComponent<Body>();
-        var open = floorGo.AddComponent<vezneOpenFloor>();
-        open.moneyResourceAmount = 5;
-        open.myUI = ZoneKit.TrackerDisplay(s, floorGo.transform, 5, true);
-        open.acilacakVezne = hall.Desk;
-        open.openEffect = c.T.OpenEffect;
-        open.vezneCicekModeller = reveal;
-        open.kasaAnimator = vault.Pivot;
-        open.kasaOpenFloor = vault.SafeFloor.gameObject;
-        open.speeder1 = money.OpeningFloors[0].gameObject;
-        floorGo.AddComponent<levelGate>().fromDay = 2;
-        c.TellerFloor = open;
     }
 
     private static void BuildDressing(BankContext c, StreetArea.Parts street)

@@ -61,12 +61,7 @@ public static class CoalAndCrystal
             m.fillImage.FillAmount = 0f;
             p.Coal[i] = m;
 
-            var zone = ZoneKit.Zone<coalMachineDropZone>(c, "coalOpenZone" + (i + 1), dock + new Vector3(0f, 0f, -5.2f), yard.transform);
-            ZoneKit.Plan(zone);
-            zone.afterCompleteObjects = new GameObject?[] { root };
-            zone.CompleteDesignEventName = "COAL MACHINE " + (i + 1);
-            zone.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
-            p.OpenZones[i] = zone;
+            p.OpenZones[i] = ZoneKit.OpenZone<coalMachineDropZone>(c, "coalOpenZone" + (i + 1), dock + new Vector3(0f, 0f, -5.2f), yard.transform, root, "COAL MACHINE " + (i + 1), rebaker);
         }
 
         var crystal = s.Create("crystalRoom");
@@ -86,11 +81,7 @@ public static class CoalAndCrystal
         // The raw-diamond machine has no level to raise: its upgrade zones stay closed.
         for (int i = 0; i < 3; i++)
         {
-            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "crystalUpgradeZone" + (i + 1), Crystal + new Vector3(3f, 0f, 0f), closedZones.transform);
-            z.isUpgradeZone = true;
-            ZoneKit.Plan(z);
-            z.afterCompleteObjects = new GameObject?[] { press.gameObject };
-            p.CrystalUpgrades[i] = z;
+            p.CrystalUpgrades[i] = ZoneKit.UpgradeZone(c, "crystalUpgradeZone" + (i + 1), Crystal + new Vector3(3f, 0f, 0f), closedZones.transform, press.gameObject);
         }
         return p;
     }

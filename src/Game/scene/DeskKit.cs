@@ -123,20 +123,11 @@ public static class DeskKit
     /// <summary>An opening floor for a desk: five banknotes from the banknote pile open it and show the next one.</summary>
     public static speederOpenFloor OpeningFloor(BankContext c, string name, int number, Vector3 at, GameObject desk, Transform? parent)
     {
-        var s = c.S;
-        var go = SceneKit.Tagged(s, name, "speederOpenFloor", at, 0f, parent);
-        SceneKit.Trigger(go, new Vector3(1.6f, 0, 1.6f));
-        go.AddComponent<Body>();
-        SceneKit.Patch(go, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
-        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
-        go.AddComponent<Body>();
-        var f = go.AddComponent<speederOpenFloor>();
+        var f = ZoneKit.OpeningFloor<speederOpenFloor>(c, name, "speederOpenFloor", at, 1.6f, parent);
         f.speederNo = number;
-        f.moneyResourceAmount = 5;
-        f.myUI = ZoneKit.TrackerDisplay(s, go.transform, 5, true);
         f.openEffect = c.T.OpenEffect;
         f.acilacakSpeeder = desk;
-        go.SetActive(false);
+        f.gameObject.SetActive(false);
         return f;
     }
 }

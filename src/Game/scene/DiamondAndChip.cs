@@ -10,6 +10,8 @@ namespace BankIdle.Game;
 public static class DiamondAndChip
 {
     public static readonly Vector3[] DiamondPresses = { new(12.8f, 0f, 25.4f), new(18.8f, 0f, 25.4f) };
+    private static readonly PressKit.StationKind Station =
+        new("diamond", new Color(0.3f, 0.75f, 0.85f), "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f), 3, n => new(hamElmas: n));
     public static readonly Vector3 Showcase = new(10.2f, 0f, 28.6f);
     public static readonly Vector3[] ChipMachines = { new(-5.4f, 0f, 28.2f), new(-1.6f, 0f, 28.2f) };
     public static readonly Vector3 ChipMoney = new(5.2f, 0f, 27.8f);
@@ -37,26 +39,12 @@ public static class DiamondAndChip
         for (int i = 0; i < 2; i++)
         {
             var at = DiamondPresses[i];
-            var root = SceneKit.Inactive(s, "diamondMachineRoot" + (i + 1), Vector3.Zero, room.transform);
-            var press = PressKit.Build<diamondMachine>(c, "diamondMachine" + (i + 1), at, root.transform, c.T.Diamond, new Color(0.3f, 0.75f, 0.85f));
-            var input = MachineKit.Floor<stackFloorDiziciHamElmasIN>(c, "diamondInputFloor" + (i + 1), at + PressKit.InputOffset, 2, 2, 3, c.T.HamElmas, root.transform);
-            input.diamondMakinesi = press;
-            var output = MachineKit.Floor<stackFloorDiziciDiamondOUT>(c, "diamondOutputFloor" + (i + 1), at + PressKit.OutputOffset, 3, 2, 4, c.T.Diamond, root.transform);
-            var hopper = PressKit.Hopper<diamondMachineDropZone>(c, "diamondHopper" + (i + 1), at + PressKit.HopperOffset, root.transform, "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f));
-            hopper.dizici = input;
-            hopper.diamondMachineScript = press;
-            hopper.stackableMoney = c.T.HamElmas;
-            ZoneKit.Price(hopper, hamElmas: MachineKit.Places(input));
-            press.cargo = input;
-            press.cargoOUT = output;
-            press.dropZone = hopper;
-            p.Diamond[i] = press;
-            var open = ZoneKit.Zone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform);
-            ZoneKit.Plan(open);
-            open.afterCompleteObjects = new GameObject?[] { root };
-            open.CompleteDesignEventName = "DIAMOND MACHINE " + (i + 1);
-            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
-            p.DiamondOpen[i] = open;
+            var st = PressKit.BuildStation<diamondMachine, stackFloorDiziciHamElmasIN, stackFloorDiziciDiamondOUT, diamondMachineDropZone>(
+                c, Station, i + 1, at, room.transform, c.T.HamElmas, c.T.Diamond);
+            (st.Press.cargo, st.Press.cargoOUT, st.Press.dropZone) = (st.Input, st.Output, st.Hopper);
+            (st.Input.diamondMakinesi, st.Hopper.dizici, st.Hopper.diamondMachineScript) = (st.Press, st.Input, st.Press);
+            p.Diamond[i] = st.Press;
+            p.DiamondOpen[i] = ZoneKit.OpenZone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform, st.Root, "DIAMOND MACHINE " + (i + 1), rebaker);
         }
         BuildShowcase(c, room.transform);
 
@@ -72,12 +60,7 @@ public static class DiamondAndChip
             m.myDizici = MachineKit.Floor<stackFloorDiziciChipOUT>(c, "chipFloor" + (i + 1), at + new Vector3(-0.6f, 0f, -1.8f), 3, 1, 5, c.T.Chip, root.transform);
             MachineKit.BindFullAndRoom(m.myDizici, m);
             p.Chip[i] = m;
-            var open = ZoneKit.Zone<pcMaiknesiDropZone>(c, "chipOpenZone" + (i + 1), at + new Vector3(0f, 0f, -3.6f), chip.transform);
-            ZoneKit.Plan(open);
-            open.afterCompleteObjects = new GameObject?[] { root };
-            open.CompleteDesignEventName = "CHIP MACHINE " + (i + 1);
-            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
-            p.ChipOpen[i] = open;
+            p.ChipOpen[i] = ZoneKit.OpenZone<pcMaiknesiDropZone>(c, "chipOpenZone" + (i + 1), at + new Vector3(0f, 0f, -3.6f), chip.transform, root, "CHIP MACHINE " + (i + 1), rebaker);
         }
         BuildChipMoney(c, p, chip.transform, closedZones);
         return p;
@@ -153,34 +136,17 @@ public static class DiamondAndChip
             var z = ZoneKit.Zone<speederDropZone>(c, "chipDeskZone" + (i + 1), new Vector3(ChipDeskX[i], 0f, ChipDeskZ - 1.5f), room, new Vector2(1.6f, 1.4f));
             var row = ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { desk.Script.gameObject };
-            StaticDisplay(z, row.Price.money);
+            ZoneKit.StaticDisplay(z, row.Price.money);
         }
         p.ChipMoney = m;
 
         // The first diamond machine's upgrade zones raise the chip-fed machine a level each (one more desk).
         for (int i = 0; i < 3; i++)
         {
-            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone" + (i + 1), new Vector3(7f, 0f, 25.6f - i * 2.4f), room);
-            z.isUpgradeZone = true;
-            ZoneKit.Plan(z);
-            z.afterCompleteObjects = new GameObject?[] { body };
-            p.DiamondUpgrades1[i] = z;
-            var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform);
-            z2.isUpgradeZone = true;
-            ZoneKit.Plan(z2, z.gameObject.name);
-            z2.afterCompleteObjects = new GameObject?[] { body };
-            p.DiamondUpgrades2[i] = z2;
+            var name = "diamondUpgradeZone" + (i + 1);
+            p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(7f, 0f, 25.6f - i * 2.4f), room, body);
+            p.DiamondUpgrades2[i] = ZoneKit.UpgradeZone(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform, body, name);
         }
-    }
-
-    /// <summary>A zone whose variant builds no display: the scene shows its money price once.</summary>
-    public static void StaticDisplay(dropZone z, int money)
-    {
-        var ui = z.myUI!;
-        ui.moneyAktif = true;
-        ui.maxMoney = money;
-        ui.singleMoneyText!.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ui.singleMoneyText.gameObject.SetActive(true);
     }
 
     /// <summary>The showcase: once per day a banknote rides through a glass case and comes out a gold bar.</summary>

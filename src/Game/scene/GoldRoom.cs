@@ -12,6 +12,8 @@ public static class GoldRoom
     public static readonly Vector3[] Presses = { new(12.5f, 0f, 3.0f), new(18.5f, 0f, 3.0f) };
     public static readonly Vector3 OneStep = new(15.5f, 0f, -4.2f);
     public static readonly Vector3 UpgradeSpot = new(15f, 0f, 11.5f);
+    private static readonly PressKit.StationKind Station =
+        new("gold", new Color(0.75f, 0.6f, 0.2f), "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f), 4, n => new(money: n));
 
     public sealed class Parts
     {
@@ -31,19 +33,11 @@ public static class GoldRoom
         for (int i = 0; i < 2; i++)
         {
             var at = Presses[i];
-            var root = SceneKit.Inactive(s, "goldMachineRoot" + (i + 1), Vector3.Zero, room.transform);
-            var press = PressKit.Build<silverMachineScript>(c, "goldMachine" + (i + 1), at, root.transform, c.T.Gold, new Color(0.75f, 0.6f, 0.2f));
-            var input = MachineKit.Floor<stackFloorDiziciSilverIN>(c, "goldInputFloor" + (i + 1), at + PressKit.InputOffset, 2, 2, 4, c.T.Money, root.transform);
-            input.goldMakinesi = press;
-            var output = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "goldOutputFloor" + (i + 1), at + PressKit.OutputOffset, 3, 2, 4, c.T.Gold, root.transform);
-            var hopper = PressKit.Hopper<silverMachineDropZone>(c, "goldHopper" + (i + 1), at + PressKit.HopperOffset, root.transform, "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f));
-            hopper.dizici = input;
-            hopper.silverMachine = press;
-            hopper.stackableMoney = c.T.Money;
-            ZoneKit.Price(hopper, money: MachineKit.Places(input));
-            press.cargo = input;
-            press.cargoOUT = output;
-            press.dropZone = hopper;
+            var st = PressKit.BuildStation<silverMachineScript, stackFloorDiziciSilverIN, stackFloorDiziciSilverOUT, silverMachineDropZone>(
+                c, Station, i + 1, at, room.transform, c.T.Money, c.T.Gold);
+            var (root, press, input, hopper) = (st.Root, st.Press, st.Input, st.Hopper);
+            (press.cargo, press.cargoOUT, press.dropZone) = (input, st.Output, hopper);
+            (input.goldMakinesi, hopper.dizici, hopper.silverMachine) = (press, input, press);
             p.Presses[i] = press;
 
             if (i == 0)
@@ -57,12 +51,7 @@ public static class GoldRoom
                 p.OneStep.dropZone = hopper;
             }
 
-            var open = ZoneKit.Zone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform);
-            ZoneKit.Plan(open);
-            open.afterCompleteObjects = new GameObject?[] { root };
-            open.CompleteDesignEventName = "GOLD MACHINE " + (i + 1);
-            open.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
-            p.OpenZones[i] = open;
+            p.OpenZones[i] = ZoneKit.OpenZone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform, root, "GOLD MACHINE " + (i + 1), rebaker);
         }
 
         // Upgrades: the first zone speeds the one-step press up; presses have no level of their own,
@@ -70,16 +59,9 @@ public static class GoldRoom
         for (int i = 0; i < 3; i++)
         {
             var parent = i == 0 ? room.transform : closedZones.transform;
-            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone" + (i + 1), new Vector3(19.8f, 0f, -4.6f), parent);
-            z.isUpgradeZone = true;
-            ZoneKit.Plan(z);
-            z.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
-            p.Upgrades1[i] = z;
-            var z2 = ZoneKit.Zone<dropZoneUpgrade>(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform);
-            z2.isUpgradeZone = true;
-            ZoneKit.Plan(z2, z.gameObject.name);
-            z2.afterCompleteObjects = new GameObject?[] { p.OneStep.gameObject };
-            p.Upgrades2[i] = z2;
+            var name = "goldUpgradeZone" + (i + 1);
+            p.Upgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(19.8f, 0f, -4.6f), parent, p.OneStep.gameObject);
+            p.Upgrades2[i] = ZoneKit.UpgradeZone(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform, p.OneStep.gameObject, name);
         }
         p.Manager = BuildUpgradeCentre(c);
         return p;

@@ -21,6 +21,8 @@ public static class HallArea
     public const float CustomerInterval = 2.2f;
     public const float CustomerSpeed = 3f;
     public static readonly Vector3 Trash = new(-6f, 0f, -3.6f);
+    /// <summary>Where the desk is opened: its zone on the first day, its opening floor from the second.</summary>
+    public static readonly Vector3 OpeningSpot = PayPoint + new Vector3(-2.4f, 0f, -2.6f);
 
     public sealed class Parts
     {
@@ -113,6 +115,34 @@ public static class HallArea
         p.TrashZone = BuildTrash(c);
         c.AddPoseAt("VezneOpen", Desk + new Vector3(-1f, 0f, 0f), 13f, 50f, 60f);
         return p;
+    }
+
+    /// <summary>
+    /// The teller desk opens through its zone on the first day (the first zone the trays' money
+    /// pays for), and from the second day on through its opening floor, five banknotes each morning.
+    /// </summary>
+    public static void BuildOpening(BankContext c, Parts hall, VaultArea.Parts vault, MoneyRoom.Parts money)
+    {
+        var reveal = hall.FlowerGroup.AddComponent<modelSiraylaAc>();
+        reveal.acilacakObjeler = hall.Flowers;
+
+        var zone = ZoneKit.Zone<vezneDropZone>(c, "vezneDropZone", OpeningSpot);
+        ZoneKit.StaticDisplay(zone, ZoneKit.Plan(zone).Price.money);
+        zone.CompleteDesignEventName = "TELLER DESK";
+        zone.afterCompleteObjects = new GameObject?[] { hall.Desk, hall.FlowerGroup, hall.Floor.gameObject, vault.SafeFloor.gameObject, vault.Pivot };
+        zone.gameObject.SetActive(false);
+        Guidance.Task(c, "vezneTask", zone.transform.Position, zone.transform, active: true);
+        c.Pile.firstDropZone = zone.gameObject;
+
+        var open = ZoneKit.OpeningFloor<vezneOpenFloor>(c, "vezneOpenFloor", "vezneOpenFloor", OpeningSpot, 1.8f);
+        open.acilacakVezne = hall.Desk;
+        open.openEffect = c.T.OpenEffect;
+        open.vezneCicekModeller = reveal;
+        open.kasaAnimator = vault.Pivot;
+        open.kasaOpenFloor = vault.SafeFloor.gameObject;
+        open.speeder1 = money.OpeningFloors[0].gameObject;
+        open.gameObject.AddComponent<levelGate>().fromDay = 2;
+        c.TellerFloor = open;
     }
 
     public static void Grid(stackFloorDizici f, GameObject item, GameObject start, int x, int z, int y, float xs, float zs, float ys)

@@ -117,11 +117,7 @@ public static class MoneyRoom
 
         for (int i = 0; i < Upgrades.Length; i++)
         {
-            var z = ZoneKit.Zone<dropZoneUpgrade>(c, "moneyUpgradeZone" + (i + 1), Upgrades[i], root.transform);
-            ZoneKit.Plan(z);
-            z.isUpgradeZone = true;
-            z.afterCompleteObjects = new GameObject?[] { body };
-            p.Upgrades[i] = z;
+            p.Upgrades[i] = ZoneKit.UpgradeZone(c, "moneyUpgradeZone" + (i + 1), Upgrades[i], root.transform, body);
         }
         return p;
     }

@@ -35,12 +35,7 @@ public static class PaperRoom
             p.Machines[i] = m;
             p.PickPlaces[i] = SceneKit.Marker(s, "paperPickPlace" + (i + 1), at + new Vector3(0f, 0f, -3.6f), 0f, root.transform);
 
-            var zone = ZoneKit.Zone<kagitMaiknesiDropZone>(c, "paperOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f));
-            ZoneKit.Plan(zone);
-            zone.afterCompleteObjects = new GameObject?[] { root };
-            zone.CompleteDesignEventName = "PAPER MACHINE " + (i + 1);
-            zone.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
-            p.Zones[i] = zone;
+            p.Zones[i] = ZoneKit.OpenZone<kagitMaiknesiDropZone>(c, "paperOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), null, root, "PAPER MACHINE " + (i + 1), rebaker);
         }
         // The first machine's completion moves the first-day guidance on to its paper.
         p.Zones[0].completedZoneEvent.Bind(c.Pile, nameof(charStackBrain.kagitArrowYap));

@@ -15,6 +15,44 @@ public static class PressKit
     public static readonly Vector3 OutputOffset = new(0.7f, 0f, -2.2f);
     public static readonly Vector3 HopperOffset = new(-3.3f, 0f, -2.6f);
 
+    /// <summary>What differs between the press stations of a room: names' stem, colours, the hopper's label and how it is priced.</summary>
+    public sealed record StationKind(string Stem, Color Body, string HopperLabel, Color HopperTint, int InputLayers, Func<int, DayPlan.Price> HopperPrice);
+
+    public sealed class Station<TPress, TIn, TOut, THopper>
+        where TPress : pressConverter where TIn : stackFloorDizici where TOut : stackFloorDizici where THopper : machineFeedDropZone
+    {
+        public GameObject Root = null!;
+        public TPress Press = null!;
+        public TIn Input = null!;
+        public TOut Output = null!;
+        public THopper Hopper = null!;
+    }
+
+    /// <summary>
+    /// One press of a two-press room, under its own inactive root (its unlock zone shows it): the
+    /// press, its input floor fed by its hopper (which asks for the floor's places), its output floor.
+    /// The caller links the typed fields (each press names its floors and hopper in its own types).
+    /// </summary>
+    public static Station<TPress, TIn, TOut, THopper> BuildStation<TPress, TIn, TOut, THopper>(BankContext c, StationKind k, int number, Vector3 at,
+        Transform room, GameObject inputItem, GameObject product)
+        where TPress : pressConverter, new() where TIn : stackFloorDizici, new() where TOut : stackFloorDizici, new() where THopper : machineFeedDropZone, new()
+    {
+        var st = new Station<TPress, TIn, TOut, THopper>();
+        st.Root = SceneKit.Inactive(c.S, k.Stem + "MachineRoot" + number, Vector3.Zero, room);
+        var parent = st.Root.transform;
+        var press = Build<TPress>(c, k.Stem + "Machine" + number, at, parent, product, k.Body);
+        var input = MachineKit.Floor<TIn>(c, k.Stem + "InputFloor" + number, at + InputOffset, 2, 2, k.InputLayers, inputItem, parent);
+        var output = MachineKit.Floor<TOut>(c, k.Stem + "OutputFloor" + number, at + OutputOffset, 3, 2, 4, product, parent);
+        var hopper = Hopper<THopper>(c, k.Stem + "Hopper" + number, at + HopperOffset, parent, k.HopperLabel, k.HopperTint);
+        hopper.stackableMoney = inputItem;
+        ZoneKit.Price(hopper, k.HopperPrice(MachineKit.Places(input)));
+        st.Press = press;
+        st.Input = input;
+        st.Output = output;
+        st.Hopper = hopper;
+        return st;
+    }
+
     public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color) where T : pressConverter, new()
     {
         var s = c.S;

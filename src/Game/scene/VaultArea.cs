@@ -76,16 +76,8 @@ public static class VaultArea
         p.Lock = lz;
 
         // The safe's delivery floor: the teller desk's opening shows it; it takes five banknotes.
-        var sf = SceneKit.Tagged(s, "kasaStackFloor", "kasaStackFloor", SafeFloor);
-        SceneKit.Trigger(sf, new Vector3(1.6f, 0, 1.6f));
-        sf.AddComponent<Body>();
-        SceneKit.Patch(sf, new Vector2(1.6f, 1.6f), Palette.OpeningFloor);
-        // A body, so the banknotes sent flying onto it (which have none) touch it and are counted.
-        sf.AddComponent<Body>();
-        var safeFloor = sf.AddComponent<kasaStackFloor>();
-        safeFloor.moneyResourceAmount = 5;
-        safeFloor.myUI = ZoneKit.TrackerDisplay(s, sf.transform, 5, true);
-        sf.SetActive(false);
+        var safeFloor = ZoneKit.OpeningFloor<kasaStackFloor>(c, "kasaStackFloor", "kasaStackFloor", SafeFloor, 1.6f);
+        safeFloor.gameObject.SetActive(false);
         p.SafeFloor = safeFloor;
 
         c.Pile.kasaStackFloor = interior;

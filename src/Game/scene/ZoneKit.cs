@@ -65,6 +65,56 @@ public static class ZoneKit
         return r;
     }
 
+    /// <summary>A machine's unlock zone, priced from the day plan: it shows the machine and re-bakes the walk grid.</summary>
+    public static T OpenZone<T>(BankContext c, string name, Vector3 at, Transform? parent, GameObject machineRoot, string designEvent, walkGridRebaker rebaker)
+        where T : dropZone, new()
+    {
+        var z = Zone<T>(c, name, at, parent);
+        Plan(z);
+        z.afterCompleteObjects = new GameObject?[] { machineRoot };
+        z.CompleteDesignEventName = designEvent;
+        z.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
+        return z;
+    }
+
+    /// <summary>An upgrade zone, priced from the day plan (its own row or its twin's): paid, it raises the machine it shows.</summary>
+    public static dropZoneUpgrade UpgradeZone(BankContext c, string name, Vector3 at, Transform parent, GameObject machine, string? row = null)
+    {
+        var z = Zone<dropZoneUpgrade>(c, name, at, parent);
+        z.isUpgradeZone = true;
+        Plan(z, row);
+        z.afterCompleteObjects = new GameObject?[] { machine };
+        return z;
+    }
+
+    /// <summary>A zone whose variant builds no display: the scene shows its money price once.</summary>
+    public static void StaticDisplay(dropZone z, int money)
+    {
+        var ui = z.myUI!;
+        ui.moneyAktif = true;
+        ui.maxMoney = money;
+        ui.singleMoneyText!.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ui.singleMoneyText.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// An opening floor (teller desk, safe, desks): a tagged pad that takes five banknotes from the
+    /// banknote pile, with its counter over it.
+    /// </summary>
+    public static T OpeningFloor<T>(BankContext c, string name, string tag, Vector3 at, float size, Transform? parent = null) where T : moneyOpeningFloor, new()
+    {
+        var s = c.S;
+        var go = SceneKit.Tagged(s, name, tag, at, 0f, parent);
+        SceneKit.Trigger(go, new Vector3(size, 0, size));
+        // A body, so the banknotes sent flying onto it (triggers without one) touch it and are counted.
+        go.AddComponent<Body>();
+        SceneKit.Patch(go, new Vector2(size, size), Palette.OpeningFloor);
+        var f = go.AddComponent<T>();
+        f.moneyResourceAmount = 5;
+        f.myUI = TrackerDisplay(s, go.transform, f.moneyResourceAmount, true);
+        return f;
+    }
+
     /// <summary>Closed before a given day (1-based): the display shows the day instead of the price.</summary>
     public static void LockUntilDay(dropZone z, int day)
     {

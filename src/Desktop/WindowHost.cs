@@ -71,6 +71,7 @@ public sealed class WindowHost : GameHost
             InitWindow(width, height, title, true);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcon.Apply(Log);
         if (fullscreen) ToggleFullscreen();
         IsOpen = true;
         Screen.Width = Raylib.GetScreenWidth();

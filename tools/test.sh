@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test. On a fresh Debian machine run as root it first installs
-# what the window tests need (Xvfb, xdotool for real key events, and the GL libraries). Ends with "N passed, N failed[, N skipped]".
+# Builds everything and runs every test, the benchmarks in short, and the published build without
+# the SDK. On a fresh Debian machine run as root it first installs what the window tests need (Xvfb,
+# xdotool for real key events, xprop, the GL libraries). Ends with "N passed, N failed[, N skipped]".
 set -u
 cd "$(dirname "$0")/.."
 
@@ -38,6 +39,9 @@ echo "Engine benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- engine --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 echo "Game benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- game --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+# The release as a player gets it: published, unpacked and run without the SDK.
+echo "Published build (linux-x64):"
+if bash tools/publish-check.sh; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$skipped" -gt 0 ]; then
   echo "$passed passed, $failed failed, $skipped skipped"
 else

@@ -3,26 +3,16 @@ using Raylib_cs;
 
 namespace BankIdle.Desktop;
 
-/// <summary>The game's icon (a bank front and a coin): the window shows it, and the Linux desktop entry names the same file.</summary>
+/// <summary>The game's icon (a bank front and a coin): the window shows it; the Linux desktop entry uses the same PNG.</summary>
 public static class AppIcon
 {
-    public const string FileName = "bank-idle.png";
-
-    public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "assets", "icon", FileName);
-
-    /// <summary>Sets the window's icon; a missing or unreadable file is a warning, the window works without it.</summary>
-    public static void Apply(Log log, string? path = null)
+    /// <summary>Sets the window's icon; one that cannot be read is a warning, the window works without it.</summary>
+    public static void Apply(Log log)
     {
-        path ??= DefaultPath();
-        if (!File.Exists(path))
-        {
-            log.Warning($"window icon \"{path}\" not found; the window has the default icon");
-            return;
-        }
-        var image = Raylib.LoadImage(path);
+        var image = Raylib.LoadImageFromMemory(".png", Assets.Read(Assets.Icon));
         try
         {
-            if (!Raylib.IsImageValid(image)) { log.Warning($"window icon \"{path}\" could not be read; the window has the default icon"); return; }
+            if (!Raylib.IsImageValid(image)) { log.Warning("the window icon could not be read; the window has the default icon"); return; }
             // The window system wants 8-bit RGBA pixels.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.SetWindowIcon(image);

@@ -11,19 +11,17 @@ public sealed class Fonts : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
-    public Fonts(string folder)
+    public Fonts()
     {
         var codepoints = Codepoints();
-        Regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        Bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        Regular = Load(Assets.RegularFont, codepoints);
+        Bold = Load(Assets.BoldFont, codepoints);
     }
 
-    public static string DefaultFolder() => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-
-    private static Font Load(string path, int[] codepoints)
+    private static Font Load(string asset, int[] codepoints)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}");
-        var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var f = Raylib.LoadFontFromMemory(".ttf", Assets.Read(asset), BaseSize, codepoints, codepoints.Length);
+        if (f.GlyphCount == 0) throw new InvalidDataException($"font \"{asset}\" could not be read");
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
     }

@@ -76,7 +76,7 @@ public sealed class WindowHost : GameHost
         IsOpen = true;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-        fonts = new Fonts(Fonts.DefaultFolder());
+        fonts = new Fonts();
         scene3d = new SceneRenderer();
         ui = new UiRenderer(fonts);
         Menu = new PauseMenu(this, fonts);

@@ -32,7 +32,10 @@ public sealed class WindowIconTests(ITestOutputHelper output)
 
         // "_NET_WM_ICON = width, height, then one ARGB number per pixel, row by row".
         var values = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        var png = Png.Read(AppIcon.DefaultPath());
+        var file = Path.Combine(Path.GetTempPath(), $"bank-icon-{Guid.NewGuid():N}.png");
+        File.WriteAllBytes(file, Assets.Read(Assets.Icon));
+        var png = Png.Read(file);
+        File.Delete(file);
         Assert.Equal(png.Width, int.Parse(values[0], CultureInfo.InvariantCulture));
         Assert.Equal(png.Height, int.Parse(values[1], CultureInfo.InvariantCulture));
         Assert.Equal(2 + png.Width * png.Height, values.Length);

@@ -46,6 +46,17 @@ public sealed class Display : IDisposable
         return null;
     }
 
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>Points windows opened in this process at the display (raylib reads the C environment, not .NET's).</summary>
+    public void UseInThisProcess()
+    {
+        if (Name == null) throw new InvalidOperationException("there is no display");
+        SetEnv("DISPLAY", Name, 1);
+        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+    }
+
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using BankIdle.Engine;
 using Xunit.Abstractions;
 
@@ -9,16 +8,13 @@ namespace BankIdle.Desktop.Tests;
 /// <summary>The window carries the game's icon: the X server holds the same pixels as the icon file.</summary>
 public sealed class WindowIconTests(ITestOutputHelper output)
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Fact]
     public void The_window_shows_the_icon_file()
     {
         using var display = new Display();
         if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
         if (!File.Exists("/usr/bin/xprop")) { output.WriteLine("SKIPPED: xprop (x11-utils) is not installed"); return; }
-        SetEnv("DISPLAY", display.Name, 1);
+        display.UseInThisProcess();
         var title = $"bank icon {Guid.NewGuid():N}";
         string text;
         using (var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true }))

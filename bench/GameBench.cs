@@ -30,6 +30,9 @@ public static class GameBench
             host.LoadScene(GameScenes.First);
             var sim = new DaySimulator(host);
             var samples = new List<FrameSample>(200_000);
+            var profile = new FrameProfile();
+            (long Changed, long Candidates, long ShapeTests) physicsBefore = default;
+            string contacts = "";
 
             double game = 0, wall = 0;
             for (int d = 1; d <= days; d++)
@@ -40,10 +43,22 @@ public static class GameBench
                     GC.WaitForPendingFinalizers();
                     GC.Collect();
                     sim.FrameMeasured = samples.Add;
+                    host.Scenes.Profile = profile;
+                    physicsBefore = host.Scenes.Physics.Totals;
                     types?.Start();
                 }
                 var r = sim.RunDay(dayLimitSeconds);
-                if (d == days) types?.Stop();
+                if (d == days)
+                {
+                    types?.Stop();
+                    host.Scenes.Profile = null;
+                    var after = host.Scenes.Physics.Totals;
+                    long n = Math.Max(1, profile.Frames);
+                    contacts = string.Create(CultureInfo.InvariantCulture,
+                        $"game: last day, contacts per frame: {(double)(after.Changed - physicsBefore.Changed) / n:F1} colliders changed, " +
+                        $"{(double)(after.Candidates - physicsBefore.Candidates) / n:F1} pairs tried, {(double)(after.ShapeTests - physicsBefore.ShapeTests) / n:F1} shape tests; " +
+                        $"{host.Scenes.Physics.ColliderCount} colliders taking part, {host.Scenes.Physics.ContactCount} in contact at the end");
+                }
                 game += r.GameSeconds;
                 wall += r.WallSeconds;
                 report.AppendLine("game: " + r.ToLine());
@@ -52,6 +67,8 @@ public static class GameBench
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
             Describe(report, "last day", samples, 0, samples.Count);
+            DescribeSections(report, profile);
+            report.AppendLine(contacts);
             int busiest = Busiest(samples);
             Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));
         }
@@ -60,6 +77,36 @@ public static class GameBench
             Directory.Delete(dataDir, recursive: true);
         }
         return report.ToString().TrimEnd();
+    }
+
+    /// <summary>
+    /// Whether the report's day lines, without their wall times, are the expected ones (a file
+    /// kept from an earlier run): a faster engine must play the same days.
+    /// </summary>
+    public static bool Compare(string report, string[] expected)
+    {
+        var days = new List<string>();
+        foreach (var line in report.Split('\n'))
+        {
+            var l = line.TrimEnd();
+            if (!l.StartsWith("game: day ", StringComparison.Ordinal)) continue;
+            days.Add(System.Text.RegularExpressions.Regex.Replace(l["game: ".Length..], @"wall [0-9.]+ s \(x[0-9]+\), ", ""));
+        }
+        var want = new List<string>();
+        foreach (var e in expected) if (e.Trim().Length > 0) want.Add(e.TrimEnd());
+        bool same = days.Count == want.Count;
+        for (int i = 0; same && i < days.Count; i++) same = days[i] == want[i];
+        if (same) Console.WriteLine($"game: {days.Count} day(s) identical to the expected results");
+        else
+        {
+            Console.WriteLine("game: results differ from the expected ones:");
+            for (int i = 0; i < Math.Max(days.Count, want.Count); i++)
+            {
+                string got = i < days.Count ? days[i] : "(none)", exp = i < want.Count ? want[i] : "(none)";
+                if (got != exp) Console.WriteLine($"  expected {exp}\n  got      {got}");
+            }
+        }
+        return same;
     }
 
     /// <summary>Start of the window of frames with the most objects in the scene.</summary>
@@ -76,6 +123,17 @@ public static class GameBench
             if (sum > best) { best = sum; at = i - Window + 1; }
         }
         return at;
+    }
+
+    private static void DescribeSections(StringBuilder sb, FrameProfile p)
+    {
+        sb.Append("game: last day, mean µs/frame by section:");
+        for (int i = 0; i < FrameProfile.Sections; i++)
+        {
+            var section = (FrameSection)i;
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $" {section} {p.MeanMicroseconds(section):F2}"));
+        }
+        sb.AppendLine();
     }
 
     private static void Describe(StringBuilder sb, string what, List<FrameSample> s, int from, int count)

@@ -60,4 +60,179 @@ public class ContactPairTests
             host.Scene.FindByName("carrier")!.transform.Position += new Vector3(Next(-3, 3), 0, Next(-3, 3));
         }
     }
+
+    /// <summary>Logs every contact step as the pair's two creation ids (lower first) and whether it begins.</summary>
+    private sealed class PairLog : Behaviour
+    {
+        public HashSet<(long, long, bool)> Seen = null!;
+        protected override void OnContact(Collider other) => Note(other, true);
+        protected override void OnContactEnd(Collider other) => Note(other, false);
+
+        private void Note(Collider other, bool begins)
+        {
+            var mine = GetComponent<Collider>()!;
+            long a = mine.CreationId, b = other.CreationId;
+            Seen.Add((Math.Min(a, b), Math.Max(a, b), begins));
+        }
+    }
+
+    [Fact]
+    public void Kept_contacts_follow_moves_switches_parents_bodies_and_destroys_as_a_full_recompute_would()
+    {
+        var rng = new Random(4242);
+        float Next(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var seen = new HashSet<(long, long, bool)>();
+        var all = new List<Collider>();
+        GameObject template = null!;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            for (int i = 0; i < 120; i++)
+            {
+                var go = s.Create($"o{i}", new Vector3(Next(-6, 6), Next(-1, 2), Next(-6, 6)));
+                if (i % 4 == 0) go.AddComponent<Body>();
+                Collider c = (i % 3) switch
+                {
+                    0 => go.AddComponent<BoxCollider>(),
+                    1 => go.AddComponent<SphereCollider>(),
+                    _ => go.AddComponent<CapsuleCollider>(),
+                };
+                if (c is BoxCollider b) b.Size = i % 30 == 7 ? new Vector3(30, 1, 30) : new Vector3(Next(0.3f, 2f));
+                c.isTrigger = rng.NextDouble() < 0.5;
+                go.AddComponent<PairLog>().Seen = seen;
+                all.Add(c);
+            }
+            template = s.CreateTemplate("item");
+            template.AddComponent<Body>();
+            var tc = template.AddComponent<SphereCollider>();
+            tc.isTrigger = true;
+            template.AddComponent<PairLog>().Seen = seen;
+        });
+        var physics = host.Scenes.Physics;
+        var before = new HashSet<(long, long)>();
+        host.Step();
+        Reference(before);
+
+        for (int step = 0; step < 40; step++)
+        {
+            for (int n = 0; n < 12; n++)
+            {
+                var c = all[rng.Next(all.Count)];
+                if (!c.IsAlive) continue;
+                var t = c.transform;
+                switch (rng.Next(11))
+                {
+                    case 0: case 1: t.Position += new Vector3(Next(-1.5f, 1.5f), Next(-0.3f, 0.3f), Next(-1.5f, 1.5f)); break;
+                    case 2: t.Rotate(0, Next(0, 90), Next(0, 30)); break;
+                    case 3: t.LocalScale = new Vector3(Next(0.5f, 1.6f)); break;
+                    case 4: c.gameObject.SetActive(!c.gameObject.activeSelf); break;
+                    case 5: c.enabled = !c.enabled; break;
+                    case 6: c.isTrigger = !c.isTrigger; break;
+                    case 7:
+                        // Carried by another (its body then moves it), or put down again.
+                        var other = all[rng.Next(all.Count)].transform;
+                        if (other.gameObject.IsAlive && !other.IsChildOf(t) && t.Parent == null) t.SetParent(other);
+                        else t.SetParent(null);
+                        break;
+                    case 8:
+                        var body = c.GetComponent<Body>();
+                        if (body == null) c.gameObject.AddComponent<Body>(); else host.Scenes.Destroy(body);
+                        break;
+                    case 9: if (rng.Next(3) == 0) host.Scenes.Destroy(c.gameObject); break;
+                    default:
+                        var clone = host.Scenes.Clone(template, new Vector3(Next(-6, 6), Next(-1, 2), Next(-6, 6)), null, null);
+                        all.Add(clone.GetComponent<Collider>()!);
+                        break;
+                }
+            }
+            seen.Clear();
+            host.Step();
+            var now = new HashSet<(long, long)>();
+            Reference(now);
+            foreach (var p in now)
+            {
+                Assert.True(before.Contains(p) || seen.Contains((p.Item1, p.Item2, true)), $"step {step}: {p} should have begun");
+                Assert.False(before.Contains(p) && seen.Contains((p.Item1, p.Item2, true)), $"step {step}: {p} began again");
+            }
+            foreach (var p in before)
+            {
+                bool stillThere = Live(p.Item1) && Live(p.Item2);
+                // A pair whose collider went away ends silently; one that drifted apart ends aloud.
+                Assert.Equal(stillThere && !now.Contains(p), seen.Contains((p.Item1, p.Item2, false)));
+            }
+            foreach (var e in seen)
+                Assert.True(e.Item3 ? now.Contains((e.Item1, e.Item2)) && !before.Contains((e.Item1, e.Item2)) : before.Contains((e.Item1, e.Item2)), $"step {step}: stray {e}");
+            Assert.Equal(now.Count, physics.ContactCount);
+            before = now;
+        }
+
+        bool Live(long id)
+        {
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].CreationId == id) return PhysicsWorld.Participates(all[i]);
+            return false;
+        }
+
+        void Reference(HashSet<(long, long)> into)
+        {
+            for (int i = 0; i < all.Count; i++)
+                for (int j = i + 1; j < all.Count; j++)
+                {
+                    Collider a = all[i], b = all[j];
+                    bool brute = PhysicsWorld.Participates(a) && PhysicsWorld.Participates(b) && PhysicsWorld.CanPair(a, b) && PhysicsWorld.Overlaps(a, b);
+                    Assert.True(brute == physics.AreTouching(a, b), $"{a.name} / {b.name}");
+                    if (brute) into.Add((Math.Min(a.CreationId, b.CreationId), Math.Max(a.CreationId, b.CreationId)));
+                }
+        }
+    }
+
+    [Fact]
+    public void A_body_given_to_a_parent_or_taken_away_starts_and_ends_its_childrens_contacts()
+    {
+        var journal = new List<string>();
+        GameObject carrier = null!;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            carrier = s.Create("carrier");
+            var held = s.Create("held", carrier.transform);
+            held.AddComponent<SphereCollider>().isTrigger = true;
+            held.AddComponent<ContactRecorder>().Journal = journal;
+            var zone = s.Create("zone", new Vector3(0.3f, 0, 0));
+            zone.AddComponent<BoxCollider>().isTrigger = true;
+        });
+        host.Step(2);
+        Assert.Empty(journal);
+
+        var body = carrier.AddComponent<Body>();
+        host.Step();
+        Assert.Equal(new[] { "held+zone" }, journal);
+
+        host.Scenes.Destroy(body);
+        host.Step();
+        Assert.Equal(new[] { "held+zone", "held-zone" }, journal);
+    }
+
+    [Fact]
+    public void Quick_capsule_box_answers_agree_with_the_full_search()
+    {
+        var rng = new Random(7);
+        float Next(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        int near = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            var rot = Quaternion.CreateFromYawPitchRoll(Next(0, 6.3f), Next(-0.5f, 0.5f), Next(-0.5f, 0.5f));
+            var box = new WorldShape
+            {
+                Kind = ColliderKind.Box, Center = new Vector3(Next(-1, 1), Next(-1, 1), Next(-1, 1)),
+                AxisX = Vector3.Transform(Vector3.UnitX, rot), AxisY = Vector3.Transform(Vector3.UnitY, rot), AxisZ = Vector3.Transform(Vector3.UnitZ, rot),
+                Half = new Vector3(Next(0.05f, 2), Next(0.05f, 2), Next(0.05f, 2)),
+            };
+            var p = new Vector3(Next(-3, 3), Next(-3, 3), Next(-3, 3));
+            var q = p + new Vector3(Next(-2, 2), Next(-2, 2), Next(-2, 2));
+            float r = Next(0.05f, 1f);
+            bool full = ShapeOverlap.SegmentBoxDistanceSq(box, p, q) < r * r;
+            Assert.Equal(full, ShapeOverlap.SegmentNearBox(box, p, q, r * r));
+            if (full) near++;
+        }
+        Assert.InRange(near, 2000, 18000);
+    }
 }

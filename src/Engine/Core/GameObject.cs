@@ -9,6 +9,9 @@ public sealed class GameObject
     private bool selfActive = true;
     private bool hierarchyActive;
     internal readonly List<Component> components = new();
+    // Colliders on the object, so a moving transform tells the physics world only when it matters.
+    internal int colliderCount;
+    internal int physicsStamp;
 
     public string name { get; set; }
     public Transform transform { get; }
@@ -88,6 +91,13 @@ public sealed class GameObject
         hierarchyActive = !IsTemplate && selfActive && (p == null || p.gameObject.activeInHierarchy);
     }
 
+    /// <summary>The transform changed: the object's colliders have a new shape.</summary>
+    internal void OnTransformChanged()
+    {
+        if (IsTemplate || !IsAlive) return;
+        Scene?.Manager.Physics.QueueObject(this);
+    }
+
     internal void MarkDead()
     {
         IsAlive = false;
@@ -113,6 +123,7 @@ public sealed class GameObject
         c.gameObject = this;
         c.id = NextComponentId();
         components.Add(c);
+        if (c is Collider) colliderCount++;
         c.OnAttached();
         if (!IsTemplate && c is not Transform) Scene?.OnComponentAdded(c);
     }

@@ -70,6 +70,8 @@ public sealed partial class SceneManager
             }
             c.removed = true;
             c.gameObject.components.Remove(c);
+            if (c is Collider col) { c.gameObject.colliderCount--; Physics.Queue(col); }
+            else if (c is Body) Physics.QueueSubtree(c.gameObject);
             c.gameObject.Scene?.MarkForCompaction();
         }
         componentDestroyQueue.Clear();
@@ -96,6 +98,7 @@ public sealed partial class SceneManager
             go.transform.DetachFromParentSilently();
             for (int k = 0; k < doomed.Count; k++)
             {
+                if (doomed[k].colliderCount > 0) Physics.QueueObject(doomed[k]);
                 doomed[k].MarkDead();
                 doomed[k].Scene?.MarkForCompaction();
             }
@@ -135,6 +138,7 @@ public sealed partial class SceneManager
             scene.Adopt(scratchObjects[i], notifyManager: false);
         }
         Active = scene;
+        Physics.OnSceneChanged();
         SceneLoads++;
         Tweens.OnSceneChanged();
         builders[buildIndex](scene);

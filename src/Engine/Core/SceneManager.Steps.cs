@@ -8,6 +8,8 @@ public sealed partial class SceneManager
     // ---- registration and steps -----------------------------------------------------------
     internal void OnComponentRegistered(Component c)
     {
+        if (c is Collider col) Physics.Queue(col);
+        else if (c is Body) Physics.QueueSubtree(c.gameObject);
         if (c is Behaviour b)
         {
             pendingUpdaters.Add(b);
@@ -98,6 +100,8 @@ public sealed partial class SceneManager
     {
         var changed = new List<GameObject>();
         go.SetHierarchyActive(active, changed);
+        for (int i = 0; i < changed.Count; i++)
+            if (changed[i].colliderCount > 0) Physics.QueueObject(changed[i]);
         if (!go.Scene.IsStarted) return;
         var list = new List<Behaviour>();
         for (int i = 0; i < changed.Count; i++)

@@ -103,14 +103,20 @@ public sealed partial class SceneManager
     /// </summary>
     public void RunFrame(float dt)
     {
+        var prof = Profile;
+        long t = prof != null ? FrameProfile.Now() : 0;
         Clock.Advance(dt);
         InFrame = true;
         MergePendingUpdaters();
 
         RunStartQueue();
+        if (prof != null) t = prof.Add(FrameSection.Start, t);
 
-        Physics.Step();
+        Physics.Find();
+        if (prof != null) t = prof.Add(FrameSection.Contacts, t);
+        Physics.Dispatch();
         StepSystems(FramePhase.Contacts);
+        if (prof != null) t = prof.Add(FrameSection.ContactEvents, t);
 
         for (int i = 0; i < updaters.Count; i++)
         {
@@ -118,11 +124,16 @@ public sealed partial class SceneManager
             if (b.running && b.started)
                 try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
         }
+        if (prof != null) t = prof.Add(FrameSection.Behaviours, t);
         StepSystems(FramePhase.Frame);
+        if (prof != null) t = prof.Add(FrameSection.Systems, t);
 
         Calls.Step();
+        if (prof != null) t = prof.Add(FrameSection.Calls, t);
         Routines.Step();
+        if (prof != null) t = prof.Add(FrameSection.Routines, t);
         Tweens.Step();
+        if (prof != null) t = prof.Add(FrameSection.Tweens, t);
 
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
@@ -131,10 +142,15 @@ public sealed partial class SceneManager
                 try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
         }
         StepSystems(FramePhase.Late);
+        if (prof != null) t = prof.Add(FrameSection.Late, t);
 
         EndOfFrame();
         InFrame = false;
+        if (prof != null) { prof.Add(FrameSection.EndOfFrame, t); prof.EndFrame(); }
     }
+
+    /// <summary>When set, every frame adds its sections' times to it (benchmarks).</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>Steps of systems that only read the scene (renderer-side sync); run after the frame.</summary>
     public void StepRenderSystems() => StepSystems(FramePhase.Render);

@@ -101,6 +101,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        gameObject.Scene?.Manager.Physics.OnHierarchyChanged();
         if (keepWorldPosition)
         {
             if (newParent == null) { localPosition = pos; localRotation = rot; localScale = scale; }
@@ -166,6 +167,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentSilently()
     {
+        gameObject.Scene?.Manager.Physics.OnHierarchyChanged();
         parent?.children.Remove(this);
         parent = null;
         MarkDirty();
@@ -174,6 +176,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        if (gameObject.colliderCount > 0) gameObject.OnTransformChanged();
         if (worldDirty) { BumpChildren(); return; }
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
@@ -186,6 +189,7 @@ public sealed class Transform : Component
             var c = children[i];
             c.Version++;
             c.worldDirty = true;
+            if (c.gameObject.colliderCount > 0) c.gameObject.OnTransformChanged();
             c.BumpChildren();
         }
     }

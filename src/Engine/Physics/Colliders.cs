@@ -2,33 +2,87 @@ using System.Numerics;
 
 namespace BankIdle.Engine;
 
-/// <summary>A collider takes part in contacts while enabled on an active object.</summary>
+/// <summary>
+/// A collider takes part in contacts while enabled on an active object. Its world shape, grid cells
+/// and attached body are kept by the physics world until something they depend on changes: its
+/// transform (or a parent's), its own size or flags, its activation, or a body above it.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    [Serialized] private bool trigger;
+    [Serialized] private Vector3 center;
+
     /// <summary>Walls and solid props: the character mover slides along them and the walk grid avoids them.</summary>
     public bool Solid;
-    public Vector3 Center;
+
+    // Kept by the physics world: the collider's row while it takes part, and whether it waits to be looked at again.
+    internal int physicsSlot = -1;
+    internal bool physicsQueued;
+    internal int movedStamp;
+
+    public bool isTrigger
+    {
+        get => trigger;
+        set { if (trigger != value) { trigger = value; Changed(); } }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Changed(); }
+    }
 
     /// <summary>The object with a body this collider moves with, if any (itself or a parent).</summary>
     public Body? AttachedBody => gameObject.GetComponentInParent<Body>();
+
+    private protected void Changed()
+    {
+        var go = gameObject;
+        if (go != null && !go.IsTemplate) go.Scene?.Manager.Physics.Queue(this);
+    }
+
+    private protected override void OnEnabledChanged(bool value) => Changed();
 }
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    [Serialized] private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Changed(); }
+    }
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    [Serialized] private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Changed(); }
+    }
 }
 
 /// <summary>Capsule along the object's up axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    [Serialized] private float radius = 0.5f;
+    [Serialized] private float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Changed(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; Changed(); }
+    }
 }
 
 /// <summary>Marks an object whose colliders take part in contacts (a moving thing: a character, an item).</summary>

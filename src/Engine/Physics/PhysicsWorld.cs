@@ -2,34 +2,47 @@ using System.Numerics;
 
 namespace BankIdle.Engine;
 
-/// <summary>Finds trigger contacts each frame on a spatial grid and sends contact and contact-end steps.</summary>
+/// <summary>
+/// Finds trigger contacts each frame and sends contact and contact-end steps. Colliders keep their
+/// world shape, body and grid cells between steps; only those marked as changed (moved, resized,
+/// switched on or off) are looked at again, and only their pairs are tested anew. A pair of two
+/// unchanged colliders keeps its last answer, since nothing it depends on has changed.
+/// </summary>
 public sealed class PhysicsWorld
 {
     private const float CellSize = 2f;
-    // Colliders covering more cells than this (floors, large zones) are tested against every body instead.
+    // Colliders covering more cells than this (floors, large zones) are tested against every changed collider instead.
     private const int MaxCellsPerCollider = 64;
-    // Body-collider pairs tested one by one before the grid is used instead.
-    private const int LinearPairBudget = 4096;
 
     private readonly SceneManager manager;
-    private readonly SpatialHash grid = new(CellSize, flat: false);
+    private readonly ContactGrid grid = new(CellSize);
 
-    // This step's participating colliders, by index.
-    private Collider[] colliders = new Collider[64];
+    // One row per collider that takes part, by slot; free slots are reused.
+    private Collider?[] colliders = new Collider?[64];
     private Body?[] bodies = new Body?[64];
     private WorldShape[] shapes = new WorldShape[64];
-    private int[] seenBy = new int[64];
+    private ContactGrid.Range[] cells = new ContactGrid.Range[64];
     private bool[] isOversized = new bool[64];
-    private int count;
-    private int queryStamp;
-    private readonly List<int> withBody = new();
+    private int[] seenBy = new int[64];
+    private int slotCount;
+    private readonly Stack<int> freeSlots = new();
     private readonly List<int> oversized = new();
 
-    // Overlapping pairs of the last step and of this one; swapped after the diff.
-    private HashSet<ColliderPair> previous = new();
-    private HashSet<ColliderPair> current = new();
-    private List<ColliderPair> previousList = new();
-    private List<ColliderPair> currentList = new();
+    // Colliders to look at again, and those of this step that moved (or came) and take part.
+    private List<Collider> queue = new();
+    private List<Collider> queueTaken = new();
+    private readonly List<int> moved = new();
+    private bool anyLeft;
+    // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
+    private int hierarchyEpoch;
+    private int[] bodyEpoch = new int[64];
+    private int stamp;
+    private int queryStamp;
+
+    // Overlapping pairs after the last step; pairs of changed colliders are taken out and tested again.
+    private readonly HashSet<ColliderPair> touching = new();
+    private readonly List<ColliderPair> scratch = new();
+    private readonly HashSet<ColliderPair> retested = new();
     private readonly List<ColliderPair> begins = new();
     private readonly List<ColliderPair> ends = new();
     // A cached delegate: sorting through an IComparer makes a new one on every call.
@@ -45,10 +58,20 @@ public sealed class PhysicsWorld
     internal SolidIndex Solids { get; }
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int ContactCount => previous.Count;
+    public int ContactCount => touching.Count;
+
+    /// <summary>Colliders taking part in contacts after the last step.</summary>
+    public int ColliderCount => slotCount - freeSlots.Count;
+
+    /// <summary>Colliders looked at again (moved, resized, switched) in the last step.</summary>
+    public int ChangedLastStep { get; private set; }
+
+    /// <summary>Running totals since the world was made: colliders looked at again, pairs tried, shape tests run.</summary>
+    public (long Changed, long Candidates, long ShapeTests) Totals => (totalChanged, totalCandidates, totalShapeTests);
+    private long totalChanged, totalCandidates, totalShapeTests;
 
     /// <summary>Whether the two colliders were in contact after the last step.</summary>
-    public bool AreTouching(Collider a, Collider b) => previous.Contains(new ColliderPair(a, b));
+    public bool AreTouching(Collider a, Collider b) => touching.Contains(new ColliderPair(a, b));
 
     /// <summary>Whether two colliders' shapes overlap now (whatever their flags).</summary>
     public static bool Overlaps(Collider a, Collider b)
@@ -72,40 +95,169 @@ public sealed class PhysicsWorld
     internal static bool Participates(Collider c) =>
         !c.removed && c.enabled && c.gameObject.IsAlive && c.gameObject.activeInHierarchy && !c.gameObject.IsTemplate;
 
+    // ---- change marks -------------------------------------------------------------------
+    /// <summary>Looks at the collider again at the next step (it moved, changed or was switched).</summary>
+    internal void Queue(Collider c)
+    {
+        if (c.physicsQueued) return;
+        c.physicsQueued = true;
+        queue.Add(c);
+    }
+
+    /// <summary>Looks at every collider of the object again; the object's transform changed.</summary>
+    internal void QueueObject(GameObject go)
+    {
+        // Once per object and step: a transform changed many times between two steps is looked at once.
+        if (go.physicsStamp == stamp + 1) return;
+        go.physicsStamp = stamp + 1;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) Queue(c);
+    }
+
+    /// <summary>A parent changed somewhere: bodies are looked up again for the colliders looked at next.</summary>
+    internal void OnHierarchyChanged() => hierarchyEpoch++;
+
+    /// <summary>A body came or went: the colliders at and below the object may belong to another body now.</summary>
+    internal void QueueSubtree(GameObject go)
+    {
+        hierarchyEpoch++;
+        QueueColliders(go);
+    }
+
+    private void QueueColliders(GameObject go)
+    {
+        if (go.colliderCount > 0) QueueObject(go);
+        var t = go.transform;
+        for (int i = 0; i < t.ChildCount; i++) QueueColliders(t.GetChild(i).gameObject);
+    }
+
+    /// <summary>A new scene: every collider kept is looked at again (those of the old scene leave silently).</summary>
+    internal void OnSceneChanged()
+    {
+        hierarchyEpoch++;
+        for (int i = 0; i < slotCount; i++)
+        {
+            var c = colliders[i];
+            if (c != null) Queue(c);
+        }
+    }
+
+    // ---- the step -----------------------------------------------------------------------
     internal void Step()
     {
-        Collect();
-        FindPairs();
-        Diff();
+        Find();
         Dispatch();
     }
 
-    private void Collect()
+    /// <summary>Brings the touching pairs up to date and lists those that begin and end.</summary>
+    internal void Find()
     {
-        count = 0;
-        grid.Clear();
-        withBody.Clear();
-        oversized.Clear();
-        var all = manager.Active.RawComponentsOf(typeof(Collider));
-        if (all == null) return;
-        for (int i = 0; i < all.Count; i++)
+        stamp++;
+        Refresh();
+        if (moved.Count > 0 || anyLeft)
         {
-            var c = (Collider)all[i];
-            if (!Participates(c)) continue;
-            if (count == colliders.Length) Grow();
-            colliders[count] = c;
-            bodies[count] = c.AttachedBody;
-            shapes[count] = WorldShape.Of(c);
-            seenBy[count] = 0;
-            isOversized[count] = false;
-            if (bodies[count] != null) withBody.Add(count);
-            count++;
+            TakeOutChangedPairs();
+            FindPairs();
+            Diff();
         }
-        // Drop references to colliders of the last step that no longer take part.
-        for (int i = count; i < colliders.Length && colliders[i] != null; i++)
+    }
+
+    /// <summary>Brings the rows of queued colliders up to date: shape, body, cells; or drops them.</summary>
+    private void Refresh()
+    {
+        moved.Clear();
+        anyLeft = false;
+        (queue, queueTaken) = (queueTaken, queue);
+        for (int i = 0; i < queueTaken.Count; i++)
         {
-            colliders[i] = null!;
-            bodies[i] = null;
+            var c = queueTaken[i];
+            c.physicsQueued = false;
+            bool takesPart = Participates(c) && c.gameObject.Scene == manager.Active;
+            int slot = c.physicsSlot;
+            if (!takesPart)
+            {
+                if (slot >= 0) { Release(slot); anyLeft = true; }
+                continue;
+            }
+            if (slot < 0) slot = Take(c);
+            if (bodyEpoch[slot] != hierarchyEpoch)
+            {
+                bodies[slot] = c.AttachedBody;
+                bodyEpoch[slot] = hierarchyEpoch;
+            }
+            shapes[slot] = WorldShape.Of(c);
+            Place(slot);
+            c.movedStamp = stamp;
+            moved.Add(slot);
+        }
+        queueTaken.Clear();
+        ChangedLastStep = moved.Count;
+        totalChanged += moved.Count;
+    }
+
+    private int Take(Collider c)
+    {
+        int slot;
+        if (freeSlots.Count > 0) slot = freeSlots.Pop();
+        else
+        {
+            if (slotCount == colliders.Length) Grow();
+            slot = slotCount++;
+        }
+        colliders[slot] = c;
+        cells[slot] = ContactGrid.Range.Empty;
+        isOversized[slot] = false;
+        seenBy[slot] = 0;
+        bodyEpoch[slot] = hierarchyEpoch - 1;
+        c.physicsSlot = slot;
+        return slot;
+    }
+
+    private void Release(int slot)
+    {
+        var c = colliders[slot]!;
+        Unplace(slot);
+        c.physicsSlot = -1;
+        colliders[slot] = null;
+        bodies[slot] = null;
+        freeSlots.Push(slot);
+    }
+
+    /// <summary>Puts the row in the cells its bounds cover, moving it only when those changed.</summary>
+    private void Place(int slot)
+    {
+        ref readonly var s = ref shapes[slot];
+        var r = grid.RangeOf(s.Min, s.Max);
+        long n = r.Cells;
+        bool big = n > MaxCellsPerCollider || n <= 0;
+        if (big)
+        {
+            if (isOversized[slot]) return;
+            Unplace(slot);
+            isOversized[slot] = true;
+            oversized.Add(slot);
+            return;
+        }
+        if (!isOversized[slot] && r.SameAs(cells[slot])) return;
+        Unplace(slot);
+        if (grid.Add(slot, r)) { cells[slot] = r; return; }
+        // Too far out for the grid: tested against everything, as floors are.
+        isOversized[slot] = true;
+        oversized.Add(slot);
+    }
+
+    private void Unplace(int slot)
+    {
+        if (isOversized[slot])
+        {
+            isOversized[slot] = false;
+            oversized.Remove(slot);
+        }
+        else if (!cells[slot].IsEmpty)
+        {
+            grid.Remove(slot, cells[slot]);
+            cells[slot] = ContactGrid.Range.Empty;
         }
     }
 
@@ -115,92 +267,103 @@ public sealed class PhysicsWorld
         Array.Resize(ref colliders, n);
         Array.Resize(ref bodies, n);
         Array.Resize(ref shapes, n);
-        Array.Resize(ref seenBy, n);
+        Array.Resize(ref cells, n);
         Array.Resize(ref isOversized, n);
+        Array.Resize(ref seenBy, n);
+        Array.Resize(ref bodyEpoch, n);
+    }
+
+    /// <summary>
+    /// Takes the pairs of changed colliders out of the touching set: those whose collider left end
+    /// silently; the others are tested again and end only if they no longer overlap.
+    /// </summary>
+    private void TakeOutChangedPairs()
+    {
+        retested.Clear();
+        scratch.Clear();
+        foreach (var p in touching)
+        {
+            bool aLeft = p.A.physicsSlot < 0, bLeft = p.B.physicsSlot < 0;
+            if (aLeft || bLeft || p.A.movedStamp == stamp || p.B.movedStamp == stamp) scratch.Add(p);
+        }
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var p = scratch[i];
+            touching.Remove(p);
+            if (p.A.physicsSlot >= 0 && p.B.physicsSlot >= 0) retested.Add(p);
+        }
     }
 
     private void FindPairs()
     {
-        current.Clear();
-        currentList.Clear();
-        // A few bodies among a few hundred colliders: testing each body against every collider's
-        // bounds is cheaper than refilling the grid every step; the grid pays off beyond that.
-        if ((long)withBody.Count * count <= LinearPairBudget)
+        begins.Clear();
+        for (int k = 0; k < moved.Count; k++)
         {
-            for (int k = 0; k < withBody.Count; k++)
-            {
-                int i = withBody[k];
-                for (int j = 0; j < count; j++) TryPair(i, j);
-            }
-            return;
-        }
-        for (int i = 0; i < count; i++)
-        {
-            isOversized[i] = !grid.Insert(i, shapes[i].Min, shapes[i].Max, MaxCellsPerCollider);
-            if (isOversized[i]) oversized.Add(i);
-        }
-        for (int k = 0; k < withBody.Count; k++)
-        {
-            int i = withBody[k];
+            int i = moved[k];
             if (++queryStamp == int.MaxValue)
             {
                 Array.Clear(seenBy);
                 queryStamp = 1;
             }
-            ref readonly var s = ref shapes[i];
+            seenBy[i] = queryStamp;
             if (isOversized[i])
             {
-                for (int j = 0; j < count; j++) TryPair(i, j);
+                for (int j = 0; j < slotCount; j++)
+                    if (colliders[j] != null) TryPair(i, j);
                 continue;
             }
-            grid.Range(s.Min, s.Max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    for (int z = z0; z <= z1; z++)
-                        for (int node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
+            var r = cells[i];
+            var own = bodies[i];
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
+                    {
+                        int cell = grid.Index(x, y, z);
+                        int n = grid.Count(cell);
+                        for (int e = 0; e < n; e++)
                         {
-                            int j = grid.Item(node);
+                            int j = grid.Item(cell, e);
                             if (seenBy[j] == queryStamp) continue;
                             seenBy[j] = queryStamp;
+                            // Parts of one body (a carried pile) never pair with each other.
+                            if (own != null && bodies[j] == own) continue;
                             TryPair(i, j);
                         }
+                    }
             for (int o = 0; o < oversized.Count; o++) TryPair(i, oversized[o]);
         }
     }
 
+    /// <summary>Tests a changed collider against another.</summary>
     private void TryPair(int i, int j)
     {
         if (i == j) return;
-        // Pairs of two bodies are found from the lower index only.
-        if (bodies[j] != null && j < i) return;
-        if (!CanPair(colliders[i], bodies[i], colliders[j], bodies[j])) return;
+        totalCandidates++;
+        var cj = colliders[j]!;
+        // Two changed colliders find each other both ways (they share cells, or one is oversized): the lower slot tests.
+        if (j < i && cj.movedStamp == stamp) return;
+        var ci = colliders[i]!;
+        if (!CanPair(ci, bodies[i], cj, bodies[j])) return;
+        totalShapeTests++;
         if (!ShapeOverlap.Test(shapes[i], shapes[j])) return;
-        var pair = new ColliderPair(colliders[i], colliders[j]);
-        if (current.Add(pair)) currentList.Add(pair);
+        var pair = new ColliderPair(ci, cj);
+        if (!touching.Add(pair)) return;
+        // A pair that overlapped before and still does goes on without a notice.
+        if (!retested.Remove(pair)) begins.Add(pair);
     }
 
     private void Diff()
     {
-        begins.Clear();
         ends.Clear();
-        for (int i = 0; i < currentList.Count; i++)
-            if (!previous.Contains(currentList[i])) begins.Add(currentList[i]);
-        for (int i = 0; i < previousList.Count; i++)
-        {
-            var p = previousList[i];
-            // A pair whose collider went away (deactivated, destroyed, disabled) ends without notice.
-            if (previous.Contains(p) && !current.Contains(p) && Participates(p.A) && Participates(p.B)) ends.Add(p);
-        }
+        foreach (var p in retested) ends.Add(p);
+        retested.Clear();
         // Announce in creation order, whatever order the grid found them in.
         if (begins.Count > 1) begins.Sort(PairOrder);
         if (ends.Count > 1) ends.Sort(PairOrder);
-        (previous, current) = (current, previous);
-        (previousList, currentList) = (currentList, previousList);
-        current.Clear();
-        currentList.Clear();
     }
 
-    private void Dispatch()
+    /// <summary>Sends the contact-end steps, then the contact steps, found by the last <see cref="Find"/>.</summary>
+    internal void Dispatch()
     {
         for (int i = 0; i < ends.Count; i++)
         {
@@ -215,7 +378,7 @@ public sealed class PhysicsWorld
             if (!Participates(p.A) || !Participates(p.B))
             {
                 // Never announced: forget it, so it begins when it next overlaps.
-                previous.Remove(p);
+                touching.Remove(p);
                 continue;
             }
             manager.SendContact(p.A.gameObject, p.B, true);

@@ -15,7 +15,7 @@ internal static class ShapeOverlap
                 return BoxBox(a, b);
             case ColliderKind.Box:
                 // Sphere or capsule against a box: distance from the segment to the box.
-                return SegmentBoxDistanceSq(a, b.P0, b.P1) < b.Radius * b.Radius;
+                return SegmentNearBox(a, b.P0, b.P1, b.Radius * b.Radius);
             default:
             {
                 float r = a.Radius + b.Radius;
@@ -83,6 +83,34 @@ internal static class ShapeOverlap
             else lo = m1;
         }
         return PointBoxDistanceSq(box, Vector3.Lerp(p, q, (lo + hi) * 0.5f));
+    }
+
+    // Margins well beyond the search's error, so the quick answers agree with the full search.
+    private const float QuickMargin = 1e-3f;
+
+    /// <summary>
+    /// Whether the segment comes closer to the box than the square root of <paramref name="r2"/>.
+    /// Most pairs are decided without the search: by a lower bound (the gaps along the box's axes)
+    /// or by an end of the segment already close enough; only the near misses are searched.
+    /// </summary>
+    public static bool SegmentNearBox(in WorldShape box, Vector3 p, Vector3 q, float r2)
+    {
+        var dp = p - box.Center;
+        var dq = q - box.Center;
+        float lower = AxisGap(Vector3.Dot(dp, box.AxisX), Vector3.Dot(dq, box.AxisX), box.Half.X)
+                    + AxisGap(Vector3.Dot(dp, box.AxisY), Vector3.Dot(dq, box.AxisY), box.Half.Y)
+                    + AxisGap(Vector3.Dot(dp, box.AxisZ), Vector3.Dot(dq, box.AxisZ), box.Half.Z);
+        if (lower > r2 + QuickMargin) return false;
+        if (MathF.Min(PointBoxDistanceSq(box, p), PointBoxDistanceSq(box, q)) < r2 - QuickMargin) return true;
+        return SegmentBoxDistanceSq(box, p, q) < r2;
+    }
+
+    /// <summary>Squared gap between a segment's extent [a, b] (in either order) on an axis and the box's [-h, h].</summary>
+    private static float AxisGap(float a, float b, float h)
+    {
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        float g = lo > h ? lo - h : hi < -h ? -h - hi : 0f;
+        return g * g;
     }
 
     public static float PointBoxDistanceSq(in WorldShape box, Vector3 p) => Vector3.DistanceSquared(p, box.ClosestOnBox(p));

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace BankIdle.Engine;
+
+/// <summary>
+/// Uniform cells over a box of the world that grows to hold what is put in it, kept in one array:
+/// an item is added to the cells its bounds cover and stays there until it is moved or removed,
+/// so a step costs what moved. Once the box spans the bank, nothing allocates.
+/// </summary>
+internal sealed class ContactGrid
+{
+    // Far beyond the bank: whatever would need more cells than this is treated as oversized.
+    private const long MaxCells = 1 << 20;
+    private const int Margin = 4;
+
+    private readonly float cellSize;
+    private int ox, oy, oz, nx, ny, nz; // origin cell and size of the box
+    private int[]?[] items = Array.Empty<int[]?>();
+    private int[] counts = Array.Empty<int>();
+
+    public ContactGrid(float cellSize) => this.cellSize = cellSize;
+
+    /// <summary>A range of cells, inclusive at both ends; empty when <see cref="X1"/> is below <see cref="X0"/>.</summary>
+    public struct Range
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+        public readonly bool IsEmpty => X1 < X0;
+        public readonly long Cells => IsEmpty ? 0 : (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+        public readonly bool SameAs(in Range o) =>
+            X0 == o.X0 && Y0 == o.Y0 && Z0 == o.Z0 && X1 == o.X1 && Y1 == o.Y1 && Z1 == o.Z1;
+        public static Range Empty => new() { X0 = 0, X1 = -1 };
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(v / cellSize);
+
+    public Range RangeOf(Vector3 min, Vector3 max) => new()
+    {
+        X0 = Cell(min.X), Y0 = Cell(min.Y), Z0 = Cell(min.Z),
+        X1 = Cell(max.X), Y1 = Cell(max.Y), Z1 = Cell(max.Z),
+    };
+
+    /// <summary>Adds the item to every cell of the range; false (adding nothing) when the box cannot grow that far.</summary>
+    public bool Add(int item, in Range r)
+    {
+        if (!Contains(r) && !GrowFor(r)) return false;
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    AddTo(Index(x, y, z), item);
+        return true;
+    }
+
+    public void Remove(int item, in Range r)
+    {
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    RemoveFrom(Index(x, y, z), item);
+    }
+
+    /// <summary>The cell's index for <see cref="Count"/> and <see cref="Item"/>; the cell must lie inside the box.</summary>
+    public int Index(int x, int y, int z) => ((x - ox) * ny + (y - oy)) * nz + (z - oz);
+    public int Count(int cell) => counts[cell];
+    public int Item(int cell, int i) => items[cell]![i];
+
+    private bool Contains(in Range r) =>
+        r.X0 >= ox && r.Y0 >= oy && r.Z0 >= oz && r.X1 < ox + nx && r.Y1 < oy + ny && r.Z1 < oz + nz;
+
+    private bool GrowFor(in Range r)
+    {
+        bool empty = counts.Length == 0;
+        long x0 = Math.Min((long)r.X0, empty ? r.X0 : ox) - Margin, x1 = Math.Max((long)r.X1, empty ? r.X1 : ox + nx - 1) + Margin;
+        long y0 = Math.Min((long)r.Y0, empty ? r.Y0 : oy) - Margin, y1 = Math.Max((long)r.Y1, empty ? r.Y1 : oy + ny - 1) + Margin;
+        long z0 = Math.Min((long)r.Z0, empty ? r.Z0 : oz) - Margin, z1 = Math.Max((long)r.Z1, empty ? r.Z1 : oz + nz - 1) + Margin;
+        long sx = x1 - x0 + 1, sy = y1 - y0 + 1, sz = z1 - z0 + 1;
+        if (sx > MaxCells || sy > MaxCells || sz > MaxCells || sx * sy * sz > MaxCells) return false;
+        var newItems = new int[]?[sx * sy * sz];
+        var newCounts = new int[newItems.Length];
+        for (int x = 0; x < nx; x++)
+            for (int y = 0; y < ny; y++)
+                for (int z = 0; z < nz; z++)
+                {
+                    int from = (x * ny + y) * nz + z;
+                    long to = ((ox + x - x0) * sy + (oy + y - y0)) * sz + (oz + z - z0);
+                    newItems[to] = items[from];
+                    newCounts[to] = counts[from];
+                }
+        items = newItems;
+        counts = newCounts;
+        ox = (int)x0; oy = (int)y0; oz = (int)z0;
+        nx = (int)sx; ny = (int)sy; nz = (int)sz;
+        return true;
+    }
+
+    private void AddTo(int cell, int item)
+    {
+        ref var arr = ref items[cell];
+        arr ??= new int[4];
+        int n = counts[cell];
+        if (n == arr.Length) Array.Resize(ref arr, n * 2);
+        arr[n] = item;
+        counts[cell] = n + 1;
+    }
+
+    private void RemoveFrom(int cell, int item)
+    {
+        var arr = items[cell];
+        int n = counts[cell];
+        for (int i = 0; i < n; i++)
+        {
+            if (arr![i] != item) continue;
+            arr[i] = arr[n - 1];
+            counts[cell] = n - 1;
+            return;
+        }
+    }
+}

@@ -14,6 +14,8 @@ public abstract class batchSourceMachine : sourceMachine
     public int OUT_RATIO = 1;
     public bool stackDolu;
 
+    public override MachineState State => stackDolu ? MachineState.OutputFull : base.State;
+
     protected abstract stackFloorDizici OutputFloor { get; }
 
     protected override void SwitchOn() => Schedule(nameof(spawnPaper), 1f);

@@ -21,6 +21,10 @@ public class coalMachine : sourceMachine
     public GameObject? arabaLastLoc;
     public bool aracYolda;
 
+    // The yard waits for its floor to empty before the vehicle goes again.
+    public override MachineState State =>
+        base.State == MachineState.Working && !aracYolda ? MachineState.Idle : base.State;
+
     protected override void SwitchOn()
     {
         machineSpeed /= speedRatio;

@@ -60,6 +60,13 @@ public abstract class deskMoneyMachine : Behaviour
         for (int i = 0; i < moneyMachineLevel; i++) speeders[i].SetActive(true);
     }
 
+    /// <summary>Working, or what holds the machine up.</summary>
+    public MachineState State =>
+        uretimBasladi ? MachineState.Working
+        : OutputFull() ? MachineState.OutputFull
+        : cargoObjects.Count == 0 ? MachineState.NoInput
+        : MachineState.Idle;
+
     protected bool OutputFull() => cargoOUT != null && cargoOUT.isStackFull();
 
     private IEnumerator machinePahse()

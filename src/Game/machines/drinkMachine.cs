@@ -9,6 +9,8 @@ public class drinkMachine : Behaviour
     public float spawnTime = 2f;
     public bool stackDolu;
 
+    public MachineState State => stackDolu ? MachineState.OutputFull : MachineState.Working;
+
     protected override void OnFirstFrame() => spawnCoffee();
 
     public void spawnCoffee() => ScheduleRepeating(nameof(makeCoffee), spawnTime, spawnTime);

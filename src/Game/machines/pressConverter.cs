@@ -25,6 +25,13 @@ public abstract class pressConverter : Behaviour
 
     private static readonly Vector3 layRotation = new(-90f, 0f, 0f);
 
+    /// <summary>Working, or what holds the press up.</summary>
+    public MachineState State =>
+        uretimBasladi ? MachineState.Working
+        : OutputFloor.isStackFull() ? MachineState.OutputFull
+        : InputFloor.getStackCount() < InRatio ? MachineState.NoInput
+        : MachineState.Idle;
+
     protected abstract stackFloorDizici InputFloor { get; }
     protected abstract stackFloorDizici OutputFloor { get; }
     protected virtual int InRatio => 1;

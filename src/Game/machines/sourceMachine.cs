@@ -10,6 +10,9 @@ public abstract class sourceMachine : Behaviour
     // A second switch-on would run a second production chain.
     private bool switchedOn;
 
+    /// <summary>Working once switched on; the variants say what holds them up.</summary>
+    public virtual MachineState State => switchedOn ? MachineState.Working : MachineState.Off;
+
     public void startFromRemote()
     {
         // Active in the hierarchy: under a locked (inactive) room nothing could run, and the

@@ -67,6 +67,7 @@ public partial class charStackBrain
         t.TweenLocalMove(slot, stacklenmeSpeed);
         t.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
         addObjectToStack(item);
+        if (!isAI) FeedbackFeed.Of(this)?.Gained(item, transform);
     }
 
     private static bool IsPickable(GameObject item)
@@ -190,6 +191,7 @@ public partial class charStackBrain
         var item = LastOfKind(k);
         if (item == null) return;
 
+        if (!isAI) FeedbackFeed.Of(this)?.Spent(k, zone.transform);
         if (zone.customDropLocationActive) AddOne(zone, k, item);
         else AddOne(zone, k, null);
 

@@ -59,12 +59,29 @@ public static class BankScene
         BuildDressing(c, street);
 
         SoundTable.Build(c);
+        BuildFeedback(c, vault);
         WireLevel(c, street, vault, caption, fade);
         BuildGuidance(c);
         WireTracer(c, vault, money);
         BuildServices(c, paper, money, gold, coal, diamond, staff, vault, areas);
 
         grid.Bake(s);
+    }
+
+    /// <summary>What the window shows of the game's events (numbers, bursts, the day's summary) and the room tone.</summary>
+    private static void BuildFeedback(BankContext c, VaultArea.Parts vault)
+    {
+        var go = c.S.Create("feedback");
+        var feed = go.AddComponent<FeedbackFeed>();
+        feed.lockZone = vault.Lock;
+        feed.safeZone = vault.Target;
+        feed.playerStack = c.Pile;
+        feed.level = c.Level;
+        var tone = go.AddComponent<AudioSource>();
+        tone.clip = SoundTable.Clip(GameHost.Current.Audio, "ambient");
+        tone.loop = true;
+        tone.volume = 0.22f;
+        tone.playOnCreate = true;
     }
 
     private static void BuildDressing(BankContext c, StreetArea.Parts street)

@@ -23,6 +23,9 @@ public static class SoundTable
         ("press1up", "pressUp", 0.5f, 1f, false, true, HapticTypes.None),
         ("press2down", "pressDown", 0.7f, 0.85f, false, true, HapticTypes.None),
         ("press2up", "pressUp", 0.5f, 0.85f, false, true, HapticTypes.None),
+        ("levelUp", "levelUp", 0.7f, 1f, false, false, HapticTypes.MediumImpact),
+        ("burst", "burst", 0.55f, 1f, false, false, HapticTypes.None),
+        ("dayDone", "dayDone", 0.75f, 1f, false, false, HapticTypes.Success),
     };
 
     public static SFXManager Build(BankContext c)
@@ -79,6 +82,10 @@ public static class SoundTable
         "engine" => Engine(1f),
         "brake" => Noise(0.6f, 0.3f, 4f, 0.85f),
         "footstep" => Noise(0.08f, 0.35f, 40f, 0.1f),
+        "levelUp" => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f }, 0.06f, 0.6f),
+        "burst" => Sparkle(0.5f),
+        "dayDone" => Arpeggio(new[] { 392f, 523.25f, 659.25f, 783.99f }, 0.16f, 1.3f),
+        "ambient" => RoomTone(4f),
         _ => new float[Rate / 10],
     };
 
@@ -142,6 +149,78 @@ public static class SoundTable
             float t = i / (float)Rate;
             s[i] = (MathF.Sin(2f * MathF.PI * 55f * t) * 0.5f + MathF.Sin(2f * MathF.PI * 110f * t) * 0.25f
                 + MathF.Sin(2f * MathF.PI * 7f * t) * 0.1f) * 0.35f;
+        }
+        return s;
+    }
+
+    /// <summary>Notes rising one after another, each ringing on: a level up, the day's end.</summary>
+    private static float[] Arpeggio(float[] notes, float step, float length)
+    {
+        var s = new float[(int)(length * Rate)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate, v = 0f;
+            for (int k = 0; k < notes.Length; k++)
+            {
+                float u = t - k * step;
+                if (u < 0f) break;
+                // A soft square-ish bell: the tone and its octave.
+                float w = MathF.Sin(2f * MathF.PI * notes[k] * u) + 0.3f * MathF.Sin(4f * MathF.PI * notes[k] * u);
+                v += w * MathF.Exp(-u * 5f) * MathF.Min(1f, u / 0.004f);
+            }
+            s[i] = v * 0.18f * MathF.Min(1f, (length - t) / 0.03f);
+        }
+        return s;
+    }
+
+    /// <summary>Quick high pings at scattered moments over a soft hiss: banknotes bursting out.</summary>
+    private static float[] Sparkle(float length)
+    {
+        var s = new float[(int)(length * Rate)];
+        var rng = new Random(5);
+        var hiss = Noise(length, 0.12f, 6f, 0.9f);
+        for (int i = 0; i < s.Length; i++) s[i] = hiss[i];
+        for (int k = 0; k < 9; k++)
+        {
+            int at = (int)(rng.NextDouble() * 0.6 * s.Length);
+            float hz = 1800f + (float)rng.NextDouble() * 1600f;
+            for (int i = at; i < s.Length; i++)
+            {
+                float u = (i - at) / (float)Rate;
+                if (u > 0.12f) break;
+                s[i] += MathF.Sin(2f * MathF.PI * hz * u) * MathF.Exp(-u * 40f) * 0.25f;
+            }
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A quiet room tone that loops without a seam: low rumble whose end is faded into its start,
+    /// and a hum of whole periods in the loop's length.
+    /// </summary>
+    private static float[] RoomTone(float length)
+    {
+        int n = (int)(length * Rate), fade = Rate / 2;
+        var raw = new float[n + fade];
+        var rng = new Random(13);
+        float y = 0f, z = 0f;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            y += (((float)rng.NextDouble() * 2f - 1f) - y) * 0.02f;
+            z += (y - z) * 0.05f;
+            raw[i] = z * 1.6f;
+        }
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float v = raw[i];
+            // The tail beyond the loop fades in over its head, so the loop's end runs into its start.
+            if (i < fade) { float k = i / (float)fade; v = v * k + raw[n + i] * (1f - k); }
+            float t = i / (float)Rate;
+            float hum = MathF.Sin(2f * MathF.PI * 60f * t) * 0.04f + MathF.Sin(2f * MathF.PI * 120f * t) * 0.015f;
+            // A slow swell, whole cycles in the loop.
+            float swell = 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * t / length);
+            s[i] = (v + hum) * swell;
         }
         return s;
     }

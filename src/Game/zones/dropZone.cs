@@ -161,6 +161,21 @@ public class dropZone : Behaviour
     protected void SpawnOpenEffect()
     {
         if (openEffect != null) Clone(openEffect, transform.Position, Quaternion.Identity);
+        // Called before the completion is stored, so a replay at a load is told apart.
+        FeedbackFeed.Of(this)?.ZoneOpened(this, Store.GetInt(SaveKey) != 1);
+    }
+
+    /// <summary>How much of the price is paid, 0 to 1; 0 before the zone has started.</summary>
+    public float PaidFraction()
+    {
+        if (paid == null) return 0f;
+        int have = 0, owed = 0;
+        for (int k = 0; k < 7; k++)
+        {
+            have += applied[k];
+            owed += Math.Max(0, Owed(k));
+        }
+        return have + owed == 0 ? 0f : have / (float)(have + owed);
     }
 
     protected void PlayOpenSound() => FindFirst<SFXManager>()?.PlaySoundEffect("openBuilding");

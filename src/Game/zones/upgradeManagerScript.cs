@@ -75,8 +75,13 @@ public class upgradeManagerScript : Behaviour
             Store.SetInt("upgradeIndex", n);
             Store.SetInt("CHAR_LEVEL", n);
             var player = FindWithTag("Player");
-            player?.GetComponent<charStackBrain>()?.setCharLevel(n);
-            player?.GetComponent<charController>()?.setCharLevel(n);
+            var stack = player?.GetComponent<charStackBrain>();
+            var move = player?.GetComponent<charController>();
+            int capacity = stack?.MaxStackAmount ?? 0;
+            float speed = move?.playerSpeed ?? 0f;
+            stack?.setCharLevel(n);
+            move?.setCharLevel(n);
+            if (player != null) TellLevelRose(player.transform, stack, capacity, move, speed);
             if (i >= 1)
             {
                 ShowLocked();
@@ -85,6 +90,17 @@ public class upgradeManagerScript : Behaviour
         }
         Host.Services.Analytics.DesignEvent("DAY " + DayIndex().ToString(CultureInfo.InvariantCulture) +
             " : MAIN UPG NO : " + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void TellLevelRose(Transform at, charStackBrain? stack, int capacity, charController? move, float speed)
+    {
+        var feed = FeedbackFeed.Of(this);
+        if (feed == null) return;
+        string text = "";
+        if (stack != null && stack.MaxStackAmount != capacity) text = FeedbackFeed.Change("capacity", capacity, stack.MaxStackAmount);
+        if (move != null && move.playerSpeed != speed)
+            text += (text.Length > 0 ? "   " : "") + FeedbackFeed.Change("speed", speed, move.playerSpeed);
+        if (text.Length > 0) feed.LevelRose(at, text);
     }
 
     public void gecmisUpgradeleriAc()

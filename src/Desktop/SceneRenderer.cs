@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly FigureDrawer figures = new();
     private Frustum frustum;
 
+    /// <summary>Rings, bursts and machine parts drawn in the world after the shapes; set by the host.</summary>
+    public FeedbackDrawer? Feedback { get; set; }
     public int DrawnShapes { get; private set; }
     public int CulledShapes { get; private set; }
 
@@ -52,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         figures.Draw(scene, ref frustum, now);
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
+        Feedback?.DrawWorld(scene, ref frustum, now);
         Raylib.EndMode3D();
     }
 

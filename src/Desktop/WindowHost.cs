@@ -22,6 +22,8 @@ public sealed class WindowHost : GameHost
     private readonly KeyPresses presses = new();
     private SceneRenderer? scene3d;
     private UiRenderer? ui;
+    private FeedbackDrawer? feedback;
+    private DaySummaryDrawer? summary;
     private Fonts? fonts;
     private RaylibAudioBackend? audio;
     private UIButton? heldButton;
@@ -52,6 +54,8 @@ public sealed class WindowHost : GameHost
     public string? GlRenderer { get; private set; }
     /// <summary>The frame-rate counter in the corner (F3).</summary>
     public bool ShowFps { get; set; }
+    public FeedbackDrawer? Feedback => feedback;
+    public DaySummaryDrawer? Summary => summary;
 
     public WindowHost(HostOptions options) : base(options)
     {
@@ -79,6 +83,9 @@ public sealed class WindowHost : GameHost
         fonts = new Fonts();
         scene3d = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        feedback = new FeedbackDrawer(fonts);
+        summary = new DaySummaryDrawer(feedback);
+        scene3d.Feedback = feedback;
         Menu = new PauseMenu(this, fonts);
         Synth.AddDefaults(Audio);
         audio = RaylibAudioBackend.TryOpen();
@@ -222,8 +229,13 @@ public sealed class WindowHost : GameHost
         if (Audio.Listener == null && cam != null) Audio.Listener = cam.transform;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
-        if (cam != null) scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
+        if (cam != null)
+        {
+            scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
+            feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
+        }
         ui!.Draw(scene, Screen);
+        summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
         ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
         if (Paused)
         {
@@ -268,6 +280,7 @@ public sealed class WindowHost : GameHost
         try
         {
             ui?.Dispose();
+            feedback?.Dispose();
             scene3d?.Dispose();
             fonts?.Dispose();
             if (audio != null) { Audio.Backend = new HeadlessAudioBackend(() => Clock.TimeExact); audio.Dispose(); }

@@ -1,0 +1,400 @@
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game;
+using Raylib_cs;
+using EngineCamera = BankIdle.Engine.Camera;
+using RlColor = Raylib_cs.Color;
+
+namespace BankIdle.Desktop;
+
+/// <summary>
+/// Draws what the game's feedback feed and machines say: rings that fill on the zones' floors, a
+/// burst where a zone opened, a pop where an item landed, turning gears on working machines, and
+/// on screen the floating numbers, level changes and the icons of held-up machines. Reads only.
+/// </summary>
+public sealed unsafe class FeedbackDrawer : IDisposable
+{
+    private const int RingSegments = 40;
+    private readonly Fonts fonts;
+    private readonly TextCache texts = new();
+    private readonly List<Behaviour> machines = new();
+    private readonly Dictionary<Behaviour, float> machineTops = new(ReferenceEqualityComparer.Instance);
+
+    public int DrawnRings { get; private set; }
+    public int DrawnNumbers { get; private set; }
+    public int DrawnIcons { get; private set; }
+
+    public FeedbackDrawer(Fonts fonts) => this.fonts = fonts;
+
+    public static FeedbackFeed? FeedOf(Scene scene)
+    {
+        var list = scene.RawComponentsOf(typeof(FeedbackFeed));
+        if (list == null) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is FeedbackFeed f && f.IsAlive && f.gameObject.activeInHierarchy) return f;
+        return null;
+    }
+
+    // ---- in the world ---------------------------------------------------------------------------
+
+    /// <summary>Call inside the 3D mode, after the lit shapes.</summary>
+    public void DrawWorld(Scene scene, ref Frustum frustum, double now)
+    {
+        Rlgl.DisableBackfaceCulling();
+        DrawRings(scene, ref frustum);
+        var feed = FeedOf(scene);
+        if (feed != null)
+        {
+            var popups = feed.Popups;
+            for (int i = 0; i < popups.Length; i++)
+            {
+                ref readonly var p = ref popups[i];
+                if (p.Kind != PopupKind.Burst || p.Text == null) continue;
+                float age = (float)(now - p.Started);
+                if (age < 0f || age > p.Life || !frustum.Visible(p.At, 4f)) continue;
+                DrawBurst(p.At, age / p.Life, age);
+            }
+            var landed = feed.LandedItems;
+            for (int i = 0; i < landed.Length; i++)
+            {
+                ref readonly var p = ref landed[i];
+                if (p.Kind != PopupKind.Landed) continue;
+                float age = (float)(now - p.Started);
+                if (age < 0f || age > p.Life || !frustum.Visible(p.At, 1f)) continue;
+                DrawLanded(p.At, age / p.Life, KindColor(p.ItemKind));
+            }
+        }
+        DrawGears(scene, ref frustum, now);
+        // The batch is drawn later; the state must hold until then.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawRings(Scene scene, ref Frustum frustum)
+    {
+        int n = 0;
+        var list = scene.RawComponentsOf(typeof(dropZone));
+        if (list != null)
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not dropZone z || !z.IsAlive || !z.enabled || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
+                var ui = z.myUI;
+                // Zones that show no price (the machines' hoppers) get no ring.
+                if (ui == null || !ui.gameObject.activeInHierarchy) continue;
+                var at = z.transform.Position;
+                var box = z.GetComponent<BoxCollider>();
+                float size = box != null ? MathF.Min(box.Size.X, box.Size.Z) : 2.2f;
+                if (!frustum.Visible(at, size)) continue;
+                float r = size * 0.5f * 0.86f;
+                float fill = z.PaidFraction();
+                var lift = at + new Vector3(0f, 0.06f, 0f);
+                FlatRing(lift, r - 0.14f, r, 0f, 1f, new RlColor(20, 40, 60, 110));
+                if (fill > 0f) FlatRing(lift + new Vector3(0f, 0.005f, 0f), r - 0.16f, r + 0.02f, 0f, fill, new RlColor(255, 214, 64, 255));
+                n++;
+            }
+        DrawnRings = n;
+    }
+
+    /// <summary>A flat ring on the floor from a start to an end fraction, clockwise seen from above, starting at the far side.</summary>
+    internal static void FlatRing(Vector3 center, float inner, float outer, float from, float to, RlColor color)
+    {
+        int segs = Math.Max(1, (int)MathF.Ceiling(RingSegments * (to - from)));
+        var c = Mirror.Point(center);
+        for (int s = 0; s < segs; s++)
+        {
+            float a0 = Angle(from + (to - from) * s / segs), a1 = Angle(from + (to - from) * (s + 1) / segs);
+            // Engine x is mirrored on screen, so the engine's clockwise from above is drawn with -x.
+            var i0 = c + new Vector3(-MathF.Sin(a0) * inner, 0f, MathF.Cos(a0) * inner);
+            var o0 = c + new Vector3(-MathF.Sin(a0) * outer, 0f, MathF.Cos(a0) * outer);
+            var i1 = c + new Vector3(-MathF.Sin(a1) * inner, 0f, MathF.Cos(a1) * inner);
+            var o1 = c + new Vector3(-MathF.Sin(a1) * outer, 0f, MathF.Cos(a1) * outer);
+            Raylib.DrawTriangle3D(i0, o0, o1, color);
+            Raylib.DrawTriangle3D(i0, o1, i1, color);
+        }
+    }
+
+    private static float Angle(float fraction) => fraction * MathF.PI * 2f;
+
+    /// <summary>Banknotes thrown up and out, spinning as they fall, with sparkles above them.</summary>
+    private static void DrawBurst(Vector3 origin, float k, float age)
+    {
+        const int Notes = 18, Sparks = 14;
+        var at = Mirror.Point(origin);
+        var money = KindColor(0);
+        for (int i = 0; i < Notes; i++)
+        {
+            float a = i * 2.3999632f;
+            float speed = 2.2f + (i * 37 % 10) * 0.12f;
+            float up = 5.5f + (i * 53 % 7) * 0.35f;
+            var p = at + new Vector3(MathF.Cos(a) * speed * age, 0.4f + up * age - 6.5f * age * age, MathF.Sin(a) * speed * age);
+            if (p.Y < 0.03f) p.Y = 0.03f;
+            var c = money;
+            c.A = (byte)(255 * (1f - k * k));
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(p.X, p.Y, p.Z);
+            Rlgl.Rotatef(age * (200f + i * 23f), MathF.Cos(a), 0.5f, MathF.Sin(a));
+            Raylib.DrawCube(Vector3.Zero, 0.34f, 0.03f, 0.18f, c);
+            Raylib.DrawCube(Vector3.Zero, 0.08f, 0.035f, 0.185f, new RlColor((byte)235, (byte)235, (byte)210, c.A));
+            Rlgl.PopMatrix();
+        }
+        for (int i = 0; i < Sparks; i++)
+        {
+            float a = i * 2.3999632f + 1f;
+            float r = 0.4f + 1.6f * k;
+            float twinkle = 0.5f + 0.5f * MathF.Sin(age * 30f + i);
+            var p = at + new Vector3(MathF.Cos(a) * r, 0.6f + 2.4f * k + (i % 3) * 0.3f, MathF.Sin(a) * r);
+            float s = 0.09f * twinkle * (1f - k);
+            Raylib.DrawCube(p, s, s, s, new RlColor((byte)255, (byte)236, (byte)120, (byte)(255 * (1f - k))));
+        }
+    }
+
+    /// <summary>A quick ring spreading where a new item landed.</summary>
+    private static void DrawLanded(Vector3 at, float k, RlColor color)
+    {
+        float r = 0.15f + 0.45f * k;
+        color.A = (byte)(200 * (1f - k));
+        FlatRing(at + new Vector3(0f, 0.05f, 0f), r * 0.7f, r, 0f, 1f, color);
+    }
+
+    private void DrawGears(Scene scene, ref Frustum frustum, double now)
+    {
+        CollectMachines(scene);
+        for (int i = 0; i < machines.Count; i++)
+        {
+            var m = machines[i];
+            if (MachineStateOf(m) != MachineState.Working) continue;
+            var top = m.transform.Position + new Vector3(0f, TopOf(m) + 0.25f, 0f);
+            if (!frustum.Visible(top, 0.6f)) continue;
+            DrawGear(Mirror.Point(top), (float)(now * 160.0 % 360.0));
+        }
+    }
+
+    /// <summary>A small gear turning on top of a machine while it works.</summary>
+    private static void DrawGear(Vector3 at, float degrees)
+    {
+        var body = new RlColor(250, 200, 60, 255);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, at.Z);
+        Rlgl.Rotatef(degrees, 0f, 1f, 0f);
+        Raylib.DrawCylinder(new Vector3(0f, -0.05f, 0f), 0.2f, 0.2f, 0.1f, 12, body);
+        for (int t = 0; t < 6; t++)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Rotatef(t * 60f, 0f, 1f, 0f);
+            Raylib.DrawCube(new Vector3(0.24f, 0f, 0f), 0.1f, 0.1f, 0.08f, body);
+            Rlgl.PopMatrix();
+        }
+        Raylib.DrawCylinder(new Vector3(0f, -0.06f, 0f), 0.07f, 0.07f, 0.12f, 8, new RlColor(120, 90, 20, 255));
+        Rlgl.PopMatrix();
+    }
+
+    private void CollectMachines(Scene scene)
+    {
+        machines.Clear();
+        Add(scene, typeof(pressConverter));
+        Add(scene, typeof(deskMoneyMachine));
+        Add(scene, typeof(sourceMachine));
+        Add(scene, typeof(drinkMachine));
+    }
+
+    private void Add(Scene scene, Type t)
+    {
+        var list = scene.RawComponentsOf(t);
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && b.IsAlive && b.enabled && b.gameObject.activeInHierarchy) machines.Add(b);
+    }
+
+    public static MachineState MachineStateOf(Behaviour m) => m switch
+    {
+        pressConverter p => p.State,
+        deskMoneyMachine d => d.State,
+        sourceMachine s => s.State,
+        drinkMachine k => k.State,
+        _ => MachineState.Off,
+    };
+
+    /// <summary>Height of a machine's tallest shape over its own place, found once per machine.</summary>
+    private float TopOf(Behaviour m)
+    {
+        if (machineTops.TryGetValue(m, out var top)) return top;
+        top = Top(m.transform, m.transform.Position.Y, 0);
+        if (top < 0.5f) top = 1.6f;
+        machineTops[m] = top;
+        return top;
+    }
+
+    private static float Top(BankIdle.Engine.Transform t, float baseY, int depth)
+    {
+        float top = 0f;
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Shape s && s.Visible)
+                top = MathF.Max(top, t.Position.Y - baseY + s.Offset.Y * t.LossyScale.Y + s.Size.Y * t.LossyScale.Y * 0.5f);
+        if (depth < 3)
+            for (int i = 0; i < t.ChildCount; i++) top = MathF.Max(top, Top(t.GetChild(i), baseY, depth + 1));
+        return MathF.Min(top, 4f);
+    }
+
+    // ---- on screen --------------------------------------------------------------------------------
+
+    /// <summary>Numbers, level changes and machine icons, over the 3D view.</summary>
+    public void DrawScreen(Scene scene, EngineCamera cam, int width, int height, double now)
+    {
+        int numbers = 0, icons = 0;
+        var feed = FeedOf(scene);
+        float scale = height / 720f;
+        if (feed != null)
+        {
+            var popups = feed.Popups;
+            for (int i = 0; i < popups.Length; i++)
+            {
+                ref readonly var p = ref popups[i];
+                if (p.Text == null || p.Kind is PopupKind.Burst or PopupKind.Landed) continue;
+                float age = (float)(now - p.Started);
+                if (age < 0f || age > p.Life) continue;
+                float k = age / p.Life;
+                var world = p.Where;
+                var s = cam.WorldToScreenPoint(world, width, height);
+                if (s.Z <= 0f) continue;
+                if (p.Kind == PopupKind.Level) DrawLevel(p.Text, new Vector2(s.X, s.Y), k, scale);
+                else DrawNumber(p, new Vector2(s.X, s.Y), k, age, scale);
+                numbers++;
+            }
+        }
+        CollectMachines(scene);
+        for (int i = 0; i < machines.Count; i++)
+        {
+            var m = machines[i];
+            var state = MachineStateOf(m);
+            if (state is not (MachineState.OutputFull or MachineState.NoInput)) continue;
+            var top = m.transform.Position + new Vector3(0f, TopOf(m) + 0.7f, 0f);
+            var s = cam.WorldToScreenPoint(top, width, height);
+            if (s.Z <= 0f || s.X < -40 || s.Y < -40 || s.X > width + 40 || s.Y > height + 40) continue;
+            float bob = MathF.Sin((float)now * 3f + i) * 3f * scale;
+            DrawMachineIcon(new Vector2(s.X, s.Y + bob), state, scale);
+            icons++;
+        }
+        DrawnNumbers = numbers;
+        DrawnIcons = icons;
+    }
+
+    private void DrawNumber(in Popup p, Vector2 at, float k, float age, float scale)
+    {
+        // Pops in a little large, rises and fades in its last third.
+        float pop = age < 0.12f ? 1.45f - 0.45f * (age / 0.12f) : 1f;
+        float size = (p.Kind == PopupKind.Gain ? 34f : 30f) * scale * pop;
+        var pos = at - new Vector2(0f, 70f * scale * k);
+        byte alpha = (byte)(255 * MathX.Clamp01((1f - k) * 3f));
+        var color = p.Kind == PopupKind.Gain ? KindColor(p.ItemKind) : new RlColor(255, 240, 230, 255);
+        if (p.Kind == PopupKind.Gain && p.ItemKind is 1 or 6) color = new RlColor(255, 255, 255, 255);
+        color.A = alpha;
+        Outlined(p.Text, pos, size, color, centred: true);
+    }
+
+    private void DrawLevel(string text, Vector2 at, float k, float scale)
+    {
+        float grow = k < 0.08f ? k / 0.08f : 1f;
+        float size = 30f * scale * (0.6f + 0.4f * grow);
+        var pos = at - new Vector2(0f, 40f * scale * MathF.Min(1f, k * 3f));
+        byte alpha = (byte)(255 * MathX.Clamp01((1f - k) * 4f));
+        var b = texts.Get(text);
+        var m = Measure(b, size);
+        var plate = new Rectangle(pos.X - m.X * 0.5f - 14f * scale, pos.Y - m.Y * 0.5f - 8f * scale, m.X + 28f * scale, m.Y + 16f * scale);
+        Raylib.DrawRectangleRounded(plate, 0.5f, 8, new RlColor((byte)40, (byte)30, (byte)70, (byte)(alpha * 0.85f)));
+        Raylib.DrawRectangleRoundedLinesEx(plate, 0.5f, 8, 3f * scale, new RlColor((byte)255, (byte)214, (byte)64, alpha));
+        Outlined(text, pos, size, new RlColor((byte)255, (byte)236, (byte)120, alpha), centred: true);
+    }
+
+    private void DrawMachineIcon(Vector2 at, MachineState state, float scale)
+    {
+        float r = 20f * scale;
+        if (state == MachineState.OutputFull)
+        {
+            Raylib.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 230));
+            Raylib.DrawCircleV(at, r, new RlColor(220, 50, 40, 240));
+            Outlined("FULL", at, 14f * scale, RlColor.White, centred: true, outline: false);
+        }
+        else
+        {
+            // An empty tray: what the machine waits for.
+            Raylib.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 200));
+            Raylib.DrawCircleV(at, r, new RlColor(90, 96, 110, 220));
+            var box = new Rectangle(at.X - r * 0.5f, at.Y - r * 0.35f, r, r * 0.7f);
+            Raylib.DrawRectangleLinesEx(box, 2.5f * scale, new RlColor(240, 240, 240, 255));
+            Raylib.DrawLineEx(new Vector2(box.X - 3f * scale, box.Y), new Vector2(box.X + box.Width + 3f * scale, box.Y), 2.5f * scale, new RlColor(240, 240, 240, 255));
+        }
+    }
+
+    internal void Outlined(string text, Vector2 at, float size, RlColor color, bool centred, bool outline = true, bool bold = true)
+    {
+        var b = texts.Get(text);
+        var font = bold ? fonts.Bold : fonts.Regular;
+        var m = Measure(b, size, bold);
+        var pos = centred ? at - m * 0.5f : at;
+        float spacing = size * 0.02f;
+        if (outline)
+        {
+            float o = MathF.Max(1.5f, size * 0.07f);
+            var dark = new RlColor((byte)20, (byte)20, (byte)30, (byte)(color.A * 0.85f));
+            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, o), size, spacing, dark);
+            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, o), size, spacing, dark);
+            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, -o), size, spacing, dark);
+            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, -o), size, spacing, dark);
+        }
+        Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, color);
+    }
+
+    internal Vector2 Measure(TextBuffer b, float size, bool bold = true)
+    {
+        if (b.MeasuredSize != size || b.MeasuredBold != bold)
+        {
+            b.Measured = Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, b.Pointer, size, size * 0.02f);
+            b.MeasuredSize = size;
+            b.MeasuredBold = bold;
+        }
+        return b.Measured;
+    }
+
+    /// <summary>Measures a string that is not drawn as it is (line wrapping); not for every frame.</summary>
+    internal Vector2 MeasureOnce(string s, float size) => Raylib.MeasureTextEx(fonts.Bold, s, size, size * 0.02f);
+
+    public static RlColor KindColor(int kind) => SceneRenderer.ToRl(kind switch
+    {
+        0 => Palette.Money,
+        1 => Palette.Paper,
+        2 => Palette.Gold,
+        3 => Palette.Chip,
+        4 => new BankIdle.Engine.Color(0.35f, 0.35f, 0.38f),
+        5 => Palette.HamElmas,
+        6 => Palette.Diamond,
+        _ => Palette.Coffee,
+    });
+
+    public void Dispose() => texts.Dispose();
+}
+
+/// <summary>Strings marshalled once for raylib, by the string itself; the game hands out cached strings.</summary>
+public sealed class TextCache : IDisposable
+{
+    private readonly Dictionary<string, TextBuffer> map = new(StringComparer.Ordinal);
+
+    public TextBuffer Get(string text)
+    {
+        if (map.TryGetValue(text, out var b)) return b;
+        // Texts made per event (level changes, summaries) are few; a cap keeps a long session bounded.
+        if (map.Count > 512) Clear();
+        b = new TextBuffer();
+        b.Set(text);
+        map[text] = b;
+        return b;
+    }
+
+    private void Clear()
+    {
+        foreach (var b in map.Values) b.Dispose();
+        map.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

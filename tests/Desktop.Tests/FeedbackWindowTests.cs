@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using BankIdle.Engine;
+using BankIdle.Game;
+using Xunit.Abstractions;
+
+namespace BankIdle.Desktop.Tests;
+
+/// <summary>
+/// The game's feedback in the real window: each effect changes the pixels where it happens. The
+/// pictures are kept for the docs when BANK_KEEP_SHOTS names a folder.
+/// </summary>
+public sealed class FeedbackWindowTests(ITestOutputHelper output)
+{
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    private const int W = 1280, H = 720;
+
+    [Fact]
+    public void Numbers_rings_level_changes_and_the_days_summary_show_where_they_happen()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        SetEnv("DISPLAY", display.Name, 1);
+        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-feel-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
+            host.Open(W, H, false);
+            host.Register(BankScene.BuildIndex, BankScene.Build);
+            host.LoadScene(BankScene.BuildIndex);
+            var scene = host.Scenes.Active;
+            var player = scene.FindByName("Player")!;
+            var move = player.GetComponent<charController>()!;
+            var feed = scene.FindFirst<FeedbackFeed>()!;
+            host.Run(stop: h => move.isGameStarted && h.Clock.TimeExact >= 9.5 && h.DrawnFrames >= 3);
+
+            // A floating number over the pile.
+            var before = Shot(host, dir, "before-number");
+            var money = player.GetComponent<charStackBrain>()!.stackableObjects[0]!;
+            for (int i = 0; i < 3; i++) feed.Gained(money, player.transform);
+            host.Frame();
+            var number = Shot(host, dir, "feedback-number");
+            var at = Project(host, player.transform.Position + FeedbackFeed.NumberLift);
+            int changed = Changed(before, number, at, 60);
+            output.WriteLine($"number at {at}: {changed} pixels changed");
+            Assert.True(changed > 150, $"no number drawn near {at}: {changed} pixels changed");
+            Assert.True(host.Feedback!.DrawnNumbers >= 1);
+
+            // A zone's ring fills as it is paid: the ring's yellow grows on its floor.
+            var zone = AllOf<dropZone>(scene).Single(z => z.gameObject.name == "paperOpenZone1");
+            Assert.True(zone.moneyResource >= 4 && zone.isDropable);
+            // Stand beside it, so the camera brings it into view.
+            player.transform.Position = zone.transform.Position + new Vector3(2.6f, 0f, -1.5f);
+            double moved = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= moved + 2.0);
+            var centre = Project(host, zone.transform.Position);
+            var empty = Shot(host, dir, "ring-empty");
+            int half = Math.Max(1, zone.moneyResource / 2);
+            for (int i = 0; i < half; i++) zone.addResource(1, 0, 0, 0, 0, 0, 0);
+            Assert.InRange(zone.PaidFraction(), 0.3f, 0.7f);
+            host.Frame();
+            var filled = Shot(host, dir, "feedback-ring");
+            int yellowBefore = Count(empty, centre, 70, RingYellow), yellowAfter = Count(filled, centre, 70, RingYellow);
+            output.WriteLine($"ring of {zone.gameObject.name} at {centre}: yellow {yellowBefore} -> {yellowAfter}, {host.Feedback!.DrawnRings} rings drawn");
+            Assert.True(yellowAfter > yellowBefore + 80, $"the ring did not fill: {yellowBefore} -> {yellowAfter}");
+
+            // A level's change floats over the player.
+            var plain = Shot(host, dir, "before-level");
+            feed.LevelRose(player.transform, FeedbackFeed.Change("capacity", 20, 25));
+            double shown = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= shown + 0.3);
+            var level = Shot(host, dir, "feedback-level");
+            var over = Project(host, player.transform.Position + new Vector3(0f, 3.2f, 0f));
+            int plate = Changed(plain, level, over, 120);
+            output.WriteLine($"level text at {over}: {plate} pixels changed");
+            Assert.True(plate > 600, $"no level text near {over}: {plate}");
+
+            // The lock ends the day: the summary drops in over the closing drive.
+            var lockZone = AllOf<kasaLockZone>(scene).Single();
+            var open = Shot(host, dir, "before-summary");
+            lockZone.kasaLocked();
+            double t0 = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= t0 + DaySummaryDrawer.Delay + DaySummaryDrawer.SlideTime + 1.5);
+            var summary = Shot(host, dir, "feedback-summary");
+            var panel = host.Summary!.Panel;
+            Assert.True(panel.Width > 400 && panel.Height > 150, $"no summary panel: {panel.Width}x{panel.Height}");
+            var middle = new Vector2(panel.X + panel.Width * 0.5f, panel.Y + panel.Height * 0.5f);
+            int dark = Count(summary, middle, 150, PanelBlue), darkBefore = Count(open, middle, 150, PanelBlue);
+            output.WriteLine($"summary panel {panel.X},{panel.Y} {panel.Width}x{panel.Height}: panel pixels {darkBefore} -> {dark}");
+            Assert.True(dark > 20000 && darkBefore < dark / 4, $"the summary is not on screen: {darkBefore} -> {dark}");
+        }
+        finally
+        {
+            var keep = Environment.GetEnvironmentVariable("BANK_KEEP_SHOTS");
+            if (!string.IsNullOrEmpty(keep))
+                foreach (var f in Directory.GetFiles(dir, "feedback-*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static bool RingYellow(int r, int g, int b) => r > 220 && g > 180 && g < 235 && b < 110;
+    private static bool PanelBlue(int r, int g, int b) => r < 50 && g < 56 && b > 45 && b < 85 && b > r + 15;
+
+    private static List<T> AllOf<T>(Scene s) where T : class
+    {
+        var list = new List<T>();
+        s.FindAll(list, includeInactive: true);
+        return list;
+    }
+
+    private static Png Shot(WindowHost host, string dir, string name)
+    {
+        var path = Path.Combine(dir, name + ".png");
+        host.Frame(h => WindowHost.SaveScreen(path));
+        return Png.Read(path);
+    }
+
+    private static Vector2 Project(GameHost host, Vector3 world)
+    {
+        var cam = SceneRenderer.MainCamera(host.Scenes.Active)!;
+        var p = cam.WorldToScreenPoint(world, W, H);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static int Changed(Png a, Png b, Vector2 at, int half)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
+        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
+        {
+            if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
+            var (r1, g1, b1) = a[x, y];
+            var (r2, g2, b2) = b[x, y];
+            if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) n++;
+        }
+        return n;
+    }
+
+    private static int Count(Png img, Vector2 at, int half, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
+        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
+        {
+            if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
+            var (r, g, b) = img[x, y];
+            if (match(r, g, b)) n++;
+        }
+        return n;
+    }
+}

@@ -334,15 +334,8 @@ public sealed unsafe class FeedbackDrawer : IDisposable
         var pos = centred ? at - m * 0.5f : at;
         float spacing = size * 0.02f;
         if (outline)
-        {
-            float o = MathF.Max(1.5f, size * 0.07f);
-            var dark = new RlColor((byte)20, (byte)20, (byte)30, (byte)(color.A * 0.85f));
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, -o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, -o), size, spacing, dark);
-        }
-        Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, color);
+            OutlinedText.Draw(font, b.Pointer, pos, size, spacing, color, MathF.Max(1.5f, size * 0.07f), new RlColor((byte)20, (byte)20, (byte)30, (byte)(color.A * 0.85f)));
+        else Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, color);
     }
 
     internal Vector2 Measure(TextBuffer b, float size, bool bold = true)

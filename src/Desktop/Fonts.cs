@@ -44,6 +44,19 @@ public sealed class Fonts : IDisposable
 }
 
 /// <summary>A label's text as a NUL-terminated UTF-8 buffer, re-encoded only when the label's version changes.</summary>
+/// <summary>Text drawn with a dark outline: four offset copies under it.</summary>
+public static unsafe class OutlinedText
+{
+    public static void Draw(Font font, sbyte* text, System.Numerics.Vector2 pos, float size, float spacing, Color color, float offset, Color dark)
+    {
+        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, offset), size, spacing, dark);
+        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, offset), size, spacing, dark);
+        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, -offset), size, spacing, dark);
+        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, -offset), size, spacing, dark);
+        Raylib.DrawTextEx(font, text, pos, size, spacing, color);
+    }
+}
+
 public sealed unsafe class TextBuffer : IDisposable
 {
     private IntPtr buffer;

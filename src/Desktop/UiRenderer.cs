@@ -198,15 +198,8 @@ public sealed unsafe class UiRenderer : IDisposable
         var pos = new Vector2(x, r.Y + (r.Height - b.Measured.Y) * 0.5f);
         var col = SceneRenderer.ToRl(t.Color);
         if (t.Outline)
-        {
-            float o = MathF.Max(1f, size * 0.06f);
-            var dark = new RlColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f));
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(o, -o), size, spacing, dark);
-            Raylib.DrawTextEx(font, b.Pointer, pos + new Vector2(-o, -o), size, spacing, dark);
-        }
-        Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, col);
+            OutlinedText.Draw(font, b.Pointer, pos, size, spacing, col, MathF.Max(1f, size * 0.06f), new RlColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f)));
+        else Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, col);
     }
 
     /// <summary>The topmost interactable button under the point, if any.</summary>

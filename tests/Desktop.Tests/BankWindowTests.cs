@@ -112,20 +112,7 @@ public sealed class BankWindowTests(ITestOutputHelper output)
 
     /// <summary>Pixels of the player's orange within a box around a screen point.</summary>
     private static int Orange(Png img, Vector2 at) =>
-        CountNear(img, at, 40, (r, g, b) => r > 150 && g > 40 && g < 170 && b < 90 && r > g + 50);
-
-    private static int CountNear(Png img, Vector2 at, int half, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
-        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
-        {
-            if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
-            var (r, g, b) = img[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+        img.CountNear(at, 40, (r, g, b) => r > 150 && g > 40 && g < 170 && b < 90 && r > g + 50);
 }
 
 /// <summary>The pause menu's new game: the old save is copied aside whole and the game's keys are forgotten, the settings kept.</summary>

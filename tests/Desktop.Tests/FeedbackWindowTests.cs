@@ -64,7 +64,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             Assert.InRange(zone.PaidFraction(), 0.3f, 0.7f);
             host.Frame();
             var filled = Shot(host, dir, "feedback-ring");
-            int yellowBefore = Count(empty, centre, 70, RingYellow), yellowAfter = Count(filled, centre, 70, RingYellow);
+            int yellowBefore = empty.CountNear(centre, 70, RingYellow), yellowAfter = filled.CountNear(centre, 70, RingYellow);
             output.WriteLine($"ring of {zone.gameObject.name} at {centre}: yellow {yellowBefore} -> {yellowAfter}, {host.Feedback!.DrawnRings} rings drawn");
             Assert.True(yellowAfter > yellowBefore + 80, $"the ring did not fill: {yellowBefore} -> {yellowAfter}");
 
@@ -89,7 +89,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             var panel = host.Summary!.Panel;
             Assert.True(panel.Width > 400 && panel.Height > 150, $"no summary panel: {panel.Width}x{panel.Height}");
             var middle = new Vector2(panel.X + panel.Width * 0.5f, panel.Y + panel.Height * 0.5f);
-            int dark = Count(summary, middle, 150, PanelBlue), darkBefore = Count(open, middle, 150, PanelBlue);
+            int dark = summary.CountNear(middle, 150, PanelBlue), darkBefore = open.CountNear(middle, 150, PanelBlue);
             output.WriteLine($"summary panel {panel.X},{panel.Y} {panel.Width}x{panel.Height}: panel pixels {darkBefore} -> {dark}");
             Assert.True(dark > 20000 && darkBefore < dark / 4, $"the summary is not on screen: {darkBefore} -> {dark}");
         }
@@ -136,19 +136,6 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             var (r1, g1, b1) = a[x, y];
             var (r2, g2, b2) = b[x, y];
             if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) n++;
-        }
-        return n;
-    }
-
-    private static int Count(Png img, Vector2 at, int half, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
-        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
-        {
-            if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
-            var (r, g, b) = img[x, y];
-            if (match(r, g, b)) n++;
         }
         return n;
     }

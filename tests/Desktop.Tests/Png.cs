@@ -17,6 +17,20 @@ public sealed class Png
         get { int i = (y * Width + x) * 3; return (pixels[i], pixels[i + 1], pixels[i + 2]); }
     }
 
+    /// <summary>Pixels matching a colour test in a square of half-size <paramref name="half"/> around a point.</summary>
+    public int CountNear(System.Numerics.Vector2 at, int half, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
+        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
+        {
+            if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
+            var (r, g, b) = this[x, y];
+            if (match(r, g, b)) n++;
+        }
+        return n;
+    }
+
     public static Png Read(string path)
     {
         var data = File.ReadAllBytes(path);

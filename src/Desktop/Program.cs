@@ -21,6 +21,9 @@ public static class Program
         }
     }
 
+    /// <summary>Whether this run had its window open: only then can a notice window be shown after an error.</summary>
+    private static bool windowOpened;
+
     /// <summary>This run's log file, when it could be opened.</summary>
     internal static LogFile? RunLog { get; private set; }
 
@@ -79,7 +82,9 @@ public static class Program
         catch (Exception e)
         {
             // Unwinding has closed the window and the save by now; what is left is to say so.
-            return CrashReport.Stopped(e, RunLog, Console.Error);
+            int code = CrashReport.Stopped(e, RunLog, Console.Error);
+            if (cl.Verb == Verb.Play && windowOpened) CrashNotice.TryShow(RunLog?.Path);
+            return code;
         }
     }
 
@@ -119,6 +124,7 @@ public static class Program
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
+        windowOpened = true;
         GameScenes.Register(host, cl.Demo);
         host.Menu?.ApplyStored();
         host.TitleSource = () => GameScenes.Title(host);

@@ -350,7 +350,6 @@ public class CharacterMoverTests
 
     [Theory]
     [InlineData(Obstacle.SolidWall, true)]
-    [InlineData(Obstacle.SolidPillar, true)]
     [InlineData(Obstacle.TriggerWall, false)]
     [InlineData(Obstacle.NonSolidWall, false)]
     [InlineData(Obstacle.LowSolidPlate, false)]
@@ -364,6 +363,83 @@ public class CharacterMoverTests
         float z = mover.transform.Position.Z;
         if (blocks) Assert.InRange(z, 1f - mover.Radius - 0.01f, 1f - mover.Radius + 0.001f);
         else Assert.Equal(9f, z, 3);
+    }
+
+    [Fact]
+    public void Walking_straight_at_a_pillar_goes_round_it_and_on()
+    {
+        var (host, mover) = Build(Obstacle.SolidPillar);
+        using var _ = host;
+        for (int i = 0; i < 120; i++) mover.Move(new Vector3(0, 0, 0.05f));
+        var p = mover.transform.Position;
+        Assert.True(p.Z > 3f, $"stopped at {p}");
+        // Never inside the pillar (radius 0.5 at z 1.5) on the way.
+        Assert.True(MathF.Abs(p.X) >= 0.5f + mover.Radius - 0.01f || p.Z > 1.5f + 0.9f, $"{p}");
+    }
+
+    /// <summary>Two walls: one along x from x = -10 to <paramref name="wallEndX"/> with its south face at z = 1, and
+    /// optionally a second across its end (a closed corner).</summary>
+    private static (HeadlessHost host, CharacterMover mover) WallEnd(float wallEndX, bool closedCorner, Vector3 start)
+    {
+        CharacterMover mover = null!;
+        var host = HeadlessHost.WithScene(s =>
+        {
+            var player = s.Create("player", start);
+            mover = player.AddComponent<CharacterMover>();
+            Wall(s, "wall", new Vector3((wallEndX - 10f) / 2f, 1.5f, 1.2f), new Vector3(wallEndX + 10f, 3f, 0.4f));
+            if (closedCorner) Wall(s, "cross", new Vector3(wallEndX + 0.2f, 1.5f, 0f), new Vector3(0.4f, 3f, 6f));
+        });
+        return (host, mover);
+    }
+
+    private static void Wall(Scene s, string name, Vector3 centre, Vector3 size)
+    {
+        var box = s.Create(name, centre).AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Solid = true;
+    }
+
+    [Theory]
+    // Centre 0.2 and 0.6 short of the wall's end: the figure overlaps the end and goes round it.
+    [InlineData(-0.2f, true)]
+    [InlineData(-0.6f, true)]
+    // Leaning either way: it goes round the near end all the same.
+    [InlineData(-0.5f, true, 0.15f)]
+    [InlineData(-0.5f, true, -0.15f)]
+    // Far from the end (more than twice the radius): it stays against the wall.
+    [InlineData(-1.5f, false)]
+    public void A_push_into_a_wall_near_its_end_rounds_the_end(float fromEnd, bool rounds, float lean = 0f)
+    {
+        var (host, mover) = WallEnd(0f, false, new Vector3(fromEnd, 0f, 0f));
+        using var _ = host;
+        var push = Vector3.Normalize(new Vector3(lean, 0f, 1f)) * 0.04f;
+        for (int i = 0; i < 100; i++)
+        {
+            mover.Move(push);
+            // The wall spans z 1..1.4 west of x 0: the figure's circle never overlaps it.
+            var q = mover.transform.Position;
+            float dx = MathF.Max(0f, q.X), dz = MathF.Max(0f, MathF.Max(1f - q.Z, q.Z - 1.4f));
+            Assert.True(dx * dx + dz * dz >= (mover.Radius - 0.01f) * (mover.Radius - 0.01f), $"in the wall at {q}");
+        }
+        var p = mover.transform.Position;
+        if (rounds) Assert.True(p.Z > 2f, $"stuck at {p}");
+        else
+        {
+            Assert.Equal(1f - mover.Radius, p.Z, 2);
+            Assert.Equal(fromEnd + lean / MathF.Sqrt(1f + lean * lean) * 0.04f * 100f, p.X, 1);
+        }
+    }
+
+    [Fact]
+    public void A_push_into_a_closed_corner_stays_in_the_corner()
+    {
+        var (host, mover) = WallEnd(0f, true, new Vector3(-0.6f, 0f, 0f));
+        using var _ = host;
+        var push = Vector3.Normalize(new Vector3(0.3f, 0f, 1f)) * 0.04f;
+        for (int i = 0; i < 100; i++) mover.Move(push);
+        var p = mover.transform.Position;
+        Assert.Equal(1f - mover.Radius, p.Z, 2);
+        Assert.Equal(-mover.Radius, p.X, 2);
     }
 
     [Fact]

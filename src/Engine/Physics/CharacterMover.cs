@@ -2,11 +2,17 @@ using System.Numerics;
 
 namespace BankIdle.Engine;
 
-/// <summary>Moves a capsule by a displacement, sliding along solid colliders.</summary>
+/// <summary>
+/// Moves a capsule by a displacement, sliding along solid colliders. A push that meets a wall
+/// almost head-on close to the wall's end is turned round that end, so the figure rounds corners
+/// and doorway jambs instead of standing stuck against them.
+/// </summary>
 public sealed class CharacterMover : Component
 {
     private const int ResolveIterations = 4;
     private const int MaxSubSteps = 64;
+    /// <summary>A step that keeps less than this share of its length counts as blocked.</summary>
+    private const float BlockedShare = 0.35f;
 
     public float Radius = 0.4f;
     public float Height = 1.8f;
@@ -14,6 +20,8 @@ public sealed class CharacterMover : Component
     public Vector3 Center = new(0f, 0.9f, 0f);
     /// <summary>Solids lower than this above the feet (floors, kerbs) do not block.</summary>
     public float StepOffset = 0.3f;
+    /// <summary>How far past a wall's end (sideways, in units of the radius) a blocked push still finds its way round.</summary>
+    public float CornerReach = 2f;
 
     private readonly List<int> near = new();
 
@@ -34,17 +42,68 @@ public sealed class CharacterMover : Component
         // Short sub-steps so a fast move cannot pass through a thin wall.
         int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(Radius * 0.5f, 0.01f)), 1, MaxSubSteps);
         var step = flat / steps;
-        var reachMin = Vector3.Min(pos, pos + flat) - new Vector3(Radius + 0.01f);
-        var reachMax = Vector3.Max(pos, pos + flat) + new Vector3(Radius + 0.01f);
+        // The corner probes look sideways and ahead, so the query covers them too.
+        float margin = Radius * (CornerReach + 1.5f) + 0.01f;
+        var reachMin = Vector3.Min(pos, pos + flat) - new Vector3(margin);
+        var reachMax = Vector3.Max(pos, pos + flat) + new Vector3(margin);
         solids.Near(reachMin, reachMax, near);
 
         for (int s = 0; s < steps; s++)
         {
+            var before = pos;
             pos += step;
             Resolve(solids, ref pos);
+            if (length > 1e-6f && Vector3.Dot(pos - before, step) < BlockedShare * step.LengthSquared())
+                pos = RoundCorner(solids, before, pos, step);
         }
         t.Position = pos;
         return pos - start;
+    }
+
+    /// <summary>
+    /// A blocked step: when a short sidestep to one side clears the way ahead (the end of the wall
+    /// is within reach), slide that way by the step's length; otherwise keep the blocked position.
+    /// </summary>
+    private Vector3 RoundCorner(SolidIndex solids, Vector3 before, Vector3 blocked, Vector3 step)
+    {
+        float len = step.Length();
+        var ahead = step / len;
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        // Sliding along the wall already (a glancing push): leave it to the resolve.
+        var made = blocked - before;
+        if (MathF.Abs(Vector3.Dot(made, side)) > BlockedShare * len) return blocked;
+
+        // Try the side the push leans to first (right when it does not lean).
+        float lean = Vector3.Dot(made, side);
+        float first = lean < 0f ? -1f : 1f;
+        float reach = Radius * CornerReach;
+        for (int k = 0; k < 2; k++)
+        {
+            float sign = k == 0 ? first : -first;
+            var dir = side * sign;
+            if (!OpensAhead(solids, before, dir, ahead, reach)) continue;
+            var slid = before + dir * len;
+            Resolve(solids, ref slid);
+            if (Vector3.Dot(slid - before, dir) > BlockedShare * len) return slid;
+        }
+        return blocked;
+    }
+
+    /// <summary>True when, after a sidestep of at most <paramref name="reach"/>, a step ahead is free of walls.</summary>
+    private bool OpensAhead(SolidIndex solids, Vector3 from, Vector3 dir, Vector3 ahead, float reach)
+    {
+        const int Probes = 4;
+        for (int i = 1; i <= Probes; i++)
+        {
+            var aside = from + dir * (reach * i / Probes);
+            Resolve(solids, ref aside);
+            // The sidestep itself ran into something: no way round on this side.
+            if (Vector3.Dot(aside - from, dir) < reach * i / Probes * 0.9f) return false;
+            var forward = aside + ahead * Radius;
+            Resolve(solids, ref forward);
+            if (Vector3.Dot(forward - aside, ahead) > Radius * 0.9f) return true;
+        }
+        return false;
     }
 
     private void Resolve(SolidIndex solids, ref Vector3 pos)

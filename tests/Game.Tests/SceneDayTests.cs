@@ -213,7 +213,7 @@ public class SceneDayTests
         Go(o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
         Note($"carrying {pile.stackMoneyCount()} money");
         var safe = host.GameBehaviours().OfType<kasaDropZone>().Single();
-        Go(new Vector3(-9f, 0f, 9f), new Vector3(-4f, 0f, 9f), safe.transform.Position);
+        Go(new Vector3(-9f, 0f, 12f), new Vector3(-4f, 0f, 9f), safe.transform.Position);
         Assert.True(host.StepUntil(() => safe.moneyResource <= 0 || pile.stackMoneyCount() == 0, 10));
         while (safe.moneyResource > 0)
         {
@@ -291,11 +291,11 @@ public class SceneDayTests
         {
             Assert.True(host.Clock.TimeExact < 420, string.Join("\n", log) + $"\nthe safe still asks {safe.moneyResource}");
             var o = output.transform.Position;
-            Go(new Vector3(-9f, 0f, 9f), o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
+            Go(new Vector3(-9f, 0f, 12f), o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
             // Round the machine's east end to the desks.
             if (deskFloor.activeSelf && tracer.stackedObjects.Count > 0)
                 Go(new Vector3(-12.3f, 0f, 10.6f), new Vector3(-12.3f, 0f, 14.2f), deskFloor.transform.Position, new Vector3(-12.3f, 0f, 14.2f), new Vector3(-12.3f, 0f, 10.6f));
-            Go(new Vector3(-9f, 0f, 9f), new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
+            Go(new Vector3(-9f, 0f, 12f), new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
             if (host.Named("kasaStackFloor").activeSelf && tracer.stackedObjects.Count > 0) Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
             Go(safe.transform.Position);
             host.StepSeconds(4);

@@ -9,14 +9,14 @@ namespace BankIdle.Game;
 /// </summary>
 public static class AreaGates
 {
-    /// <summary>Zone place and barrier segments, in the day plan's area order.</summary>
-    private static readonly (Vector3 at, (Vector2 a, Vector2 b)[] barriers)[] Areas =
+    /// <summary>Zone place and the doorways its barriers close, in the day plan's area order.</summary>
+    private static readonly (Vector3 at, string[] doorways)[] Areas =
     {
-        (new(6.6f, 0f, -2.4f), new[] { (new Vector2(8f, -3f), new Vector2(8f, 3f)), (new Vector2(8f, 9f), new Vector2(8f, 14f)) }),
-        (new(20.6f, 0f, -1.4f), new[] { (new Vector2(22f, -3f), new Vector2(22f, 3f)) }),
-        (new(20.6f, 0f, 12f), new[] { (new Vector2(22f, 9f), new Vector2(22f, 15f)) }),
-        (new(15f, 0f, 16.4f), new[] { (new Vector2(12f, 18f), new Vector2(18f, 18f)) }),
-        (new(-9.8f, 0f, 24f), new[] { (new Vector2(-8f, 22f), new Vector2(-8f, 26f)) }),
+        (new(6.6f, 0f, -2.4f), new[] { "goldDoor", "upgradeDoor" }),
+        (new(20.6f, 0f, -1.4f), new[] { "coalDoor" }),
+        (new(20.6f, 0f, 12f), new[] { "crystalDoor" }),
+        (new(15f, 0f, 16.4f), new[] { "diamondDoor" }),
+        (new(-9.8f, 0f, 24f), new[] { "chipDoor" }),
     };
 
     public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)
@@ -25,10 +25,14 @@ public static class AreaGates
         var zones = new List<dropZone>();
         for (int i = 0; i < Areas.Length; i++)
         {
-            var (at, segments) = Areas[i];
+            var (at, doorways) = Areas[i];
             var name = DayPlan.AreaOrder[i];
-            var bars = new GameObject[segments.Length];
-            for (int k = 0; k < segments.Length; k++) bars[k] = BuildingShell.Barrier(c, name + "Barrier" + k, segments[k].a, segments[k].b);
+            var bars = new GameObject[doorways.Length];
+            for (int k = 0; k < doorways.Length; k++)
+            {
+                var (a, b) = BuildingShell.DoorwayEnds(doorways[k]);
+                bars[k] = BuildingShell.Barrier(c, name + "Barrier" + k, a, b);
+            }
             var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
             ZoneKit.Plan(z);
             z.CompleteDesignEventName = "AREA " + (i + 2);
@@ -40,6 +44,15 @@ public static class AreaGates
             for (int k = 0; k < contents[i].Length; k++) contents[i][k].SetActive(false);
             z.afterCompleteObjects = contents[i];
             zones.Add(z);
+        }
+        // A gate standing in a room that is still closed comes with that room.
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var room = DayPlan.RoomOf(DayPlan.AreaOrder[i]);
+            if (room == null) continue;
+            var by = zones[Array.IndexOf(DayPlan.AreaOrder, room)];
+            zones[i].gameObject.SetActive(false);
+            by.afterCompleteObjects = [.. by.afterCompleteObjects, zones[i].gameObject];
         }
         return zones;
     }

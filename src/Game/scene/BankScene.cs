@@ -55,6 +55,7 @@ public static class BankScene
             new[] { s.FindByName("diamondRoom")! },
             new[] { s.FindByName("chipRoom")! },
         });
+        BuildSupply(c);
         HallArea.BuildOpening(c, hall, vault, money);
         BuildDressing(c, street);
 
@@ -84,6 +85,22 @@ public static class BankScene
         tone.playOnCreate = true;
     }
 
+    /// <summary>What the bank can make: its producing zones tell the waiting zones when they complete.</summary>
+    private static void BuildSupply(BankContext c)
+    {
+        var supply = c.S.Create("kindSupply").AddComponent<kindSupply>();
+        var producers = DayPlan.Producers;
+        supply.producerKeys = new string[producers.Length];
+        supply.producerKinds = new int[producers.Length];
+        for (int i = 0; i < producers.Length; i++)
+        {
+            supply.producerKeys[i] = producers[i].zone + "Save";
+            supply.producerKinds[i] = (int)producers[i].kind;
+            var zone = c.S.FindByName(producers[i].zone)!.GetComponent<dropZone>()!;
+            zone.completedZoneEvent.Bind(supply, nameof(kindSupply.refresh));
+        }
+    }
+
     private static void BuildDressing(BankContext c, StreetArea.Parts street)
     {
         var truck = street.Truck.AddComponent<bankaArabasiScript>();
@@ -94,7 +111,7 @@ public static class BankScene
         truck.tekerMoveSpeed = 1.5f;
 
         AreaGates.Doors(c, "entranceDoors", new Vector3(0f, 0f, -6f), 4f, 0f);
-        AreaGates.Doors(c, "staffDoors", new Vector3(-14.5f, 0f, 18f), 3f, 0f);
+        AreaGates.Doors(c, "staffDoors", new Vector3(-15f, 0f, 18f), 3f, 0f);
         AreaGates.Camera(c, "hallCamera", new Vector3(-7.6f, 2.4f, -5.6f), new Vector3(0f, 0f, 2f), new Vector2(14f, 14f));
         AreaGates.Camera(c, "vaultCamera", new Vector3(3.6f, 2.4f, 11.6f), new Vector3(0f, 0f, 9.6f), new Vector2(8f, 4f));
     }

@@ -30,30 +30,107 @@ public static class BuildingShell
         ("crystalFloor", new(29f, 12f), new(14f, 12f), 1),
     };
 
-    /// <summary>Wall segments (from, to); openings are the gaps between segments.</summary>
-    private static readonly (Vector2 a, Vector2 b)[] Walls =
+    /// <summary>
+    /// Wall lines of the building, each from one end to the other; the doorways below are cut out of
+    /// them, so a wall is the line minus its doorways.
+    /// </summary>
+    private static readonly (Vector2 a, Vector2 b)[] WallLines =
     {
-        // Outer walls; the entrance is the gap at x -2..2 on the south front.
-        (new(-22f, -6f), new(-2f, -6f)), (new(2f, -6f), new(36f, -6f)),
-        (new(-22f, -6f), new(-22f, 30f)), (new(-22f, 30f), new(22f, 30f)),
-        (new(22f, 18f), new(22f, 30f)), (new(22f, 18f), new(36f, 18f)), (new(36f, -6f), new(36f, 18f)),
-        // West column against the hall: openings to the paper room (z -3..3) and the money room (z 7..11).
-        (new(-8f, -6f), new(-8f, -3f)), (new(-8f, 3f), new(-8f, 7f)), (new(-8f, 11f), new(-8f, 22f)), (new(-8f, 26f), new(-8f, 30f)),
-        // Paper | money (opening x -18..-11), money | staff (staff door x -16..-13).
-        (new(-22f, 6f), new(-18f, 6f)), (new(-11f, 6f), new(-8f, 6f)),
-        (new(-22f, 18f), new(-16f, 18f)), (new(-13f, 18f), new(-8f, 18f)),
-        // The vault behind the hall; the safe door fills the gap at x -1.5..1.5.
-        (new(-4f, 12f), new(-1.5f, 12f)), (new(1.5f, 12f), new(4f, 12f)),
-        (new(-4f, 12f), new(-4f, 18f)), (new(4f, 12f), new(4f, 18f)), (new(-8f, 18f), new(8f, 18f)),
-        // East column against the hall: barrier gaps at z -3..3 and 9..14.
-        (new(8f, -6f), new(8f, -3f)), (new(8f, 3f), new(8f, 9f)), (new(8f, 14f), new(8f, 30f)),
-        // Gold | upgrade (open x 12..18), upgrade | diamond (barrier gap x 12..18).
-        (new(8f, 6f), new(12f, 6f)), (new(18f, 6f), new(22f, 6f)),
-        (new(8f, 18f), new(12f, 18f)), (new(18f, 18f), new(22f, 18f)),
-        // Far east: gold | coal (gap z -3..3), upgrade | crystal (gap z 9..15), coal | crystal closed.
-        (new(22f, -6f), new(22f, -3f)), (new(22f, 3f), new(22f, 9f)), (new(22f, 15f), new(22f, 18f)),
-        (new(22f, 6f), new(36f, 6f)),
+        // Outer walls.
+        (new(-22f, -6f), new(36f, -6f)), (new(-22f, -6f), new(-22f, 30f)), (new(-22f, 30f), new(22f, 30f)),
+        (new(22f, 18f), new(36f, 18f)), (new(36f, -6f), new(36f, 18f)),
+        // The west column against the hall and the chip room; paper | money; money and hall | staff and chip room.
+        (new(-8f, -6f), new(-8f, 30f)), (new(-22f, 6f), new(-8f, 6f)), (new(-22f, 18f), new(8f, 18f)),
+        // The vault behind the hall; the safe door fills its doorway.
+        (new(-4f, 12f), new(4f, 12f)), (new(-4f, 12f), new(-4f, 18f)), (new(4f, 12f), new(4f, 18f)),
+        // The east column against the hall and the chip room; gold | upgrade; upgrade | diamond.
+        (new(8f, -6f), new(8f, 30f)), (new(8f, 6f), new(36f, 6f)), (new(8f, 18f), new(22f, 18f)),
+        // Far east: gold and upgrade | coal and crystal, then the diamond room's east side.
+        (new(22f, -6f), new(22f, 30f)),
     };
+
+    /// <summary>
+    /// The openings: name, centre on its wall line, width, and the two floors it joins (empty for the
+    /// street and the vault). Each sits in the middle of the wall its two rooms share.
+    /// </summary>
+    public static readonly (string name, Vector2 centre, float width, string from, string to)[] Doorways =
+    {
+        ("entrance", new(0f, -6f), 4f, "", "hallFloor"),
+        ("paperDoor", new(-8f, 0f), 6f, "hallFloor", "paperFloor"),
+        ("moneyDoor", new(-8f, 12f), 4f, "hallFloor", "moneyFloor"),
+        ("paperMoneyDoor", new(-15f, 6f), 7f, "paperFloor", "moneyFloor"),
+        ("staffDoor", new(-15f, 18f), 3f, "moneyFloor", "staffFloor"),
+        ("chipDoor", new(-8f, 24f), 4f, "staffFloor", "chipFloor"),
+        ("safeDoor", new(0f, 12f), 3f, "hallFloor", ""),
+        ("goldDoor", new(8f, 0f), 6f, "hallFloor", "goldFloor"),
+        ("upgradeDoor", new(8f, 12f), 5f, "hallFloor", "upgradeFloor"),
+        ("goldUpgradeDoor", new(15f, 6f), 6f, "goldFloor", "upgradeFloor"),
+        ("diamondDoor", new(15f, 18f), 6f, "upgradeFloor", "diamondFloor"),
+        ("coalDoor", new(22f, 0f), 6f, "goldFloor", "coalFloor"),
+        ("crystalDoor", new(22f, 12f), 6f, "upgradeFloor", "crystalFloor"),
+    };
+
+    /// <summary>A doorway's two ends on its wall line.</summary>
+    public static (Vector2 a, Vector2 b) DoorwayEnds(string name)
+    {
+        for (int i = 0; i < Doorways.Length; i++)
+        {
+            var d = Doorways[i];
+            if (d.name != name) continue;
+            var along = OnVerticalLine(d.centre) ? new Vector2(0f, d.width / 2f) : new Vector2(d.width / 2f, 0f);
+            return (d.centre - along, d.centre + along);
+        }
+        throw new ArgumentException($"no doorway {name}", nameof(name));
+    }
+
+    /// <summary>Whether a point lies on a wall line that runs north-south.</summary>
+    private static bool OnVerticalLine(Vector2 p)
+    {
+        for (int i = 0; i < WallLines.Length; i++)
+        {
+            var (a, b) = WallLines[i];
+            if (a.X == b.X && MathF.Abs(p.X - a.X) < 0.01f && p.Y > MathF.Min(a.Y, b.Y) && p.Y < MathF.Max(a.Y, b.Y)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The wall segments: every line cut at the doorways on it.</summary>
+    public static List<(Vector2 a, Vector2 b)> WallSegments()
+    {
+        var segments = new List<(Vector2 a, Vector2 b)>();
+        var cuts = new List<(float from, float to)>();
+        for (int i = 0; i < WallLines.Length; i++)
+        {
+            var (a, b) = WallLines[i];
+            bool vertical = a.X == b.X;
+            float lo = vertical ? MathF.Min(a.Y, b.Y) : MathF.Min(a.X, b.X), hi = vertical ? MathF.Max(a.Y, b.Y) : MathF.Max(a.X, b.X);
+            float line = vertical ? a.X : a.Y;
+            cuts.Clear();
+            for (int k = 0; k < Doorways.Length; k++)
+            {
+                var d = Doorways[k];
+                float across = vertical ? d.centre.X : d.centre.Y, at = vertical ? d.centre.Y : d.centre.X;
+                if (MathF.Abs(across - line) < 0.01f && at > lo && at < hi) cuts.Add((at - d.width / 2f, at + d.width / 2f));
+            }
+            cuts.Sort((x, y) => x.from.CompareTo(y.from));
+            float from = lo;
+            for (int k = 0; k <= cuts.Count; k++)
+            {
+                float to = k < cuts.Count ? cuts[k].from : hi;
+                if (to - from > 0.01f) segments.Add(vertical ? (new Vector2(line, from), new Vector2(line, to)) : (new Vector2(from, line), new Vector2(to, line)));
+                if (k < cuts.Count) from = cuts[k].to;
+            }
+        }
+        return segments;
+    }
+
+    /// <summary>A room's floor rectangle (centre and size) by its floor's name.</summary>
+    public static (Vector2 centre, Vector2 size) FloorOf(string name)
+    {
+        for (int i = 0; i < Floors.Length; i++)
+            if (Floors[i].name == name) return (Floors[i].centre, Floors[i].size);
+        throw new ArgumentException($"no floor {name}", nameof(name));
+    }
 
     public static void Build(BankContext c)
     {
@@ -67,8 +144,9 @@ public static class BuildingShell
         }
         AddRoomPoses(c);
         var walls = SceneKit.Create(s, "walls", root.transform);
-        for (int i = 0; i < Walls.Length; i++)
-            SceneKit.Wall(s, "wall" + i, Walls[i].a, Walls[i].b, Palette.Wall, walls.transform);
+        var segments = WallSegments();
+        for (int i = 0; i < segments.Count; i++)
+            SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform);
         // A low trim on the front so the facade reads as a bank from the street.
         SceneKit.Block(s, "facadeSign", new Vector3(0f, 2.6f, -6.3f), new Vector3(6f, 0.8f, 0.2f), Palette.WallTrim, root.transform);
         SceneKit.Block(s, "facadeGold", new Vector3(0f, 2.75f, -6.42f), new Vector3(4.4f, 0.4f, 0.05f), Palette.Gold, root.transform);

@@ -35,18 +35,18 @@ public static class DayPlan
         new("coffeeDropZone",           2, new(money: 20)),
         // Day 3: area 2 (gold room and upgrade centre) and the money machine's upgrades.
         new("area2Zone",                3, new(money: 40)),
+        new("goldMachineOpenZone1",     1, new(money: 120)),    // opens with area 2
         new("moneyUpgradeZone1",        3, new(gold: 10)),
         new("moneyUpgradeZone2",        3, new(gold: 25)),
         new("moneyUpgradeZone3",        3, new(gold: 45)),
-        new("goldMachineOpenZone1",     1, new(money: 120)),    // opens with area 2
-        new("goldUpgradeZone1",         1, new(hamElmas: 4)),   // the one-step press; raw diamonds come later
         // Day 4: area 3 (coal yard), the second gold press and carrier.
         new("area3Zone",                4, new(money: 150)),
         new("goldMachineOpenZone2",     4, new(money: 260)),
         new("hrDropZone2",              4, new(money: 80)),
         new("coalOpenZone1",            1, new(gold: 8)),       // opens with area 3
-        // Day 5: area 4 (crystal room).
+        // Day 5: area 4 (crystal room), then the one-step press's upgrade in raw diamonds.
         new("area4Zone",                5, new(money: 200, gold: 6)),
+        new("goldUpgradeZone1",         5, new(hamElmas: 4)),
         // Day 6: area 5 (diamond room), the second coal delivery.
         new("area5Zone",                6, new(money: 260, gold: 10, hamElmas: 4)),
         new("coalOpenZone2",            6, new(gold: 20)),
@@ -87,6 +87,61 @@ public static class DayPlan
 
     /// <summary>The area unlock zones in the order they open (the tuning table's area list).</summary>
     public static readonly string[] AreaOrder = { "area2Zone", "area3Zone", "area4Zone", "area5Zone", "area6Zone" };
+
+    /// <summary>Item kinds in the game's fixed order, as a price lists them.</summary>
+    public enum Kind { Money, Paper, Gold, Chip, Coal, HamElmas, Diamond }
+
+    /// <summary>
+    /// The zones whose completion makes a kind in the bank (its machine or room). Money needs none:
+    /// the guards bring it every morning.
+    /// </summary>
+    public static readonly (string zone, Kind kind)[] Producers =
+    {
+        ("paperOpenZone1", Kind.Paper), ("paperOpenZone2", Kind.Paper),
+        ("goldMachineOpenZone1", Kind.Gold), ("goldMachineOpenZone2", Kind.Gold),
+        ("coalOpenZone1", Kind.Coal), ("coalOpenZone2", Kind.Coal),
+        ("area4Zone", Kind.HamElmas), // the crystal room's machine comes with the room
+        ("diamondMachineOpenZone1", Kind.Diamond), ("diamondMachineOpenZone2", Kind.Diamond),
+        ("chipOpenZone1", Kind.Chip), ("chipOpenZone2", Kind.Chip),
+    };
+
+    /// <summary>Zones standing in a room that an area zone opens: they are not in the bank before it.</summary>
+    public static readonly (string zone, string area)[] Rooms =
+    {
+        ("goldMachineOpenZone1", "area2Zone"), ("goldMachineOpenZone2", "area2Zone"), ("goldUpgradeZone1", "area2Zone"),
+        ("area3Zone", "area2Zone"), ("area4Zone", "area2Zone"), ("area5Zone", "area2Zone"),
+        ("coalOpenZone1", "area3Zone"), ("coalOpenZone2", "area3Zone"),
+        ("diamondMachineOpenZone1", "area5Zone"), ("diamondMachineOpenZone2", "area5Zone"),
+        ("chipOpenZone1", "area6Zone"), ("chipOpenZone2", "area6Zone"),
+        ("chipDeskZone2", "area6Zone"), ("chipDeskZone3", "area6Zone"), ("chipDeskZone4", "area6Zone"),
+        ("diamondUpgradeZone1", "area6Zone"), ("diamondUpgradeZone2", "area6Zone"), ("diamondUpgradeZone3", "area6Zone"),
+    };
+
+    /// <summary>Rows the tuning table switches on but the bank never shows.</summary>
+    public static readonly string[] NeverShown = { "goldUpgradeZone2", "goldUpgradeZone3", "crystalUpgradeZone1", "crystalUpgradeZone2", "crystalUpgradeZone3" };
+
+    /// <summary>The area zone whose room a zone stands in, or null for the rooms open from the start.</summary>
+    public static string? RoomOf(string zone)
+    {
+        for (int i = 0; i < Rooms.Length; i++)
+            if (Rooms[i].zone == zone) return Rooms[i].area;
+        return null;
+    }
+
+    /// <summary>The first day (1-based) a zone can be bought: its own day, or its room's when that is later.</summary>
+    public static int DayOf(string zone)
+    {
+        int day = Of(zone).Day;
+        var room = RoomOf(zone);
+        return room == null ? day : Math.Max(day, DayOf(room));
+    }
+
+    /// <summary>How many of a kind a price asks for.</summary>
+    public static int Asks(Price p, Kind k) => k switch
+    {
+        Kind.Money => p.money, Kind.Paper => p.paper, Kind.Gold => p.gold, Kind.Chip => p.chip,
+        Kind.Coal => p.coal, Kind.HamElmas => p.hamElmas, _ => p.diamond,
+    };
 
     /// <summary>The row of a zone; a name missing from the plan is a builder's mistake.</summary>
     public static Row Of(string zone)

@@ -77,6 +77,8 @@ public static class GoldRoom
         var tpl = s.CreateTemplate("upgradeDropZone");
         var zone = ZoneKit.ZoneOn<upgradeDropZone>(c, tpl);
         zone.isUpgradeZone = true;
+        // Character upgrades are paid in gold: the offer waits for a gold press.
+        tpl.AddComponent<kindGate>().kinds = 1 << (int)DayPlan.Kind.Gold;
 
         var m = SceneKit.Obj(s, "upgradeManager", UpgradeSpot, centre.transform).AddComponent<upgradeManagerScript>();
         m.dropZone = tpl;

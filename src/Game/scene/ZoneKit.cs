@@ -51,12 +51,15 @@ public static class ZoneKit
 
     /// <summary>
     /// Prices a zone from its day-plan row (its own name's, or a twin's that shares its price) and
-    /// closes it until the row's day: locked with the day shown, or absent from the bank.
+    /// closes it until the row's day: locked with the day shown, or absent from the bank. A zone
+    /// asking for a kind the bank cannot make yet waits hidden until it can.
     /// </summary>
     public static DayPlan.Row Plan(dropZone z, string? row = null)
     {
         var r = DayPlan.Of(row ?? z.gameObject.name);
         Price(z, r.Price);
+        int kinds = kindGate.Mask(r.Price);
+        if (kinds != 0) z.gameObject.AddComponent<kindGate>().kinds = kinds;
         if (r.Day > 1)
         {
             if (r.HiddenBefore) z.gameObject.AddComponent<levelGate>().fromDay = r.Day;

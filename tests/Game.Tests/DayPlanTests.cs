@@ -87,3 +87,109 @@ public class DayPlanTests
         Assert.Same(DayPlan.MorningMoney, host.GameBehaviours().OfType<girisDropZone>().Single().levelMoneyAmount);
     }
 }
+
+/// <summary>The plan can be played in its order: nothing asks for a kind before the bank can make it.</summary>
+public class DayPlanReachTests
+{
+    private static bool Shown(DayPlan.Row r) => Array.IndexOf(DayPlan.NeverShown, r.Zone) < 0;
+
+    /// <summary>Where a zone comes in the plan: its first day, then its place in the table.</summary>
+    private static (int day, int order) Turn(string zone) => (DayPlan.DayOf(zone), Array.FindIndex(DayPlan.Zones, r => r.Zone == zone));
+
+    private static bool Before((int day, int order) a, (int day, int order) b) => a.day < b.day || (a.day == b.day && a.order < b.order);
+
+    [Fact]
+    public void Every_kind_a_zone_asks_for_is_made_by_a_zone_bought_before_it()
+    {
+        var wrong = new List<string>();
+        foreach (var row in DayPlan.Zones)
+        {
+            if (!Shown(row)) continue;
+            for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
+            {
+                if (DayPlan.Asks(row.Price, k) == 0) continue;
+                bool made = Array.Exists(DayPlan.Producers, p => p.kind == k && Before(Turn(p.zone), Turn(row.Zone)));
+                if (!made) wrong.Add($"{row.Zone} (day {DayPlan.DayOf(row.Zone)}) asks for {k} before anything makes it");
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Every_day_opens_something_new_and_every_kind_is_made_by_the_last_day()
+    {
+        for (int day = 1; day <= PlanStore.LastDay; day++)
+            Assert.True(Array.Exists(DayPlan.Zones, r => Shown(r) && DayPlan.DayOf(r.Zone) == day), $"day {day} opens nothing");
+        for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
+            Assert.True(Array.Exists(DayPlan.Producers, p => p.kind == k && DayPlan.DayOf(p.zone) <= PlanStore.LastDay), $"nothing makes {k}");
+        // The plan's cross-references name its own rows.
+        Assert.All(DayPlan.Producers, p => DayPlan.Of(p.zone));
+        Assert.All(DayPlan.Rooms, r => { DayPlan.Of(r.zone); Assert.Contains(r.area, DayPlan.AreaOrder); });
+        Assert.All(DayPlan.NeverShown, z => DayPlan.Of(z));
+    }
+
+    /// <summary>In play: in the bank with its patch, board and contact; payable: and taking items.</summary>
+    private static (bool inPlay, bool payable) StateOf(dropZone z)
+    {
+        var trigger = z.GetComponent<BoxCollider>();
+        bool inPlay = z.gameObject.activeInHierarchy && trigger != null && trigger.enabled && z.GetComponent<kindGate>() is not { Dormant: true };
+        return (inPlay, inPlay && z.isDropable);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void On_each_day_of_the_plan_the_bank_shows_just_the_zones_whose_room_and_kinds_are_there(int day)
+    {
+        using var host = SceneFixture.Start(PlanStore.Opened(day));
+        host.StepSeconds(3);
+        var wrong = new List<string>();
+        foreach (var row in DayPlan.Zones)
+        {
+            if (!Shown(row) || PlanStore.BoughtBefore(row.Zone, day)) continue;
+            // The first day's teller zone is shown by the day itself, once the trays' money is picked up.
+            if (row.Zone == "vezneDropZone") continue;
+            var room = DayPlan.RoomOf(row.Zone);
+            bool roomOpen = room == null || PlanStore.BoughtBefore(room, day);
+            bool kindsMade = true;
+            for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
+                if (DayPlan.Asks(row.Price, k) > 0 && !Array.Exists(DayPlan.Producers, p => p.kind == k && PlanStore.BoughtBefore(p.zone, day))) kindsMade = false;
+            bool inPlay = roomOpen && kindsMade && !(row.HiddenBefore && day < row.Day);
+            bool payable = inPlay && row.Day <= day;
+            var actual = StateOf(host.Named(row.Zone).GetComponent<dropZone>()!);
+            if (actual != (inPlay, payable)) wrong.Add($"{row.Zone}: in play {actual.inPlay}, payable {actual.payable}; expected {inPlay}, {payable}");
+        }
+        Assert.True(wrong.Count == 0, $"day {day}:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Zones_asking_for_gold_appear_with_their_price_when_the_first_gold_press_is_bought()
+    {
+        var store = PlanStore.Opened(3);
+        store.SetInt("area2Zone" + "Save", 1);
+        store.SetInt("Level", 3);
+        using var host = SceneFixture.Start(store);
+        host.StepSeconds(3);
+        var upgrade = host.Named("moneyUpgradeZone1").GetComponent<dropZone>()!;
+        Assert.Equal((false, false), StateOf(upgrade));
+        var press = host.Named("goldMachineOpenZone1").GetComponent<dropZone>()!;
+        Assert.Equal((true, true), StateOf(press));
+
+        // The press is paid: the upgrades of the money machine show their gold prices and take gold.
+        press.addResource(press.moneyResource, 0, 0, 0, 0, 0, 0);
+        host.Step(2);
+        Assert.False(press.gameObject.activeSelf);
+        Assert.Equal((true, true), StateOf(upgrade));
+        Assert.True(upgrade.myUI!.gameObject.activeInHierarchy);
+        Assert.Equal(DayPlan.Of("moneyUpgradeZone1").Price.gold.ToString(), upgrade.myUI.singleGoldText!.Text);
+        var offer = host.Scene.FindFirst<upgradeDropZone>();
+        Assert.NotNull(offer);
+        Assert.Equal((true, true), StateOf(offer!));
+    }
+}

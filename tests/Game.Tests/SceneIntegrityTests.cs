@@ -88,6 +88,26 @@ public class SceneIntegrityTests
         Assert.True(twice.Count == 0, string.Join("\n", twice.Distinct()));
     }
 
+    // A saved pile restores by template name, and the pile counts by kind: the two must agree.
+    [Fact]
+    public void Each_item_template_carries_one_kind_the_one_its_name_says()
+    {
+        using var host = SceneFixture.Start();
+        string[] names = { "Money", "Silver", "Gold", "Chip", "Coal", "HamElmas", "Diamond" };
+        static int KindOf(GameObject template)
+        {
+            var items = new List<stackableItem>();
+            template.GetComponents(items);
+            return Assert.Single(items).kind;
+        }
+        var pile = host.Named("Player").GetComponent<charStackBrain>()!;
+        Assert.Equal(names.Length, pile.stackableObjects.Length);
+        foreach (var t in pile.stackableObjects)
+            Assert.StartsWith("stackable" + names[KindOf(t!)], t!.name);
+        var cups = host.GameBehaviours().OfType<stackFloorDiziciCoffeeOUT>().Single();
+        Assert.Equal(stackableItem.Coffee, KindOf(cups.stackObject!));
+    }
+
     public static readonly string[] Tags =
     {
         "Player", "dropZone", "kasaLockZOne", "kahveBirakmaNoktasi", "vezneOpenFloor", "kasaStackFloor", "speederOpenFloor",

@@ -204,23 +204,9 @@ internal sealed partial class BotSight
         return p != null && p.gameObject.name == "stackContentHolder";
     }
 
-    private static bool Pickable(GameObject go)
-    {
-        var money = go.GetComponent<stackableMoneyScript>();
-        if (money != null) return money.isPickable;
-        var silver = go.GetComponent<stackableSilverScript>();
-        if (silver != null) return silver.isPickable;
-        var gold = go.GetComponent<stackableGoldScript>();
-        if (gold != null) return gold.isPickable;
-        var chip = go.GetComponent<stackableChipScript>();
-        if (chip != null) return chip.isPickable;
-        var coal = go.GetComponent<stackableCoalScript>();
-        if (coal != null) return coal.isPickable;
-        var ham = go.GetComponent<stackableHamElmasScript>();
-        if (ham != null) return ham.isPickable;
-        var diamond = go.GetComponent<stackableDiamondScript>();
-        return diamond != null && diamond.isPickable;
-    }
+    // Cups go to the hands, never to a pile.
+    private static bool Pickable(GameObject go) =>
+        go.GetComponent<stackableItem>() is { kind: < stackableItem.PileKinds, isPickable: true };
 
     private void CountCarried(charStackBrain pile)
     {

@@ -185,16 +185,5 @@ public sealed class DaySimulator
     }
 
     /// <summary>The kind index of an item (resource order, coffee last), or -1.</summary>
-    public static int KindOf(GameObject go)
-    {
-        if (go.GetComponent<stackableMoneyScript>() != null) return 0;
-        if (go.GetComponent<stackableSilverScript>() != null) return 1;
-        if (go.GetComponent<stackableGoldScript>() != null) return 2;
-        if (go.GetComponent<stackableChipScript>() != null) return 3;
-        if (go.GetComponent<stackableCoalScript>() != null) return 4;
-        if (go.GetComponent<stackableHamElmasScript>() != null) return 5;
-        if (go.GetComponent<stackableDiamondScript>() != null) return 6;
-        if (go.GetComponent<stackableCoffeeScript>() != null) return 7;
-        return -1;
-    }
+    public static int KindOf(GameObject go) => go.GetComponent<stackableItem>()?.kind ?? -1;
 }

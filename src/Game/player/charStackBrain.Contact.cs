@@ -70,50 +70,9 @@ public partial class charStackBrain
         if (!isAI) FeedbackFeed.Of(this)?.Gained(item, transform);
     }
 
-    private static bool IsPickable(GameObject item)
-    {
-        var money = item.GetComponent<stackableMoneyScript>();
-        if (money != null && !money.isPickable) return false;
-        var silver = item.GetComponent<stackableSilverScript>();
-        if (silver != null && !silver.isPickable) return false;
-        var gold = item.GetComponent<stackableGoldScript>();
-        if (gold != null && !gold.isPickable) return false;
-        var chip = item.GetComponent<stackableChipScript>();
-        if (chip != null && !chip.isPickable) return false;
-        var coal = item.GetComponent<stackableCoalScript>();
-        if (coal != null && !coal.isPickable) return false;
-        var ham = item.GetComponent<stackableHamElmasScript>();
-        if (ham != null && !ham.isPickable) return false;
-        var diamond = item.GetComponent<stackableDiamondScript>();
-        return diamond == null || diamond.isPickable;
-    }
+    private static bool IsPickable(GameObject item) => item.GetComponent<stackableItem>() is not { isPickable: false };
 
-    private void FreeFloorSlot(GameObject item)
-    {
-        var money = item.GetComponent<stackableMoneyScript>();
-        if (money != null)
-        {
-            if (money.isStackedAtVezne) FindFirst<stackFloorDiziciVezne>()?.stackFloorObjectPicked(money.settedStackDestination);
-            if (money.isStackedAtMoneyCargo)
-            {
-                money.myDizici?.stackFloorObjectPicked(money.settedStackDestination);
-                money.isStackedAtMoneyCargo = false;
-            }
-            return;
-        }
-        var silver = item.GetComponent<stackableSilverScript>();
-        if (silver != null) { if (silver.isStackedAtSilverMachine) silver.myDizici?.stackFloorObjectPicked(silver.settedStackDestination); return; }
-        var gold = item.GetComponent<stackableGoldScript>();
-        if (gold != null) { if (gold.isStackedAtSilverMachine) gold.myDizici?.stackFloorObjectPicked(gold.settedStackDestination); return; }
-        var chip = item.GetComponent<stackableChipScript>();
-        if (chip != null) { if (chip.isStackedAtChipMachine) chip.myDizici?.stackFloorObjectPicked(chip.settedStackDestination); return; }
-        var coal = item.GetComponent<stackableCoalScript>();
-        if (coal != null) { if (coal.isStackedAtCoalMachine) coal.myDizici?.stackFloorObjectPicked(coal.settedStackDestination); return; }
-        var ham = item.GetComponent<stackableHamElmasScript>();
-        if (ham != null) { if (ham.isStackedAtHamElmasMachine) ham.myDizici?.stackFloorObjectPicked(ham.settedStackDestination); return; }
-        var diamond = item.GetComponent<stackableDiamondScript>();
-        if (diamond != null && diamond.isStackedAtDiamondMachine) diamond.myDizici?.stackFloorObjectPicked(diamond.settedStackDestination);
-    }
+    private static void FreeFloorSlot(GameObject item) => item.GetComponent<stackableItem>()?.leaveFloor();
 
     // ---- drop zones ---------------------------------------------------------------------------
 

@@ -72,8 +72,9 @@ public partial class charStackBrain : Behaviour
     public GameObject? kahveBardagiTemplate;
 
     // Kind indices in the resource order: money, paper, gold, chip, coal, raw diamond, diamond.
-    private const int KindMoney = 0, KindSilver = 1, KindGold = 2, KindChip = 3, KindCoal = 4, KindHamElmas = 5, KindDiamond = 6;
-    private const int KindCount = 7;
+    private const int KindMoney = stackableItem.Money, KindSilver = stackableItem.Silver, KindGold = stackableItem.Gold,
+        KindChip = stackableItem.Chip, KindCoal = stackableItem.Coal, KindHamElmas = stackableItem.HamElmas, KindDiamond = stackableItem.Diamond;
+    private const int KindCount = stackableItem.PileKinds;
     private const string EntrySeparator = "###";
 
     // Restore recognition, tested in this order; the second column is the template index.
@@ -260,17 +261,8 @@ public partial class charStackBrain : Behaviour
 
     // ---- kinds ------------------------------------------------------------------------------
 
-    private static int KindOf(GameObject obj)
-    {
-        if (obj.GetComponent<stackableMoneyScript>() != null) return KindMoney;
-        if (obj.GetComponent<stackableSilverScript>() != null) return KindSilver;
-        if (obj.GetComponent<stackableGoldScript>() != null) return KindGold;
-        if (obj.GetComponent<stackableChipScript>() != null) return KindChip;
-        if (obj.GetComponent<stackableCoalScript>() != null) return KindCoal;
-        if (obj.GetComponent<stackableHamElmasScript>() != null) return KindHamElmas;
-        if (obj.GetComponent<stackableDiamondScript>() != null) return KindDiamond;
-        return -1;
-    }
+    private static int KindOf(GameObject obj) =>
+        obj.GetComponent<stackableItem>() is { kind: < KindCount } item ? item.kind : -1;
 
     private int CountOf(int kind) => kind switch
     {

@@ -1,17 +1,10 @@
-using System.Numerics;
-using BankIdle.Engine;
-
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a gold item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableGoldScript : Behaviour
+public class stackableGoldScript : stackableItem
 {
-    public Vector3 settedStackDestination;
     public bool isStackedAtSilverMachine;
-    public stackFloorDizici? myDizici;
-    public bool isStackedAtSilverCargo;
-    public bool isPickable = true;
 
-    /// <summary>For events bound in the scene.</summary>
-    public void changePickable(bool state) => isPickable = state;
+    public override int kind => Gold;
+    public override bool onOutputFloor { get => isStackedAtSilverMachine; set => isStackedAtSilverMachine = value; }
 }

@@ -3,25 +3,17 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>Input floor of the raw diamond machine; restored items wait on it, not pickable, in the machine's input list.</summary>
-public class stackFloorDiziciCoalIN : stackFloorDizici
+/// <summary>Input floor of the raw diamond machine.</summary>
+public class stackFloorDiziciCoalIN : stackFloorDiziciIN<stackableCoalScript>
 {
     public hasElmasMachine? hamElmasMakinesi;
-    private GameObject? tempCoal;
 
-    protected override void OnFrame() { }
+    protected override List<GameObject>? inputList => hamElmasMakinesi?.cargoObjects;
 
-    public override void spawnObjectForLoad(Vector3 position)
+    // Restored coal also counts as lying on the machine's floor.
+    protected override void Restored(stackableCoalScript item, Vector3 slot)
     {
-        tempCoal = SpawnItem(position);
-        if (tempCoal.GetComponent<stackableCoalScript>() is { } k)
-        {
-            k.settedStackDestination = position;
-            k.isStackedAtSilverCargo = true;
-            k.isPickable = false;
-            k.isStackedAtCoalMachine = true;
-        }
-        // Restored in fill order, which is the order the machine consumes them in.
-        hamElmasMakinesi?.cargoObjects.Add(tempCoal);
+        base.Restored(item, slot);
+        item.isStackedAtCoalMachine = true;
     }
 }

@@ -7,25 +7,13 @@ namespace BankIdle.Game;
 /// Output floor of the money machines; the desk workers place the money on it. The machine moves the
 /// whole floor with its number of desks and carries the money along with <see cref="relocateMoneys"/>.
 /// </summary>
-public class stackFloorDiziciMoneyOUT : stackFloorDizici
+public class stackFloorDiziciMoneyOUT : stackFloorDiziciOUT<stackableMoneyScript>
 {
-    private GameObject? tempMoney;
     private readonly List<stackableMoneyScript> moneys = new();
 
     protected override bool writesOnPauseAndQuit => true;
 
     protected override void OnFrame() { }
-
-    public override void spawnObjectForLoad(Vector3 position)
-    {
-        tempMoney = SpawnItem(position);
-        if (tempMoney.GetComponent<stackableMoneyScript>() is { } k)
-        {
-            k.settedStackDestination = position;
-            k.isStackedAtMoneyCargo = true;
-            k.myDizici = this;
-        }
-    }
 
     /// <summary>
     /// Shifts the money lying on this floor by the distance along world x, after the caller moved the

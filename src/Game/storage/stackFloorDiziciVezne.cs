@@ -4,18 +4,15 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The teller desk's money floor; the desk places the money, pickers find the floor by class.</summary>
-public class stackFloorDiziciVezne : stackFloorDizici
+public class stackFloorDiziciVezne : stackFloorDiziciOUT<stackableMoneyScript>
 {
     protected override void OnFrame() { }
 
     // Restored money is linked as the desk links the money it places, so a picker frees its slot.
-    public override void spawnObjectForLoad(Vector3 position)
+    protected override void Link(stackableMoneyScript item, Vector3 slot)
     {
-        if (SpawnItem(position).GetComponent<stackableMoneyScript>() is { } k)
-        {
-            k.settedStackDestination = position;
-            k.isStackedAtVezne = true;
-            k.myDizici = this;
-        }
+        item.settedStackDestination = slot;
+        item.isStackedAtVezne = true;
+        item.myDizici = this;
     }
 }

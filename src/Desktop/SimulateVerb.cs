@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using BankIdle.Engine;
+using BankIdle.Game;
 using BankIdle.Game.Bot;
 
 namespace BankIdle.Desktop;
@@ -57,7 +58,14 @@ public static class SimulateVerb
     {
         var pile = s.Bot.Pile;
         return string.Create(CultureInfo.InvariantCulture,
-            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}");
+            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}, pile {PileKinds(pile)}, working towards {s.Bot.Investment?.name ?? "nothing"} at {pile?.transform.Position} -> {s.Bot.GoalObject?.transform.Position} {s.Bot.GoalObject?.transform.Parent?.gameObject.name}");
+    }
+
+    private static string PileKinds(charStackBrain? pile)
+    {
+        if (pile == null) return "-";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"[{pile.stackMoneyCount()} {pile.stackSilverCount()} {pile.stackGoldCount()} {pile.stackChipCount()} {pile.stackCoalCount()} {pile.stackHamElmasCount()} {pile.stackDiamondCount()}] cups {pile.elimdekiCoffeeSayisi}");
     }
 
     private static void WriteJson(List<DayReport> reports, double game, double wall, int errors, bool finished, int level)

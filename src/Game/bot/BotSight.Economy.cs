@@ -3,9 +3,21 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game.Bot;
 
-// Where the bot's pile goes: which zone to pay, what the safe waits for, which unlock to fund.
+// Where the bot's pile goes: which zone to pay, what the safe waits for, which unlock to fund,
+// and which machine to feed so that what they ask for gets made.
 internal sealed partial class BotSight
 {
+    /// <summary>How much one item of a kind is worth when unlocks are compared (its chain's length).</summary>
+    private static readonly int[] Worth = { 1, 1, 2, 4, 2, 4, 8 };
+
+    // What the safe and the chosen unlock still ask for, per kind.
+    private readonly int[] need = new int[7];
+    // A machine that makes a kind, and the kind it takes (-1 for sources).
+    private readonly List<(Behaviour machine, int makes, int takes)> makers = new();
+
+    /// <summary>The unlock the bot is working towards, when there is one.</summary>
+    public dropZone? Investment => investment;
+
     /// <summary>The zone still asks for something the pile carries.</summary>
     public bool TakesFromPile(dropZone? z, charStackBrain pile)
     {
@@ -14,9 +26,63 @@ internal sealed partial class BotSight
         return Payable(z) > 0;
     }
 
-    /// <summary>Zones that feed a machine: they take what the machine uses and never complete.</summary>
-    private static bool IsFeeder(dropZone z) =>
-        z is moneyMachineDropZone or silverMachineDropZone or coalMachineDropZone or hamElmasMachineDropZone or diamondMachineDropZone;
+    /// <summary>Hoppers of machines: they take what the machine uses and never complete.</summary>
+    private static bool IsFeeder(dropZone z) => z is machineFeedDropZone;
+
+    /// <summary>The kind a hopper's machine makes.</summary>
+    private static int MadeBy(machineFeedDropZone f) => f switch
+    {
+        silverMachineDropZone => 2,
+        hamElmasMachineDropZone => 5,
+        diamondMachineDropZone => 6,
+        _ => 0,
+    };
+
+    private void FindMakers(Scene s)
+    {
+        makers.Clear();
+        AddMakers<paperMachineScript>(s, 1, -1);
+        AddMakers<chipMachineScript>(s, 3, -1);
+        AddMakers<coalMachine>(s, 4, -1);
+        AddMakers<silverMachineScript>(s, 2, 0);
+        AddMakers<hasElmasMachine>(s, 5, 4);
+        AddMakers<diamondMachine>(s, 6, 5);
+        AddMakers<moneyMachine>(s, 0, 1);
+        AddMakers<chipMoneyMachine>(s, 0, 3);
+    }
+
+    private void AddMakers<T>(Scene s, int makes, int takes) where T : Behaviour
+    {
+        behaviourScratch.Clear();
+        s.FindAll(behaviourScratch, includeInactive: true);
+        for (int i = 0; i < behaviourScratch.Count; i++)
+            if (behaviourScratch[i] is T) makers.Add((behaviourScratch[i], makes, takes));
+    }
+
+    /// <summary>Items of a kind exist, or a working machine can make them from what can be had.</summary>
+    public bool Obtainable(int kind, int depth = 0)
+    {
+        if (present[kind] > 0) return true;
+        if (depth > 4) return false;
+        for (int i = 0; i < makers.Count; i++)
+        {
+            var (m, makes, takes) = makers[i];
+            if (makes != kind || !m.IsAlive || !m.gameObject.activeInHierarchy) continue;
+            if (takes < 0 || Obtainable(takes, depth + 1)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Kinds that exist or can be made now (bit per kind).</summary>
+    private int MadeNow
+    {
+        get
+        {
+            int mask = 0;
+            for (int k = 0; k < 7; k++) if (Obtainable(k)) mask |= 1 << k;
+            return mask;
+        }
+    }
 
     /// <summary>Kinds the safe asks for of which nothing exists in the bank yet (bit per kind): money must go into making them.</summary>
     public int SafeMissing
@@ -26,7 +92,7 @@ internal sealed partial class BotSight
             var s = Safe;
             if (s == null || !s.IsAlive || !s.gameObject.activeInHierarchy) return 0;
             int mask = 0;
-            for (int k = 1; k < 7; k++) if (s.Owed(k) > 0 && present[k] == 0) mask |= 1 << k;
+            for (int k = 1; k < 7; k++) if (s.Owed(k) > 0 && !Obtainable(k)) mask |= 1 << k;
             return mask;
         }
     }
@@ -78,42 +144,76 @@ internal sealed partial class BotSight
     }
 
     /// <summary>
-    /// The unlock to put money into: of the open zones priced in money alone, the one with the
-    /// least left to pay, first among those behind which something the safe waits for is made.
+    /// The unlock to work towards: of the open zones whose every asked kind can be had, first one
+    /// behind which something the blocked safe waits for is made, then one behind which a new kind
+    /// is made, then the one of the earliest day,
+    /// then the cheapest by what its items are worth.
     /// </summary>
     private void FindInvestment()
     {
         investment = null;
         int missing = SafeMissing;
-        int least = int.MaxValue;
-        bool leads = false;
+        int madeNow = MadeNow;
+        bool leads = false, freshBest = false;
+        int bestDay = int.MaxValue;
+        int bestCost = int.MaxValue;
         for (int i = 0; i < zones.Count; i++)
         {
             var z = zones[i];
-            if (z is kasaDropZone || IsFeeder(z) || z.Owed(0) <= 0) continue;
-            bool moneyOnly = true;
-            for (int k = 1; k < 7; k++) if (z.Owed(k) > 0) moneyOnly = false;
-            if (!moneyOnly) continue;
-            bool l = missing != 0 && leadsTo.TryGetValue(z, out var m) && (m & missing) != 0;
+            if (z is kasaDropZone || IsFeeder(z)) continue;
+            int cost = 0;
+            bool reachable = true;
+            for (int k = 0; k < 7; k++)
+            {
+                int owed = z.Owed(k);
+                if (owed <= 0) continue;
+                cost += owed * Worth[k];
+                if (!Obtainable(k)) reachable = false;
+            }
+            if (cost == 0 || !reachable) continue;
+            leadsTo.TryGetValue(z, out var m);
+            bool l = missing != 0 && (m & missing) != 0;
+            // A zone behind which a kind not made yet will be made opens the next part of the bank.
+            bool fresh = (m & ~madeNow) != 0;
+            int day = DesignDay(z);
             if (leads && !l) continue;
-            if (l == leads && z.Owed(0) >= least) continue;
+            if (l == leads && freshBest && !fresh) continue;
+            bool better = l != leads || fresh != freshBest || day < bestDay || (day == bestDay && cost < bestCost);
+            if (!better) continue;
             leads = l;
-            least = z.Owed(0);
+            freshBest = fresh;
+            bestDay = day;
+            bestCost = cost;
             investment = z;
         }
+        Array.Clear(need);
+        var s = Safe;
+        if (s != null && s.IsAlive && s.gameObject.activeInHierarchy)
+            for (int k = 0; k < 7; k++) need[k] += Math.Max(0, s.Owed(k));
+        if (investment != null)
+            for (int k = 0; k < 7; k++) need[k] += Math.Max(0, investment.Owed(k));
     }
 
-    /// <summary>Set while the day is young: with the safe paid, money still goes into unlocks before locking.</summary>
-    public bool KeepInvesting { get; set; }
+    /// <summary>The day a zone belongs to, for choosing among unlocks: its opening day, or now for the upgrade board.</summary>
+    private int DesignDay(dropZone z)
+    {
+        if (z.isLevelLocked) return z.openingLevel;
+        return z is upgradeDropZone ? Today : 0;
+    }
 
-    /// <summary>The cheapest open unlock can be paid with the money carried and lying about.</summary>
-    public bool InvestmentAffordable =>
-        investment != null && investment.Owed(0) <= carried[0] + looseMoney;
+    /// <summary>Today, 1-based, as the day banner shows it.</summary>
+    public int Today { get; set; } = 1;
+
+    /// <summary>The safe and the chosen unlock ask for more of a kind than the bank holds.</summary>
+    private bool Short(int kind) => need[kind] > present[kind];
+
+    /// <summary>A hopper is worth feeding: its machine's input has no other use, or what it makes is short.</summary>
+    private bool WorthFeeding(machineFeedDropZone f) => f.TakesKind != 0 || Short(MadeBy(f)) || SafeBlocked;
 
     /// <summary>
-    /// Where to pay: a zone the pile completes (an unlock it can afford); else a machine's feed, or
-    /// the safe while its target is open; else the cheapest unlock, while the safe waits for
-    /// something not made yet or once it is paid; else, with a full pile, any zone that takes part of it.
+    /// Where to pay: a zone the pile completes (an unlock it can afford); else a machine's hopper
+    /// worth feeding, or the safe while its target is open; else the unlock being worked towards,
+    /// with what the open safe does not ask for; else, with a full pile, any zone that takes part of it.
     /// </summary>
     public dropZone? BestZone(charStackBrain pile, Vector3 from, bool full)
     {
@@ -130,9 +230,9 @@ internal sealed partial class BotSight
             int rank;
             // What the open safe still asks for goes to the safe, not into another zone it would complete.
             if (Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z))) rank = 0;
-            else if (IsFeeder(z) && (z.Owed(0) <= 0 || blocked || (safeOpen && SafeOwesMoreThanMoney))) rank = 1;
+            else if (z is machineFeedDropZone f && WorthFeeding(f)) rank = 1;
             else if (z is kasaDropZone && !blocked) rank = 1;
-            else if (z == investment && (blocked || (!safeOpen && (InvestmentAffordable || KeepInvesting)))) rank = 2;
+            else if (z == investment && (!safeOpen || blocked || !TakesWhatSafeOwes(z))) rank = 2;
             else if (full) rank = 3;
             else continue;
             float d = Vector3.DistanceSquared(from, z.transform.Position);
@@ -146,32 +246,19 @@ internal sealed partial class BotSight
         return best;
     }
 
+    /// <summary>Of what the pile carries, the zone would take a kind the open safe still asks for.</summary>
     private bool TakesWhatSafeOwes(dropZone z)
     {
         var s = Safe;
         if (s == null || !s.IsAlive) return false;
-        for (int k = 1; k < 7; k++) if (z.Owed(k) > 0 && s.Owed(k) > 0) return true;
+        for (int k = 0; k < 7; k++) if (z.Owed(k) > 0 && carried[k] > 0 && s.Owed(k) > 0) return true;
         return false;
     }
 
-    /// <summary>The open safe asks for more than money (gold, ...): the machines making it are fed.</summary>
-    private bool SafeOwesMoreThanMoney
-    {
-        get
-        {
-            var s = Safe;
-            if (s == null || !s.IsAlive || !s.gameObject.activeInHierarchy) return false;
-            for (int k = 1; k < 7; k++) if (s.Owed(k) > 0) return true;
-            return false;
-        }
-    }
-
-    /// <summary>After the safe is paid: something is still worth doing before locking it.</summary>
+    /// <summary>After the safe is paid: an unlock is still being worked towards, or the pile has somewhere to go.</summary>
     public bool WorthStaying(charStackBrain pile, Vector3 from)
     {
-        CountCarried(pile);
-        if (InvestmentAffordable || (KeepInvesting && investment != null)) return true;
-        var z = BestZone(pile, from, full: false);
-        return z != null;
+        if (investment != null) return true;
+        return BestZone(pile, from, full: false) != null;
     }
 }

@@ -54,21 +54,33 @@ internal sealed partial class BotSight
             Mover = player.GetComponent<charController>();
             Tracer = player.GetComponent<charStackTracer>();
         }
-        allZones.Clear();
-        s.FindAll(allZones, includeInactive: true);
-        Safe = null;
-        Trash = null;
-        for (int i = 0; i < allZones.Count; i++)
-        {
-            if (allZones[i] is kasaDropZone k) Safe ??= k;
-            if (allZones[i] is trashDropZone t) Trash ??= t;
-        }
         leadsTo.Clear();
-        for (int i = 0; i < allZones.Count; i++) leadsTo[allZones[i]] = MadeBehind(allZones[i]);
+        FindZones();
+        FindMakers(s);
         var locks = new List<kasaLockZone>();
         s.FindAll(locks, includeInactive: true);
         LockZone = locks.Count > 0 ? locks[0] : null;
     }
+
+    /// <summary>Every zone of the scene, shown or not; zones spawned later (the upgrade board's) are found on the next look.</summary>
+    private void FindZones()
+    {
+        allZones.Clear();
+        scene!.FindAll(allZones, includeInactive: true);
+        Safe = null;
+        Trash = null;
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var z = allZones[i];
+            if (z is kasaDropZone k) Safe ??= k;
+            if (z is trashDropZone t) Trash ??= t;
+            if (!leadsTo.ContainsKey(z)) leadsTo[z] = MadeBehind(z);
+        }
+        zonesFoundAt = zonesLook;
+    }
+
+    private const int ZonesLookEvery = 8;
+    private int zonesLook, zonesFoundAt;
 
     /// <summary>The safe's target for today is paid (or the bank has no safe zone).</summary>
     public bool SafePaid
@@ -95,6 +107,8 @@ internal sealed partial class BotSight
     /// <summary>Rebuilds the lists of open zones, wanted kinds and pickable items.</summary>
     public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
     {
+        // Zones spawned since the last look (the upgrade board's next offer) join every few plans.
+        if (++zonesLook - zonesFoundAt >= ZonesLookEvery) FindZones();
         zones.Clear();
         Array.Clear(owedTotal);
         for (int i = 0; i < allZones.Count; i++)
@@ -244,11 +258,14 @@ internal sealed partial class BotSight
 
     public GameObject? NearestWantedItem(Vector3 from) => Nearest(items, from);
 
-    /// <summary>A desk worker whose tiredness bar shows yellow or red: coffee brings it back to full.</summary>
+    /// <summary>Some wanted item, not necessarily the nearest.</summary>
+    public GameObject? RandomWantedItem(Random dice) => items.Count > 0 ? items[dice.Next(items.Count)] : null;
+
+    /// <summary>A desk worker showing the coffee request over the desk: coffee brings the bar back to full.</summary>
     private static bool Tired(kahveBirakmaNoktasiScript p)
     {
         var w = p.mySpeeder;
-        return w != null && w.IsAlive && w.gameObject.activeInHierarchy && w.yorulmaFillBar != null && w.yorulmaFillBar.FillAmount <= 0.7f;
+        return w != null && w.IsAlive && w.gameObject.activeInHierarchy && w.kahveEffect != null && w.kahveEffect.activeSelf;
     }
 
     /// <summary>The nearest coffee point taking coffee, of a tired worker when <paramref name="tiredOnly"/>.</summary>

@@ -35,17 +35,29 @@ public sealed class PlayerBot
     private double boundAt;
     private double touchingSince = -1;
     private double safePaidAt = -1;
+    private double thinkUntil;
+    private double nextCoffeeRound;
+    /// <summary>Game seconds between two rounds of coffee: a player serves the desks now and then, not all day.</summary>
+    private const double CoffeeRoundEvery = 45;
+    private readonly List<Vector3> detourLeg = new();
+    private readonly Random dice;
 
-    public PlayerBot(GameHost host) => this.host = host;
+    public PlayerBot(GameHost host, BotPace? pace = null)
+    {
+        this.host = host;
+        Pace = pace ?? BotPace.Fast;
+        dice = new Random(Pace.Seed);
+    }
 
-    /// <summary>Game seconds a day is played at least, putting money into unlocks once the safe is paid.</summary>
-    public double MinDaySeconds { get; set; } = 240;
-    /// <summary>Game seconds after the safe is paid in which unlocks are still bought before locking.</summary>
-    public double ExtraSeconds { get; set; } = 90;
+    public BotPace Pace { get; }
+    /// <summary>Game seconds after the safe is paid in which unlocks are still worked towards before locking.</summary>
+    public double ExtraSeconds { get; set; } = 150;
 
     public GoalKind Goal { get; private set; }
     public GameObject? GoalObject => goalObject;
     public charStackBrain? Pile => sight.Pile;
+    /// <summary>The unlock being worked towards.</summary>
+    public dropZone? Investment => sight.Investment;
     /// <summary>Goals given up because they could not be reached or did nothing.</summary>
     public int GiveUps { get; private set; }
 
@@ -56,10 +68,10 @@ public sealed class PlayerBot
     {
         var scene = host.Scenes.Active;
         if (scene != bound) Bind(scene);
-        if (!sight.Ready || !sight.Mover!.isGameStarted)
+        if (!sight.Ready || !sight.Mover!.isGameStarted || Now < thinkUntil)
         {
             Stick(Vector2.Zero);
-            ReleaseButton();
+            if (Now >= thinkUntil) ReleaseButton();
             return;
         }
         if (Now >= nextPlan || GoalDone())
@@ -75,7 +87,10 @@ public sealed class PlayerBot
         bound = scene;
         boundAt = Now;
         safePaidAt = -1;
+        thinkUntil = 0;
+        nextCoffeeRound = 0;
         sight.Bind(scene);
+        sight.Today = host.Store.GetInt("Level") + 1;
         skipUntil.Clear();
         held = null;
         SetGoal(GoalKind.None, null, Vector3.Zero);
@@ -88,15 +103,14 @@ public sealed class PlayerBot
     {
         var pile = sight.Pile!;
         var pos = sight.PlayerPosition;
-        sight.KeepInvesting = Now - boundAt < MinDaySeconds;
         sight.Refresh(Now, skipUntil);
         // A delivery under way is seen through: leaving a floor or zone midway stops it.
         if (Goal is GoalKind.Pay or GoalKind.Trash or GoalKind.OpenDesk or GoalKind.GiveCoffee or GoalKind.Lock && !GoalDone()) return;
 
         // The day's end: the safe's target is paid and the lock is offered.
         if (sight.LockAvailable && safePaidAt < 0) safePaidAt = Now;
-        // Once the safe is paid, unlocks are still bought for a while, then the day is locked.
-        bool lingering = Now - boundAt < MinDaySeconds || (safePaidAt >= 0 && Now - safePaidAt < ExtraSeconds);
+        // Once the safe is paid, unlocks are still worked towards for a while, then the day is locked.
+        bool lingering = safePaidAt >= 0 && Now - safePaidAt < ExtraSeconds;
         if (sight.LockAvailable && (!lingering || !sight.WorthStaying(pile, pos)))
         {
             Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
@@ -106,6 +120,17 @@ public sealed class PlayerBot
         {
             var point = sight.NearestCoffeePoint(pos, tiredOnly: true) ?? sight.NearestCoffeePoint(pos);
             if (point != null) { Choose(GoalKind.GiveCoffee, point, point.transform.Position); return; }
+        }
+        // A worker asking for coffee gets it before the next load, one round of cups at a time.
+        if (Goal == GoalKind.TakeCoffee || (pile.elimdekiCoffeeSayisi == 0 && Now >= nextCoffeeRound && sight.NearestCoffeePoint(pos, tiredOnly: true) != null))
+        {
+            var cup = pile.elimdekiCoffeeSayisi < 2 ? sight.NearestCup(pos) : null;
+            if (cup != null)
+            {
+                if (Goal != GoalKind.TakeCoffee) nextCoffeeRound = Now + CoffeeRoundEvery;
+                Choose(GoalKind.TakeCoffee, cup, cup.transform.Position);
+                return;
+            }
         }
 
         var tracer = sight.Tracer;
@@ -126,7 +151,7 @@ public sealed class PlayerBot
         }
         if (!full)
         {
-            var item = sight.NearestWantedItem(pos);
+            var item = dice.NextDouble() < Pace.OffBestChance && Goal != GoalKind.Collect ? sight.RandomWantedItem(dice) : sight.NearestWantedItem(pos);
             if (item != null) { Choose(GoalKind.Collect, item, item.transform.Position); return; }
         }
         if (zone != null) { Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position); return; }
@@ -164,6 +189,11 @@ public sealed class PlayerBot
     private void SetGoal(GoalKind kind, GameObject? target, Vector3 point)
     {
         if (kind != GoalKind.Lock) ReleaseButton();
+        if (kind != GoalKind.None && Pace.IsHuman && Goal != GoalKind.Wait)
+        {
+            // A newcomer takes a moment before each new step, and now and then stops to look.
+            thinkUntil = Now + Pace.ReactionSeconds + (dice.NextDouble() < Pace.PauseChance ? Pace.PauseSeconds : 0);
+        }
         Goal = kind;
         goalObject = target;
         goalPoint = point;
@@ -173,10 +203,10 @@ public sealed class PlayerBot
         lastHands = sight.Pile?.elimdekiCoffeeSayisi ?? 0;
         bestDistance = sight.Ready ? FlatDistance(sight.PlayerPosition, point) : 0f;
         if (kind is GoalKind.None or GoalKind.Wait) path.Clear();
-        else Route(point);
+        else Route(point, dice.NextDouble() < Pace.DetourChance);
     }
 
-    private void Route(Vector3 to)
+    private void Route(Vector3 to, bool detour = false)
     {
         var from = sight.PlayerPosition;
         var grid = sight.Grid;
@@ -185,8 +215,24 @@ public sealed class PlayerBot
             path.Clear();
             path.Add(to);
         }
-        else grid.FindPath(from, to, path);
+        else
+        {
+            grid.FindPath(from, to, path);
+            if (detour && path.Count > 0) AddDetour(grid, from, to);
+        }
         pathIndex = 0;
+    }
+
+    /// <summary>Goes by way of a walkable point beside the halfway mark, as someone unsure of the way does.</summary>
+    private void AddDetour(WalkGrid grid, Vector3 from, Vector3 to)
+    {
+        var d = new Vector2(to.X - from.X, to.Z - from.Z);
+        if (d.LengthSquared() < 1f) return;
+        var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * Pace.DetourMeters * (dice.NextDouble() < 0.5 ? -1f : 1f);
+        var via = new Vector3((from.X + to.X) / 2f + side.X, from.Y, (from.Z + to.Z) / 2f + side.Y);
+        if (!grid.IsWalkable(via) || !grid.FindPath(from, via, detourLeg) || detourLeg.Count == 0) return;
+        grid.FindPath(via, to, path);
+        path.InsertRange(0, detourLeg);
     }
 
     /// <summary>True when the current goal has nothing left to do, so a new one is chosen at once.</summary>

@@ -36,6 +36,9 @@ public abstract class machineFeedDropZone : dropZone
     /// <summary>The kind this hopper takes, as an index of the owed amounts.</summary>
     protected abstract int FedKind { get; }
 
+    /// <summary>The kind this hopper takes, for readers outside the zone family.</summary>
+    internal int TakesKind => FedKind;
+
     protected abstract stackFloorDizici InputFloor { get; }
 
     protected abstract List<GameObject>? InputList { get; }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -117,35 +118,27 @@ public abstract class Behaviour : Component
     public void FindAllWithTag(string t, List<GameObject> results) => gameObject.Scene.FindAllWithTag(t, results);
 }
 
+// Reflection results are the same for every host, so one cache serves all threads; reads take no lock.
 internal static class ExecutionOrderCache
 {
-    private static readonly Dictionary<Type, int> cache = new();
+    private static readonly ConcurrentDictionary<Type, int> cache = new();
 
-    public static int Of(Type t)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(t, out var o)) return o;
-            o = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
-            cache[t] = o;
-            return o;
-        }
-    }
+    public static int Of(Type t) =>
+        cache.GetOrAdd(t, static type => type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0);
 }
 
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string, bool), MethodInfo?> routines = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> calls = new();
-    private static readonly Dictionary<(Type, string), bool> overrides = new();
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> routines = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> calls = new();
+    private static readonly ConcurrentDictionary<(Type, string), bool> overrides = new();
 
-    public static MethodInfo? FindRoutine(Type type, string name, bool withArgument)
-    {
-        lock (routines)
+    public static MethodInfo? FindRoutine(Type type, string name, bool withArgument) =>
+        routines.GetOrAdd((type, name, withArgument), static key =>
         {
-            if (routines.TryGetValue((type, name, withArgument), out var m)) return m;
-            m = null;
+            var (type, name, withArgument) = key;
+            MethodInfo? m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
                 foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
@@ -153,34 +146,23 @@ internal static class MethodCache
                     int n = candidate.GetParameters().Length;
                     if (n == 1 || (n == 0 && !withArgument)) { m = candidate; if (n == (withArgument ? 1 : 0)) break; }
                 }
-            routines[(type, name, withArgument)] = m;
             return m;
-        }
-    }
+        });
 
-    public static MethodInfo? FindCall(Type type, string name)
-    {
-        lock (calls)
+    public static MethodInfo? FindCall(Type type, string name) =>
+        calls.GetOrAdd((type, name), static key =>
         {
-            if (calls.TryGetValue((type, name), out var m)) return m;
-            m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            calls[(type, name)] = m;
+            MethodInfo? m = null;
+            for (var t = key.Item1; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             return m;
-        }
-    }
+        });
 
     /// <summary>Whether a type overrides a step, so that only behaviours with a body are called every frame.</summary>
-    public static bool Overrides(Type type, string step)
-    {
-        lock (overrides)
+    public static bool Overrides(Type type, string step) =>
+        overrides.GetOrAdd((type, step), static key =>
         {
-            if (overrides.TryGetValue((type, step), out var b)) return b;
-            var m = type.GetMethod(step, Flags);
-            b = m != null && m.DeclaringType != typeof(Behaviour);
-            overrides[(type, step)] = b;
-            return b;
-        }
-    }
+            var m = key.Item1.GetMethod(key.Item2, Flags);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        });
 }

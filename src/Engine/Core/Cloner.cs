@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 
@@ -31,7 +32,7 @@ public sealed class CloneMap
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static GameObject CloneHierarchy(GameObject template, Scene scene)
     {
@@ -113,9 +114,8 @@ internal static class Cloner
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (fieldCache)
+        return fieldCache.GetOrAdd(type, static type =>
         {
-            if (fieldCache.TryGetValue(type, out var f)) return f;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
                 foreach (var fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -123,10 +123,8 @@ internal static class Cloner
                     if (fi.IsInitOnly || fi.IsDefined(typeof(NotClonedAttribute))) continue;
                     if (fi.IsPublic || fi.IsDefined(typeof(SerializedAttribute))) list.Add(fi);
                 }
-            f = list.ToArray();
-            fieldCache[type] = f;
-            return f;
-        }
+            return list.ToArray();
+        });
     }
 
     private static void CopyFields(Component src, Component dst, CloneMap map)

@@ -37,7 +37,8 @@ public sealed class HostOptions
 /// </summary>
 public abstract class GameHost : IDisposable
 {
-    private static GameHost? current;
+    // One per thread: sweeps run one host on each of several threads at once.
+    [ThreadStatic] private static GameHost? current;
     private readonly Dictionary<Type, object> statics = new();
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running");

@@ -17,24 +17,23 @@ public sealed class WaitUntil(Func<bool> condition)
 /// <summary>Waits for routines: <c>yield return Wait.Seconds(0.5f)</c>, <c>yield return Wait.NextFrame</c>.</summary>
 public static class Wait
 {
-    private static readonly Stack<WaitForSeconds> pool = new();
+    // One pool per thread: a host runs on one thread, and hosts on other threads never wait on it.
+    [ThreadStatic] private static Stack<WaitForSeconds>? pool;
 
     /// <summary>null resumes the routine on the next frame.</summary>
     public const object? NextFrame = null;
 
     public static WaitForSeconds Seconds(float seconds)
     {
-        lock (pool)
-        {
-            var w = pool.Count > 0 ? pool.Pop() : new WaitForSeconds(0) { pooled = true };
-            w.Seconds = seconds;
-            return w;
-        }
+        var p = pool ??= new Stack<WaitForSeconds>();
+        var w = p.Count > 0 ? p.Pop() : new WaitForSeconds(0) { pooled = true };
+        w.Seconds = seconds;
+        return w;
     }
 
     internal static void Return(WaitForSeconds w)
     {
         if (!w.pooled) return;
-        lock (pool) pool.Push(w);
+        (pool ??= new Stack<WaitForSeconds>()).Push(w);
     }
 }

@@ -174,7 +174,8 @@ internal sealed partial class BotSight
             leadsTo.TryGetValue(z, out var m);
             bool l = missing != 0 && (m & missing) != 0;
             // A zone behind which a kind not made yet will be made opens the next part of the bank.
-            bool fresh = (m & ~madeNow) != 0;
+            // So does a character upgrade: a bigger pile and faster steps speed up everything after.
+            bool fresh = (m & ~madeNow) != 0 || z is upgradeDropZone;
             int day = DesignDay(z);
             if (leads && !l) continue;
             if (l == leads && freshBest && !fresh) continue;
@@ -194,15 +195,12 @@ internal sealed partial class BotSight
             for (int k = 0; k < 7; k++) need[k] += Math.Max(0, investment.Owed(k));
     }
 
-    /// <summary>The day a zone belongs to, for choosing among unlocks: its opening day, or now for the upgrade board.</summary>
+    /// <summary>The day a zone belongs to, for choosing among unlocks: its opening day; the upgrade board's offer comes first.</summary>
     private int DesignDay(dropZone z)
     {
-        if (z.isLevelLocked) return z.openingLevel;
-        return z is upgradeDropZone ? Today : 0;
+        if (z is upgradeDropZone) return 0;
+        return z.isLevelLocked ? z.openingLevel : 0;
     }
-
-    /// <summary>Today, 1-based, as the day banner shows it.</summary>
-    public int Today { get; set; } = 1;
 
     /// <summary>The safe and the chosen unlock ask for more of a kind than the bank holds.</summary>
     private bool Short(int kind) => need[kind] > present[kind];
@@ -229,11 +227,14 @@ internal sealed partial class BotSight
             if (Payable(z) == 0) continue;
             int rank;
             // What the open safe still asks for goes to the safe, not into another zone it would complete.
-            if (Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z))) rank = 0;
+            // Except what makes more: a machine, a room, an upgrade is bought as soon as it is held.
+            if (Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z) || Improves(z))) rank = 0;
             else if (z is machineFeedDropZone f && WorthFeeding(f)) rank = 1;
-            else if (z is kasaDropZone && !blocked) rank = 1;
-            else if (z == investment && (!safeOpen || blocked || !TakesWhatSafeOwes(z))) rank = 2;
-            else if (full) rank = 3;
+            else if (z is kasaDropZone && !blocked) rank = investment != null && Improves(investment) && CheaperThanSafe(investment) && Payable(investment) > 0 ? 2 : 1;
+            // A machine costing no more than the safe still asks pays for itself within the day: it goes first.
+            else if (z == investment && Improves(z) && (InvestmentAffordable || CheaperThanSafe(z))) rank = 1;
+            else if (z == investment && (!safeOpen || blocked || !TakesWhatSafeOwes(z))) rank = 3;
+            else if (full) rank = 4;
             else continue;
             float d = Vector3.DistanceSquared(from, z.transform.Position);
             if (rank < bestRank || (rank == bestRank && d < bestDist))
@@ -245,6 +246,19 @@ internal sealed partial class BotSight
         }
         return best;
     }
+
+    /// <summary>Buying the zone makes the bank make more: machines or rooms behind it, or an upgrade.</summary>
+    private bool Improves(dropZone z) =>
+        z is upgradeDropZone or dropZoneUpgrade || (leadsTo.TryGetValue(z, out var m) && m != 0);
+
+    private bool CheaperThanSafe(dropZone z)
+    {
+        var s = Safe;
+        return s != null && s.IsAlive && s.gameObject.activeInHierarchy && z.Owed(0) > 0 && z.Owed(0) <= s.Owed(0);
+    }
+
+    /// <summary>The unlock's money can be had now: carried, or lying free in the bank.</summary>
+    private bool InvestmentAffordable => investment != null && investment.Owed(0) > 0 && investment.Owed(0) <= carried[0] + looseMoney;
 
     /// <summary>Of what the pile carries, the zone would take a kind the open safe still asks for.</summary>
     private bool TakesWhatSafeOwes(dropZone z)

@@ -37,7 +37,27 @@ internal sealed partial class BotSight
     public kasaLockZone? LockZone { get; private set; }
     public kasaDropZone? Safe { get; private set; }
     public trashDropZone? Trash { get; private set; }
-    public WalkGrid? Grid => scene?.Get<WalkGrid>();
+    /// <summary>
+    /// The bot's own walk grid: the scene's, baked for the player's wider body with a margin, so
+    /// routes keep out of gaps the figure only just fits (between two desks it would wedge).
+    /// </summary>
+    public WalkGrid? Grid { get; private set; }
+    private double gridBakedAt = double.NegativeInfinity;
+    private const double GridBakeEvery = 5;
+
+    private void BakeGrid(double now)
+    {
+        var shared = scene?.Get<WalkGrid>();
+        if (shared == null) { Grid = null; return; }
+        if (Grid == null || Grid.Width != shared.Width || Grid.Depth != shared.Depth)
+            Grid = new WalkGrid(shared.Origin, shared.Width, shared.Depth, shared.CellSize);
+        float body = Pile?.GetComponent<CharacterMover>()?.Radius ?? shared.AgentRadius;
+        Grid.AgentRadius = MathF.Max(shared.AgentRadius, body + 0.1f);
+        Grid.AgentHeight = shared.AgentHeight;
+        Grid.StepHeight = shared.StepHeight;
+        Grid.Bake(scene!);
+        gridBakedAt = now;
+    }
     public bool Ready => Pile != null && Mover != null && Pile.IsAlive;
     public bool AnyWantedItem { get; private set; }
     public Vector3 PlayerPosition => Pile!.transform.Position;
@@ -55,6 +75,8 @@ internal sealed partial class BotSight
             Tracer = player.GetComponent<charStackTracer>();
         }
         leadsTo.Clear();
+        Grid = null;
+        gridBakedAt = double.NegativeInfinity;
         FindZones();
         FindMakers(s);
         var locks = new List<kasaLockZone>();
@@ -107,6 +129,8 @@ internal sealed partial class BotSight
     /// <summary>Rebuilds the lists of open zones, wanted kinds and pickable items.</summary>
     public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
     {
+        // Rooms open and desks appear during the day: the bot's grid follows.
+        if (now - gridBakedAt >= GridBakeEvery) BakeGrid(now);
         // Zones spawned since the last look (the upgrade board's next offer) join every few plans.
         if (++zonesLook - zonesFoundAt >= ZonesLookEvery) FindZones();
         zones.Clear();
@@ -256,7 +280,36 @@ internal sealed partial class BotSight
         return n;
     }
 
-    public GameObject? NearestWantedItem(Vector3 from) => Nearest(items, from);
+    /// <summary>
+    /// The wanted item best worth walking to: the most wanted items near it for the way there, so a
+    /// trip goes to a heap on a floor rather than to the one banknote that just landed.
+    /// </summary>
+    public GameObject? NearestWantedItem(Vector3 from)
+    {
+        GameObject? best = null;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var at = items[i].transform.Position;
+            int near = 0;
+            for (int j = 0; j < items.Count; j++)
+                if (FlatDistanceSquared(at, items[j].transform.Position) < HeapRadius * HeapRadius) near++;
+            float score = Math.Min(near, Room) / (MathF.Sqrt(FlatDistanceSquared(from, at)) + WalkCostMetres);
+            if (score > bestScore) { bestScore = score; best = items[i]; }
+        }
+        return best;
+    }
+
+    private const float HeapRadius = 2.5f;
+    // A trip's fixed cost in metres of walking (turning, stopping, taking the items).
+    private const float WalkCostMetres = 6f;
+    private int Room => Math.Max(1, Pile!.MaxStackAmount - Pile.stackedObjects.Count);
+
+    private static float FlatDistanceSquared(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
+    }
 
     /// <summary>Some wanted item, not necessarily the nearest.</summary>
     public GameObject? RandomWantedItem(Random dice) => items.Count > 0 ? items[dice.Next(items.Count)] : null;

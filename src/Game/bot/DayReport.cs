@@ -21,6 +21,12 @@ public sealed class DayReport
     /// <summary>Money the safe's daily zone holds as paid for this day.</summary>
     public int SafeMoney;
     public int LevelAfter;
+    /// <summary>The character level ("CHAR_LEVEL") at the day's end: upgrades bought so far.</summary>
+    public int CharLevel;
+    /// <summary>Most banknotes lying on the teller floor at once, and how many found no slot there.</summary>
+    public int TellerPeak, TellerOverflow;
+    /// <summary>Gold bars the showcase made.</summary>
+    public int Showcase;
     public int Errors;
     /// <summary>What the bot saw when the day could not go on; null for a day that could.</summary>
     public string? Stuck;
@@ -41,7 +47,10 @@ public sealed class DayReport
         if (any) sb.Length--; else sb.Append(" nothing");
         sb.Append(CultureInfo.InvariantCulture, $"; zones completed {ZonesCompleted.Count}");
         if (ZonesCompleted.Count > 0) sb.Append(" (").Append(string.Join(", ", ZonesCompleted)).Append(')');
-        sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; Level after {LevelAfter}; errors {Errors}");
+        sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; char level {CharLevel}; teller floor peak {TellerPeak}");
+        if (TellerOverflow > 0) sb.Append(CultureInfo.InvariantCulture, $" (+{TellerOverflow} without a slot)");
+        if (Showcase > 0) sb.Append(CultureInfo.InvariantCulture, $"; showcase {Showcase}");
+        sb.Append(CultureInfo.InvariantCulture, $"; Level after {LevelAfter}; errors {Errors}");
         if (Stuck != null) sb.Append("; stuck: ").Append(Stuck);
         return sb.ToString();
     }
@@ -64,6 +73,10 @@ public sealed class DayReport
         w.WriteEndArray();
         w.WriteNumber("safeMoney", SafeMoney);
         w.WriteNumber("levelAfter", LevelAfter);
+        w.WriteNumber("charLevel", CharLevel);
+        w.WriteNumber("tellerPeak", TellerPeak);
+        w.WriteNumber("tellerOverflow", TellerOverflow);
+        w.WriteNumber("showcase", Showcase);
         w.WriteNumber("errors", Errors);
         if (Stuck != null) w.WriteString("stuck", Stuck);
         w.WriteEndObject();

@@ -22,6 +22,8 @@ public sealed class DaySimulator
     private int frameInScene;
     private int safeMoney;
     private int clonesSeen;
+    private stackFloorDiziciVezne? teller;
+    private int tellerPeak, tellerOverflow, showcase;
 
     public PlayerBot Bot { get; }
     /// <summary>Ends a day that cannot go on, with what was seen.</summary>
@@ -50,6 +52,7 @@ public sealed class DaySimulator
     {
         var report = new DayReport { Day = host.Store.GetInt("Level") };
         Array.Clear(made);
+        tellerPeak = tellerOverflow = showcase = 0;
         int errors = host.Scenes.ErrorCount;
         dayStart = host.Clock.TimeExact;
         long frames = 0;
@@ -64,6 +67,7 @@ public sealed class DaySimulator
             else Measure();
             frames++;
             SampleSafe();
+            SampleTeller();
             if (host.Scenes.SceneLoads != loadsSeen)
             {
                 int level = host.Store.GetInt("Level");
@@ -98,6 +102,10 @@ public sealed class DaySimulator
         report.Frames = frames;
         Array.Copy(made, report.Made, made.Length);
         report.LevelAfter = host.Store.GetInt("Level");
+        report.CharLevel = host.Store.GetInt("CHAR_LEVEL");
+        report.TellerPeak = tellerPeak;
+        report.TellerOverflow = tellerOverflow;
+        report.Showcase = showcase;
         report.Errors = host.Scenes.ErrorCount - errors;
         return report;
     }
@@ -147,6 +155,10 @@ public sealed class DaySimulator
         zoneNames.Clear();
         completedAtStart.Clear();
         safe = null;
+        floorScratch.Clear();
+        host.Scenes.Active.FindAll(floorScratch, includeInactive: true);
+        teller = null;
+        for (int i = 0; i < floorScratch.Count && teller == null; i++) teller = floorScratch[i] as stackFloorDiziciVezne;
         for (int i = 0; i < zoneScratch.Count; i++)
         {
             var z = zoneScratch[i];
@@ -163,6 +175,15 @@ public sealed class DaySimulator
         var s = safe;
         if (s == null || !s.IsAlive || host.Scenes.SceneLoads != loadsSeen) return;
         safeMoney = s.Paid(0);
+    }
+
+    // About four times a game second: enough to see the floor fill up, cheap beside a frame.
+    private void SampleTeller()
+    {
+        var t = teller;
+        if (t == null || !t.IsAlive || host.Scenes.SceneLoads != loadsSeen || frameInScene % 30 != 0) return;
+        tellerPeak = Math.Max(tellerPeak, t.getStackCount() + t.ItemsWithoutSlot);
+        tellerOverflow = Math.Max(tellerOverflow, t.ItemsWithoutSlot);
     }
 
     private void FinishZones(DayReport report)
@@ -182,6 +203,7 @@ public sealed class DaySimulator
         if (frameInScene < 2 || host.Scenes.SceneLoads != loadsSeen) return;
         int k = KindOf(clone);
         if (k >= 0) made[k]++;
+        if (clone.name.StartsWith("showcaseGold", StringComparison.Ordinal)) showcase++;
     }
 
     /// <summary>The kind index of an item (resource order, coffee last), or -1.</summary>

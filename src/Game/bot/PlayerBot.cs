@@ -90,7 +90,6 @@ public sealed class PlayerBot
         thinkUntil = 0;
         nextCoffeeRound = 0;
         sight.Bind(scene);
-        sight.Today = host.Store.GetInt("Level") + 1;
         skipUntil.Clear();
         held = null;
         SetGoal(GoalKind.None, null, Vector3.Zero);
@@ -166,7 +165,8 @@ public sealed class PlayerBot
             var cup = sight.NearestCup(pos);
             if (cup != null) { Choose(GoalKind.TakeCoffee, cup, cup.transform.Position); return; }
         }
-        if (sight.LockAvailable)
+        // Nothing at hand: wait for the machines while an unlock is still being worked towards.
+        if (sight.LockAvailable && !(lingering && sight.Investment != null))
         {
             Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
             return;

@@ -25,7 +25,8 @@ public class charController : Behaviour
     /// <summary>Seconds between two footfalls at animation tempo 1.1 (level 0); faster levels step faster.</summary>
     public const float StepSeconds = 0.35f;
 
-    private static readonly Random footstepRandom = new();
+    // Per character, not shared: hosts on other threads step their own characters at the same time.
+    private readonly Random footstepRandom = new();
     private CharacterFigure? figure;
     private float animSpeed = 1.1f;
 

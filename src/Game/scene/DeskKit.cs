@@ -26,6 +26,7 @@ public static class DeskKit
         var d = go.AddComponent<speederScript>();
         d.colliders = new List<Collider> { top.GetComponent<BoxCollider>()! };
         d.uretilcekMoney = c.T.Money;
+        d.zamanKazanci = HallArea.CustomerGainPerDesk;
 
         // The counting banknote walks over four stations along the desk top.
         d.moneyPositions = new List<GameObject>();
@@ -107,9 +108,10 @@ public static class DeskKit
         var landing = SceneKit.Obj(s, name + "ParaLoc", new Vector3(0.75f, 1.0f, 0f), t);
 
         // The coffee drop point at the desk's east end, with the cup shown while it is being drunk.
-        var point = SceneKit.Tagged(s, "kahveBirakmaNoktasi", "kahveBirakmaNoktasi", new Vector3(1.45f, 0f, -0.2f), 0f, t);
-        SceneKit.Trigger(point, new Vector3(0.8f, 0, 0.8f));
-        SceneKit.Patch(point, new Vector2(0.8f, 0.8f), new Color(0.55f, 0.35f, 0.2f, 0.7f));
+        // It reaches out in front of the desks: the gap between two desks is narrower than the figure.
+        var point = SceneKit.Tagged(s, "kahveBirakmaNoktasi", "kahveBirakmaNoktasi", new Vector3(1.45f, 0f, -0.6f), 0f, t);
+        SceneKit.Trigger(point, new Vector3(0.8f, 0, 1.4f));
+        SceneKit.Patch(point, new Vector2(0.8f, 1.4f), new Color(0.55f, 0.35f, 0.2f, 0.7f));
         var kp = point.AddComponent<kahveBirakmaNoktasiScript>();
         kp.mySpeeder = d;
         var cup = SceneKit.Inactive(s, "kahveModel", new Vector3(-0.6f, 0.85f, -0.2f), t);

@@ -17,8 +17,14 @@ public static class HallArea
     /// <summary>Where the teller comes in from: the back office door beside the vault.</summary>
     public static readonly Vector3 TellerStart = new(7f, 0.1f, 16.5f);
     public static readonly Vector3 MoneyFloorStart = new(4.3f, 0.05f, 5.4f);
-    /// <summary>Seconds between customers before any desk worker shortens it.</summary>
-    public const float CustomerInterval = 2.2f;
+    /// <summary>
+    /// Seconds between customers before any desk worker shortens it, and what each seated worker
+    /// takes off. With all eight desks (money and chip room) seated a customer still comes only
+    /// every 1.8 s: the 36-slot teller floor holds a minute of customers, about how long a player
+    /// is away on a round, where 2.2 s less 0.5 s a worker ran down to the 0.2 s floor and heaped
+    /// hundreds of banknotes on the floor's first slot.
+    /// </summary>
+    public const float CustomerInterval = 3.0f, CustomerGainPerDesk = 0.15f;
     public const float CustomerSpeed = 3f;
     public static readonly Vector3 Trash = new(-6f, 0f, -3.6f);
     /// <summary>Where the desk is opened: its zone on the first day, its opening floor from the second.</summary>

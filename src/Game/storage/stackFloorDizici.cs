@@ -22,6 +22,8 @@ public class stackFloorDizici : stackFloorGrid
     // Items that were handed the start point because the grid was full. They sit on slot (0, 0, 0)'s
     // spot without a cell of their own, so a pick there uses one of them up before it frees the cell.
     private int itemsWithoutSlot;
+    /// <summary>Items sent here while every slot was taken (they heap on the first slot).</summary>
+    internal int ItemsWithoutSlot => itemsWithoutSlot;
     private readonly StringBuilder saveText = new();
 
     protected override void OnCreate()

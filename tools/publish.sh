@@ -28,11 +28,12 @@ for rid in "${rids[@]}"; do
   echo "publish: $name"
   # Only the framework is trimmed (TrimMode=partial): the engine finds behaviours' steps and copies
   # templates by reflection, so the game's own assemblies and the libraries are kept whole. The
-  # analysis warnings are about exactly that reflection and are silenced here only.
+  # analysis warnings are about exactly that reflection and are silenced here only. Trimming drops the
+  # framework's precompiled code, so ReadyToRun compiles it again: the window opens in about half the time.
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -nologo -v q \
     --artifacts-path "$work/artifacts" -o "$dir" \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true \
     -p:DebugType=none -p:GenerateDocumentationFile=false
   cp assets/fonts/LICENSE-DejaVu.txt "$dir/"
   case "$rid" in

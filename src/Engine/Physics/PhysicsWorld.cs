@@ -81,6 +81,23 @@ public sealed class PhysicsWorld
         return ShapeOverlap.Test(sa, sb);
     }
 
+    /// <summary>
+    /// Colliders of the last step's participants whose shapes overlap <paramref name="area"/> now
+    /// (whatever their flags), added to <paramref name="results"/>. Tests every participant: for
+    /// occasional queries, such as a player standing on a floor.
+    /// </summary>
+    public void Overlapping(Collider area, List<Collider> results)
+    {
+        if (!Participates(area)) return;
+        var a = WorldShape.Of(area);
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            if (c == null || c == area || !Participates(c)) continue;
+            if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c);
+        }
+    }
+
     /// <summary>Whether the two colliders may form a contact: at least one body, at least one trigger, not the same body or object.</summary>
     public static bool CanPair(Collider a, Collider b) => CanPair(a, a.AttachedBody, b, b.AttachedBody);
 

@@ -13,7 +13,8 @@ public static class AreaGates
     private static readonly (Vector3 at, string[] doorways)[] Areas =
     {
         (new(6.6f, 0f, -2.4f), new[] { "goldDoor", "upgradeDoor" }),
-        (new(20.6f, 0f, -1.4f), new[] { "coalDoor" }),
+        // Clear of the second gold machine's zone, which is shown the same day.
+        (new(20.8f, 0f, -1.4f), new[] { "coalDoor" }),
         (new(20.6f, 0f, 12f), new[] { "crystalDoor" }),
         (new(15f, 0f, 16.4f), new[] { "diamondDoor" }),
         (new(-9.8f, 0f, 24f), new[] { "chipDoor" }),

@@ -76,7 +76,7 @@ public static class HallArea
         run.target = seat;
 
         var floorGo = SceneKit.Obj(s, "vezneFloor", MoneyFloorStart + new Vector3(0.6f, -0.05f, 0.3f), root.transform);
-        SceneKit.Patch(floorGo, new Vector2(2.2f, 1.6f), new Color(0.3f, 0.6f, 0.35f, 0.5f));
+        SceneKit.FloorArea(floorGo, new Vector2(2.2f, 1.6f), new Color(0.3f, 0.6f, 0.35f, 0.5f));
         var floor = floorGo.AddComponent<stackFloorDiziciVezne>();
         Grid(floor, c.T.Money, SceneKit.Marker(s, "vezneFloorStart", MoneyFloorStart), 3, 2, 6, 0.6f, 0.6f, 0.14f);
         // Its whole size, so the waiting glow shows whenever money waits.

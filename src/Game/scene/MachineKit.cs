@@ -15,7 +15,7 @@ public static class MachineKit
         var s = c.S;
         var centre = start + new Vector3((x - 1) * space / 2f, 0f, (z - 1) * space / 2f);
         var go = SceneKit.Obj(s, name, new Vector3(centre.X, 0f, centre.Z), parent);
-        SceneKit.Patch(go, new Vector2(x * space + 0.3f, z * space + 0.3f), new Color(0.25f, 0.27f, 0.3f, 0.55f), 0.01f);
+        SceneKit.FloorArea(go, new Vector2(x * space + 0.3f, z * space + 0.3f), new Color(0.25f, 0.27f, 0.3f, 0.55f), 0.01f);
         // The start point rides with the floor, so a floor moved as a whole keeps its slots.
         var startGo = SceneKit.Obj(s, name + "Start", Vector3.Zero, go.transform);
         startGo.transform.Position = start + new Vector3(0f, 0.08f, 0f);

@@ -12,6 +12,11 @@ public static class PlayerBuilder
     public const float WalkSpeed = 4f;
     /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
     public const float PileSpace = 0.16f;
+    /// <summary>
+    /// Radius of the player's contact capsule: about the drawn feet, so a zone or floor is reached
+    /// when the feet are on it, not when the body's edge is. The mover keeps its wider radius for walls.
+    /// </summary>
+    public const float FootRadius = 0.25f;
 
     public static void Build(BankContext c)
     {
@@ -22,7 +27,7 @@ public static class PlayerBuilder
         player.AddComponent<CharacterFigure>().Body = Palette.Player;
         player.AddComponent<Body>();
         var cap = player.AddComponent<CapsuleCollider>();
-        cap.Radius = 0.4f;
+        cap.Radius = FootRadius;
         cap.Height = 1.8f;
         cap.Center = new Vector3(0, 0.9f, 0);
         var mover = player.AddComponent<CharacterMover>();
@@ -57,6 +62,8 @@ public static class PlayerBuilder
         ik.RightHandTarget = right.transform;
         ik.LeftPositionWeight = ik.LeftRotationWeight = 0f;
         ik.RightPositionWeight = ik.RightRotationWeight = 0f;
+
+        player.AddComponent<floorReach>();
 
         // The banknote pile for the opening floors goes first, so it sees each contact before the
         // main pile; it takes only what the shown opening floors still need.

@@ -84,6 +84,16 @@ public static class SceneKit
         return c;
     }
 
+    /// <summary>
+    /// A storage floor's drawn area and its trigger, one size: standing anywhere on what is drawn
+    /// reaches what lies there (the player's <see cref="floorReach"/>).
+    /// </summary>
+    public static Shape FloorArea(GameObject go, Vector2 size, Color color, float lift = 0.02f)
+    {
+        Trigger(go, new Vector3(size.X, 0f, size.Y));
+        return Patch(go, size, color, lift);
+    }
+
     public static Shape Patch(GameObject go, Vector2 size, Color color, float lift = 0.02f) =>
         AddShape(go, ShapeKind.Box, new Vector3(size.X, 0.04f, size.Y), color, new Vector3(0, lift, 0));
 

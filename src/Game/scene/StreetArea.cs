@@ -47,7 +47,7 @@ public static class StreetArea
 
         // The entrance mat: the trays are put down here and the day's first money waits on them.
         var mat = SceneKit.Obj(s, "girisFloor", new Vector3(0f, 0f, -3.2f));
-        SceneKit.Patch(mat, new Vector2(4.6f, 1.8f), new Color(0.62f, 0.16f, 0.16f), 0.015f);
+        SceneKit.FloorArea(mat, new Vector2(4.6f, 1.8f), new Color(0.62f, 0.16f, 0.16f), 0.015f);
         var start = SceneKit.Marker(s, "girisStart", new Vector3(-1.6f, 0.05f, -3.6f));
         var floor = mat.AddComponent<stackFloorDiziciGiris>();
         floor.stackObject = c.T.Money;

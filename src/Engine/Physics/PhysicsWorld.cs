@@ -82,7 +82,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Colliders of the last step's participants whose shapes overlap <paramref name="area"/> now
+    /// Colliders taking part in contacts whose shapes overlap <paramref name="area"/> now
     /// (whatever their flags), added to <paramref name="results"/>. Tests every participant: for
     /// occasional queries, such as a player standing on a floor.
     /// </summary>
@@ -90,7 +90,7 @@ public sealed class PhysicsWorld
     {
         if (!Participates(area)) return;
         var a = WorldShape.Of(area);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < slotCount; i++)
         {
             var c = colliders[i];
             if (c == null || c == area || !Participates(c)) continue;

@@ -88,8 +88,9 @@ public sealed unsafe class FeedbackDrawer : IDisposable
                 float r = size * 0.5f * 0.86f;
                 float fill = z.PaidFraction();
                 var lift = at + new Vector3(0f, 0.06f, 0f);
-                FlatRing(lift, r - 0.14f, r, 0f, 1f, new RlColor(20, 40, 60, 110));
-                if (fill > 0f) FlatRing(lift + new Vector3(0f, 0.005f, 0f), r - 0.16f, r + 0.02f, 0f, fill, new RlColor(255, 214, 64, 255));
+                // White on a dark track reads on the zone's blue and on its yellow highlight alike.
+                FlatRing(lift, r - 0.15f, r, 0f, 1f, new RlColor(20, 40, 60, 120));
+                if (fill > 0f) FlatRing(lift + new Vector3(0f, 0.005f, 0f), r - 0.17f, r + 0.02f, 0f, fill, new RlColor(255, 255, 255, 255));
                 n++;
             }
         DrawnRings = n;

@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly Lighting lighting;
     private readonly FigureDrawer figures = new();
+    private readonly PileDrawer piles = new();
     private Frustum frustum;
 
     /// <summary>Rings, bursts and machine parts drawn in the world after the shapes; set by the host.</summary>
@@ -50,7 +51,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(Mirror.Camera(cam, shake));
         if (lighting.IsValid) lighting.Begin();
+        piles.Prepare(scene, now);
         DrawShapes(scene);
+        piles.Draw(ref frustum, now);
         figures.Draw(scene, ref frustum, now);
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
@@ -68,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (list[i] is not Shape s || !s.Visible || !s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
                 var t = s.transform;
+                if (piles.Holds(t)) continue;
                 var scale = t.LossyScale;
                 var size = s.Size * scale;
                 var rot = t.Rotation;

@@ -232,9 +232,10 @@ public sealed class WindowHost : GameHost
         if (cam != null)
         {
             scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
-            feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
         }
         ui!.Draw(scene, Screen);
+        // Over the boards, so a payment's number is not hidden behind its zone's price.
+        if (cam != null) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
         summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
         ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
         if (Paused)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BankIdle.Engine;
 using BankIdle.Game;
 using Xunit.Abstractions;
@@ -12,9 +11,6 @@ namespace BankIdle.Desktop.Tests;
 /// </summary>
 public sealed class FeedbackWindowTests(ITestOutputHelper output)
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     private const int W = 1280, H = 720;
 
     [Fact]
@@ -22,8 +18,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
     {
         using var display = new Display();
         if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
-        SetEnv("DISPLAY", display.Name, 1);
-        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        display.UseInThisProcess();
         var dir = Path.Combine(Path.GetTempPath(), $"bank-feel-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
@@ -64,8 +59,8 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             Assert.InRange(zone.PaidFraction(), 0.3f, 0.7f);
             host.Frame();
             var filled = Shot(host, dir, "feedback-ring");
-            int yellowBefore = empty.CountNear(centre, 70, RingYellow), yellowAfter = filled.CountNear(centre, 70, RingYellow);
-            output.WriteLine($"ring of {zone.gameObject.name} at {centre}: yellow {yellowBefore} -> {yellowAfter}, {host.Feedback!.DrawnRings} rings drawn");
+            int yellowBefore = empty.CountNear(centre, 70, RingWhite), yellowAfter = filled.CountNear(centre, 70, RingWhite);
+            output.WriteLine($"ring of {zone.gameObject.name} at {centre}: white {yellowBefore} -> {yellowAfter}, {host.Feedback!.DrawnRings} rings drawn");
             Assert.True(yellowAfter > yellowBefore + 80, $"the ring did not fill: {yellowBefore} -> {yellowAfter}");
 
             // A level's change floats over the player.
@@ -102,7 +97,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static bool RingYellow(int r, int g, int b) => r > 220 && g > 180 && g < 235 && b < 110;
+    private static bool RingWhite(int r, int g, int b) => r > 245 && g > 245 && b > 245;
     private static bool PanelBlue(int r, int g, int b) => r < 50 && g < 56 && b > 45 && b < 85 && b > r + 15;
 
     private static List<T> AllOf<T>(Scene s) where T : class

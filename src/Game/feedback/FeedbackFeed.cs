@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BankIdle.Engine;
-using BankIdle.Game.Bot;
 
 namespace BankIdle.Game;
 
@@ -66,7 +65,7 @@ public sealed class FeedbackFeed : Behaviour
     // ---- events from the game ------------------------------------------------------------------
 
     /// <summary>The player's pile took an item.</summary>
-    public void Gained(GameObject item, Transform pile) => Number(PopupKind.Gain, DaySimulator.KindOf(item), pile, NumberLift);
+    public void Gained(GameObject item, Transform pile) => Number(PopupKind.Gain, KindOf(item), pile, NumberLift);
 
     /// <summary>The player's pile paid one item of a kind into a zone.</summary>
     public void Spent(int kind, Transform zone) => Number(PopupKind.Spend, kind, zone, new Vector3(0f, 1.2f, 0f));
@@ -144,7 +143,7 @@ public sealed class FeedbackFeed : Behaviour
     {
         // Items restored at a load (creation and first frame) were not made today.
         if (framesSeen < 2 || !gameObject.IsAlive || clone.Scene != gameObject.Scene) return;
-        int kind = DaySimulator.KindOf(clone);
+        int kind = KindOf(clone);
         if (kind < 0) return;
         madeToday[kind]++;
         ref var p = ref landed[nextLanded];
@@ -156,6 +155,8 @@ public sealed class FeedbackFeed : Behaviour
         p.Text = "";
         p.Started = Time.TimeExact;
     }
+
+    private static int KindOf(GameObject go) => go.GetComponent<stackableItem>()?.kind ?? -1;
 
     private static readonly string[] Plus = new string[100], Minus = new string[100];
 
@@ -186,8 +187,8 @@ public sealed class FeedbackFeed : Behaviour
         for (int i = 0; i < floors.Count; i++)
         {
             var f = floors[i];
-            int kind = f.stackObject != null ? DaySimulator.KindOf(f.stackObject) : -1;
-            if (kind >= 0 && kind < 7) s.LeftOnFloors[kind] += f.getStackCount();
+            int kind = f.stackObject != null ? KindOf(f.stackObject) : -1;
+            if (kind >= 0 && kind < stackableItem.PileKinds) s.LeftOnFloors[kind] += f.getStackCount();
         }
         floors.Clear();
         if (playerStack != null) s.LeftOnPile = playerStack.stackedObjects.Count;

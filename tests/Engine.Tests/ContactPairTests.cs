@@ -236,3 +236,50 @@ public class ContactPairTests
         Assert.InRange(near, 2000, 18000);
     }
 }
+
+/// <summary>The scene's lists lose the dead at the end of the frame, wherever they were, and keep the living in creation order.</summary>
+public class CompactionTests
+{
+    [Fact]
+    public void Dead_objects_and_removed_components_leave_every_list_the_rest_keep_their_order()
+    {
+        var made = new List<GameObject>();
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var go = s.Create($"o{i}");
+                go.tag = i % 2 == 0 ? "even" : "odd";
+                go.AddComponent<SphereCollider>();
+                made.Add(go);
+            }
+        });
+        host.Step();
+        // The first, one in the middle, the last, and a child of another; one collider alone.
+        var child = host.Scene.Create("child", made[10].transform);
+        child.AddComponent<SphereCollider>();
+        host.Step();
+        var doomed = new[] { made[0], made[17], made[39], made[10] };
+        host.Scenes.Destroy(made[25].GetComponent<SphereCollider>()!);
+        foreach (var go in doomed) host.Scenes.Destroy(go);
+        host.Step();
+
+        var expected = new List<string>();
+        for (int i = 0; i < 40; i++) if (Array.IndexOf(doomed, made[i]) < 0) expected.Add($"o{i}");
+        var names = new List<string>();
+        foreach (var go in host.Scene.Objects) names.Add(go.name);
+        Assert.Equal(expected, names);
+
+        var colliders = host.Scene.ComponentsOf(typeof(Collider));
+        var owners = new List<string>();
+        foreach (var c in colliders) owners.Add(c.name);
+        expected.Remove("o25");
+        Assert.Equal(expected, owners);
+
+        var evens = new List<GameObject>();
+        host.Scene.FindAllWithTag("even", evens);
+        Assert.Equal(18, evens.Count);
+        Assert.Equal("o2", evens[0].name);
+        Assert.Equal("o38", evens[^1].name);
+    }
+}

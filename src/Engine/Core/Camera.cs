@@ -25,12 +25,30 @@ public sealed class Camera : Component
     public Matrix4x4 Projection(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, aspect, Near, Far);
 
+    // The last view and projection made, kept until the camera moves or its lens or the screen changes.
+    private int madeForVersion = -1;
+    private float madeForAspect, madeForFov, madeForNear, madeForFar;
+    private Matrix4x4 viewProjection;
+    private Vector3 madeAt, madeFacing;
+
     /// <summary>Screen point in pixels from the top left; z is the distance in front of the camera (negative: behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
     {
-        var view = View;
-        var clip = Vector4.Transform(new Vector4(world, 1f), view * Projection(screenWidth / screenHeight));
-        float depth = Vector3.Dot(world - transform.Position, transform.Forward);
+        float aspect = screenWidth / screenHeight;
+        var t = transform;
+        if (t.Version != madeForVersion || aspect != madeForAspect || FieldOfView != madeForFov || Near != madeForNear || Far != madeForFar)
+        {
+            viewProjection = View * Projection(aspect);
+            madeAt = t.Position;
+            madeFacing = t.Forward;
+            madeForVersion = t.Version;
+            madeForAspect = aspect;
+            madeForFov = FieldOfView;
+            madeForNear = Near;
+            madeForFar = Far;
+        }
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+        float depth = Vector3.Dot(world - madeAt, madeFacing);
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(-1, -1, depth);
         float nx = clip.X / clip.W, ny = clip.Y / clip.W;
         return new Vector3((nx * 0.5f + 0.5f) * screenWidth, (1f - (ny * 0.5f + 0.5f)) * screenHeight, depth);

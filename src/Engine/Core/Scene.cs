@@ -8,7 +8,11 @@ public sealed class Scene
     private readonly List<GameObject> objects = new();
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    private bool needsCompaction;
+    // Lists with dead entries, each from the first index that may be dead; compacted at the end of the frame.
+    private readonly Dictionary<List<Component>, int> deadComponentsFrom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<List<GameObject>, int> deadObjectsFrom = new(ReferenceEqualityComparer.Instance);
+    // The lists a component of each type is indexed in (its classes and the indexed interfaces).
+    private readonly Dictionary<Type, List<Component>[]> listsOf = new();
 
     public SceneManager Manager { get; }
     public int BuildIndex { get; }
@@ -65,19 +69,27 @@ public sealed class Scene
 
     private void Register(Component c, bool notifyManager)
     {
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-        {
-            if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
-            list.Add(c);
-        }
-        for (int i = 0; i < RegisteredInterfaces.Length; i++)
-            if (RegisteredInterfaces[i].IsInstanceOfType(c))
-            {
-                var it = RegisteredInterfaces[i];
-                if (!byType.TryGetValue(it, out var list)) byType[it] = list = new List<Component>();
-                list.Add(c);
-            }
+        var lists = ListsOf(c.GetType());
+        for (int i = 0; i < lists.Length; i++) lists[i].Add(c);
         if (notifyManager) Manager.OnComponentRegistered(c);
+    }
+
+    private List<Component>[] ListsOf(Type type)
+    {
+        if (listsOf.TryGetValue(type, out var lists)) return lists;
+        var found = new List<List<Component>>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType) found.Add(ListFor(t));
+        for (int i = 0; i < RegisteredInterfaces.Length; i++)
+            if (RegisteredInterfaces[i].IsAssignableFrom(type)) found.Add(ListFor(RegisteredInterfaces[i]));
+        lists = found.ToArray();
+        listsOf[type] = lists;
+        return lists;
+    }
+
+    private List<Component> ListFor(Type t)
+    {
+        if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
+        return list;
     }
 
     /// <summary>Interfaces whose implementers are indexed too (the renderer and systems ask for them).</summary>
@@ -156,15 +168,88 @@ public sealed class Scene
     public T? Get<T>() where T : class => Systems.TryGetValue(typeof(T), out var o) ? (T)o : null;
     public void Set<T>(T system) where T : class => Systems[typeof(T)] = system;
 
-    internal void MarkForCompaction() => needsCompaction = true;
+    /// <summary>The object is dead: it and its components leave the lists at the end of the frame.</summary>
+    internal void MarkForCompaction(GameObject go)
+    {
+        NoteDead(objects, go);
+        if (go.tag != "Untagged" && byTag.TryGetValue(go.tag, out var tagged)) NoteDead(tagged, go);
+        for (int i = 0; i < go.components.Count; i++)
+            if (go.components[i] is not Transform) MarkForCompaction(go.components[i]);
+    }
 
+    /// <summary>The component was removed (or its object died): it leaves its lists at the end of the frame.</summary>
+    internal void MarkForCompaction(Component c)
+    {
+        if (!listsOf.TryGetValue(c.GetType(), out var lists)) return;
+        for (int i = 0; i < lists.Length; i++)
+        {
+            var list = lists[i];
+            int at = IndexByCreation(list, c.CreationId);
+            if (!deadComponentsFrom.TryGetValue(list, out int from) || at < from) deadComponentsFrom[list] = at;
+        }
+    }
+
+    private void NoteDead(List<GameObject> list, GameObject go)
+    {
+        int at = IndexByCreation(list, go.Id);
+        if (!deadObjectsFrom.TryGetValue(list, out int from) || at < from) deadObjectsFrom[list] = at;
+    }
+
+    // The lists are in creation order, so a dead entry is found by halving; anything else is swept from the start.
+    private static int IndexByCreation(List<GameObject> list, long id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long m = list[mid].Id;
+            if (m == id) return mid;
+            if (m < id) lo = mid + 1; else hi = mid - 1;
+        }
+        return 0;
+    }
+
+    private static int IndexByCreation(List<Component> list, long id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long m = list[mid].CreationId;
+            if (m == id) return mid;
+            if (m < id) lo = mid + 1; else hi = mid - 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Takes the dead out of the lists marked this frame, sweeping each only from its first dead entry.</summary>
     internal void Compact()
     {
-        if (!needsCompaction) return;
-        needsCompaction = false;
-        objects.RemoveAll(DeadObject);
-        foreach (var list in byType.Values) list.RemoveAll(DeadComponent);
-        foreach (var list in byTag.Values) list.RemoveAll(DeadObject);
+        if (deadObjectsFrom.Count > 0)
+        {
+            foreach (var (list, from) in deadObjectsFrom)
+            {
+                int w = from;
+                for (int r = from; r < list.Count; r++)
+                    if (list[r].IsAlive) list[w++] = list[r];
+                list.RemoveRange(w, list.Count - w);
+            }
+            deadObjectsFrom.Clear();
+        }
+        if (deadComponentsFrom.Count > 0)
+        {
+            foreach (var (list, from) in deadComponentsFrom)
+            {
+                int w = from;
+                for (int r = from; r < list.Count; r++)
+                {
+                    var c = list[r];
+                    if (!c.removed && c.gameObject.IsAlive) list[w++] = c;
+                }
+                list.RemoveRange(w, list.Count - w);
+            }
+            deadComponentsFrom.Clear();
+        }
     }
 
     internal void Release(GameObject go)
@@ -175,7 +260,4 @@ public sealed class Scene
                 if (list[i].gameObject == go) list.RemoveAt(i);
         if (go.tag != "Untagged" && byTag.TryGetValue(go.tag, out var tl)) tl.Remove(go);
     }
-
-    private static readonly Predicate<GameObject> DeadObject = static o => !o.IsAlive;
-    private static readonly Predicate<Component> DeadComponent = static c => c.removed || !c.gameObject.IsAlive;
 }

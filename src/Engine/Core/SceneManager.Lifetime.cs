@@ -72,7 +72,7 @@ public sealed partial class SceneManager
             c.gameObject.components.Remove(c);
             if (c is Collider col) { c.gameObject.colliderCount--; Physics.Queue(col); }
             else if (c is Body) Physics.QueueSubtree(c.gameObject);
-            c.gameObject.Scene?.MarkForCompaction();
+            c.gameObject.Scene?.MarkForCompaction(c);
         }
         componentDestroyQueue.Clear();
 
@@ -100,7 +100,7 @@ public sealed partial class SceneManager
             {
                 if (doomed[k].colliderCount > 0) Physics.QueueObject(doomed[k]);
                 doomed[k].MarkDead();
-                doomed[k].Scene?.MarkForCompaction();
+                doomed[k].Scene?.MarkForCompaction(doomed[k]);
             }
         }
         destroyQueue.Clear();

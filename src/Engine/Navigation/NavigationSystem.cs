@@ -10,6 +10,8 @@ internal sealed class NavigationSystem : IFrameSystem
 
     private readonly List<NavAgent> agents = new();
     private Vector3[] pushes = new Vector3[16];
+    private Vector3[] places = new Vector3[16];
+    private float[] radii = new float[16];
 
     public void Step(SceneManager manager)
     {
@@ -36,17 +38,30 @@ internal sealed class NavigationSystem : IFrameSystem
     {
         int n = agents.Count;
         if (n < 2) return;
-        if (pushes.Length < n) pushes = new Vector3[Math.Max(n, pushes.Length * 2)];
+        if (pushes.Length < n)
+        {
+            int size = Math.Max(n, pushes.Length * 2);
+            pushes = new Vector3[size];
+            places = new Vector3[size];
+            radii = new float[size];
+        }
         Array.Clear(pushes, 0, n);
+        // Read each agent once: the pairs below would otherwise ask every transform n times.
+        for (int i = 0; i < n; i++)
+        {
+            places[i] = agents[i].transform.Position;
+            radii[i] = agents[i].radius;
+        }
         float share = MathF.Min(1f, SeparationRate * dt) * 0.5f;
         bool any = false;
         for (int i = 0; i < n; i++)
         {
-            var pi = agents[i].transform.Position;
+            var pi = places[i];
+            float ri = radii[i];
             for (int j = i + 1; j < n; j++)
             {
-                var pj = agents[j].transform.Position;
-                float reach = agents[i].radius + agents[j].radius;
+                var pj = places[j];
+                float reach = ri + radii[j];
                 float dx = pj.X - pi.X, dz = pj.Z - pi.Z;
                 if (MathF.Abs(dx) >= reach || MathF.Abs(dz) >= reach) continue;
                 float d2 = dx * dx + dz * dz;

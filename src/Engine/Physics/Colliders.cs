@@ -19,6 +19,9 @@ public abstract class Collider : Component
     internal int physicsSlot = -1;
     internal bool physicsQueued;
     internal int movedStamp;
+    internal readonly ColliderKind kind;
+
+    private protected Collider(ColliderKind kind) => this.kind = kind;
 
     public bool isTrigger
     {
@@ -46,6 +49,8 @@ public abstract class Collider : Component
 
 public sealed class BoxCollider : Collider
 {
+    public BoxCollider() : base(ColliderKind.Box) { }
+
     [Serialized] private Vector3 size = Vector3.One;
 
     public Vector3 Size
@@ -57,6 +62,8 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
+    public SphereCollider() : base(ColliderKind.Sphere) { }
+
     [Serialized] private float radius = 0.5f;
 
     public float Radius
@@ -69,6 +76,8 @@ public sealed class SphereCollider : Collider
 /// <summary>Capsule along the object's up axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    public CapsuleCollider() : base(ColliderKind.Capsule) { }
+
     [Serialized] private float radius = 0.5f;
     [Serialized] private float height = 2f;
 
@@ -89,4 +98,6 @@ public sealed class CapsuleCollider : Collider
 public sealed class Body : Component
 {
     public bool IsKinematic = true;
+    // The physics step that last looked at this body's changed colliders together.
+    internal int groupStamp;
 }

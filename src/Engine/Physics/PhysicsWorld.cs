@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private ContactGrid.Range[] cells = new ContactGrid.Range[64];
     private bool[] isOversized = new bool[64];
     private int[] seenBy = new int[64];
+    private int[] movedAt = new int[64];
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> oversized = new();
@@ -32,6 +33,8 @@ public sealed class PhysicsWorld
     private List<Collider> queue = new();
     private List<Collider> queueTaken = new();
     private readonly List<int> moved = new();
+    private readonly List<int> members = new();
+    private readonly List<int> nearby = new();
     private bool anyLeft;
     // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
     private int hierarchyEpoch;
@@ -206,6 +209,7 @@ public sealed class PhysicsWorld
             shapes[slot] = WorldShape.Of(c);
             Place(slot);
             c.movedStamp = stamp;
+            movedAt[slot] = stamp;
             moved.Add(slot);
         }
         queueTaken.Clear();
@@ -287,6 +291,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref cells, n);
         Array.Resize(ref isOversized, n);
         Array.Resize(ref seenBy, n);
+        Array.Resize(ref movedAt, n);
         Array.Resize(ref bodyEpoch, n);
     }
 
@@ -317,49 +322,82 @@ public sealed class PhysicsWorld
         for (int k = 0; k < moved.Count; k++)
         {
             int i = moved[k];
-            if (++queryStamp == int.MaxValue)
-            {
-                Array.Clear(seenBy);
-                queryStamp = 1;
-            }
-            seenBy[i] = queryStamp;
             if (isOversized[i])
             {
                 for (int j = 0; j < slotCount; j++)
                     if (colliders[j] != null) TryPair(i, j);
                 continue;
             }
-            var r = cells[i];
+            // The changed colliders of one body (a character and its pile) share one look at the grid.
             var own = bodies[i];
-            for (int x = r.X0; x <= r.X1; x++)
-                for (int y = r.Y0; y <= r.Y1; y++)
-                    for (int z = r.Z0; z <= r.Z1; z++)
-                    {
-                        int cell = grid.Index(x, y, z);
-                        int n = grid.Count(cell);
-                        for (int e = 0; e < n; e++)
-                        {
-                            int j = grid.Item(cell, e);
-                            if (seenBy[j] == queryStamp) continue;
-                            seenBy[j] = queryStamp;
-                            // Parts of one body (a carried pile) never pair with each other.
-                            if (own != null && bodies[j] == own) continue;
-                            TryPair(i, j);
-                        }
-                    }
-            for (int o = 0; o < oversized.Count; o++) TryPair(i, oversized[o]);
+            members.Clear();
+            var r = cells[i];
+            if (own == null) members.Add(i);
+            else
+            {
+                if (own.groupStamp == stamp) continue;
+                own.groupStamp = stamp;
+                for (int m = k; m < moved.Count; m++)
+                {
+                    int s = moved[m];
+                    if (bodies[s] != own || isOversized[s]) continue;
+                    members.Add(s);
+                    r = Union(r, cells[s]);
+                }
+            }
+            Candidates(r, own);
+            for (int m = 0; m < members.Count; m++)
+            {
+                int a = members[m];
+                for (int c = 0; c < nearby.Count; c++) TryPair(a, nearby[c]);
+                for (int o = 0; o < oversized.Count; o++) TryPair(a, oversized[o]);
+            }
         }
     }
 
-    /// <summary>Tests a changed collider against another.</summary>
+    /// <summary>Fills <see cref="nearby"/> with the rows in the cells of the range, once each, leaving out the parts of <paramref name="own"/>.</summary>
+    private void Candidates(in ContactGrid.Range r, Body? own)
+    {
+        nearby.Clear();
+        if (++queryStamp == int.MaxValue)
+        {
+            Array.Clear(seenBy);
+            queryStamp = 1;
+        }
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                {
+                    int cell = grid.Index(x, y, z);
+                    int n = grid.Count(cell);
+                    for (int e = 0; e < n; e++)
+                    {
+                        int j = grid.Item(cell, e);
+                        if (seenBy[j] == queryStamp) continue;
+                        seenBy[j] = queryStamp;
+                        // Parts of one body (a carried pile) never pair with each other.
+                        if (own != null && bodies[j] == own) continue;
+                        nearby.Add(j);
+                    }
+                }
+    }
+
+    private static ContactGrid.Range Union(in ContactGrid.Range a, in ContactGrid.Range b) => new()
+    {
+        X0 = Math.Min(a.X0, b.X0), Y0 = Math.Min(a.Y0, b.Y0), Z0 = Math.Min(a.Z0, b.Z0),
+        X1 = Math.Max(a.X1, b.X1), Y1 = Math.Max(a.Y1, b.Y1), Z1 = Math.Max(a.Z1, b.Z1),
+    };
+
+    /// <summary>Tests a changed collider against another, reading the rows first and the colliders only when their bounds meet.</summary>
     private void TryPair(int i, int j)
     {
         if (i == j) return;
         totalCandidates++;
-        var cj = colliders[j]!;
+        if (!shapes[i].BoundsOverlap(shapes[j])) return;
         // Two changed colliders find each other both ways (they share cells, or one is oversized): the lower slot tests.
-        if (j < i && cj.movedStamp == stamp) return;
+        if (j < i && movedAt[j] == stamp) return;
         var ci = colliders[i]!;
+        var cj = colliders[j]!;
         if (!CanPair(ci, bodies[i], cj, bodies[j])) return;
         totalShapeTests++;
         if (!ShapeOverlap.Test(shapes[i], shapes[j])) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace BankIdle.Engine;
 
@@ -24,9 +25,11 @@ internal struct WorldShape
         var scale = Vector3.Abs(t.LossyScale);
         var rot = t.Rotation;
         var s = new WorldShape { Center = t.TransformPoint(c.Center) };
-        switch (c)
+        // By the kind kept on the collider: cheaper than asking its type.
+        switch (c.kind)
         {
-            case BoxCollider box:
+            case ColliderKind.Box:
+                var box = Unsafe.As<BoxCollider>(c);
                 s.Kind = ColliderKind.Box;
                 s.AxisX = Vector3.Transform(Vector3.UnitX, rot);
                 s.AxisY = Vector3.Transform(Vector3.UnitY, rot);
@@ -37,14 +40,16 @@ internal struct WorldShape
                 s.Max = s.Center + ext;
                 s.P0 = s.P1 = s.Center;
                 break;
-            case SphereCollider sphere:
+            case ColliderKind.Sphere:
+                var sphere = Unsafe.As<SphereCollider>(c);
                 s.Kind = ColliderKind.Sphere;
                 s.Radius = MathF.Abs(sphere.Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
                 s.P0 = s.P1 = s.Center;
                 s.Min = s.Center - new Vector3(s.Radius);
                 s.Max = s.Center + new Vector3(s.Radius);
                 break;
-            case CapsuleCollider capsule:
+            case ColliderKind.Capsule:
+                var capsule = Unsafe.As<CapsuleCollider>(c);
                 s.Kind = ColliderKind.Capsule;
                 s.Radius = MathF.Abs(capsule.Radius) * MathF.Max(scale.X, scale.Z);
                 float halfSegment = MathF.Max(0f, MathF.Abs(capsule.Height) * scale.Y * 0.5f - s.Radius);

@@ -98,17 +98,26 @@ public sealed class WorldAnchor : Behaviour
 
     protected override void OnLateFrame() => Place();
 
+    // Looked up once: the rectangle on this object, and the canvas above it while the object stays where it is in the tree.
+    private UIRect? rect;
+    private Canvas? canvas;
+    private int canvasForVersion = -1;
+
     public void Place()
     {
         var cam = FindFirst<Camera>();
-        var rect = GetComponent<UIRect>();
+        if (rect == null || !rect.IsAlive) rect = GetComponent<UIRect>();
         if (cam == null || rect == null) return;
         var world = (Target != null ? Target.Position : transform.Position) + WorldOffset;
         var s = cam.WorldToScreenPoint(world, Screen.Width, Screen.Height);
         OnScreen = s.Z > 0;
         ScreenPoint = new Vector2(s.X, s.Y) + ScreenOffset;
         // Anchor the rectangle at the top-left of the screen and offset it in canvas units.
-        var canvas = gameObject.GetComponentInParent<Canvas>();
+        if (canvasForVersion != transform.Version || (canvas != null && !canvas.IsAlive))
+        {
+            canvas = gameObject.GetComponentInParent<Canvas>();
+            canvasForVersion = transform.Version;
+        }
         float scale = canvas?.ScaleFactor(Screen) ?? 1f;
         var origin = canvas?.SafeRect(Screen) ?? new Rect(0, 0, Screen.Width, Screen.Height);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

@@ -24,6 +24,9 @@ public sealed class CommandLine
     public bool Json;
     public float ProgressSeconds;
     public float BenchSeconds = 5f;
+    public bool CheckRestore;
+    public bool CheckOnly;
+    public float Pace;
 
     public const string HelpText =
         "usage: bank [play|simulate|screenshot|bench-window] [options]\n" +
@@ -47,6 +50,9 @@ public sealed class CommandLine
         "  --json               simulate: print the day lines as JSON\n" +
         "  --minutes N          simulate: give up a day after N game minutes (default 30)\n" +
         "  --progress S         simulate: a progress line every S game seconds\n" +
+        "  --check-restore      simulate: first compare what the save holds with what the scene restored\n" +
+        "  --check-only         simulate: only that comparison, on a copy in memory; the file is not written\n" +
+        "  --pace F             simulate: at most F game seconds per second of real time\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --version            print the version\n" +
         "  --help               this list";
@@ -90,6 +96,9 @@ public sealed class CommandLine
                 case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--json": c.Json = true; break;
                 case "--progress": c.ProgressSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
+                case "--check-restore": c.CheckRestore = true; break;
+                case "--check-only": c.CheckOnly = true; break;
+                case "--pace": c.Pace = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }
@@ -123,7 +132,7 @@ public sealed class CommandLine
     private static float PositiveFloat(string option, string text, bool allowZero, bool whole = false)
     {
         var style = whole ? NumberStyles.None : NumberStyles.AllowDecimalPoint;
-        if (!float.TryParse(text, style, CultureInfo.InvariantCulture, out float v) || float.IsInfinity(v) || (!allowZero && v <= 0f))
+        if (!float.TryParse(text, style, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || (!allowZero && v <= 0f))
             throw new UsageException($"{option} wants a {(whole ? "whole " : "")}number{(allowZero ? "" : " above 0")}, not \"{text}\"");
         return v;
     }

@@ -18,10 +18,13 @@ public static class SimulateVerb
             if (line.Level != LogLevel.Info) Console.Error.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}");
         });
         options.RethrowErrors = false;
+        if (cl.CheckOnly) return RestoreCheck.Only(cl, options);
         using var host = new HeadlessHost(options);
+        var saved = cl.CheckRestore ? SaveAudit.Copy(host.Store) : null;
         GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
-        var sim = new DaySimulator(host);
+        if (saved != null && RestoreCheck.Run(host, saved) is var check && check != 0) return check;
+        var sim = new DaySimulator(host) { Pace = cl.Pace };
         if (cl.ProgressSeconds > 0)
         {
             sim.ProgressEvery = cl.ProgressSeconds;

@@ -31,6 +31,8 @@ public sealed class DaySimulator
     /// <summary>Called about every <see cref="ProgressEvery"/> game seconds while a day runs.</summary>
     public Action<DaySimulator>? Progress { get; set; }
     public double ProgressEvery { get; set; } = 10;
+    /// <summary>When above 0, at most this many game seconds per second of real time (a soak spreads its kills over the day).</summary>
+    public double Pace { get; set; }
     /// <summary>When set, every frame is timed (the frame alone, not the bot) and its allocations counted.</summary>
     public Action<FrameSample>? FrameMeasured { get; set; }
 
@@ -66,6 +68,7 @@ public sealed class DaySimulator
             if (FrameMeasured == null) host.StepFrame();
             else Measure();
             frames++;
+            if (Pace > 0 && (frames & 15) == 0) Hold(wall);
             SampleSafe();
             SampleTeller();
             if (host.Scenes.SceneLoads != loadsSeen)
@@ -108,6 +111,12 @@ public sealed class DaySimulator
         report.Showcase = showcase;
         report.Errors = host.Scenes.ErrorCount - errors;
         return report;
+    }
+
+    private void Hold(System.Diagnostics.Stopwatch wall)
+    {
+        double ahead = DaySeconds / Pace - wall.Elapsed.TotalSeconds;
+        if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 
     private void Measure()

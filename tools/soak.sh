@@ -6,13 +6,13 @@
 # as it was. At the end every day must be finished, with no item lost on the way.
 #   usage: tools/soak.sh DAYS KILLS SEED     (e.g. tools/soak.sh 10 100 1)
 # Environment: SOAK_PACE (game seconds per real second; default spreads the kills over the days),
-# SOAK_KEEP=1 keeps the work folder. Ends with "soak: ..." and exit 0 when nothing was lost.
+# SOAK_KEEP=1 keeps the work folder, SOAK_DLL names another build of bank.dll. Ends with "soak: ..." and exit 0 when nothing was lost.
 set -u
 DAYS=${1:-3}; KILLS=${2:-15}; SEED=${3:-1}
 cd "$(dirname "$0")/.."
 RANDOM=$SEED
 
-dll=src/Desktop/bin/Release/net10.0/bank.dll
+dll=${SOAK_DLL:-src/Desktop/bin/Release/net10.0/bank.dll}
 if [ ! -f "$dll" ]; then dotnet build src/Desktop -c Release -nologo -v q >/dev/null || { echo "soak: build failed"; exit 1; }; fi
 bank() { dotnet "$dll" "$@"; }
 

@@ -42,6 +42,9 @@ if dotnet run --project bench -c Release --no-build -- game --short; then passed
 # The release as a player gets it: published, unpacked and run without the SDK.
 echo "Published build (linux-x64):"
 if bash tools/publish-check.sh; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+# The kill-and-restart soak in its short form: 15 kills over 3 days, nothing may be lost.
+echo "Soak (short):"
+if bash tools/soak.sh 3 15 7; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$skipped" -gt 0 ]; then
   echo "$passed passed, $failed failed, $skipped skipped"
 else

@@ -119,8 +119,21 @@ public static class Program
         return o;
     }
 
+    /// <summary>Exit code of a window verb run where no window can open.</summary>
+    public const int ExitNoDisplay = 1;
+
+    /// <summary>Says why no window can open and gives the exit code, or 0 when one can.</summary>
+    internal static int NoDisplay()
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem == null) return 0;
+        Console.Error.WriteLine($"bank: no display: {problem}; the window cannot open (play on a desktop, or use \"bank simulate\")");
+        return ExitNoDisplay;
+    }
+
     private static int Window(CommandLine cl)
     {
+        if (NoDisplay() is var refused && refused != 0) return refused;
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         host.Open(cl.Width, cl.Height, cl.Fullscreen);

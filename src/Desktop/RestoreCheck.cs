@@ -17,28 +17,36 @@ public static class RestoreCheck
     /// <summary>Compares the running host's restored scene with <paramref name="saved"/>; 0 when they agree.</summary>
     public static int Run(HeadlessHost host, IKeyValueStore saved)
     {
-        // Completed zones replay, and machines move their floors, when the tuning table is applied.
+        // Completed zones replay, and machines move their floors, when the tuning table is applied;
+        // what those replays switch on restores itself a moment later. Each object is looked at on
+        // the first frame it is shown, before play could change it.
         var table = host.Scene.FindFirst<remoteConfigScript>();
         host.Input.Joystick = System.Numerics.Vector2.Zero;
-        host.StepUntil(() => table == null || table.Applications > 0, 3);
-        var stored = SaveAudit.Stored(host.Scene, saved);
-        // Floors are read before the machines' first cycles take from them or lay on them; the rest a
-        // moment later, once objects switched on by the replayed completions have had their first frame.
-        var floors = SaveAudit.Live(host.Scene, host.Store);
-        host.StepSeconds(0.6);
-        var live = SaveAudit.Live(host.Scene, host.Store);
-        foreach (var key in live.Keys.Where(k => k.StartsWith("floor ", StringComparison.Ordinal)).ToList()) live.Remove(key);
-        foreach (var kv in floors)
-            if (kv.Key.StartsWith("floor ", StringComparison.Ordinal)) live[kv.Key] = kv.Value;
-        var diffs = SaveAudit.Compare(stored, live, out int lost);
-        Console.WriteLine("stored: " + SaveAudit.Digest(stored));
+        var audit = new SaveAudit(saved);
+        audit.Look(host.Scene, host.Store);
+        // Each frame's newly restored objects are looked at before that frame's contacts, which
+        // could already take from a floor or pay a zone the player was restored standing in.
+        var looker = new Looker(audit, host);
+        host.Scenes.AddSystem(FramePhase.Started, looker);
+        double end = host.Clock.TimeExact + 3;
+        while (host.Clock.TimeExact < end && table != null && table.Applications == 0) host.StepFrame();
+        end = host.Clock.TimeExact + 0.6;
+        while (host.Clock.TimeExact < end) host.StepFrame();
+        host.Scenes.RemoveSystem(looker);
+        var diffs = audit.Compare(out int lost);
+        Console.WriteLine("stored: " + audit.Digest());
         if (diffs.Count == 0)
         {
-            Console.WriteLine($"restore check: ok, {stored.Count} entries as saved");
+            Console.WriteLine($"restore check: ok, {audit.Stored.Count} entries as saved");
             return 0;
         }
         Console.WriteLine($"restore check: lost {lost} items; {string.Join("; ", diffs)}");
         return LostExitCode;
+    }
+
+    private sealed class Looker(SaveAudit audit, HeadlessHost host) : IFrameSystem
+    {
+        public void Step(SceneManager manager) => audit.Look(host.Scene, host.Store);
     }
 
     /// <summary>Restores the save into a copy in memory and compares; the file is only read.</summary>

@@ -12,6 +12,9 @@ public sealed class CommandLineTests
     [InlineData("out of range", "--size", "10x10")]
     [InlineData("needs --out", "screenshot", "--after", "1")]
     [InlineData("wants a number", "screenshot", "--out", "a.png", "--after", "-1")]
+    [InlineData("wants a number", "screenshot", "--out", "a.png", "--after", "NaN")]
+    [InlineData("wants a number", "screenshot", "--out", "a.png", "--after", "Infinity")]
+    [InlineData("wants a number", "simulate", "--pace", "-Infinity")]
     [InlineData("only for the screenshot verb", "play", "--out", "a.png")]
     [InlineData("wants a whole number", "simulate", "--minutes", "1.5")]
     public void Bad_options_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
@@ -61,6 +64,39 @@ public sealed class CommandLineTests
         finally
         {
             foreach (var f in new[] { path, path + "-wal", path + "-shm" }) File.Delete(f);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "screenshot", "--out", "shot.png")]
+    [InlineData(":4711", "screenshot", "--out", "shot.png")]
+    [InlineData(null, "play")]
+    [InlineData(null, "bench-window")]
+    public async Task A_window_verb_without_a_display_says_so_and_exits_1_having_written_nothing(string? display, params string[] args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-nodisplay-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
+            foreach (var a in args) psi.ArgumentList.Add(a == "shot.png" ? Path.Combine(dir, a) : a);
+            psi.ArgumentList.Add("--save");
+            psi.ArgumentList.Add(Path.Combine(dir, "save.db"));
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            await p.StandardOutput.ReadToEndAsync();
+            await p.WaitForExitAsync(new CancellationTokenSource(60_000).Token);
+            Assert.Equal(Program.ExitNoDisplay, p.ExitCode);
+            Assert.StartsWith("bank: no display", await err);
+            Assert.Empty(Directory.GetFiles(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 }

@@ -100,6 +100,20 @@ public class StoreTests
         Assert.Equal(2.5f, again.Store.GetFloat("x"));
     }
 
+    [Theory]
+    [InlineData(9_000_000_000_000_000_000L, int.MaxValue)]
+    [InlineData(-9_000_000_000_000_000_000L, int.MinValue)]
+    [InlineData(2_147_483_648L, int.MaxValue)]
+    public void A_whole_number_beyond_the_int_range_reads_as_the_nearest_int(long stored, int read)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        using (var s = new SqliteStore(path)) s.SetInt("Level", 1);
+        Foreign(path, $"UPDATE kv SET value = {stored} WHERE key = 'Level'");
+        using var again = new SqliteStore(path);
+        Assert.Equal(read, again.GetInt("Level"));
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "text", "is not a save file of this game" },

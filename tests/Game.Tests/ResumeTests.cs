@@ -96,7 +96,8 @@ public class ResumeTests
         host.Drop();
 
         using var again = save.Open();
-        again.Step();
+        // The player stands where it stopped, on the floor, so the send goes on by itself.
+        again.StepSeconds(1.5);
         player = again.Named("Player");
         var tracer = player.GetComponent<charStackTracer>()!;
         floor = again.GameBehaviours().OfType<vezneOpenFloor>().Single();
@@ -187,5 +188,100 @@ public class StuckWatchTests
         Assert.Contains("hands 0 banknotes", report.Stuck);
         Assert.Contains("vezneOpenFloor (money 5)", report.Stuck);
         Assert.Contains("stuck: day 2", report.ToLine());
+    }
+}
+
+/// <summary>Values a damaged or edited save may hold: each is put right with one warning, and the day plays.</summary>
+public class TamperedSaveTests
+{
+    [Theory]
+    [InlineData(int.MaxValue, mainLevelScript.MaxDayIndex)]
+    [InlineData(40_000, mainLevelScript.MaxDayIndex)]
+    [InlineData(-7, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_day_index_outside_the_days_plays_the_nearest_day(int stored, int played)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", stored);
+        using var host = SceneFixture.Start(store);
+        host.Step();
+        Assert.Equal(played, host.Scene.FindFirst<mainLevelScript>()!.LEVEL);
+        Assert.Equal(played, store.GetInt("Level"));
+        Assert.Equal("DAY " + (played + 1), host.Named("levelYazi").GetComponent<UIText>()!.Text);
+        Assert.Single(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("day index"));
+        // The lock's increment stays a day further on, not a wrap-around.
+        host.GameBehaviours().OfType<kasaLockZone>().Single().kasaLocked();
+        Assert.Equal(played + 1, store.GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0.1f, 2f)]
+    [InlineData(1e30f, 0.1f, 2f)]
+    [InlineData(3f, float.NegativeInfinity, 2f)]
+    [InlineData(3f, 0.1f, -5000f)]
+    public void A_position_that_cannot_be_in_the_bank_starts_the_day_at_the_spawn_point(float x, float y, float z)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 2);
+        store.SetFloat("Player2PositionX", x);
+        store.SetFloat("Player2PositionY", y);
+        store.SetFloat("Player2PositionZ", z);
+        using var host = SceneFixture.Start(store);
+        host.Step();
+        var player = host.Named("Player");
+        Assert.Equal(PlayerBuilder.Start, player.transform.Position);
+        Assert.Single(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("stored position"));
+        // The player can walk from there.
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        host.WalkTo(player, PlayerBuilder.Start + new Vector3(0, 0, 2), 3);
+        Assert.True(Vector3.Distance(player.transform.Position, PlayerBuilder.Start + new Vector3(0, 0, 2)) < 0.5f);
+    }
+}
+
+/// <summary>The player's place survives a kill: written when the player stops, and every few seconds on the way.</summary>
+public class PositionWriteTests
+{
+    [Fact]
+    public void Killed_after_a_walk_the_player_stands_where_it_stopped_and_a_long_walk_is_written_on_the_way()
+    {
+        using var save = new SaveFile(s => s.SetInt("Level", 2));
+        var host = save.Open();
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        var stop = PlayerBuilder.Start + new Vector3(2f, 0f, 3f);
+        host.WalkTo(player, stop, 6);
+        var stoodAt = player.transform.Position;
+        host.Drop();
+
+        var again = save.Open();
+        again.Step();
+        player = again.Named("Player");
+        Assert.True(Vector3.Distance(stoodAt, player.transform.Position) < 0.01f, $"at {player.transform.Position}, stopped at {stoodAt}");
+
+        // Walking on and on: killed mid-walk, the player is found at most a few seconds' walk back.
+        Assert.True(again.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        var xs = new List<float>();
+        double end = again.Clock.TimeExact + 7.5;
+        int writes = 0;
+        float last = again.Store.GetFloat("Player2PositionX");
+        var dir = new Vector2(1f, 0.3f);
+        while (again.Clock.TimeExact < end)
+        {
+            // Back and forth across the hall, never stopping.
+            if (player.transform.Position.X > 6f) dir = new Vector2(-1f, 0.3f);
+            if (player.transform.Position.X < -6f) dir = new Vector2(1f, -0.3f);
+            again.Input.Joystick = Vector2.Normalize(dir);
+            again.StepFrame();
+            float now = again.Store.GetFloat("Player2PositionX");
+            if (now != last) { writes++; last = now; }
+        }
+        var walkedTo = player.transform.Position;
+        again.Drop();
+        Assert.InRange(writes, 2, 4);
+
+        using var third = save.Open();
+        third.Step();
+        float behind = Vector3.Distance(walkedTo, third.Named("Player").transform.Position);
+        Assert.InRange(behind, 0f, (float)(charStackBrain.PositionWriteEvery * 6));
     }
 }

@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     protected Behaviour() => order = ExecutionOrderCache.Of(GetType());
 
     public int ExecutionOrder => order;
+    /// <summary>The step before the first frame has run.</summary>
+    public bool HasStarted => started;
 
     // ---- steps (overridden by the game; the engine calls them through the Run* wrappers) ----
     protected virtual void OnCreate() { }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace BankIdle.Engine;
 
-public enum FramePhase { Contacts, Frame, Late, Render }
+/// <summary>Where in the frame a system steps; Started comes right after the first-frame steps, before any contact.</summary>
+public enum FramePhase { Contacts, Frame, Late, Render, Started }
 
 /// <summary>An engine system stepped at a fixed point of the frame (navigation, camera rig, audio).</summary>
 public interface IFrameSystem
@@ -77,6 +78,8 @@ public sealed partial class SceneManager
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems.Add((phase, system));
 
+    public void RemoveSystem(IFrameSystem system) => systems.RemoveAll(s => ReferenceEquals(s.system, system));
+
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
         for (int i = 0; i < systems.Count; i++)
@@ -111,6 +114,7 @@ public sealed partial class SceneManager
 
         RunStartQueue();
         if (prof != null) t = prof.Add(FrameSection.Start, t);
+        StepSystems(FramePhase.Started);
 
         Physics.Find();
         if (prof != null) t = prof.Add(FrameSection.Contacts, t);

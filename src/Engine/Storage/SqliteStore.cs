@@ -161,8 +161,9 @@ public sealed class SqliteStore : IKeyValueStore
     }
 
     // ---- values ---------------------------------------------------------------------------
+    // A whole number beyond the int range (an edited file) reads as the nearest int, not its low bits.
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) && e.Type == StoredType.Int ? (int)e.Int : defaultValue;
+        values.TryGetValue(key, out var e) && e.Type == StoredType.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var e) && e.Type == StoredType.Float ? (float)e.Real : defaultValue;
     public string GetString(string key, string defaultValue = "") =>

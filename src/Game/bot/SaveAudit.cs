@@ -8,15 +8,31 @@ namespace BankIdle.Game.Bot;
 /// <summary>
 /// Compares what a save holds with what a scene restored from it shows: the piles per kind, the
 /// banknotes and cups in the hands, every floor's items, what the opening floors and zones were
-/// paid, the completed zones, the day and the player's place. Used to prove that a restart finds
+/// paid, the completed zones, the day and the player's place. Each object is looked at on the first
+/// frame it is shown and has restored itself, before play can change it; objects never shown
+/// (a locked room) restore themselves when they are. Used to prove that a restart finds
 /// everything a killed run had written.
 /// </summary>
-public static class SaveAudit
+public sealed class SaveAudit
 {
     private const float PositionTolerance = 0.15f;
     private static readonly string[] PileKinds = { "money", "paper", "gold", "coal", "rawDiamond", "diamond", "chip" };
     private static readonly string[] PileTexts =
         { "stackableMoney", "stackableSilverKAGIT", "stackableGold", "stackableCoal", "stackableHamElmas", "stackableDiamond", "stackableChip" };
+
+    private readonly IKeyValueStore saved;
+    private readonly SortedDictionary<string, string> stored = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, string> live = new(StringComparer.Ordinal);
+    private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+    private readonly List<GameObject> items = new();
+    private readonly List<GameObject> cups = new();
+
+    /// <param name="saved">A copy of the save taken before the scene was loaded.</param>
+    public SaveAudit(IKeyValueStore saved) => this.saved = saved;
+
+    /// <summary>What the save holds, for each object looked at so far.</summary>
+    public SortedDictionary<string, string> Stored => stored;
+    public SortedDictionary<string, string> Restored => live;
 
     /// <summary>A copy of every value of a store, each with its own type.</summary>
     public static MemoryStore Copy(IKeyValueStore from)
@@ -26,7 +42,7 @@ public static class SaveAudit
         foreach (var key in from.Keys)
         {
             var text = from.GetString(key, noText);
-            if (!ReferenceEquals(text, noText) && text != noText) { to.SetString(key, text); continue; }
+            if (text != noText) { to.SetString(key, text); continue; }
             int i1 = from.GetInt(key, 1), i2 = from.GetInt(key, 2);
             if (i1 == i2) { to.SetInt(key, i1); continue; }
             to.SetFloat(key, from.GetFloat(key, float.NaN));
@@ -34,110 +50,110 @@ public static class SaveAudit
         return to;
     }
 
-    /// <summary>What the saved values say, read with the names of the scene's objects.</summary>
-    public static SortedDictionary<string, string> Stored(Scene scene, IKeyValueStore saved)
+    /// <summary>Looks at every object that is shown and restored now and was not looked at before; call once per frame.</summary>
+    public void Look(Scene scene, IKeyValueStore store)
     {
-        var d = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var level = scene.FindFirst<mainLevelScript>();
         int day = saved.GetInt("Level");
         string D = day.ToString(CultureInfo.InvariantCulture);
-        d["day"] = D;
-        foreach (var pile in All<charStackBrain>(scene))
+        if (First("day"))
         {
-            var counts = new int[PileKinds.Length];
-            foreach (var entry in Entries(saved.GetString(pile.name + D + "Stack")))
-                for (int k = 0; k < PileTexts.Length; k++)
-                    if (entry.Contains(PileTexts[k], StringComparison.Ordinal)) { counts[k]++; break; }
-            AddCounts(d, "pile " + pile.name, counts);
-            d["cups " + pile.name] = Math.Clamp(saved.GetInt(pile.name + D + "Coffee"), 0, 2).ToString(CultureInfo.InvariantCulture);
-            if (!pile.isAI && saved.HasKey(pile.name + D + "PositionX"))
-                d["position " + pile.name] = Position(new Vector3(saved.GetFloat(pile.name + D + "PositionX"),
-                    saved.GetFloat(pile.name + D + "PositionY"), saved.GetFloat(pile.name + D + "PositionZ")));
+            stored["day"] = D;
+            live["day"] = (level != null ? level.LEVEL : store.GetInt("Level")).ToString(CultureInfo.InvariantCulture);
+            // Zone records are data: they are read before anyone could pay into a zone.
+            foreach (var z in All<dropZone>(scene)) LookAtZone(z, D, store);
         }
-        foreach (var t in All<charStackTracer>(scene))
+        foreach (var pile in Shown<charStackBrain>(scene))
+            if (First("pile " + pile.name)) LookAtPile(pile, D);
+        foreach (var t in Shown<charStackTracer>(scene))
         {
+            if (!First("hands " + t.name)) continue;
             int n = 0;
             foreach (var entry in Entries(saved.GetString(t.name + D + "TracerStack")))
                 if (entry.Contains("stackableMoney", StringComparison.Ordinal)) n++;
-            d["hands " + t.name] = n.ToString(CultureInfo.InvariantCulture);
+            stored["hands " + t.name] = Text(n);
+            live["hands " + t.name] = Text(t.stackedObjects.Count);
         }
-        foreach (var f in All<stackFloorDizici>(scene))
+        bool floorsToLook = false;
+        foreach (var f in Shown<stackFloorDizici>(scene)) floorsToLook |= !seen.Contains("floor " + f.name);
+        if (floorsToLook)
         {
-            int n = 0;
-            foreach (var _ in Entries(saved.GetString(f.name + D + "StackDiziciNew"))) n++;
-            if (n > 0) d["floor " + f.name] = n.ToString(CultureInfo.InvariantCulture);
+            items.Clear();
+            scene.FindAllWithTag("stackable", items);
+            cups.Clear();
+            scene.FindAllWithTag("kahveBardagi", cups);
+            items.AddRange(cups);
+            foreach (var f in Shown<stackFloorDizici>(scene))
+                if (First("floor " + f.name)) LookAtFloor(f, D);
         }
-        foreach (var o in All<moneyOpeningFloor>(scene))
-            if (saved.HasKey(o.name + D + "OpeningLeft"))
-                d["opening " + o.name] = saved.GetInt(o.name + D + "OpeningLeft").ToString(CultureInfo.InvariantCulture);
-        foreach (var z in All<dropZone>(scene))
+        foreach (var o in Shown<moneyOpeningFloor>(scene))
         {
-            string name = z.gameObject.name;
-            foreach (var key in new[] { name + "Paid", name + D + "Paid" })
-            {
-                var text = saved.GetString(key);
-                if (text.Length > 0 && text != "0,0,0,0,0,0,0") d["paid " + name] = text;
-            }
-            if (saved.GetInt(name + "Save") == 1) d["completed " + name] = "1";
+            if (!saved.HasKey(o.name + D + "OpeningLeft") || !First("opening " + o.name)) continue;
+            stored["opening " + o.name] = Text(saved.GetInt(o.name + D + "OpeningLeft"));
+            live["opening " + o.name] = Text(o.moneyResourceAmount);
         }
-        return d;
     }
 
-    /// <summary>What the scene shows now.</summary>
-    public static SortedDictionary<string, string> Live(Scene scene, IKeyValueStore store)
+    private bool First(string what) => seen.Add(what);
+
+    private void LookAtZone(dropZone z, string D, IKeyValueStore store)
     {
-        var d = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        var level = scene.FindFirst<mainLevelScript>();
-        d["day"] = (level != null ? level.LEVEL : store.GetInt("Level")).ToString(CultureInfo.InvariantCulture);
-        foreach (var pile in All<charStackBrain>(scene))
+        string name = z.gameObject.name;
+        foreach (var key in new[] { name + "Paid", name + D + "Paid" })
         {
-            var counts = new int[PileKinds.Length];
-            for (int i = 0; i < pile.stackedObjects.Count; i++)
-            {
-                int k = PileIndex(DaySimulator.KindOf(pile.stackedObjects[i]));
-                if (k >= 0) counts[k]++;
-            }
-            AddCounts(d, "pile " + pile.name, counts);
-            d["cups " + pile.name] = pile.elimdekiCoffeeSayisi.ToString(CultureInfo.InvariantCulture);
-            if (!pile.isAI && store.HasKey(pile.name + d["day"] + "PositionX")) d["position " + pile.name] = Position(pile.transform.Position);
+            var text = saved.GetString(key);
+            if (text.Length > 0 && text != "0,0,0,0,0,0,0") stored["paid " + name] = text;
         }
-        foreach (var t in All<charStackTracer>(scene))
-            d["hands " + t.name] = t.stackedObjects.Count.ToString(CultureInfo.InvariantCulture);
-        var items = new List<GameObject>();
-        scene.FindAllWithTag("stackable", items);
-        var cups = new List<GameObject>();
-        scene.FindAllWithTag("kahveBardagi", cups);
-        items.AddRange(cups);
-        foreach (var f in All<stackFloorDizici>(scene))
+        var sb = new StringBuilder();
+        bool any = false;
+        for (int k = 0; k < 7; k++)
         {
-            int n = f.getStackCount() + f.ItemsWithoutSlot;
-            if (n == 0) continue;
-            d["floor " + f.name] = n.ToString(CultureInfo.InvariantCulture);
-            // Every taken slot has an item lying on it that a pick-up there would take.
-            int lying = LyingOn(f, items);
-            if (lying != f.getStackCount()) d["floor " + f.name + " lying"] = lying.ToString(CultureInfo.InvariantCulture);
+            int p = z.Paid(k);
+            any |= p != 0;
+            if (k > 0) sb.Append(',');
+            sb.Append(Text(p));
         }
-        foreach (var o in All<moneyOpeningFloor>(scene))
-            if (store.HasKey(o.StoreKey)) d["opening " + o.name] = o.moneyResourceAmount.ToString(CultureInfo.InvariantCulture);
-        foreach (var z in All<dropZone>(scene))
-        {
-            string name = z.gameObject.name;
-            var sb = new StringBuilder();
-            bool any = false;
-            for (int k = 0; k < 7; k++)
-            {
-                int p = z.Paid(k);
-                any |= p != 0;
-                if (k > 0) sb.Append(',');
-                sb.Append(p.ToString(CultureInfo.InvariantCulture));
-            }
-            if (any) d["paid " + name] = sb.ToString();
-            if (store.GetInt(name + "Save") == 1) d["completed " + name] = "1";
-        }
-        return d;
+        if (any) live["paid " + name] = sb.ToString();
+        if (saved.GetInt(name + "Save") == 1) stored["completed " + name] = "1";
+        if (store.GetInt(name + "Save") == 1) live["completed " + name] = "1";
     }
 
-    /// <summary>The differences, worst first; empty when the scene shows what was saved.</summary>
-    public static List<string> Compare(SortedDictionary<string, string> stored, SortedDictionary<string, string> live, out int itemsLost)
+    private void LookAtPile(charStackBrain pile, string D)
+    {
+        var counts = new int[PileKinds.Length];
+        foreach (var entry in Entries(saved.GetString(pile.name + D + "Stack")))
+            for (int k = 0; k < PileTexts.Length; k++)
+                if (entry.Contains(PileTexts[k], StringComparison.Ordinal)) { counts[k]++; break; }
+        AddCounts(stored, "pile " + pile.name, counts);
+        Array.Clear(counts);
+        for (int i = 0; i < pile.stackedObjects.Count; i++)
+        {
+            int k = PileIndex(DaySimulator.KindOf(pile.stackedObjects[i]));
+            if (k >= 0) counts[k]++;
+        }
+        AddCounts(live, "pile " + pile.name, counts);
+        stored["cups " + pile.name] = Text(Math.Clamp(saved.GetInt(pile.name + D + "Coffee"), 0, 2));
+        live["cups " + pile.name] = Text(pile.elimdekiCoffeeSayisi);
+        if (pile.isAI || !saved.HasKey(pile.name + D + "PositionX")) return;
+        stored["position " + pile.name] = Position(new Vector3(saved.GetFloat(pile.name + D + "PositionX"),
+            saved.GetFloat(pile.name + D + "PositionY"), saved.GetFloat(pile.name + D + "PositionZ")));
+        live["position " + pile.name] = Position(pile.transform.Position);
+    }
+
+    private void LookAtFloor(stackFloorDizici f, string D)
+    {
+        int n = 0;
+        foreach (var _ in Entries(saved.GetString(f.name + D + "StackDiziciNew"))) n++;
+        if (n > 0) stored["floor " + f.name] = Text(n);
+        int have = f.getStackCount() + f.ItemsWithoutSlot;
+        if (have > 0) live["floor " + f.name] = Text(have);
+        // Every taken slot has an item lying on it that a pick-up there would take.
+        int lying = LyingOn(f);
+        if (lying != f.getStackCount()) live["floor " + f.name + " lying"] = Text(lying);
+    }
+
+    /// <summary>The differences; empty when the scene showed what was saved.</summary>
+    public List<string> Compare(out int itemsLost)
     {
         itemsLost = 0;
         var diffs = new List<string>();
@@ -149,7 +165,10 @@ public static class SaveAudit
             live.TryGetValue(key, out var l);
             if (key.EndsWith(" lying", StringComparison.Ordinal))
             {
-                diffs.Add($"{key[..^6]}: {l} items lie on its {live[key[..^6]]} taken slots");
+                string floor = key[..^6];
+                live.TryGetValue(floor, out var taken);
+                diffs.Add($"{floor}: {l} items lie on its {taken ?? "0"} taken slots");
+                itemsLost += Math.Max(0, Int(taken) - Int(l));
                 continue;
             }
             if (s == l) continue;
@@ -162,11 +181,11 @@ public static class SaveAudit
         return diffs;
     }
 
-    /// <summary>A one-line digest: items per place, for logs and for comparing two saves.</summary>
-    public static string Digest(SortedDictionary<string, string> summary)
+    /// <summary>A one-line digest of what the save holds: "key=value; key=value".</summary>
+    public string Digest()
     {
         var sb = new StringBuilder();
-        foreach (var kv in summary)
+        foreach (var kv in stored)
         {
             if (sb.Length > 0) sb.Append("; ");
             sb.Append(kv.Key).Append('=').Append(kv.Value);
@@ -174,7 +193,7 @@ public static class SaveAudit
         return sb.ToString();
     }
 
-    private static int LyingOn(stackFloorDizici f, List<GameObject> items)
+    private int LyingOn(stackFloorDizici f)
     {
         var taken = new HashSet<(int, int, int)>();
         for (int i = 0; i < items.Count; i++)
@@ -193,8 +212,13 @@ public static class SaveAudit
 
     private static void AddCounts(SortedDictionary<string, string> d, string prefix, int[] counts)
     {
+        int total = 0;
         for (int k = 0; k < counts.Length; k++)
-            if (counts[k] > 0) d[prefix + " " + PileKinds[k]] = counts[k].ToString(CultureInfo.InvariantCulture);
+        {
+            total += counts[k];
+            if (counts[k] > 0) d[prefix + " " + PileKinds[k]] = Text(counts[k]);
+        }
+        d[prefix] = Text(total);
     }
 
     // Resource order (money, paper, gold, chip, coal, raw diamond, diamond) to the pile's template order.
@@ -206,6 +230,16 @@ public static class SaveAudit
         scene.FindAll(list, includeInactive: true);
         return list;
     }
+
+    // Shown and restored: active, with its step before the first frame done.
+    private static List<T> Shown<T>(Scene scene) where T : Behaviour
+    {
+        var list = All<T>(scene);
+        list.RemoveAll(b => !b.gameObject.activeInHierarchy || !b.HasStarted);
+        return list;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static string Position(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:F2},{p.Y:F2},{p.Z:F2}");
 

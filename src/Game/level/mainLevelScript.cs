@@ -39,10 +39,30 @@ public class mainLevelScript : Behaviour
     public GameObject? charArrow;
     public GameObject? HRArrowTask;
 
+    /// <summary>The last day index a save may hold; a higher one (a damaged or edited save) plays as this day.</summary>
+    public const int MaxDayIndex = 9998;
+
+    /// <summary>
+    /// The stored day index, put right in the store when it lies outside 0 to <see cref="MaxDayIndex"/>
+    /// (the caption and the next day's index would overflow, a negative day has no keys or prices):
+    /// the nearest valid day is written back once, with a warning, so every reader sees the same day.
+    /// </summary>
+    private int StoredDay()
+    {
+        int stored = Store.GetInt("Level");
+        int day = Math.Clamp(stored, 0, MaxDayIndex);
+        if (day != stored)
+        {
+            Debug.Warning($"the save's day index {stored} is outside 0 to {MaxDayIndex}; day {day + 1} is played");
+            Store.SetInt("Level", day);
+        }
+        return day;
+    }
+
     // Must run before every behaviour that reads the day index in its own creation step.
     protected override void OnCreate()
     {
-        if (Store.HasKey("Level")) LEVEL = Store.GetInt("Level");
+        if (Store.HasKey("Level")) LEVEL = StoredDay();
         else
         {
             LEVEL = 0;

@@ -38,7 +38,11 @@ public partial class charStackBrain
         }
     }
 
-    protected override void OnFrame() => TryStartPayment();
+    protected override void OnFrame()
+    {
+        TryStartPayment();
+        TrackPosition();
+    }
 
     // ---- pick-up ------------------------------------------------------------------------------
 

@@ -397,14 +397,51 @@ public partial class charStackBrain : Behaviour
         Store.SetFloat(prefix + "PositionZ", p.Z);
     }
 
+    /// <summary>Farther from the scene's origin than this, a stored position cannot be in the bank.</summary>
+    public const float MaxStoredCoordinate = 1000f;
+
     public void loadPosition()
     {
         string prefix = KeyPrefix();
+        lastFramePosition = transform.Position;
         if (!Store.HasKey(prefix + "PositionX")) return;
-        transform.Position = new Vector3(
+        var p = new Vector3(
             Store.GetFloat(prefix + "PositionX"),
             Store.GetFloat(prefix + "PositionY"),
             Store.GetFloat(prefix + "PositionZ"));
+        // A damaged or edited value would put the character where it can never walk back from.
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
+            || MathF.Abs(p.X) > MaxStoredCoordinate || MathF.Abs(p.Y) > MaxStoredCoordinate || MathF.Abs(p.Z) > MaxStoredCoordinate)
+        {
+            Debug.Warning($"{name}: the stored position ({p.X}, {p.Y}, {p.Z}) is not in the bank; the day starts at the spawn point");
+            return;
+        }
+        transform.Position = p;
+        lastFramePosition = p;
+    }
+
+    // ---- the position while walking: written when the character stops, and now and then on the way ----
+
+    /// <summary>Game seconds between two writes of the position while the character walks.</summary>
+    public const double PositionWriteEvery = 3.0;
+    private Vector3 lastFramePosition;
+    private bool walking;
+    private double nextPositionWrite;
+
+    private void TrackPosition()
+    {
+        var p = transform.Position;
+        bool moved = Vector3.DistanceSquared(p, lastFramePosition) > 1e-8f;
+        lastFramePosition = p;
+        if (moved)
+        {
+            walking = true;
+            if (Time.TimeExact < nextPositionWrite) return;
+        }
+        else if (walking) walking = false;
+        else return;
+        savePosition();
+        nextPositionWrite = Time.TimeExact + PositionWriteEvery;
     }
 
     protected override void OnPause(bool paused)

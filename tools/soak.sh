@@ -35,7 +35,7 @@ items_missing() {
     n = split(a, x, "; "); for (i = 1; i <= n; i++) { split(x[i], kv, "="); A[kv[1]] = kv[2] }
     n = split(b, y, "; "); for (i = 1; i <= n; i++) { split(y[i], kv, "="); B[kv[1]] = kv[2] }
     m = 0
-    for (k in A) if (k ~ /^(pile|hands|cups|floor) / && (A[k] + 0) > (B[k] + 0)) m += A[k] - B[k]
+    for (k in A) if ((k ~ /^pile [^ ]+ [^ ]+$/ || k ~ /^(hands|cups|floor) [^ ]+$/) && (A[k] + 0) > (B[k] + 0)) m += A[k] - B[k]
     print m }'
 }
 
@@ -90,7 +90,7 @@ while [ $i -lt "$KILLS" ] && [ "$day" -lt "$DAYS" ]; do
     kills=$((kills + 1))
     read_run "$out" "$err"
     check_save
-    if ! grep -q '^restore check:' "$out"; then
+    if ! grep -q '^restored:' "$out"; then
       # Killed before the restore was through: the save must be exactly as it was before the start.
       startup_kills=$((startup_kills + 1))
       if [ "$digest" != "$before" ]; then

@@ -46,7 +46,15 @@ public static class RestoreCheck
 
     private sealed class Looker(SaveAudit audit, HeadlessHost host) : IFrameSystem
     {
-        public void Step(SceneManager manager) => audit.Look(host.Scene, host.Store);
+        private bool said;
+
+        public void Step(SceneManager manager)
+        {
+            // From here on the game plays: a process killed before this line must leave the save as it was.
+            if (!said) Console.WriteLine("restored: creation and first frame done, nothing played yet");
+            said = true;
+            audit.Look(host.Scene, host.Store);
+        }
     }
 
     /// <summary>Restores the save into a copy in memory and compares; the file is only read.</summary>

@@ -173,7 +173,8 @@ public sealed class SaveAudit
             }
             if (s == l) continue;
             if (key.StartsWith("position ", StringComparison.Ordinal) && s != null && l != null && Near(s, l)) continue;
-            bool count = key.StartsWith("pile ", StringComparison.Ordinal) || key.StartsWith("hands ", StringComparison.Ordinal)
+            // A pile is counted by its kinds; its total is shown, not counted twice.
+            bool count = (key.StartsWith("pile ", StringComparison.Ordinal) && key.Split(' ').Length == 3) || key.StartsWith("hands ", StringComparison.Ordinal)
                 || key.StartsWith("cups ", StringComparison.Ordinal) || key.StartsWith("floor ", StringComparison.Ordinal);
             if (count) itemsLost += Math.Max(0, Int(s) - Int(l));
             diffs.Add($"{key}: saved {s ?? "nothing"}, restored {l ?? "nothing"}");

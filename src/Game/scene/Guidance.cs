@@ -7,14 +7,66 @@ namespace BankIdle.Game;
 public static class Guidance
 {
     /// <summary>A task marker the walking arrow points at while it is active.</summary>
-    public static GameObject Task(BankContext c, string name, Vector3 at, Transform? parent, bool active)
+    public static GameObject Task(BankContext c, string name, Vector3 at, Transform? parent, bool active, Func<bool>? ready = null, int priority = 0)
     {
         var go = SceneKit.Obj(c.S, name, at, parent);
         if (parent != null) go.transform.Position = at;
-        go.AddComponent<arrowTask>().isActiveTask = true;
-        floatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform);
+        var task = go.AddComponent<arrowTask>();
+        task.isActiveTask = true;
+        task.ready = ready;
+        task.priority = priority;
+        task.marker = floatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform);
         if (!active) go.SetActive(false);
         return go;
+    }
+
+    /// <summary>
+    /// The order of the first days' steps: the trays' money (the nearest banknote), the teller
+    /// zone while there is money to pay it, the teller's money, the safe's floor; on day 2 the
+    /// trays, the teller's opening floor while the hands hold banknotes, then the hiring zone once
+    /// there is money to pay it with. A step counts only when the player
+    /// can take it; the higher priority wins.
+    /// </summary>
+    public static void Plan(BankContext c, GameObject firstTrayTask, GameObject tray, GameObject tellerZoneTask, stackFloorDizici tellerMoney,
+        kasaStackFloor safeFloor, GameObject hireTask)
+    {
+        var pile = c.Pile;
+        var hands = c.Tracer;
+        var area = tray.GetComponent<BoxCollider>();
+        itemsOnFloorTask Follow(GameObject task, int priority)
+        {
+            var f = task.AddComponent<itemsOnFloorTask>();
+            f.area = area;
+            f.player = c.Player.transform;
+            var t = task.GetComponent<arrowTask>()!;
+            t.ready = () => f.HasItems;
+            t.priority = priority;
+            return f;
+        }
+        // The first marker leads to the trays before anything else; the game hides it at the
+        // fifth banknote. The trays' marker then leads back to what is left on them whenever
+        // nothing better can be done.
+        Follow(firstTrayTask, 10);
+        var trays = Task(c, "trayTask", tray.transform.Position, null, active: true);
+        trays.AddComponent<levelGate>().toDay = 2;
+        Follow(trays, 3);
+
+        Set(tellerZoneTask, () => pile.stackMoneyCount() > 0, 5);
+        int safeNeeds = safeFloor.moneyResourceAmount;
+        Task(c, "tellerMoneyTask", tellerMoney.transform.Position, tellerMoney.transform, active: true,
+            () => tellerMoney.getStackCount() > 0 && safeFloor.gameObject.activeInHierarchy && hands.stackedObjects.Count < safeNeeds, 4);
+        Task(c, "safeFloorTask", safeFloor.transform.Position, safeFloor.transform, active: true,
+            () => hands.stackedObjects.Count >= safeNeeds || (hands.stackedObjects.Count > 0 && tellerMoney.getStackCount() == 0), 6);
+        if (c.TellerFloor != null)
+            Task(c, "tellerOpenTask", c.TellerFloor.transform.Position, c.TellerFloor.transform, active: true, () => hands.stackedObjects.Count > 0, 8);
+        Set(hireTask, () => pile.stackMoneyCount() > 0, 0);
+    }
+
+    private static void Set(GameObject task, Func<bool> ready, int priority)
+    {
+        var t = task.GetComponent<arrowTask>()!;
+        t.ready = ready;
+        t.priority = priority;
     }
 
     /// <summary>The arrow on the ground beside the player, pointing level at the current task.</summary>

@@ -1,0 +1,145 @@
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game;
+using Xunit.Abstractions;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>The walking arrow and the bobbing markers lead through the first two days one step at a time.</summary>
+public class GuidanceTests(ITestOutputHelper output)
+{
+    /// <summary>Checks every frame: one place shown at most, the ground arrow hidden without a task, no step the player cannot take.</summary>
+    private sealed class Watch
+    {
+        public readonly List<string> Faults = new();
+        public readonly List<string> Targets = new();
+
+        public void Check(HeadlessHost host, arrowTakip arrow, charStackBrain pile)
+        {
+            if (!arrow.gameObject.activeInHierarchy) return;
+            var current = arrow.current;
+            var tasks = new List<arrowTask>();
+            host.Scene.FindAll(tasks);
+            int shown = tasks.Count(t => t.marker != null && t.marker.activeInHierarchy);
+            if (shown > 1) Faults.Add($"{host.Clock.TimeExact:0.0}s: {shown} markers shown");
+            bool partsShown = arrow.transform.GetChild(0).gameObject.activeSelf;
+            if (partsShown != (current != null)) Faults.Add($"{host.Clock.TimeExact:0.0}s: ground arrow shown {partsShown} with task {current?.name}");
+            if (current?.name == "HRArrowTask" && pile.stackMoneyCount() == 0) Faults.Add($"{host.Clock.TimeExact:0.0}s: points at the hire without money");
+            string name = current?.gameObject.name ?? "-";
+            if (Targets.Count == 0 || Targets[^1] != name) Targets.Add(name);
+        }
+    }
+
+    private static (HeadlessHost host, GameObject player, arrowTakip arrow, Watch watch) Day(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", level);
+        if (level > 0) store.SetInt("paperOpenZone1Save", 1);
+        var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        var arrow = host.Named("charArrow").GetComponent<arrowTakip>()!;
+        var pile = player.GetComponent<charStackBrain>()!;
+        var watch = new Watch();
+        var checker = host.Scene.Create("watch").AddComponent<FrameHook>();
+        checker.Each = () => watch.Check(host, arrow, pile);
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        host.Step(2);
+        return (host, player, arrow, watch);
+    }
+
+    private static void AssertPointsAt(arrowTakip arrow, string task)
+    {
+        Assert.True(arrow.current?.gameObject.name == task, $"points at {arrow.current?.gameObject.name ?? "nothing"}, not {task}");
+        Assert.Equal(arrow.current!.transform.Position.X, arrow.taskLoc.X, 3);
+    }
+
+    [Fact]
+    public void Day_one_leads_from_the_nearest_tray_money_to_the_teller_zone_its_money_and_the_safe()
+    {
+        var (host, player, arrow, watch) = Day(0);
+        using var _ = host;
+        var pile = player.GetComponent<charStackBrain>()!;
+        var tracer = player.GetComponent<charStackTracer>()!;
+        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
+
+        AssertPointsAt(arrow, "firstArrowTask");
+        var marker = arrow.current!.transform.Position;
+        // On a banknote lying on a tray, not between them.
+        Assert.True(MathF.Abs(marker.X) > 0.5f, $"marker at {marker}");
+        Assert.Contains(host.Scene.Objects, o => o.CompareTag("stackable")
+            && Vector2.Distance(new(o.transform.Position.X, o.transform.Position.Z), new(marker.X, marker.Z)) < 0.05f);
+
+        var nearTray = marker.X < 0 ? StreetArea.Tray1 : StreetArea.Tray2;
+        var farTray = marker.X < 0 ? StreetArea.Tray2 : StreetArea.Tray1;
+        Go(nearTray + new Vector3(0f, 0f, 0.9f));
+        AssertPointsAt(arrow, "vezneTask");
+        var teller = host.Named("vezneDropZone");
+        Go(teller.transform.Position);
+        Assert.True(host.StepUntil(() => pile.stackMoneyCount() == 0, 5));
+        host.Step(2);
+        // Paid what it had: back to what is left on the other tray.
+        AssertPointsAt(arrow, "trayTask");
+        Assert.True(MathF.Sign(arrow.current!.transform.Position.X) == MathF.Sign(farTray.X), "not at the tray that still holds money");
+        Go(farTray + new Vector3(0f, 0f, 0.9f));
+        AssertPointsAt(arrow, "vezneTask");
+
+        Go(teller.transform.Position);
+        Assert.True(host.StepUntil(() => !teller.activeSelf, 5));
+        var tellerFloor = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
+        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() > 0, 30));
+        host.Step(2);
+        AssertPointsAt(arrow, "tellerMoneyTask");
+
+        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() >= 8, 60));
+        for (int i = 0; i < 3 && tracer.stackedObjects.Count < 5; i++)
+            Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
+        Assert.Equal(5, tracer.stackedObjects.Count);
+        AssertPointsAt(arrow, "safeFloorTask");
+        Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
+        Assert.True(host.StepUntil(() => tracer.stackedObjects.Count == 0, 5));
+        host.Step(2);
+        Assert.NotEqual("safeFloorTask", arrow.current?.gameObject.name);
+
+        output.WriteLine(string.Join(" -> ", watch.Targets));
+        Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults));
+    }
+
+    [Fact]
+    public void Day_two_leads_to_the_trays_and_the_teller_opening_and_to_the_hire_only_with_money()
+    {
+        var (host, player, arrow, watch) = Day(1);
+        using var _ = host;
+        var pile = player.GetComponent<charStackBrain>()!;
+        var tracer = player.GetComponent<charStackTracer>()!;
+        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
+
+        AssertPointsAt(arrow, "trayTask");
+        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        Assert.True(tracer.stackedObjects.Count > 0);
+        AssertPointsAt(arrow, "tellerOpenTask");
+        var open = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
+        Go(open.transform.Position);
+        Assert.True(host.StepUntil(() => open.vezneFull, 6));
+        host.StepSeconds(1);
+        if (pile.stackMoneyCount() == 0) Assert.NotEqual("HRArrowTask", arrow.current?.gameObject.name);
+
+        // Money in the pile: now the hire is a step the player can take.
+        var money = pile.stackableObjects.First(t => t!.GetComponent<stackableMoneyScript>() != null)!;
+        var item = host.Scenes.Clone(money, player.transform.Position, Quaternion.Identity, null);
+        item.transform.SetParent(pile.stackContentHolder!.transform, true);
+        pile.addObjectToStack(item);
+        host.Step(2);
+        if (tracer.stackedObjects.Count == 0) AssertPointsAt(arrow, "HRArrowTask");
+
+        output.WriteLine(string.Join(" -> ", watch.Targets));
+        Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults));
+    }
+}
+
+/// <summary>Runs a check after every frame's steps.</summary>
+[ExecutionOrder(10000)]
+public sealed class FrameHook : Behaviour
+{
+    public Action? Each;
+    protected override void OnFrame() => Each?.Invoke();
+}

@@ -40,6 +40,8 @@ public sealed unsafe class FeedbackDrawer : IDisposable
     /// <summary>Call inside the 3D mode, after the lit shapes.</summary>
     public void DrawWorld(Scene scene, ref Frustum frustum, double now)
     {
+        // What is already batched is drawn with the state it was made under.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         DrawRings(scene, ref frustum);
         var feed = FeedOf(scene);

@@ -16,6 +16,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Lighting lighting;
     private readonly FigureDrawer figures = new();
     private readonly PileDrawer piles = new();
+    private readonly ShadowDrawer shadows = new();
+    public ShadowDrawer Shadows => shadows;
     private Frustum frustum;
 
     /// <summary>Rings, bursts and machine parts drawn in the world after the shapes; set by the host.</summary>
@@ -53,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
         if (lighting.IsValid) lighting.Begin();
         piles.Prepare(scene, now);
         DrawShapes(scene);
+        shadows.Draw(scene, ref frustum);
         piles.Draw(ref frustum, now);
         figures.Draw(scene, ref frustum, now);
         if (lighting.IsValid) lighting.End();

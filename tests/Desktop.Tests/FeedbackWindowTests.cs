@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace BankIdle.Desktop.Tests;
 
 /// <summary>
-/// The game's feedback in the real window: each effect changes the pixels where it happens. The
+/// The game's feedback and shadows in the real window: each effect changes the pixels where it happens. The
 /// pictures are kept for the docs when BANK_KEEP_SHOTS names a folder.
 /// </summary>
 public sealed class FeedbackWindowTests(ITestOutputHelper output)
@@ -14,7 +14,7 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
     private const int W = 1280, H = 720;
 
     [Fact]
-    public void Numbers_rings_level_changes_and_the_days_summary_show_where_they_happen()
+    public void Shadows_numbers_rings_level_changes_and_the_days_summary_show_where_they_happen()
     {
         using var display = new Display();
         if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
@@ -32,6 +32,17 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             var move = player.GetComponent<charController>()!;
             var feed = scene.FindFirst<FeedbackFeed>()!;
             host.Run(stop: h => move.isGameStarted && h.Clock.TimeExact >= 9.5 && h.DrawnFrames >= 3);
+
+            // A soft shadow under the player: the floor round its feet darkens.
+            var shadows = host.Renderer3D!.Shadows;
+            shadows.Enabled = false;
+            var unshaded = Shot(host, dir, "no-shadow");
+            shadows.Enabled = true;
+            var shaded = Shot(host, dir, "feedback-shadow");
+            var feet = Project(host, player.transform.Position + new Vector3(shadows.Slant.X, 0f, shadows.Slant.Y));
+            int darker = Darker(unshaded, shaded, feet, 45);
+            output.WriteLine($"shadow at {feet}: {darker} pixels darker, {shadows.DrawnShadows} shadows drawn");
+            Assert.True(darker > 300, $"no shadow under the player at {feet}: {darker} pixels darker");
 
             // A floating number over the pile.
             var before = Shot(host, dir, "before-number");
@@ -119,6 +130,20 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
         var cam = SceneRenderer.MainCamera(host.Scenes.Active)!;
         var p = cam.WorldToScreenPoint(world, W, H);
         return new Vector2(p.X, p.Y);
+    }
+
+    private static int Darker(Png a, Png b, Vector2 at, int half)
+    {
+        int n = 0;
+        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
+        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
+        {
+            if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
+            var (r1, g1, b1) = a[x, y];
+            var (r2, g2, b2) = b[x, y];
+            if (r1 + g1 + b1 - (r2 + g2 + b2) > 30) n++;
+        }
+        return n;
     }
 
     private static int Changed(Png a, Png b, Vector2 at, int half)

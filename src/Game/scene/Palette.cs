@@ -23,13 +23,13 @@ public static class Palette
     public static readonly Color Guard = new(0.12f, 0.16f, 0.32f);
     public static readonly Color Carrier = new(0.95f, 0.85f, 0.15f);
 
-    // Building.
+    // Building: a little muted and cooler than what the player uses, so zones, items and machines stand out.
     public static readonly Color Street = new(0.30f, 0.31f, 0.33f);
     public static readonly Color Pavement = new(0.62f, 0.62f, 0.60f);
     public static readonly Color Grass = new(0.40f, 0.60f, 0.36f);
-    public static readonly Color Floor = new(0.86f, 0.82f, 0.74f);
+    public static readonly Color Floor = new(0.82f, 0.79f, 0.73f);
     public static readonly Color FloorDark = new(0.70f, 0.66f, 0.60f);
-    public static readonly Color Wall = new(0.93f, 0.91f, 0.86f);
+    public static readonly Color Wall = new(0.88f, 0.87f, 0.85f);
     public static readonly Color WallTrim = new(0.55f, 0.42f, 0.30f);
     public static readonly Color Barrier = new(0.92f, 0.30f, 0.22f);
     public static readonly Color BarrierStripe = new(0.98f, 0.90f, 0.25f);

@@ -76,6 +76,12 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>An error of the program itself (outside the engine), such as a refused save file.</summary>
+    public void Error(string text)
+    {
+        lock (gate) WriteRaw($"{Stamp()} Error: {text}");
+    }
+
     /// <summary>The report of an error that stopped the run, with where it came from.</summary>
     public void Crash(string where, Exception e)
     {

@@ -76,6 +76,7 @@ public static class Program
         catch (StoreException e)
         {
             Console.Error.WriteLine($"bank: the save file cannot be used: {e.Message}");
+            RunLog?.Error($"the save file cannot be used: {e.Message}");
             Console.Error.WriteLine("it was left as it is; pass --save PATH to use another file");
             return 1;
         }

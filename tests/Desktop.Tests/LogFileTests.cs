@@ -104,6 +104,13 @@ public sealed class LogFileTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(Key, text);
         Assert.DoesNotContain(Key, run.All);
 
+        // A refused save is said on the terminal and kept in the log too.
+        var notASave = Path.Combine(dir, "notes.txt");
+        File.WriteAllText(notASave, "not a save");
+        var refused = BankProcess.Run(env, "simulate", "--days", "1", "--mute", "--save", notASave);
+        Assert.Equal(1, refused.Code);
+        Assert.Contains($"Error: the save file cannot be used: Save file \"{notASave}\"", File.ReadAllText(LogPath));
+
         var help = BankProcess.Run(env, "--help");
         Assert.Equal(0, help.Code);
         Assert.Contains(LogPath, help.Out);

@@ -73,6 +73,11 @@ public static class Program
                 _ => Window(cl),
             };
         }
+        catch (SaveInUseException e)
+        {
+            Console.Error.WriteLine($"bank: {e.Message}");
+            return 1;
+        }
         catch (StoreException e)
         {
             Console.Error.WriteLine($"bank: the save file cannot be used: {e.Message}");

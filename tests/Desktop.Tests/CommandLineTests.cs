@@ -99,4 +99,35 @@ public sealed class CommandLineTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task A_second_game_on_a_save_in_use_says_so_and_exits_1_having_written_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-inuse-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "save.db");
+        try
+        {
+            using var running = new BankIdle.Engine.SqliteStore(path);
+            running.SetInt("Level", 2);
+            var before = Directory.GetFiles(dir).OrderBy(f => f).Select(f => (f, f.EndsWith(".lock") ? [] : File.ReadAllBytes(f))).ToList();
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
+            foreach (var a in new[] { "simulate", "--days", "1", "--save", path }) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            await p.StandardOutput.ReadToEndAsync();
+            await p.WaitForExitAsync(new CancellationTokenSource(60_000).Token);
+            Assert.Equal(1, p.ExitCode);
+            Assert.Equal($"bank: the save file {path} is in use by another running game", (await err).Trim());
+            var after = Directory.GetFiles(dir).OrderBy(f => f).Select(f => (f, f.EndsWith(".lock") ? [] : File.ReadAllBytes(f))).ToList();
+            Assert.Equal(before.Select(b => b.f), after.Select(a => a.f));
+            for (int i = 0; i < before.Count; i++) Assert.True(before[i].Item2.AsSpan().SequenceEqual(after[i].Item2), $"{before[i].f} changed");
+            Assert.Equal(2, running.GetInt("Level"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

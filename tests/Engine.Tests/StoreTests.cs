@@ -77,7 +77,7 @@ public class StoreTests
         // The files as a killed process would leave them, copied while the store is still open.
         Directory.CreateDirectory(dir.File("copy"));
         foreach (var f in Directory.GetFiles(dir.File("live")))
-            File.Copy(f, Path.Combine(dir.File("copy"), Path.GetFileName(f)));
+            if (!f.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(f, Path.Combine(dir.File("copy"), Path.GetFileName(f)));
         using var copy = new SqliteStore(dir.File("copy/save.db"));
         Assert.Equal(9, copy.GetInt("retyped"));
         Assert.Equal("1;2.5;x", copy.GetString("s"));
@@ -112,6 +112,23 @@ public class StoreTests
         Foreign(path, $"UPDATE kv SET value = {stored} WHERE key = 'Level'");
         using var again = new SqliteStore(path);
         Assert.Equal(read, again.GetInt("Level"));
+    }
+
+    [Fact]
+    public void One_store_at_a_time_holds_a_save_and_a_dropped_one_lets_it_go()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        host.Store.SetInt("Level", 4);
+        var e = Assert.Throws<SaveInUseException>(() => new SqliteStore(path));
+        Assert.Equal($"the save file {Path.GetFullPath(path)} is in use by another running game", e.Message);
+        Assert.Equal(4, host.Store.GetInt("Level"));
+        // Dropped as a killed process would be: the lock goes with it.
+        host.Drop();
+        using (var again = new SqliteStore(path)) Assert.Equal(4, again.GetInt("Level"));
+        using var third = new SqliteStore(path);
+        Assert.Equal(4, third.GetInt("Level"));
     }
 
     public static TheoryData<string, string> BadFiles => new()

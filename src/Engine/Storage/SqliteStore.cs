@@ -35,25 +35,79 @@ public sealed class SqliteStore : IKeyValueStore
     {
         Path = System.IO.Path.GetFullPath(path);
         bool existing = File.Exists(Path) && new FileInfo(Path).Length > 0;
+        if (!Directory.Exists(Path)) TakeLock();
         try
         {
             if (existing) Verify(Path);
             else if (Directory.Exists(Path)) throw new StoreException($"Save file \"{Path}\" is a folder");
             else Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            if (lockFile == null) TakeLock();
             Open(existing);
         }
         catch (SqliteException e)
         {
             connection?.Dispose();
             connection = null;
+            ForgetLock();
             throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
             connection = null;
+            ForgetLock();
             throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
         }
+        catch
+        {
+            ForgetLock();
+            throw;
+        }
+    }
+
+    // ---- one game per save -------------------------------------------------------------------
+    private FileStream? lockFile;
+
+    /// <summary>The lock file beside the save: held while this store is open, by one store at a time.</summary>
+    public string LockPath => Path + ".lock";
+
+    /// <summary>
+    /// Two games on one save would mix their writes. The lock is the operating system's on a file
+    /// beside the save, so a killed process leaves it free; the file itself stays, empty.
+    /// </summary>
+    private void TakeLock()
+    {
+        var dir = System.IO.Path.GetDirectoryName(Path)!;
+        if (!Directory.Exists(dir)) return; // nothing there yet: opening reports it or creates the folder and locks then
+        try
+        {
+            createdLock = !File.Exists(LockPath);
+            lockFile = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(LockPath))
+        {
+            throw new SaveInUseException(Path, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreException($"Save file \"{Path}\" cannot be locked for this game: {e.Message}", e);
+        }
+    }
+
+    private bool createdLock;
+
+    private void ReleaseLock()
+    {
+        lockFile?.Dispose();
+        lockFile = null;
+    }
+
+    // A save that was refused keeps nothing of this attempt beside it.
+    private void ForgetLock()
+    {
+        bool mine = lockFile != null && createdLock;
+        ReleaseLock();
+        if (mine) try { File.Delete(LockPath); } catch (IOException) { }
     }
 
     // ---- opening --------------------------------------------------------------------------
@@ -226,6 +280,7 @@ public sealed class SqliteStore : IKeyValueStore
         delete.Dispose();
         connection.Dispose();
         connection = null;
+        ReleaseLock();
     }
 
     /// <summary>Closes without any further write, as a killed process would: the journal is not folded back.</summary>
@@ -238,4 +293,11 @@ public sealed class SqliteStore : IKeyValueStore
 }
 
 /// <summary>The store could not be opened: not a store of ours, or corrupt. The file is left alone.</summary>
-public sealed class StoreException(string message, Exception? inner = null) : Exception(message, inner);
+public class StoreException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>Another running game holds the save; nothing was read or written.</summary>
+public sealed class SaveInUseException(string path, Exception? inner = null)
+    : StoreException($"the save file {path} is in use by another running game", inner)
+{
+    public string SavePath { get; } = path;
+}

@@ -121,7 +121,8 @@ public class ContactPairTests
                 var t = c.transform;
                 switch (rng.Next(11))
                 {
-                    case 0: case 1: t.Position += new Vector3(Next(-1.5f, 1.5f), Next(-0.3f, 0.3f), Next(-1.5f, 1.5f)); break;
+                    case 0: t.Position += new Vector3(Next(-1.5f, 1.5f), Next(-0.3f, 0.3f), Next(-1.5f, 1.5f)); break;
+                    case 1: t.Position += new Vector3(Next(-5, 5), 0, Next(-5, 5)); break;
                     case 2: t.Rotate(0, Next(0, 90), Next(0, 30)); break;
                     case 3: t.LocalScale = new Vector3(Next(0.5f, 1.6f)); break;
                     case 4: c.gameObject.SetActive(!c.gameObject.activeSelf); break;
@@ -144,6 +145,20 @@ public class ContactPairTests
                         break;
                 }
             }
+            // Between steps, what overlaps an area now: moved colliders are judged where they are.
+            for (int n = 0; n < 10; n++)
+            {
+                var area = all[rng.Next(all.Count)];
+                var found = new List<Collider>();
+                physics.Overlapping(area, found);
+                var expectedFound = new List<Collider>();
+                if (PhysicsWorld.Participates(area))
+                    foreach (var c in all)
+                        if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c)) expectedFound.Add(c);
+                Assert.Equal(expectedFound.Count, found.Count);
+                foreach (var c in expectedFound) Assert.Contains(c, found);
+            }
+
             seen.Clear();
             host.Step();
             var now = new HashSet<(long, long)>();

@@ -10,7 +10,7 @@ namespace BankIdle.Engine;
 internal sealed class ContactGrid
 {
     // Far beyond the bank: whatever would need more cells than this is treated as oversized.
-    private const long MaxCells = 1 << 20;
+    private const long MaxCells = 1 << 18;
     private const int Margin = 4;
 
     private readonly float cellSize;
@@ -58,6 +58,18 @@ internal sealed class ContactGrid
                     RemoveFrom(Index(x, y, z), item);
     }
 
+    /// <summary>The part of the range inside the box (empty when none of it is).</summary>
+    public Range Clip(in Range r)
+    {
+        var c = new Range
+        {
+            X0 = Math.Max(r.X0, ox), Y0 = Math.Max(r.Y0, oy), Z0 = Math.Max(r.Z0, oz),
+            X1 = Math.Min(r.X1, ox + nx - 1), Y1 = Math.Min(r.Y1, oy + ny - 1), Z1 = Math.Min(r.Z1, oz + nz - 1),
+        };
+        if (c.Y1 < c.Y0 || c.Z1 < c.Z0) c.X1 = c.X0 - 1;
+        return c;
+    }
+
     /// <summary>The cell's index for <see cref="Count"/> and <see cref="Item"/>; the cell must lie inside the box.</summary>
     public int Index(int x, int y, int z) => ((x - ox) * ny + (y - oy)) * nz + (z - oz);
     public int Count(int cell) => counts[cell];
@@ -68,10 +80,11 @@ internal sealed class ContactGrid
 
     private bool GrowFor(in Range r)
     {
+        // Only the sides the range passes are moved out, with a margin so the next few fit.
         bool empty = counts.Length == 0;
-        long x0 = Math.Min((long)r.X0, empty ? r.X0 : ox) - Margin, x1 = Math.Max((long)r.X1, empty ? r.X1 : ox + nx - 1) + Margin;
-        long y0 = Math.Min((long)r.Y0, empty ? r.Y0 : oy) - Margin, y1 = Math.Max((long)r.Y1, empty ? r.Y1 : oy + ny - 1) + Margin;
-        long z0 = Math.Min((long)r.Z0, empty ? r.Z0 : oz) - Margin, z1 = Math.Max((long)r.Z1, empty ? r.Z1 : oz + nz - 1) + Margin;
+        long x0 = empty || r.X0 < ox ? (long)r.X0 - Margin : ox, x1 = empty || r.X1 >= ox + nx ? (long)r.X1 + Margin : ox + nx - 1;
+        long y0 = empty || r.Y0 < oy ? (long)r.Y0 - Margin : oy, y1 = empty || r.Y1 >= oy + ny ? (long)r.Y1 + Margin : oy + ny - 1;
+        long z0 = empty || r.Z0 < oz ? (long)r.Z0 - Margin : oz, z1 = empty || r.Z1 >= oz + nz ? (long)r.Z1 + Margin : oz + nz - 1;
         long sx = x1 - x0 + 1, sy = y1 - y0 + 1, sz = z1 - z0 + 1;
         if (sx > MaxCells || sy > MaxCells || sz > MaxCells || sx * sy * sz > MaxCells) return false;
         var newItems = new int[]?[sx * sy * sz];

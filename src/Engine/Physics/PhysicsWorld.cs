@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     private readonly List<int> moved = new();
     private readonly List<int> members = new();
     private readonly List<int> nearby = new();
+    private readonly List<int> hits = new();
     private bool anyLeft;
     // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
     private int hierarchyEpoch;
@@ -86,19 +87,57 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Colliders taking part in contacts whose shapes overlap <paramref name="area"/> now
-    /// (whatever their flags), added to <paramref name="results"/>. Tests every participant: for
-    /// occasional queries, such as a player standing on a floor.
+    /// (whatever their flags), added to <paramref name="results"/> in the order of their rows.
+    /// Looks only in the area's cells (and at what changed since the last step), with the kept
+    /// shapes of colliders that have not changed.
     /// </summary>
     public void Overlapping(Collider area, List<Collider> results)
     {
         if (!Participates(area)) return;
         var a = WorldShape.Of(area);
-        for (int i = 0; i < slotCount; i++)
+        hits.Clear();
+        var r = grid.RangeOf(a.Min, a.Max);
+        long n = r.Cells;
+        if (n <= 0 || n > MaxCellsPerCollider * 4)
         {
+            for (int i = 0; i < slotCount; i++) hits.Add(i);
+        }
+        else
+        {
+            if (++queryStamp == int.MaxValue)
+            {
+                Array.Clear(seenBy);
+                queryStamp = 1;
+            }
+            var c = grid.Clip(r);
+            for (int x = c.X0; x <= c.X1; x++)
+                for (int y = c.Y0; y <= c.Y1; y++)
+                    for (int z = c.Z0; z <= c.Z1; z++)
+                    {
+                        int cell = grid.Index(x, y, z);
+                        int count = grid.Count(cell);
+                        for (int e = 0; e < count; e++) Hit(grid.Item(cell, e));
+                    }
+            for (int o = 0; o < oversized.Count; o++) Hit(oversized[o]);
+            // Moved since the last step: their cells may be out of date.
+            for (int q = 0; q < queue.Count; q++)
+                if (queue[q].physicsSlot >= 0) Hit(queue[q].physicsSlot);
+            hits.Sort();
+        }
+        for (int k = 0; k < hits.Count; k++)
+        {
+            int i = hits[k];
             var c = colliders[i];
             if (c == null || c == area || !Participates(c)) continue;
-            if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c);
+            if (c.physicsQueued ? ShapeOverlap.Test(a, WorldShape.Of(c)) : ShapeOverlap.Test(a, shapes[i])) results.Add(c);
         }
+    }
+
+    private void Hit(int slot)
+    {
+        if (seenBy[slot] == queryStamp) return;
+        seenBy[slot] = queryStamp;
+        hits.Add(slot);
     }
 
     /// <summary>Whether the two colliders may form a contact: at least one body, at least one trigger, not the same body or object.</summary>

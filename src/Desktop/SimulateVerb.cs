@@ -48,10 +48,10 @@ public static class SimulateVerb
         int errors = 0;
         foreach (var r in reports) { game += r.GameSeconds; errors += r.Errors; }
         bool allFinished = reports.Count == cl.Days && reports.TrueForAll(r => r.Finished);
-        if (cl.Json) WriteJson(reports, game, wall.Elapsed.TotalSeconds, host.Scenes.ErrorCount, allFinished, host.Store.GetInt("Level"));
+        if (cl.Json) WriteJson(reports, game, wall.Elapsed.TotalSeconds, host.Scenes.ErrorCount, allFinished, Days.Stored(host.Store));
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"total: {reports.Count} day(s), game {game:F1} s, wall {wall.Elapsed.TotalSeconds:F2} s, speed factor {(wall.Elapsed.TotalSeconds > 0 ? game / wall.Elapsed.TotalSeconds : 0):F0}, errors {host.Scenes.ErrorCount}, Level {host.Store.GetInt("Level")}"));
+                $"total: {reports.Count} day(s), game {game:F1} s, wall {wall.Elapsed.TotalSeconds:F2} s, speed factor {(wall.Elapsed.TotalSeconds > 0 ? game / wall.Elapsed.TotalSeconds : 0):F0}, errors {host.Scenes.ErrorCount}, Level {Days.Stored(host.Store)}"));
         // A dead end is its own failure: the day was not merely slow.
         if (reports.Exists(r => r.Stuck != null)) return 5;
         return allFinished ? 0 : 4;
@@ -61,7 +61,7 @@ public static class SimulateVerb
     {
         var pile = s.Bot.Pile;
         return string.Create(CultureInfo.InvariantCulture,
-            $"progress: day {host.Store.GetInt("Level") + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}, pile {PileKinds(pile)}, working towards {s.Bot.Investment?.name ?? "nothing"} at {pile?.transform.Position} -> {s.Bot.GoalObject?.transform.Position} {s.Bot.GoalObject?.transform.Parent?.gameObject.name}");
+            $"progress: day {Days.Stored(host.Store) + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}, pile {PileKinds(pile)}, working towards {s.Bot.Investment?.name ?? "nothing"} at {pile?.transform.Position} -> {s.Bot.GoalObject?.transform.Position} {s.Bot.GoalObject?.transform.Parent?.gameObject.name}");
     }
 
     private static string PileKinds(charStackBrain? pile)

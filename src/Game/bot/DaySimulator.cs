@@ -52,7 +52,7 @@ public sealed class DaySimulator
     /// <summary>Plays until the day ends (the next day's scene is loaded) or <paramref name="maxGameSeconds"/> pass.</summary>
     public DayReport RunDay(double maxGameSeconds)
     {
-        var report = new DayReport { Day = host.Store.GetInt("Level") };
+        var report = new DayReport { Day = Days.Stored(host.Store) };
         Array.Clear(made);
         tellerPeak = tellerOverflow = showcase = 0;
         int errors = host.Scenes.ErrorCount;
@@ -73,7 +73,7 @@ public sealed class DaySimulator
             SampleTeller();
             if (host.Scenes.SceneLoads != loadsSeen)
             {
-                int level = host.Store.GetInt("Level");
+                int level = Days.Stored(host.Store);
                 if (level > report.Day)
                 {
                     report.Finished = true;
@@ -104,8 +104,8 @@ public sealed class DaySimulator
         report.WallSeconds = wall.Elapsed.TotalSeconds;
         report.Frames = frames;
         Array.Copy(made, report.Made, made.Length);
-        report.LevelAfter = host.Store.GetInt("Level");
-        report.CharLevel = host.Store.GetInt("CHAR_LEVEL");
+        report.LevelAfter = Days.Stored(host.Store);
+        report.CharLevel = host.Store.GetInt(StoreKeys.CharLevel);
         report.TellerPeak = tellerPeak;
         report.TellerOverflow = tellerOverflow;
         report.Showcase = showcase;
@@ -174,7 +174,7 @@ public sealed class DaySimulator
             if (z is kasaDropZone k) { safe ??= k; continue; }
             string name = z.gameObject.name;
             zoneNames.Add(name);
-            if (host.Store.GetInt(name + "Save") == 1) completedAtStart.Add(name);
+            if (host.Store.GetInt(name + StoreKeys.Save) == 1) completedAtStart.Add(name);
         }
         SampleSafe();
     }
@@ -200,7 +200,7 @@ public sealed class DaySimulator
         for (int i = 0; i < zoneNames.Count; i++)
         {
             string name = zoneNames[i];
-            if (!completedAtStart.Contains(name) && host.Store.GetInt(name + "Save") == 1 && !report.ZonesCompleted.Contains(name))
+            if (!completedAtStart.Contains(name) && host.Store.GetInt(name + StoreKeys.Save) == 1 && !report.ZonesCompleted.Contains(name))
                 report.ZonesCompleted.Add(name);
         }
     }

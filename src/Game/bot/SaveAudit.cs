@@ -54,12 +54,12 @@ public sealed class SaveAudit
     public void Look(Scene scene, IKeyValueStore store)
     {
         var level = scene.FindFirst<mainLevelScript>();
-        int day = saved.GetInt("Level");
+        int day = Days.Stored(saved);
         string D = day.ToString(CultureInfo.InvariantCulture);
         if (First("day"))
         {
             stored["day"] = D;
-            live["day"] = (level != null ? level.LEVEL : store.GetInt("Level")).ToString(CultureInfo.InvariantCulture);
+            live["day"] = (level != null ? level.LEVEL : Days.Stored(store)).ToString(CultureInfo.InvariantCulture);
             // Zone records are data: they are read before anyone could pay into a zone.
             foreach (var z in All<dropZone>(scene)) LookAtZone(z, D, store);
         }
@@ -69,7 +69,7 @@ public sealed class SaveAudit
         {
             if (!First("hands " + t.name)) continue;
             int n = 0;
-            foreach (var entry in Entries(saved.GetString(t.name + D + "TracerStack")))
+            foreach (var entry in Entries(saved.GetString(t.name + D + StoreKeys.TracerStack)))
                 if (entry.Contains("stackableMoney", StringComparison.Ordinal)) n++;
             stored["hands " + t.name] = Text(n);
             live["hands " + t.name] = Text(t.stackedObjects.Count);
@@ -88,8 +88,8 @@ public sealed class SaveAudit
         }
         foreach (var o in Shown<moneyOpeningFloor>(scene))
         {
-            if (!saved.HasKey(o.name + D + "OpeningLeft") || !First("opening " + o.name)) continue;
-            stored["opening " + o.name] = Text(saved.GetInt(o.name + D + "OpeningLeft"));
+            if (!saved.HasKey(o.name + D + StoreKeys.OpeningLeft) || !First("opening " + o.name)) continue;
+            stored["opening " + o.name] = Text(saved.GetInt(o.name + D + StoreKeys.OpeningLeft));
             live["opening " + o.name] = Text(o.moneyResourceAmount);
         }
     }
@@ -99,7 +99,7 @@ public sealed class SaveAudit
     private void LookAtZone(dropZone z, string D, IKeyValueStore store)
     {
         string name = z.gameObject.name;
-        foreach (var key in new[] { name + "Paid", name + D + "Paid" })
+        foreach (var key in new[] { name + StoreKeys.Paid, name + D + StoreKeys.Paid })
         {
             var text = saved.GetString(key);
             if (text.Length > 0 && text != "0,0,0,0,0,0,0") stored["paid " + name] = text;
@@ -114,14 +114,14 @@ public sealed class SaveAudit
             sb.Append(Text(p));
         }
         if (any) live["paid " + name] = sb.ToString();
-        if (saved.GetInt(name + "Save") == 1) stored["completed " + name] = "1";
-        if (store.GetInt(name + "Save") == 1) live["completed " + name] = "1";
+        if (saved.GetInt(name + StoreKeys.Save) == 1) stored["completed " + name] = "1";
+        if (store.GetInt(name + StoreKeys.Save) == 1) live["completed " + name] = "1";
     }
 
     private void LookAtPile(charStackBrain pile, string D)
     {
         var counts = new int[PileKinds.Length];
-        foreach (var entry in Entries(saved.GetString(pile.name + D + "Stack")))
+        foreach (var entry in Entries(saved.GetString(pile.name + D + StoreKeys.Stack)))
             for (int k = 0; k < PileTexts.Length; k++)
                 if (entry.Contains(PileTexts[k], StringComparison.Ordinal)) { counts[k]++; break; }
         AddCounts(stored, "pile " + pile.name, counts);
@@ -132,18 +132,18 @@ public sealed class SaveAudit
             if (k >= 0) counts[k]++;
         }
         AddCounts(live, "pile " + pile.name, counts);
-        stored["cups " + pile.name] = Text(Math.Clamp(saved.GetInt(pile.name + D + "Coffee"), 0, 2));
+        stored["cups " + pile.name] = Text(Math.Clamp(saved.GetInt(pile.name + D + StoreKeys.Coffee), 0, 2));
         live["cups " + pile.name] = Text(pile.elimdekiCoffeeSayisi);
-        if (pile.isAI || !saved.HasKey(pile.name + D + "PositionX")) return;
-        stored["position " + pile.name] = Position(new Vector3(saved.GetFloat(pile.name + D + "PositionX"),
-            saved.GetFloat(pile.name + D + "PositionY"), saved.GetFloat(pile.name + D + "PositionZ")));
+        if (pile.isAI || !saved.HasKey(pile.name + D + StoreKeys.PositionX)) return;
+        stored["position " + pile.name] = Position(new Vector3(saved.GetFloat(pile.name + D + StoreKeys.PositionX),
+            saved.GetFloat(pile.name + D + StoreKeys.PositionY), saved.GetFloat(pile.name + D + StoreKeys.PositionZ)));
         live["position " + pile.name] = Position(pile.transform.Position);
     }
 
     private void LookAtFloor(stackFloorDizici f, string D)
     {
         int n = 0;
-        foreach (var _ in Entries(saved.GetString(f.name + D + "StackDiziciNew"))) n++;
+        foreach (var _ in Entries(saved.GetString(f.name + D + StoreKeys.StackDiziciNew))) n++;
         if (n > 0) stored["floor " + f.name] = Text(n);
         int have = f.getStackCount() + f.ItemsWithoutSlot;
         if (have > 0) live["floor " + f.name] = Text(have);

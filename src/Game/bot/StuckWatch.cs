@@ -112,7 +112,7 @@ public sealed class StuckWatch
     {
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        sb.Append(inv, $"day {host.Store.GetInt("Level") + 1}: nothing to do for {Now - lastChange:F0} s; pile {pile!.stackedObjects.Count}");
+        sb.Append(inv, $"day {Days.Stored(host.Store) + 1}: nothing to do for {Now - lastChange:F0} s; pile {pile!.stackedObjects.Count}");
         var counts = new int[8];
         for (int i = 0; i < pile.stackedObjects.Count; i++)
         {

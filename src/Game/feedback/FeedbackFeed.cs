@@ -173,7 +173,7 @@ public sealed class FeedbackFeed : Behaviour
 
     private void ShowSummary()
     {
-        int day = (level != null ? level.LEVEL : Store.GetInt("Level") - 1) + 1;
+        int day = this.DayInMemory(level, fallback: this.StoredDay() - 1) + 1;
         var s = new DaySummary(day);
         for (int k = 0; k < madeToday.Length; k++) s.Made[k] = madeToday[k];
         s.ZonesOpened = zonesOpenedToday;

@@ -76,7 +76,7 @@ public class kasaLockZone : Behaviour
     {
         if (isKasaLocked) return;
         isKasaLocked = true;
-        Store.SetInt("Level", Store.GetInt("Level") + 1);
+        Store.SetInt(StoreKeys.Level, this.StoredDay() + 1);
         kasaButonUI?.SetActive(false);
         isLockedFinished = true;
         FindFirst<mainLevelScript>()?.EndLevel();

@@ -47,14 +47,14 @@ public class mainLevelScript : Behaviour
     /// (the caption and the next day's index would overflow, a negative day has no keys or prices):
     /// the nearest valid day is written back once, with a warning, so every reader sees the same day.
     /// </summary>
-    private int StoredDay()
+    private int ValidStoredDay()
     {
-        int stored = Store.GetInt("Level");
+        int stored = this.StoredDay();
         int day = Math.Clamp(stored, 0, MaxDayIndex);
         if (day != stored)
         {
             Debug.Warning($"the save's day index {stored} is outside 0 to {MaxDayIndex}; day {day + 1} is played");
-            Store.SetInt("Level", day);
+            Store.SetInt(StoreKeys.Level, day);
         }
         return day;
     }
@@ -62,16 +62,16 @@ public class mainLevelScript : Behaviour
     // Must run before every behaviour that reads the day index in its own creation step.
     protected override void OnCreate()
     {
-        if (Store.HasKey("Level")) LEVEL = StoredDay();
+        if (Store.HasKey(StoreKeys.Level)) LEVEL = ValidStoredDay();
         else
         {
             LEVEL = 0;
-            Store.SetInt("Level", 0);
+            Store.SetInt(StoreKeys.Level, 0);
         }
 
-        if (Store.HasKey("gunOrtasi"))
+        if (Store.HasKey(StoreKeys.Midday))
         {
-            int g = Store.GetInt("gunOrtasi");
+            int g = Store.GetInt(StoreKeys.Midday);
             if (g == 1) gunOrtasi = true;
             else if (g == 0) gunOrtasi = false;
         }
@@ -123,7 +123,7 @@ public class mainLevelScript : Behaviour
 
     public void EndLevel()
     {
-        Store.SetInt("gunOrtasi", 0);
+        Store.SetInt(StoreKeys.Midday, 0);
         StartRoutine(nameof(startEndLevelPhase));
     }
 

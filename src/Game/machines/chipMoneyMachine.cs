@@ -11,7 +11,7 @@ public class chipMoneyMachine : deskMoneyMachine
 {
     public stackFloorDiziciChipIN? cargo;
 
-    private string LevelKey => gameObject.name + "LEVEL";
+    private string LevelKey => gameObject.name + StoreKeys.MachineLevel;
 
     protected override void OnFirstFrame()
     {

@@ -14,7 +14,7 @@ public class goldMachineScript : pressPartsConverter
     public silverMachineDropZone? dropZone;
     public int goldMachineLevel = 1;
 
-    private const string LevelKey = "goldMachineLevel";
+    private const string LevelKey = StoreKeys.GoldMachineLevel;
 
     // Completed upgrade zones replay their upgrade at every load, after this machine has read its
     // level. The level is 1 plus the upgrades received during this load, never below the level

@@ -22,7 +22,7 @@ public class moneyMachine : deskMoneyMachine
     private int storedLevel = 1;
     private int upgradesThisLoad;
 
-    private string LevelKey => gameObject.name + "moneyMachineLevel";
+    private string LevelKey => gameObject.name + StoreKeys.MoneyMachineLevel;
 
     public void startFromRemote()
     {

@@ -41,8 +41,8 @@ public class charController : Behaviour
     /// <summary>The stored character level; a first start stores level 0.</summary>
     internal static int StoredCharLevel(IKeyValueStore store)
     {
-        if (store.HasKey("CHAR_LEVEL")) return store.GetInt("CHAR_LEVEL");
-        store.SetInt("CHAR_LEVEL", 0);
+        if (store.HasKey(StoreKeys.CharLevel)) return store.GetInt(StoreKeys.CharLevel);
+        store.SetInt(StoreKeys.CharLevel, 0);
         return 0;
     }
 

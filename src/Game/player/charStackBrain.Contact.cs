@@ -297,7 +297,7 @@ public partial class charStackBrain
     }
 
     // Cups in the hands are kept per day like the pile, so a cup carried when the game ends is not lost.
-    private string CoffeeKey => KeyPrefix() + "Coffee";
+    private string CoffeeKey => KeyPrefix() + StoreKeys.Coffee;
 
     private void saveCoffee() => Store.SetInt(CoffeeKey, elimdekiCoffeeSayisi);
 
@@ -349,7 +349,7 @@ public partial class charStackBrain
         kasaKapak?.GetComponent<Animator>()?.Play("kasaOpen");
         var level = MainLevelScript ?? FindFirst<mainLevelScript>();
         if (level != null) level.gunOrtasi = true;
-        Store.SetInt("gunOrtasi", 1);
+        Store.SetInt(StoreKeys.Midday, 1);
     }
 
     public void caseOpenForGunOrtasi()

@@ -131,9 +131,9 @@ public partial class charStackBrain : Behaviour
 
     private void GoldTutorial()
     {
-        if (Store.HasKey("managerTutorial")) return;
+        if (Store.HasKey(StoreKeys.ManagerTutorial)) return;
         PlayRigState("UpgradeCenter");
-        Store.SetInt("managerTutorial", 1);
+        Store.SetInt(StoreKeys.ManagerTutorial, 1);
     }
 
     /// <summary>The first pick-ups of a day: on later days the second item opens the safe, on the first day the fifth shows the first zone.</summary>
@@ -148,7 +148,7 @@ public partial class charStackBrain : Behaviour
                 kasaStackFloor?.SetActive(true);
                 kasaKapak?.GetComponent<Animator>()?.Play("kasaOpen");
                 if (MainLevelScript != null) MainLevelScript.gunOrtasi = true;
-                Store.SetInt("gunOrtasi", 1);
+                Store.SetInt(StoreKeys.Midday, 1);
                 firstStacker = false;
                 Schedule("activateDirectAnim", 2f);
             }
@@ -253,11 +253,7 @@ public partial class charStackBrain : Behaviour
 
     private void PlayRigState(string state) => FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play(state);
 
-    private int DayIndex()
-    {
-        MainLevelScript ??= FindFirst<mainLevelScript>();
-        return MainLevelScript != null ? MainLevelScript.LEVEL : 0;
-    }
+    private int DayIndex() => this.DayInMemory(MainLevelScript ??= FindFirst<mainLevelScript>(), fallback: 0);
 
     // ---- kinds ------------------------------------------------------------------------------
 
@@ -320,7 +316,7 @@ public partial class charStackBrain : Behaviour
 
     public void saveMyStack()
     {
-        string key = KeyPrefix() + "Stack";
+        string key = KeyPrefix() + StoreKeys.Stack;
         if (stackedObjects.Count == 0)
         {
             Store.SetString(key, "");
@@ -341,7 +337,7 @@ public partial class charStackBrain : Behaviour
     /// </summary>
     public void loadMyStack()
     {
-        string key = KeyPrefix() + "Stack";
+        string key = KeyPrefix() + StoreKeys.Stack;
         if (!Store.HasKey(key)) return;
         string saved = Store.GetString(key);
         if (saved.Length == 0) return;
@@ -392,9 +388,9 @@ public partial class charStackBrain : Behaviour
     {
         string prefix = KeyPrefix();
         var p = transform.Position;
-        Store.SetFloat(prefix + "PositionX", p.X);
-        Store.SetFloat(prefix + "PositionY", p.Y);
-        Store.SetFloat(prefix + "PositionZ", p.Z);
+        Store.SetFloat(prefix + StoreKeys.PositionX, p.X);
+        Store.SetFloat(prefix + StoreKeys.PositionY, p.Y);
+        Store.SetFloat(prefix + StoreKeys.PositionZ, p.Z);
     }
 
     /// <summary>Farther from the scene's origin than this, a stored position cannot be in the bank.</summary>
@@ -404,11 +400,11 @@ public partial class charStackBrain : Behaviour
     {
         string prefix = KeyPrefix();
         lastFramePosition = transform.Position;
-        if (!Store.HasKey(prefix + "PositionX")) return;
+        if (!Store.HasKey(prefix + StoreKeys.PositionX)) return;
         var p = new Vector3(
-            Store.GetFloat(prefix + "PositionX"),
-            Store.GetFloat(prefix + "PositionY"),
-            Store.GetFloat(prefix + "PositionZ"));
+            Store.GetFloat(prefix + StoreKeys.PositionX),
+            Store.GetFloat(prefix + StoreKeys.PositionY),
+            Store.GetFloat(prefix + StoreKeys.PositionZ));
         // A damaged or edited value would put the character where it can never walk back from.
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
             || MathF.Abs(p.X) > MaxStoredCoordinate || MathF.Abs(p.Y) > MaxStoredCoordinate || MathF.Abs(p.Z) > MaxStoredCoordinate)

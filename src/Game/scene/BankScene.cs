@@ -94,7 +94,7 @@ public static class BankScene
         supply.producerKinds = new int[producers.Length];
         for (int i = 0; i < producers.Length; i++)
         {
-            supply.producerKeys[i] = producers[i].zone + "Save";
+            supply.producerKeys[i] = producers[i].zone + StoreKeys.Save;
             supply.producerKinds[i] = (int)producers[i].kind;
             var zone = c.S.FindByName(producers[i].zone)!.GetComponent<dropZone>()!;
             zone.completedZoneEvent.Bind(supply, nameof(kindSupply.refresh));

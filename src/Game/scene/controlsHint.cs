@@ -5,7 +5,7 @@ namespace BankIdle.Game;
 /// <summary>A short controls hint on the very first launch; it leaves once the player has walked a while.</summary>
 public class controlsHint : Behaviour
 {
-    public const string SeenKey = "controlsHintSeen";
+    public const string SeenKey = StoreKeys.ControlsHintSeen;
     public float walkSeconds = 4f;
 
     private float walked;

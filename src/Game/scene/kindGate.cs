@@ -36,7 +36,7 @@ public class kindGate : Behaviour
         board?.gameObject.SetActive(open);
         if (zone == null) return;
         // Shown again: payable unless its day has not come (the zone's own lock).
-        zone.isDropable = open && !(zone.isLevelLocked && Store.GetInt("Level") + 1 < zone.openingLevel);
+        zone.isDropable = open && !(zone.isLevelLocked && this.StoredDay() + 1 < zone.openingLevel);
     }
 
     /// <summary>The bit mask of the kinds a price asks for, money left out (the guards bring it).</summary>

@@ -11,7 +11,7 @@ public class levelGate : Behaviour
 
     protected override void OnCreate()
     {
-        int day = Store.GetInt("Level") + 1;
+        int day = this.StoredDay() + 1;
         if (day < fromDay || day > toDay) gameObject.SetActive(false);
     }
 }

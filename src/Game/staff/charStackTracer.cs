@@ -264,9 +264,8 @@ public partial class charStackTracer : Behaviour
     {
         get
         {
-            level ??= FindFirst<mainLevelScript>();
-            int day = level != null ? level.LEVEL : Store.GetInt("Level");
-            return name + day.ToString(CultureInfo.InvariantCulture) + "TracerStack";
+            int day = this.DayInMemory(level ??= FindFirst<mainLevelScript>());
+            return name + day.ToString(CultureInfo.InvariantCulture) + StoreKeys.TracerStack;
         }
     }
 

@@ -48,9 +48,8 @@ public abstract class moneyOpeningFloor : Behaviour
     {
         get
         {
-            level ??= FindFirst<mainLevelScript>();
-            int day = level != null ? level.LEVEL : Store.GetInt("Level");
-            return name + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + "OpeningLeft";
+            int day = this.DayInMemory(level ??= FindFirst<mainLevelScript>());
+            return name + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + StoreKeys.OpeningLeft;
         }
     }
 

@@ -87,7 +87,7 @@ public class speederScript : Behaviour
     public void playOneShot()
     {
         SetSecondNote(true);
-        if (DayIndex() > 0) oneShotYorul();
+        if (this.DayInMemory(fallback: 0) > 0) oneShotYorul();
         makeAnimationOneShot();
     }
 
@@ -168,7 +168,6 @@ public class speederScript : Behaviour
         if (ik != null) ik.Weight = weight;
     }
 
-    private int DayIndex() => FindFirst<mainLevelScript>()?.LEVEL ?? 0;
 
     // ---- tiredness -------------------------------------------------------------------------------
 
@@ -196,10 +195,10 @@ public class speederScript : Behaviour
         {
             bar.TweenColor(BarRed, 0.5f);
             kahveEffect?.SetActive(true);
-            if (!Store.HasKey("kahveTutorial"))
+            if (!Store.HasKey(StoreKeys.KahveTutorial))
             {
                 FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play("CoffeeMachine");
-                Store.SetInt("kahveTutorial", 1);
+                Store.SetInt(StoreKeys.KahveTutorial, 1);
             }
         }
     }

@@ -119,9 +119,9 @@ public class stackFloorDizici : stackFloorGrid
 
     // ---- store -----------------------------------------------------------------------------
 
-    private int Day => MainLevelScript != null ? MainLevelScript.LEVEL : Store.GetInt("Level");
+    private int Day => this.DayInMemory(MainLevelScript);
 
-    public string StoreKey => name + Day.ToString(CultureInfo.InvariantCulture) + "StackDiziciNew";
+    public string StoreKey => name + Day.ToString(CultureInfo.InvariantCulture) + StoreKeys.StackDiziciNew;
 
     public void saveMyStack()
     {

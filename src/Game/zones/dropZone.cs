@@ -53,13 +53,13 @@ public class dropZone : Behaviour
         else cantStartFromRemote = true;
     }
 
-    internal string SaveKey => gameObject.name + "Save";
+    internal string SaveKey => gameObject.name + StoreKeys.Save;
 
     public virtual void Starting()
     {
         if (Store.HasKey(SaveKey) && Store.GetInt(SaveKey) == 1) resourcesCompeleted();
 
-        if (isLevelLocked && DayIndex() + 1 < openingLevel)
+        if (isLevelLocked && this.DayInMemory() + 1 < openingLevel)
         {
             myUI!.GenerateLockUI(openingLevel);
             isDropable = false;
@@ -92,7 +92,7 @@ public class dropZone : Behaviour
         ClearStackOnDropZone();
         for (int i = 0; i < afterCompleteObjects.Length; i++) afterCompleteObjects[i]?.SetActive(true);
         if (Store.GetInt(SaveKey) != 1 && CompleteDesignEventName.Length > 0)
-            Host.Services.Analytics.DesignEvent("DAY " + DayIndex().ToString(CultureInfo.InvariantCulture) + " : " + CompleteDesignEventName);
+            Host.Services.Analytics.DesignEvent("DAY " + this.DayInMemory().ToString(CultureInfo.InvariantCulture) + " : " + CompleteDesignEventName);
         Store.SetInt(SaveKey, 1);
         if (ForgetsPaidOnCompletion) ForgetPaid();
         gameObject.SetActive(false);
@@ -152,12 +152,6 @@ public class dropZone : Behaviour
         moneyResource <= 0 && silverResource <= 0 && goldResource <= 0 && chipResource <= 0 &&
         coalResource <= 0 && hamElmasResource <= 0 && diamondResource <= 0;
 
-    protected int DayIndex()
-    {
-        var level = FindFirst<mainLevelScript>();
-        return level != null ? level.LEVEL : Store.GetInt("Level");
-    }
-
     protected void SpawnOpenEffect()
     {
         if (openEffect != null) Clone(openEffect, transform.Position, Quaternion.Identity);
@@ -196,7 +190,7 @@ public class dropZone : Behaviour
     // ---- what was paid, across restarts ------------------------------------------------------
 
     /// <summary>The store key of the paid record; zones whose price changes by day or index add it.</summary>
-    protected virtual string PaidKey => gameObject.name + "Paid";
+    protected virtual string PaidKey => gameObject.name + StoreKeys.Paid;
 
     /// <summary>A completed zone no longer needs its record, unless a restart must find it paid again.</summary>
     protected virtual bool ForgetsPaidOnCompletion => true;

@@ -15,7 +15,7 @@ public class kasaDropZone : dropZone
 
     // A new day asks for a new target, so what was paid is kept per day.
     protected override string PaidKey =>
-        gameObject.name + Store.GetInt("Level").ToString(CultureInfo.InvariantCulture) + "Paid";
+        gameObject.name + this.StoredDay().ToString(CultureInfo.InvariantCulture) + StoreKeys.Paid;
 
     // A target paid today stays paid after a restart today; the day's lock still needs it.
     protected override bool ForgetsPaidOnCompletion => false;
@@ -27,7 +27,7 @@ public class kasaDropZone : dropZone
 
     public void manuelStart()
     {
-        int day = Store.GetInt("Level");
+        int day = this.StoredDay();
         if (resourcesList.Count == 0)
         {
             Debug.Warning(gameObject.name + ": no day targets; the scene's amounts stay");
@@ -44,7 +44,7 @@ public class kasaDropZone : dropZone
     public override void resourcesCompeleted()
     {
         base.resourcesCompeleted();
-        if (DayIndex() == 0)
+        if (this.DayInMemory() == 0)
         {
             myArrow?.SetActive(false);
             closeCaseArrow?.SetActive(true);

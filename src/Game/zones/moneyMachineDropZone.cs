@@ -48,7 +48,7 @@ public class moneyMachineDropZone : machineFeedDropZone
     /// <summary>First-day guidance: the first paper in the machine opens the safe.</summary>
     public void firstPaperDropped()
     {
-        if (DayIndex() != 0) return;
+        if (this.DayInMemory() != 0) return;
         myArrow?.SetActive(false);
         kasaArrow?.SetActive(false);
         FindFirst<mainLevelScript>()?.charArrow?.SetActive(false);

@@ -32,14 +32,14 @@ public class upgradeManagerScript : Behaviour
         resourcesList.Add(new resourceTableNew(0, 0, 100, 0, 0, 0, 0));
         resourcesList.Add(new resourceTableNew(0, 0, 200, 0, 0, 0, 0));
 
-        if (Store.HasKey("upgradeIndex")) currentUpgradeIndex = Store.GetInt("upgradeIndex");
+        if (Store.HasKey(StoreKeys.UpgradeIndex)) currentUpgradeIndex = Store.GetInt(StoreKeys.UpgradeIndex);
         else
         {
             currentUpgradeIndex = 0;
-            Store.SetInt("upgradeIndex", 0);
+            Store.SetInt(StoreKeys.UpgradeIndex, 0);
         }
 
-        int day = Store.GetInt("Level");
+        int day = this.StoredDay();
         int i = currentUpgradeIndex;
         bool dayHasCome = (day >= 2 && i <= 2) || (day >= 3 && i <= 3) || (day >= 4 && i <= 4);
         if (dayHasCome && i >= 0 && i < resourcesList.Count)
@@ -52,7 +52,7 @@ public class upgradeManagerScript : Behaviour
 
     public void spawnDropZone(int upgradeIndex)
     {
-        currentUpgradeIndex = Store.GetInt("upgradeIndex");
+        currentUpgradeIndex = Store.GetInt(StoreKeys.UpgradeIndex);
         if (upgradeImage != null && currentUpgradeIndex < upgradeIcons.Length) upgradeImage.Sprite = upgradeIcons[currentUpgradeIndex];
         if (upgradeName != null && currentUpgradeIndex < upgradeNames.Length) upgradeName.Text = upgradeNames[currentUpgradeIndex];
 
@@ -72,8 +72,8 @@ public class upgradeManagerScript : Behaviour
         if (i >= 0 && i <= 3)
         {
             int n = i + 1;
-            Store.SetInt("upgradeIndex", n);
-            Store.SetInt("CHAR_LEVEL", n);
+            Store.SetInt(StoreKeys.UpgradeIndex, n);
+            Store.SetInt(StoreKeys.CharLevel, n);
             var player = FindWithTag("Player");
             var stack = player?.GetComponent<charStackBrain>();
             var move = player?.GetComponent<charController>();
@@ -88,7 +88,7 @@ public class upgradeManagerScript : Behaviour
                 oklar?.SetActive(false);
             }
         }
-        Host.Services.Analytics.DesignEvent("DAY " + DayIndex().ToString(CultureInfo.InvariantCulture) +
+        Host.Services.Analytics.DesignEvent("DAY " + this.DayInMemory().ToString(CultureInfo.InvariantCulture) +
             " : MAIN UPG NO : " + i.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -121,9 +121,4 @@ public class upgradeManagerScript : Behaviour
         if (upgradeName != null) upgradeName.Text = "LOCKED";
     }
 
-    private int DayIndex()
-    {
-        var level = FindFirst<mainLevelScript>();
-        return level != null ? level.LEVEL : Store.GetInt("Level");
-    }
 }

@@ -19,7 +19,7 @@ public class vezneDropZone : dropZone
         afterCompleteObjects[0]!.GetComponent<vezneScript>()!.vezneciAdamDisardanGelsin();
         decorations.GetComponent<modelSiraylaAc>()!.objeleriAc();
         FindFirst<upgradeManagerScript>()?.gecmisUpgradeleriAc();
-        int day = Store.GetInt("Level");
+        int day = this.StoredDay();
         var camera = FindWithTag("StateDrivenCamera")?.GetComponent<Animator>();
         if (day == 0) camera?.Play("KasaOpen");
         else if (day == 1) camera?.Play("UpgradeCenter");

@@ -31,6 +31,8 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly List<List<Transform>> childLists = new();
     private readonly List<GameObject> stale = new();
     private long frame;
+    // The opacity of the canvas being drawn.
+    private float alpha = 1f;
 
     /// <summary>Buttons drawn this frame with their rectangles, in draw order (last is on top).</summary>
     public readonly List<(UIButton button, Rect rect)> Buttons = new();
@@ -51,6 +53,8 @@ public sealed unsafe class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
+            alpha = MathX.Clamp01(c.Alpha);
+            if (alpha <= 0.01f) continue;
             DrawChildren(c.transform, c.SafeRect(screen), c.ScaleFactor(screen), 0);
         }
         if (frame % 600 == 0) Forget();
@@ -128,14 +132,14 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void DrawNode(Node n, Rect r, float scale)
     {
-        if (n.Image != null && n.Image.enabled && n.Image.IsAlive) { DrawImage(n.Image, r); DrawnElements++; }
+        if (n.Image != null && n.Image.enabled && n.Image.IsAlive) { DrawImage(n.Image, r, alpha); DrawnElements++; }
         if (n.Text != null && n.Text.enabled && n.Text.IsAlive && n.Text.Text.Length > 0) { DrawText(n, r, scale); DrawnElements++; }
         if (n.Button != null && n.Button.enabled && n.Button.IsAlive) Buttons.Add((n.Button, r));
     }
 
-    private static void DrawImage(UIImage img, Rect r)
+    private static void DrawImage(UIImage img, Rect r, float alpha)
     {
-        var col = SceneRenderer.ToRl(img.Color);
+        var col = Faded(SceneRenderer.ToRl(img.Color), alpha);
         if (col.A == 0) return;
         float fill = MathX.Clamp01(img.FillAmount);
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
@@ -196,11 +200,13 @@ public sealed unsafe class UiRenderer : IDisposable
             _ => r.X + (r.Width - b.Measured.X) * 0.5f,
         };
         var pos = new Vector2(x, r.Y + (r.Height - b.Measured.Y) * 0.5f);
-        var col = SceneRenderer.ToRl(t.Color);
+        var col = Faded(SceneRenderer.ToRl(t.Color), alpha);
         if (t.Outline)
             OutlinedText.Draw(font, b.Pointer, pos, size, spacing, col, MathF.Max(1f, size * 0.06f), new RlColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f)));
         else Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, col);
     }
+
+    private static RlColor Faded(RlColor c, float alpha) => alpha >= 0.999f ? c : c with { A = (byte)(c.A * alpha) };
 
     /// <summary>The topmost interactable button under the point, if any.</summary>
     public UIButton? ButtonAt(Vector2 p)

@@ -68,6 +68,8 @@ public sealed class Canvas : Component
     public int SortOrder;
     /// <summary>Lay out inside the safe area instead of the full screen.</summary>
     public bool UseSafeArea = true;
+    /// <summary>Opacity of everything on the canvas (0 hides it and its buttons); a layout rule may set it each frame.</summary>
+    public float Alpha = 1f;
 
     public float ScaleFactor(ScreenInfo screen) => screen.Height / ReferenceHeight;
     public Rect SafeRect(ScreenInfo screen) => UseSafeArea ? screen.SafeArea : new Rect(0, 0, screen.Width, screen.Height);

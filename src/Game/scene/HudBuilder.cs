@@ -48,6 +48,8 @@ public static class HudBuilder
         var canvas = s.Create("Canvas");
         var cv = canvas.AddComponent<Canvas>();
         cv.SortOrder = 10;
+        // The boards over the world give way to each other and to this canvas.
+        canvas.AddComponent<boardLayout>().hud = cv;
         var safe = SceneKit.Create(s, "safeArea", canvas.transform);
         SceneKit.Stretch(safe);
         safe.AddComponent<safeAreaFitter>();

@@ -29,7 +29,8 @@ public static class ZoneKit
         var patch = SceneKit.Patch(go, sz, Palette.Zone);
         var z = go.AddComponent<T>();
         z.openEffect = c.T.OpenEffect;
-        z.myUI = CostDisplay(s, go.transform);
+        // The board stands above the zone's far edge, so the zone itself stays in view.
+        z.myUI = CostDisplay(s, go.transform, farEdge: sz.Y / 2f);
         var hl = go.AddComponent<zoneHighlight>();
         hl.patch = patch;
         hl.display = z.myUI;
@@ -76,6 +77,7 @@ public static class ZoneKit
         Plan(z);
         z.afterCompleteObjects = new GameObject?[] { machineRoot };
         z.CompleteDesignEventName = designEvent;
+        z.myUI!.opensName = designEvent;
         z.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
         return z;
     }
@@ -134,14 +136,15 @@ public static class ZoneKit
     }
 
     /// <summary>The cost display with every layout: labels start hidden, the build shows one layout.</summary>
-    public static UISourceNew CostDisplay(Scene s, Transform zone, float height = 1.4f)
+    public static UISourceNew CostDisplay(Scene s, Transform zone, float farEdge = 1.1f)
     {
         var cv = WorldCanvas(s, zone);
         var root = SceneKit.Create(s, "costDisplay", cv.transform);
-        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 76f));
+        // Its lower edge on the zone's far edge (the camera looks along +z).
+        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(150f, 76f));
         var anchor = root.AddComponent<WorldAnchor>();
         anchor.Target = zone;
-        anchor.WorldOffset = new Vector3(0, height, 0);
+        anchor.WorldOffset = new Vector3(0, 0.1f, farEdge);
         var ui = root.AddComponent<UISourceNew>();
         var t = root.transform;
 
@@ -179,8 +182,11 @@ public static class ZoneKit
         ui.crystalDiamond_DIAMOND = Label(s, "crystalDiamond_DIAMOND", t, down, 24f, Palette.Diamond);
         ui.diamondChip_DIAMOND = Label(s, "diamondChip_DIAMOND", t, up, 24f, Palette.Diamond);
         ui.diamondChip_CHIP = Label(s, "diamondChip_CHIP", t, down, 24f, Palette.Chip);
-        ui.lockedText = Label(s, "lockedText", t, Vector2.Zero, 26f, Palette.ZoneLocked, chip: false);
+        ui.lockedText = Label(s, "lockedText", t, new Vector2(0f, 4f), 26f, Palette.ZoneLocked, chip: false);
         ui.lockedText.Color = new Color(0.85f, 0.85f, 0.9f);
+        // What a locked zone opens, over its day.
+        ui.lockedTitle = Label(s, "lockedTitle", t, new Vector2(0f, -24f), 15f, Palette.ZoneLocked, chip: false);
+        ui.lockedTitle.Color = new Color(1f, 0.85f, 0.45f);
 
         var icon = SceneKit.Create(s, "upgradeIcon", t);
         SceneKit.Rect(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(110f, 26f));

@@ -61,7 +61,9 @@ public class dropZone : Behaviour
 
         if (isLevelLocked && this.DayInMemory() + 1 < openingLevel)
         {
-            myUI!.GenerateLockUI(openingLevel);
+            // A locked board says what it opens as well as its day.
+            if (myUI!.opensName.Length == 0) myUI.opensName = CompleteDesignEventName;
+            myUI.GenerateLockUI(openingLevel);
             isDropable = false;
             return;
         }

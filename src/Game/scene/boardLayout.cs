@@ -1,0 +1,237 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// The rule for the boards drawn over the world (cost displays, counters over floors, machine
+/// bars), for any room on any day: a board fades out with its distance from the camera; boards
+/// give way to each other, the nearest keeping its place and the others moving up a little or,
+/// when there is no room, hiding; and no board covers the HUD, which is drawn on top. Runs after
+/// every board has been placed for the frame; <see cref="Arrange"/> is the entry point and
+/// <see cref="Faults"/> tells where the rule does not hold (for tests of any day).
+/// </summary>
+[ExecutionOrder(10000)]
+public class boardLayout : Behaviour
+{
+    /// <summary>Metres from the camera: fully shown up to here…</summary>
+    public float fullUntil = 20f;
+    /// <summary>…and gone from here on.</summary>
+    public float goneAt = 30f;
+    /// <summary>The screen canvas of the HUD.</summary>
+    public Canvas? hud;
+    /// <summary>Pixels kept free between two boards.</summary>
+    public float gap = 2f;
+
+    public struct Placed
+    {
+        public GameObject Board;
+        public Rect Screen;
+        public float Alpha;
+    }
+
+    private sealed class Entry
+    {
+        public Canvas? Canvas;
+        public UIRect? Rect;
+        public WorldAnchor? Anchor;
+        public UISourceTracker? Tracker;
+        public int Version = -1;
+    }
+
+    private readonly Dictionary<Component, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> candidates = new();
+    private readonly List<(Entry entry, float distance)> order = new();
+    private readonly List<WorldAnchor> anchors = new();
+    private readonly List<UISourceTracker> trackers = new();
+    private readonly List<Rect> taken = new();
+
+    /// <summary>The last layout: every board drawn, with its rectangle in screen pixels and its opacity.</summary>
+    public readonly List<Placed> Boards = new();
+    /// <summary>The last layout's HUD rectangles, in screen pixels.</summary>
+    public readonly List<Rect> Hud = new();
+
+    protected override void OnLateFrame() => Arrange();
+
+    /// <summary>Lays out every world board for the current camera and screen.</summary>
+    public void Arrange()
+    {
+        Boards.Clear();
+        Hud.Clear();
+        var cam = MainCamera();
+        if (cam == null) return;
+        var screen = Screen;
+        if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen);
+
+        order.Clear();
+        anchors.Clear();
+        FindAll(anchors);
+        for (int i = 0; i < anchors.Count; i++) Consider(anchors[i], cam);
+        trackers.Clear();
+        FindAll(trackers);
+        for (int i = 0; i < trackers.Count; i++) if (trackers[i].isTrack) Consider(trackers[i], cam);
+        anchors.Clear();
+        trackers.Clear();
+        SortByDistance();
+
+        taken.Clear();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var (e, d) = order[i];
+            float alpha = 1f - Smooth((d - fullUntil) / MathF.Max(0.01f, goneAt - fullUntil));
+            if (e.Anchor != null) { e.Anchor.ScreenOffset = Vector2.Zero; e.Anchor.Place(); if (!e.Anchor.OnScreen) alpha = 0f; }
+            var rect = e.Rect!.ScreenRect(screen);
+            if (alpha > 0.01f && !Fit(ref rect, e, screen)) alpha = 0f;
+            e.Canvas!.Alpha = alpha;
+            if (alpha <= 0.01f) continue;
+            taken.Add(rect);
+            Boards.Add(new Placed { Board = e.Rect.gameObject, Screen = rect, Alpha = alpha });
+        }
+        order.Clear();
+    }
+
+    /// <summary>Keeps the board where it is if it is free there, else moves it up a step at a time; false: no room.</summary>
+    private bool Fit(ref Rect rect, Entry e, ScreenInfo screen)
+    {
+        // Counters over floors stay on their floor; only boards on anchors move.
+        int steps = e.Anchor != null ? 4 : 1;
+        for (int k = 0; k < steps; k++)
+        {
+            var tryRect = rect with { Y = rect.Y - k * rect.Height * 0.55f };
+            if (!IsFree(tryRect) || !OnScreen(tryRect, screen)) continue;
+            if (k > 0)
+            {
+                e.Anchor!.ScreenOffset = new Vector2(0f, tryRect.Y - rect.Y);
+                e.Anchor.Place();
+            }
+            rect = tryRect;
+            return true;
+        }
+        return false;
+    }
+
+    private bool IsFree(Rect r)
+    {
+        for (int i = 0; i < Hud.Count; i++) if (Overlap(r, Hud[i], gap)) return false;
+        for (int i = 0; i < taken.Count; i++) if (Overlap(r, taken[i], gap)) return false;
+        return true;
+    }
+
+    private static bool OnScreen(Rect r, ScreenInfo s) => r.X + r.Width > 0 && r.X < s.Width && r.Y + r.Height > 0 && r.Y < s.Height;
+
+    public static bool Overlap(Rect a, Rect b, float gap = 0f) =>
+        a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;
+
+    private static float Smooth(float t)
+    {
+        t = MathX.Clamp01(t);
+        return t * t * (3f - 2f * t);
+    }
+
+    private void Consider(Component c, Camera cam)
+    {
+        if (!c.IsAlive || !c.gameObject.activeInHierarchy) return;
+        if (c is Behaviour b && !b.enabled) return;
+        var e = EntryOf(c);
+        if (e.Canvas == null || e.Rect == null || e.Canvas == hud) return;
+        Vector3 world;
+        if (e.Anchor != null) world = (e.Anchor.Target != null ? e.Anchor.Target.Position : c.transform.Position) + e.Anchor.WorldOffset;
+        else world = e.Tracker!.targetObject != null ? e.Tracker.targetObject.Position : c.transform.Position;
+        float d = Vector3.Distance(world, cam.transform.Position);
+        // Counters over floors are placed before the boards, which give way to them.
+        if (e.Tracker != null) d -= 1000f;
+        order.Add((e, d));
+    }
+
+    private Entry EntryOf(Component c)
+    {
+        if (!entries.TryGetValue(c, out var e))
+        {
+            e = new Entry();
+            entries[c] = e;
+        }
+        if (e.Version != c.transform.Version)
+        {
+            e.Version = c.transform.Version;
+            e.Canvas = c.gameObject.GetComponentInParent<Canvas>();
+            e.Rect = c.GetComponent<UIRect>();
+            e.Anchor = c as WorldAnchor;
+            e.Tracker = c as UISourceTracker;
+        }
+        return e;
+    }
+
+    private void SortByDistance()
+    {
+        for (int i = 1; i < order.Count; i++)
+        {
+            var x = order[i];
+            int j = i - 1;
+            while (j >= 0 && order[j].distance > x.distance) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = x;
+        }
+    }
+
+    /// <summary>The HUD's visible pieces; stretched layers (the fade) and empty boxes are not pieces.</summary>
+    private void CollectHud(Transform t, ScreenInfo screen)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var go = child.gameObject;
+            if (!go.activeSelf) continue;
+            var r = go.GetComponent<UIRect>();
+            if (r != null && Shows(go))
+            {
+                var rect = r.ScreenRect(screen);
+                if (rect.Width * rect.Height < screen.Width * screen.Height * 0.4f && rect.Width > 0 && rect.Height > 0) Hud.Add(rect);
+            }
+            if (child.ChildCount > 0) CollectHud(child, screen);
+        }
+    }
+
+    private static bool Shows(GameObject go)
+    {
+        var img = go.GetComponent<UIImage>();
+        if (img != null && img.enabled && img.Color.a > 0.05f) return true;
+        var text = go.GetComponent<UIText>();
+        return text != null && text.enabled && text.Text.Length > 0 && text.Color.a > 0.05f;
+    }
+
+    private Camera? MainCamera()
+    {
+        var list = scene.RawComponentsOf(typeof(Camera));
+        if (list == null) return null;
+        Camera? first = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Camera c || !c.IsAlive || !c.gameObject.activeInHierarchy || !c.enabled) continue;
+            if (c.IsMain) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    /// <summary>Where the last layout breaks the rule: shown boards overlapping each other or the HUD. Empty when it holds.</summary>
+    public List<string> Faults()
+    {
+        var faults = new List<string>();
+        for (int i = 0; i < Boards.Count; i++)
+        {
+            for (int k = i + 1; k < Boards.Count; k++)
+                if (Overlap(Boards[i].Screen, Boards[k].Screen))
+                    faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} overlaps {Path(Boards[k].Board)} {Boards[k].Screen}");
+            for (int k = 0; k < Hud.Count; k++)
+                if (Overlap(Boards[i].Screen, Hud[k])) faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} covers the HUD at {Hud[k]}");
+        }
+        return faults;
+    }
+
+    private static string Path(GameObject go)
+    {
+        // The zone or floor the board belongs to names it best.
+        var t = go.transform;
+        while (t.Parent != null && t.gameObject.GetComponent<Canvas>() == null) t = t.Parent;
+        return t.Parent != null ? t.Parent.gameObject.name : go.name;
+    }
+}

@@ -166,7 +166,7 @@ public sealed unsafe class FeedbackDrawer : IDisposable
         {
             var m = machines[i];
             if (MachineStateOf(m) != MachineState.Working) continue;
-            var top = m.transform.Position + new Vector3(0f, TopOf(m) + 0.25f, 0f);
+            var top = m.transform.Position + new Vector3(0f, TopOf(m) + 0.15f, 0f);
             if (!frustum.Visible(top, 0.6f)) continue;
             DrawGear(Mirror.Point(top), (float)(now * 160.0 % 360.0));
         }
@@ -179,15 +179,15 @@ public sealed unsafe class FeedbackDrawer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, at.Z);
         Rlgl.Rotatef(degrees, 0f, 1f, 0f);
-        Raylib.DrawCylinder(new Vector3(0f, -0.05f, 0f), 0.2f, 0.2f, 0.1f, 12, body);
-        for (int t = 0; t < 6; t++)
+        Raylib.DrawCylinder(new Vector3(0f, -0.06f, 0f), 0.3f, 0.3f, 0.12f, 14, body);
+        for (int t = 0; t < 8; t++)
         {
             Rlgl.PushMatrix();
-            Rlgl.Rotatef(t * 60f, 0f, 1f, 0f);
-            Raylib.DrawCube(new Vector3(0.24f, 0f, 0f), 0.1f, 0.1f, 0.08f, body);
+            Rlgl.Rotatef(t * 45f, 0f, 1f, 0f);
+            Raylib.DrawCube(new Vector3(0.35f, 0f, 0f), 0.14f, 0.12f, 0.11f, body);
             Rlgl.PopMatrix();
         }
-        Raylib.DrawCylinder(new Vector3(0f, -0.06f, 0f), 0.07f, 0.07f, 0.12f, 8, new RlColor(120, 90, 20, 255));
+        Raylib.DrawCylinder(new Vector3(0f, -0.07f, 0f), 0.1f, 0.1f, 0.14f, 8, new RlColor(120, 90, 20, 255));
         Rlgl.PopMatrix();
     }
 

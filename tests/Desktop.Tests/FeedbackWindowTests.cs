@@ -108,6 +108,58 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_working_machine_turns_its_gear_and_one_with_a_full_floor_shows_its_icon()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        display.UseInThisProcess();
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-machines-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var store = new MemoryStore();
+            // The first paper machine bought on an earlier visit of the day.
+            store.SetInt("paperOpenZone1Save", 1);
+            using var host = new WindowHost(new HostOptions { Store = store, WriteEventsFile = false, Mute = true });
+            host.Open(W, H, false);
+            host.Register(BankScene.BuildIndex, BankScene.Build);
+            host.LoadScene(BankScene.BuildIndex);
+            var scene = host.Scenes.Active;
+            var player = scene.FindByName("Player")!;
+            var move = player.GetComponent<charController>()!;
+            host.Run(stop: h => move.isGameStarted && h.Clock.TimeExact >= 9.5 && h.DrawnFrames >= 3);
+            var machine = AllOf<paperMachineScript>(scene).First(m => m.gameObject.activeInHierarchy);
+            // Near enough to be in view, off the machine's floor so its paper stays there.
+            player.transform.Position = machine.transform.Position + new Vector3(3.5f, 0f, -3.5f);
+            double t0 = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= t0 + 1.5);
+            Assert.Equal(MachineState.Working, machine.State);
+            var working = Shot(host, dir, "feedback-machine-working");
+            var top = Project(host, machine.transform.Position + new Vector3(0f, 2f, 0f));
+            int gear = working.CountNear(top, 80, (r, g, b) => r > 200 && g > 150 && g < 215 && b < 90);
+            output.WriteLine($"gear near {top}: {gear} gold pixels");
+            Assert.True(gear > 40, $"no gear turning on the working machine near {top}: {gear}");
+
+            // Left alone, its floor fills and the machine stops with an icon over it.
+            host.Run(stop: h => machine.State == MachineState.OutputFull || h.Clock.TimeExact >= t0 + 240);
+            Assert.Equal(MachineState.OutputFull, machine.State);
+            host.Frame();
+            var full = Shot(host, dir, "feedback-machine-full");
+            Assert.True(host.Feedback!.DrawnIcons >= 1);
+            int red = full.CountNear(Project(host, machine.transform.Position + new Vector3(0f, 2.4f, 0f)), 90, (r, g, b) => r > 190 && g < 80 && b < 70);
+            output.WriteLine($"full icon: {red} red pixels");
+            Assert.True(red > 200, $"no full icon over the machine: {red}");
+        }
+        finally
+        {
+            var keep = Environment.GetEnvironmentVariable("BANK_KEEP_SHOTS");
+            if (!string.IsNullOrEmpty(keep))
+                foreach (var f in Directory.GetFiles(dir, "feedback-*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static bool RingWhite(int r, int g, int b) => r > 245 && g > 245 && b > 245;
     private static bool PanelBlue(int r, int g, int b) => r < 50 && g < 56 && b > 45 && b < 85 && b > r + 15;
 

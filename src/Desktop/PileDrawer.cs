@@ -130,6 +130,14 @@ public sealed class PileDrawer
         DrawnItems = drawn;
     }
 
+    /// <summary>How a pile's level is drawn this frame: its sway, the arc's lift and the landing squash (for tests).</summary>
+    internal (Vector3 sway, Vector3 lift, float squash) Look(EngineTransform holder, int index, double now)
+    {
+        var pile = piles[holder];
+        var (lift, squash) = Flight(holder.GetChild(index), pile, index, now);
+        return (pile.Offset[Math.Min(index, MaxLevels - 1)], lift, squash);
+    }
+
     /// <summary>The arc's lift while the item flies to its slot, and its squash just after landing (0 = none).</summary>
     private (Vector3 lift, float squash) Flight(EngineTransform item, PileState pile, int index, double now)
     {

@@ -74,6 +74,16 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             output.WriteLine($"ring of {zone.gameObject.name} at {centre}: white {yellowBefore} -> {yellowAfter}, {host.Feedback!.DrawnRings} rings drawn");
             Assert.True(yellowAfter > yellowBefore + 80, $"the ring did not fill: {yellowBefore} -> {yellowAfter}");
 
+            // Paid in full, the zone bursts into banknotes and sparkles.
+            while (zone.moneyResource > 0) zone.addResource(1, 0, 0, 0, 0, 0, 0);
+            Assert.False(zone.gameObject.activeSelf);
+            double opened = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= opened + 0.3);
+            var burst = Shot(host, dir, "feedback-burst");
+            int notes = burst.CountNear(centre, 160, (r, g, b) => g > r + 40 && g > b + 40 && g > 120) - filled.CountNear(centre, 160, (r, g, b) => g > r + 40 && g > b + 40 && g > 120);
+            output.WriteLine($"burst at {centre}: {notes} more banknote-green pixels");
+            Assert.True(notes > 150, $"no burst where the zone opened: {notes}");
+
             // A level's change floats over the player.
             var plain = Shot(host, dir, "before-level");
             feed.LevelRose(player.transform, FeedbackFeed.Change("capacity", 20, 25));
@@ -141,8 +151,10 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
             output.WriteLine($"gear near {top}: {gear} gold pixels");
             Assert.True(gear > 40, $"no gear turning on the working machine near {top}: {gear}");
 
-            // Left alone, its floor fills and the machine stops with an icon over it.
-            host.Run(stop: h => machine.State == MachineState.OutputFull || h.Clock.TimeExact >= t0 + 240);
+            // Its floor filled (as if left alone a while), the machine stops with an icon over it.
+            var floor = machine.myDizici!;
+            while (!floor.isStackFull()) floor.spawnObject();
+            host.Frame();
             Assert.Equal(MachineState.OutputFull, machine.State);
             host.Frame();
             var full = Shot(host, dir, "feedback-machine-full");

@@ -79,8 +79,6 @@ public sealed class Scene
         if (listsOf.TryGetValue(type, out var lists)) return lists;
         var found = new List<List<Component>>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType) found.Add(ListFor(t));
-        for (int i = 0; i < RegisteredInterfaces.Length; i++)
-            if (RegisteredInterfaces[i].IsAssignableFrom(type)) found.Add(ListFor(RegisteredInterfaces[i]));
         lists = found.ToArray();
         listsOf[type] = lists;
         return lists;
@@ -91,9 +89,6 @@ public sealed class Scene
         if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
         return list;
     }
-
-    /// <summary>Interfaces whose implementers are indexed too (the renderer and systems ask for them).</summary>
-    internal static Type[] RegisteredInterfaces = Array.Empty<Type>();
 
     internal void OnTagChanged(GameObject go, string oldTag)
     {

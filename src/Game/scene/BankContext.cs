@@ -23,14 +23,6 @@ public sealed class BankContext
     public WalkGrid Grid = null!;
     public GameObject CharArrow = null!;
 
-    /// <summary>Area unlock zones in day order (the tuning table's area list).</summary>
-    public readonly List<dropZone> Areas = new();
-    /// <summary>Zones of the staff room that are only switched on (the tuning table's staff list).</summary>
-    public readonly List<dropZone> HrZones = new();
-    public dropZone? CoffeeZone;
-    /// <summary>Scene objects by the name the tuning table knows them by.</summary>
-    public readonly Dictionary<string, GameObject> Tuned = new(StringComparer.Ordinal);
-
     public void AddPose(string name, Vector3 position, Vector3 euler, float fov = 50f) =>
         Rig.Poses.Add(new CameraPose { Name = name, Position = position, Euler = euler, FieldOfView = fov });
 

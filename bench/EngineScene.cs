@@ -52,7 +52,7 @@ public sealed class TweenLooper : Behaviour
     public Vector3 A, B;
     public float Duration = 1f;
     public TweenKind Kind;
-    private Tween? tween;
+    private Tween tween;
     private bool towardsB;
     private Action? restart;
 
@@ -77,7 +77,7 @@ public sealed class TweenLooper : Behaviour
         if (Kind is TweenKind.Move or TweenKind.Jump) transform.Position = towardsB ? A : B;
         else if (Kind == TweenKind.Scale) transform.LocalScale = Vector3.One;
         else transform.EulerAngles = Vector3.Zero;
-        tween!.Restart();
+        tween.Restart();
     }
 }
 

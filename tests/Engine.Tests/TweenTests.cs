@@ -225,7 +225,7 @@ public class TweenTests
         var (host, go) = OneObject();
         using var _ = host;
         int calls = 0;
-        Tween tw = null!;
+        Tween tw = default;
         tw = go.transform.TweenMove(new Vector3(1, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() =>
         {
             calls++;
@@ -316,5 +316,112 @@ public class TweenTests
             Assert.Equal(1f, TweenRunner.Evaluate(ease, 1f));
             Assert.InRange(TweenRunner.Evaluate(ease, 0.999f), 0.9f, 1.1f);
         }
+    }
+
+    [Fact]
+    public void A_handle_to_an_ended_tween_leaves_the_tween_that_reuses_its_place_alone()
+    {
+        var (host, go) = OneObject();
+        using var _ = host;
+        int firstCalls = 0, secondCalls = 0;
+        var first = go.transform.TweenMove(new Vector3(1, 0, 0), 0.1f).OnComplete(() => firstCalls++);
+        host.StepSeconds(0.5);
+        Assert.Equal(1, firstCalls);
+        Assert.False(first.IsActive);
+
+        var second = go.transform.TweenMove(new Vector3(5, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => secondCalls++);
+        // The old handle: every call is ignored, whatever now runs in its place.
+        first.Kill();
+        first.Kill(complete: true);
+        first.SetDelay(3f).SetEase(Ease.InBack).OnComplete(() => firstCalls += 10).Restart();
+        Assert.False(first.IsValid);
+        Assert.False(first.IsActive);
+        Assert.True(second.IsActive);
+        Assert.Equal(1f, second.Duration);
+        Assert.Equal(0f, second.Delay);
+        Assert.Equal(Ease.Linear, second.Easing);
+
+        host.StepSeconds(0.5);
+        Assert.Equal(3f, go.transform.Position.X, 2);
+        host.StepSeconds(1);
+        Assert.Equal(new Vector3(5, 0, 0), go.transform.Position);
+        Assert.Equal(1, firstCalls);
+        Assert.Equal(1, secondCalls);
+    }
+
+    [Fact]
+    public void A_zero_length_tween_takes_its_chained_options_and_tweens_then_allocate_nothing()
+    {
+        var (host, go) = OneObject();
+        using var _ = host;
+        int calls = 0;
+        Action count = () => calls++;
+        go.transform.TweenMove(new Vector3(2, 0, 0), 0f).OnComplete(count);
+        Assert.Equal(1, calls);
+        Assert.Equal(new Vector3(2, 0, 0), go.transform.Position);
+        // A delay chained on a finished zero-length tween makes it wait instead.
+        go.transform.TweenMove(new Vector3(4, 0, 0), 0f).SetDelay(0.25f).OnComplete(count);
+        Assert.Equal(new Vector3(2, 0, 0), go.transform.Position);
+        host.StepSeconds(0.5);
+        Assert.Equal(2, calls);
+        Assert.Equal(new Vector3(4, 0, 0), go.transform.Position);
+
+        for (int i = 0; i < 20; i++) { go.transform.TweenMove(new Vector3(i, 0, 0), 0.05f).OnComplete(count); host.Step(10); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            go.transform.TweenMove(new Vector3(i, 0, 0), 0.05f).SetEase(Ease.Linear).OnComplete(count);
+            go.transform.TweenScale(1f, 0f);
+            host.Step(10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(222, calls);
+    }
+}
+
+
+public class RoutineHandleTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public int Ticks;
+
+        public System.Collections.IEnumerator Short()
+        {
+            yield return Wait.Seconds(0.1f);
+        }
+
+        public System.Collections.IEnumerator Counting(object? step)
+        {
+            while (true)
+            {
+                Ticks += (int)(step ?? 1);
+                yield return Wait.Seconds(0.1f);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_handle_to_an_ended_routine_does_not_stop_the_routine_that_reuses_its_place()
+    {
+        Runner runner = null!;
+        using var host = HeadlessHost.WithScene(s => runner = s.Create("r").AddComponent<Runner>());
+        host.Step();
+        var old = runner.StartRoutine("Short");
+        Assert.False(old.IsDone);
+        host.StepSeconds(0.5);
+        Assert.True(old.IsDone);
+
+        var counting = runner.StartRoutine("Counting", 2);
+        runner.StopRoutine(old);
+        Assert.True(old.IsDone);
+        Assert.False(counting.IsDone);
+        host.StepSeconds(0.35);
+        Assert.True(runner.Ticks >= 6, $"ticks {runner.Ticks}");
+        runner.StopRoutine(counting);
+        Assert.True(counting.IsDone);
+        int at = runner.Ticks;
+        host.StepSeconds(0.5);
+        Assert.Equal(at, runner.Ticks);
     }
 }

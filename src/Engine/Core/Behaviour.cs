@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Expr = System.Linq.Expressions.Expression;
 
 namespace BankIdle.Engine;
 
@@ -75,13 +76,12 @@ public abstract class Behaviour : Component
     {
         var method = MethodCache.FindRoutine(GetType(), methodName, argument != null)
             ?? throw new MissingMethodException(GetType().Name, methodName);
-        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
-        var e = (IEnumerator)method.Invoke(this, args)!;
+        var e = MethodCache.Starter(method)(this, argument);
         return Manager.Routines.Start(this, e, methodName);
     }
 
     public void StopRoutine(string methodName) => Manager.Routines.StopByName(this, methodName);
-    public void StopRoutine(Routine? routine) { if (routine != null) Manager.Routines.Stop(routine); }
+    public void StopRoutine(Routine routine) => Manager.Routines.Stop(routine);
     public void StopAllRoutines() => Manager.Routines.StopAll(this);
 
     // ---- scheduled calls by name -----------------------------------------------------------
@@ -135,6 +135,33 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> routines = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> calls = new();
     private static readonly ConcurrentDictionary<(Type, string), bool> overrides = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Func<Behaviour, object?, IEnumerator>> starters = new();
+
+    /// <summary>
+    /// A compiled call of a routine method with at most one argument (a missing argument passes the
+    /// parameter's default), so starting a routine by name neither allocates an argument array nor invokes by reflection.
+    /// </summary>
+    public static Func<Behaviour, object?, IEnumerator> Starter(MethodInfo method) =>
+        starters.GetOrAdd(method, static m =>
+        {
+            var self = Expr.Parameter(typeof(Behaviour), "self");
+            var arg = Expr.Parameter(typeof(object), "arg");
+            var target = Expr.Convert(self, m.DeclaringType!);
+            var ps = m.GetParameters();
+            var args = new Expr[ps.Length];
+            if (ps.Length == 1)
+            {
+                var pt = ps[0].ParameterType;
+                Expr value = Expr.Convert(arg, pt);
+                if (pt.IsValueType)
+                    value = Expr.Condition(
+                        Expr.Equal(arg, Expr.Constant(null)),
+                        Expr.Default(pt), value);
+                args[0] = value;
+            }
+            var call = Expr.Convert(Expr.Call(target, m, args), typeof(IEnumerator));
+            return Expr.Lambda<Func<Behaviour, object?, IEnumerator>>(call, self, arg).Compile();
+        });
 
     public static MethodInfo? FindRoutine(Type type, string name, bool withArgument) =>
         routines.GetOrAdd((type, name, withArgument), static key =>

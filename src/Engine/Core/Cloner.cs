@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace BankIdle.Engine;
@@ -16,6 +17,8 @@ public sealed class CloneMap
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(object from, object to) => map[from] = to;
+    internal void Clear() => map.Clear();
+    internal readonly List<(GameObject from, GameObject to)> pairs = new();
 
     /// <summary>The clone's counterpart of a reference inside the template, else the reference itself.</summary>
     public T Remap<T>(T value) where T : class =>
@@ -34,11 +37,34 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
+    // A map kept for the next clone (one per thread; a clone made inside another's steps gets its own).
+    [ThreadStatic] private static CloneMap? spareMap;
+    [ThreadStatic] private static Dictionary<string, string>? cloneNames;
+
     public static GameObject CloneHierarchy(GameObject template, Scene scene)
     {
-        var map = new CloneMap();
-        var pairs = new List<(GameObject from, GameObject to)>();
-        var root = CopyNode(template, scene, null, map, pairs, template.name + "(Clone)");
+        var map = spareMap ?? new CloneMap();
+        spareMap = null;
+        try { return CloneHierarchy(template, scene, map); }
+        finally
+        {
+            map.Clear();
+            map.pairs.Clear();
+            spareMap = map;
+        }
+    }
+
+    private static string CloneName(string name)
+    {
+        var names = cloneNames ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!names.TryGetValue(name, out var n)) names[name] = n = name + "(Clone)";
+        return n;
+    }
+
+    private static GameObject CloneHierarchy(GameObject template, Scene scene, CloneMap map)
+    {
+        var pairs = map.pairs;
+        var root = CopyNode(template, scene, null, map, pairs, CloneName(template.name));
         for (int i = 0; i < pairs.Count; i++)
         {
             var (from, to) = pairs[i];
@@ -127,14 +153,36 @@ internal static class Cloner
         });
     }
 
-    private static void CopyFields(Component src, Component dst, CloneMap map)
+    private static void CopyFields(Component src, Component dst, CloneMap map) => CopierOf(src.GetType())(src, dst, map);
+
+    // One compiled copier per type: plain values are assigned as they are (no boxing through
+    // reflection); references, strings, lists, arrays and self-copying fields go through CopyValue.
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CloneMap>> copiers = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Component, Component, CloneMap> CopierOf(Type type) => copiers.GetOrAdd(type, static t => MakeCopier(t));
+
+    private static Action<Component, Component, CloneMap> MakeCopier(Type type)
     {
-        var fields = FieldsOf(src.GetType());
-        for (int i = 0; i < fields.Length; i++)
+        var src = Expression.Parameter(typeof(Component), "src");
+        var dst = Expression.Parameter(typeof(Component), "dst");
+        var map = Expression.Parameter(typeof(CloneMap), "map");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression>
         {
-            var fi = fields[i];
-            fi.SetValue(dst, CopyValue(fi.GetValue(src), map));
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, Expression.Convert(dst, type)),
+        };
+        foreach (var fi in FieldsOf(type))
+        {
+            Expression from = Expression.Field(s, fi);
+            var ft = fi.FieldType;
+            if (!ft.IsValueType || typeof(ICloneField).IsAssignableFrom(ft))
+                from = Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(from, typeof(object)), map), ft);
+            body.Add(Expression.Assign(Expression.Field(d, fi), from));
         }
+        return Expression.Lambda<Action<Component, Component, CloneMap>>(Expression.Block(new[] { s, d }, body), src, dst, map).Compile();
     }
 
     private static object? CopyValue(object? value, CloneMap map)

@@ -80,21 +80,22 @@ public sealed partial class SceneManager
         {
             var go = destroyQueue[i];
             if (!go.IsAlive) continue;
-            scratchObjects.Clear();
-            CollectSubtree(go, scratchObjects);
-            var doomed = new List<GameObject>(scratchObjects);
-            for (int k = 0; k < doomed.Count; k++)
-                foreach (var c in doomed[k].components.ToArray())
-                    if (c is Behaviour b) Disable(b);
-            for (int k = 0; k < doomed.Count; k++)
-                foreach (var c in doomed[k].components.ToArray())
-                    if (c is Behaviour b)
-                    {
-                        if (b.awoken)
+            var doomed = RentObjects();
+            CollectSubtree(go, doomed);
+            // The behaviours are listed before each pass: their steps may add or remove components.
+            var behaviours = RentBehaviours();
+            ListBehaviours(doomed, behaviours);
+            for (int k = 0; k < behaviours.Count; k++) Disable(behaviours[k]);
+            ListBehaviours(doomed, behaviours);
+            for (int k = 0; k < behaviours.Count; k++)
+            {
+                var b = behaviours[k];
+                if (b.awoken)
                     try { b.RunDestroyed(); } catch (Exception e) { ReportError(e, b, "OnDestroyed"); }
-                        Routines.StopAll(b);
-                        Calls.Cancel(b, null);
-                    }
+                Routines.StopAll(b);
+                Calls.Cancel(b, null);
+            }
+            Return(behaviours);
             go.transform.DetachFromParentSilently();
             for (int k = 0; k < doomed.Count; k++)
             {
@@ -102,9 +103,21 @@ public sealed partial class SceneManager
                 doomed[k].MarkDead();
                 doomed[k].Scene?.MarkForCompaction(doomed[k]);
             }
+            Return(doomed);
         }
         destroyQueue.Clear();
         return any;
+    }
+
+    private static void ListBehaviours(List<GameObject> objects, List<Behaviour> into)
+    {
+        into.Clear();
+        for (int k = 0; k < objects.Count; k++)
+        {
+            var comps = objects[k].components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Behaviour b) into.Add(b);
+        }
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into)

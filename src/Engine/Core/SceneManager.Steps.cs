@@ -26,9 +26,29 @@ public sealed partial class SceneManager
     internal void RunCreationSteps(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        var list = new List<Behaviour>();
+        var list = RentBehaviours();
         CollectBehaviours(go, list);
         AwakeAndEnable(list);
+        Return(list);
+    }
+
+    // Lists lent to the steps above; they nest (a creation step may clone or switch objects), so each call takes its own.
+    private readonly Stack<List<Behaviour>> spareBehaviours = new();
+    private readonly Stack<List<GameObject>> spareObjects = new();
+
+    private List<Behaviour> RentBehaviours() => spareBehaviours.Count > 0 ? spareBehaviours.Pop() : new List<Behaviour>();
+    private List<GameObject> RentObjects() => spareObjects.Count > 0 ? spareObjects.Pop() : new List<GameObject>();
+
+    private void Return(List<Behaviour> list)
+    {
+        list.Clear();
+        spareBehaviours.Push(list);
+    }
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        spareObjects.Push(list);
     }
 
     private static void CollectBehaviours(GameObject go, List<Behaviour> into)
@@ -98,18 +118,19 @@ public sealed partial class SceneManager
 
     internal void ChangeActivation(GameObject go, bool active)
     {
-        var changed = new List<GameObject>();
+        var changed = RentObjects();
         go.SetHierarchyActive(active, changed);
         for (int i = 0; i < changed.Count; i++)
             if (changed[i].colliderCount > 0) Physics.QueueObject(changed[i]);
-        if (!go.Scene.IsStarted) return;
-        var list = new List<Behaviour>();
+        if (!go.Scene.IsStarted) { Return(changed); return; }
+        var list = RentBehaviours();
         for (int i = 0; i < changed.Count; i++)
         {
             var comps = changed[i].components;
             for (int j = 0; j < comps.Count; j++)
                 if (comps[j] is Behaviour b && !b.removed) list.Add(b);
         }
+        Return(changed);
         if (active) AwakeAndEnable(list);
         else
             for (int i = 0; i < list.Count; i++)
@@ -117,6 +138,7 @@ public sealed partial class SceneManager
                 Disable(list[i]);
                 Routines.StopAll(list[i]);
             }
+        Return(list);
     }
 
     private void StartScene(Scene scene)

@@ -5,7 +5,8 @@ namespace BankIdle.Engine;
 /// <summary>
 /// Uniform cells over a box of the world that grows to hold what is put in it, kept in one array:
 /// an item is added to the cells its bounds cover and stays there until it is moved or removed,
-/// so a step costs what moved. Once the box spans the bank, nothing allocates.
+/// so a step costs what moved. Each cell is a linked list of nodes from one shared pool, so once
+/// the box spans the bank and the pool holds the most entries ever needed, nothing allocates.
 /// </summary>
 internal sealed class ContactGrid
 {
@@ -15,8 +16,11 @@ internal sealed class ContactGrid
 
     private readonly float cellSize;
     private int ox, oy, oz, nx, ny, nz; // origin cell and size of the box
-    private int[]?[] items = Array.Empty<int[]?>();
-    private int[] counts = Array.Empty<int>();
+    private int[] heads = Array.Empty<int>();     // first node of each cell, or -1
+    private int[] nodeItem = new int[256];
+    private int[] nodeNext = new int[256];
+    private int nodeCount;
+    private int freeNode = -1;                      // freed nodes, linked through nodeNext
 
     public ContactGrid(float cellSize) => this.cellSize = cellSize;
 
@@ -70,10 +74,12 @@ internal sealed class ContactGrid
         return c;
     }
 
-    /// <summary>The cell's index for <see cref="Count"/> and <see cref="Item"/>; the cell must lie inside the box.</summary>
+    /// <summary>The cell's index for <see cref="First"/>; the cell must lie inside the box.</summary>
     public int Index(int x, int y, int z) => ((x - ox) * ny + (y - oy)) * nz + (z - oz);
-    public int Count(int cell) => counts[cell];
-    public int Item(int cell, int i) => items[cell]![i];
+    /// <summary>The cell's first node, or -1; walk on with <see cref="Next"/>, read with <see cref="Item"/>.</summary>
+    public int First(int cell) => heads[cell];
+    public int Next(int node) => nodeNext[node];
+    public int Item(int node) => nodeItem[node];
 
     private bool Contains(in Range r) =>
         r.X0 >= ox && r.Y0 >= oy && r.Z0 >= oz && r.X1 < ox + nx && r.Y1 < oy + ny && r.Z1 < oz + nz;
@@ -81,25 +87,19 @@ internal sealed class ContactGrid
     private bool GrowFor(in Range r)
     {
         // Only the sides the range passes are moved out, with a margin so the next few fit.
-        bool empty = counts.Length == 0;
+        bool empty = heads.Length == 0;
         long x0 = empty || r.X0 < ox ? (long)r.X0 - Margin : ox, x1 = empty || r.X1 >= ox + nx ? (long)r.X1 + Margin : ox + nx - 1;
         long y0 = empty || r.Y0 < oy ? (long)r.Y0 - Margin : oy, y1 = empty || r.Y1 >= oy + ny ? (long)r.Y1 + Margin : oy + ny - 1;
         long z0 = empty || r.Z0 < oz ? (long)r.Z0 - Margin : oz, z1 = empty || r.Z1 >= oz + nz ? (long)r.Z1 + Margin : oz + nz - 1;
         long sx = x1 - x0 + 1, sy = y1 - y0 + 1, sz = z1 - z0 + 1;
         if (sx > MaxCells || sy > MaxCells || sz > MaxCells || sx * sy * sz > MaxCells) return false;
-        var newItems = new int[]?[sx * sy * sz];
-        var newCounts = new int[newItems.Length];
+        var newHeads = new int[sx * sy * sz];
+        Array.Fill(newHeads, -1);
         for (int x = 0; x < nx; x++)
             for (int y = 0; y < ny; y++)
                 for (int z = 0; z < nz; z++)
-                {
-                    int from = (x * ny + y) * nz + z;
-                    long to = ((ox + x - x0) * sy + (oy + y - y0)) * sz + (oz + z - z0);
-                    newItems[to] = items[from];
-                    newCounts[to] = counts[from];
-                }
-        items = newItems;
-        counts = newCounts;
+                    newHeads[((ox + x - x0) * sy + (oy + y - y0)) * sz + (oz + z - z0)] = heads[(x * ny + y) * nz + z];
+        heads = newHeads;
         ox = (int)x0; oy = (int)y0; oz = (int)z0;
         nx = (int)sx; ny = (int)sy; nz = (int)sz;
         return true;
@@ -107,23 +107,31 @@ internal sealed class ContactGrid
 
     private void AddTo(int cell, int item)
     {
-        ref var arr = ref items[cell];
-        arr ??= new int[4];
-        int n = counts[cell];
-        if (n == arr.Length) Array.Resize(ref arr, n * 2);
-        arr[n] = item;
-        counts[cell] = n + 1;
+        int node;
+        if (freeNode >= 0) { node = freeNode; freeNode = nodeNext[node]; }
+        else
+        {
+            if (nodeCount == nodeItem.Length)
+            {
+                Array.Resize(ref nodeItem, nodeCount * 2);
+                Array.Resize(ref nodeNext, nodeCount * 2);
+            }
+            node = nodeCount++;
+        }
+        nodeItem[node] = item;
+        nodeNext[node] = heads[cell];
+        heads[cell] = node;
     }
 
     private void RemoveFrom(int cell, int item)
     {
-        var arr = items[cell];
-        int n = counts[cell];
-        for (int i = 0; i < n; i++)
+        int prev = -1;
+        for (int node = heads[cell]; node >= 0; prev = node, node = nodeNext[node])
         {
-            if (arr![i] != item) continue;
-            arr[i] = arr[n - 1];
-            counts[cell] = n - 1;
+            if (nodeItem[node] != item) continue;
+            if (prev < 0) heads[cell] = nodeNext[node]; else nodeNext[prev] = nodeNext[node];
+            nodeNext[node] = freeNode;
+            freeNode = node;
             return;
         }
     }

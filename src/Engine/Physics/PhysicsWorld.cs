@@ -114,9 +114,7 @@ public sealed class PhysicsWorld
                 for (int y = c.Y0; y <= c.Y1; y++)
                     for (int z = c.Z0; z <= c.Z1; z++)
                     {
-                        int cell = grid.Index(x, y, z);
-                        int count = grid.Count(cell);
-                        for (int e = 0; e < count; e++) Hit(grid.Item(cell, e));
+                        for (int node = grid.First(grid.Index(x, y, z)); node >= 0; node = grid.Next(node)) Hit(grid.Item(node));
                     }
             for (int o = 0; o < oversized.Count; o++) Hit(oversized[o]);
             // Moved since the last step: their cells may be out of date.
@@ -407,11 +405,9 @@ public sealed class PhysicsWorld
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
-                    int cell = grid.Index(x, y, z);
-                    int n = grid.Count(cell);
-                    for (int e = 0; e < n; e++)
+                    for (int node = grid.First(grid.Index(x, y, z)); node >= 0; node = grid.Next(node))
                     {
-                        int j = grid.Item(cell, e);
+                        int j = grid.Item(node);
                         if (seenBy[j] == queryStamp) continue;
                         seenBy[j] = queryStamp;
                         // Parts of one body (a carried pile) never pair with each other.

@@ -2,19 +2,42 @@ using System.Collections;
 
 namespace BankIdle.Engine;
 
-/// <summary>A running timed routine; yield it from another routine to wait for its end.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a timed routine; yield it from another routine to wait for its end. Routines come
+/// from a pool: the handle carries the generation of the routine it was given, so once that
+/// routine has ended and its place is reused, the handle reports it done and stopping it does nothing.
+/// </summary>
+public readonly struct Routine
+{
+    private readonly RoutineState? state;
+    private readonly int generation;
+
+    internal Routine(RoutineState state)
+    {
+        this.state = state;
+        generation = state.generation;
+    }
+
+    internal RoutineState? Live => state != null && state.generation == generation && !state.done ? state : null;
+
+    public bool IsDone => Live == null;
+    public string? Name => state != null && state.generation == generation ? state.name : null;
+}
+
+/// <summary>One pooled routine's state; handed out again once it has ended and left the runner's list.</summary>
+internal sealed class RoutineState
 {
     internal Behaviour? owner;
     internal string? name;
     internal IEnumerator? body;
     internal double dueTime;
     internal long dueFrame;
-    internal Routine? waitingFor;
+    internal Routine waitingFor;
+    internal bool waiting;
     internal WaitUntil? until;
-
-    public bool IsDone { get; internal set; }
-    public string? Name => name;
+    internal bool done;
+    /// <summary>Bumped each time the state goes back to the pool: older handles go stale.</summary>
+    internal int generation;
 }
 
 /// <summary>Runs timed routines: started at once up to their first wait, resumed on the first frame at or after their due time.</summary>
@@ -22,7 +45,8 @@ public sealed class RoutineRunner
 {
     private const double Epsilon = 1e-6;
     private readonly SceneManager manager;
-    private readonly List<Routine> active = new();
+    private readonly List<RoutineState> active = new();
+    private readonly Stack<RoutineState> pool = new();
     private bool stepping;
     private int removed;
 
@@ -32,23 +56,24 @@ public sealed class RoutineRunner
 
     internal Routine Start(Behaviour owner, IEnumerator body, string? name)
     {
-        // Handles are not pooled: callers may keep one to stop it later.
-        var r = new Routine();
         if (!stepping && removed > 32 && removed > active.Count / 2) Compact();
+        var r = pool.Count > 0 ? pool.Pop() : new RoutineState();
         r.owner = owner;
         r.name = name;
         r.body = body;
-        r.IsDone = false;
-        r.waitingFor = null;
+        r.done = false;
+        r.waiting = false;
+        r.waitingFor = default;
         r.until = null;
+        var handle = new Routine(r);
         active.Add(r);
         // A routine on an inactive object cannot run, as the object would stop it at once.
-        if (!owner.gameObject.activeInHierarchy) { Finish(r); return r; }
+        if (!owner.gameObject.activeInHierarchy) { Finish(r); return handle; }
         Advance(r);
-        return r;
+        return handle;
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
     {
         var body = r.body!;
         bool more;
@@ -60,10 +85,11 @@ public sealed class RoutineRunner
             manager.ReportError(e, r.owner, r.name ?? "routine");
             return;
         }
-        if (r.IsDone) return; // stopped from inside its own step
+        if (r.done) return; // stopped from inside its own step
         if (!more) { Finish(r); return; }
         var clock = manager.Clock;
-        r.waitingFor = null;
+        r.waiting = false;
+        r.waitingFor = default;
         r.until = null;
         switch (body.Current)
         {
@@ -78,6 +104,7 @@ public sealed class RoutineRunner
                 break;
             case Routine other:
                 r.waitingFor = other;
+                r.waiting = true;
                 r.dueFrame = clock.frameCount + 1;
                 r.dueTime = 0;
                 break;
@@ -88,6 +115,7 @@ public sealed class RoutineRunner
                 break;
             case IEnumerator nested:
                 r.waitingFor = Start(r.owner!, nested, null);
+                r.waiting = true;
                 r.dueFrame = clock.frameCount + 1;
                 r.dueTime = 0;
                 break;
@@ -108,10 +136,10 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var r = active[i];
-            if (r.IsDone) continue;
+            if (r.done) continue;
             if (!r.owner!.IsAlive || !r.owner.gameObject.activeInHierarchy) { Finish(r); continue; }
             if (frame < r.dueFrame || now + Epsilon < r.dueTime) continue;
-            if (r.waitingFor != null && !r.waitingFor.IsDone) continue;
+            if (r.waiting && !r.waitingFor.IsDone) continue;
             if (r.until != null && !r.until.Condition()) continue;
             Advance(r);
         }
@@ -119,12 +147,14 @@ public sealed class RoutineRunner
         if (removed > 0) Compact();
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineState r)
     {
-        if (r.IsDone) return;
-        r.IsDone = true;
+        if (r.done) return;
+        r.done = true;
         r.body = null;
         r.owner = null;
+        r.until = null;
+        r.waitingFor = default;
         removed++;
     }
 
@@ -134,15 +164,22 @@ public sealed class RoutineRunner
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            if (!r.IsDone) active[w++] = r;
+            if (!r.done) active[w++] = r;
+            else
+            {
+                // Its handles go stale; the state serves the next routine.
+                r.generation++;
+                pool.Push(r);
+            }
         }
         active.RemoveRange(w, active.Count - w);
         removed = 0;
     }
 
-    internal void Stop(Routine r)
+    internal void Stop(Routine handle)
     {
-        if (!r.IsDone) Finish(r);
+        var r = handle.Live;
+        if (r != null) Finish(r);
     }
 
     internal void StopByName(Behaviour owner, string name)
@@ -150,7 +187,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            if (!r.IsDone && r.owner == owner && r.name == name) Finish(r);
+            if (!r.done && r.owner == owner && r.name == name) Finish(r);
         }
     }
 
@@ -159,7 +196,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            if (!r.IsDone && r.owner == owner) Finish(r);
+            if (!r.done && r.owner == owner) Finish(r);
         }
     }
 
@@ -168,7 +205,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            if (!r.IsDone && r.owner == owner && r.name == name) return true;
+            if (!r.done && r.owner == owner && r.name == name) return true;
         }
         return false;
     }

@@ -6,7 +6,10 @@ namespace BankIdle.Engine;
 public sealed class TweenRunner
 {
     private readonly SceneManager manager;
-    private readonly List<Tween> live = new();
+    private readonly List<TweenState> live = new();
+    private readonly Stack<TweenState> pool = new();
+    // Tweens that ended at their call (zero duration): kept for the caller's chained options until the next step.
+    private readonly List<TweenState> ended = new();
     private int activeCount;
     private bool stepping;
 
@@ -21,24 +24,52 @@ public sealed class TweenRunner
     {
         if (kind == TweenKind.Float) throw new ArgumentException("A float tween needs a setter", nameof(kind));
         ArgumentNullException.ThrowIfNull(target);
-        var tw = new Tween
-        {
-            runner = this,
-            kind = kind,
-            target = target,
-            to = to,
-            height = height,
-            jumps = jumps < 1 ? 1 : jumps,
-            duration = duration > 0f && float.IsFinite(duration) ? duration : 0f,
-        };
+        var tw = pool.Count > 0 ? pool.Pop() : new TweenState();
+        tw.runner = this;
+        tw.kind = kind;
+        tw.target = target;
+        tw.from = default;
+        tw.to = to;
+        tw.height = height;
+        tw.jumps = jumps < 1 ? 1 : jumps;
+        tw.delay = 0f;
+        tw.ease = Ease.OutQuad;
+        tw.onComplete = null;
+        tw.duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        var handle = new Tween(tw);
         Begin(tw);
-        return tw;
+        if (!tw.inList && !tw.releaseQueued)
+        {
+            tw.releaseQueued = true;
+            ended.Add(tw);
+        }
+        return handle;
+    }
+
+    /// <summary>Gives the state back to the pool; handles to it go stale.</summary>
+    private void Release(TweenState tw)
+    {
+        tw.generation++;
+        tw.target = null!;
+        tw.onComplete = null;
+        pool.Push(tw);
+    }
+
+    /// <summary>Tweens that ended at their call and were not revived by a chained delay go back to the pool.</summary>
+    private void ReleaseEnded()
+    {
+        for (int i = 0; i < ended.Count; i++)
+        {
+            var tw = ended[i];
+            tw.releaseQueued = false;
+            if (!tw.inList && !tw.active) Release(tw);
+        }
+        ended.Clear();
     }
 
     /// <summary>A run starts now: with no delay the start values are read at once, and a zero-duration run ends here.</summary>
-    private void Begin(Tween tw)
+    private void Begin(TweenState tw)
     {
-        tw.version++;
         tw.startTime = Now;
         tw.begun = false;
         tw.callbackFired = false;
@@ -60,7 +91,7 @@ public sealed class TweenRunner
         Activate(tw);
     }
 
-    internal void SetDelay(Tween tw, float seconds)
+    internal void SetDelay(TweenState tw, float seconds)
     {
         if (!(seconds > 0f) || !float.IsFinite(seconds)) seconds = 0f;
         if (tw.completedAtCall)
@@ -81,13 +112,13 @@ public sealed class TweenRunner
         if (seconds > 0f) tw.begun = false;
     }
 
-    internal void Restart(Tween tw)
+    internal void Restart(TweenState tw)
     {
         if (tw.active) Deactivate(tw);
         Begin(tw);
     }
 
-    internal void KillOne(Tween tw, bool complete)
+    internal void KillOne(TweenState tw, bool complete)
     {
         if (!tw.active) return;
         Deactivate(tw);
@@ -112,6 +143,7 @@ public sealed class TweenRunner
 
     internal void Step()
     {
+        if (ended.Count > 0) ReleaseEnded();
         if (live.Count == 0) return;
         double now = Now;
         int n = live.Count; // tweens started by callbacks wait for the next frame
@@ -138,7 +170,7 @@ public sealed class TweenRunner
         if (!stepping) Compact();
     }
 
-    private void Advance(Tween tw, double now)
+    private void Advance(TweenState tw, double now)
     {
         if (!TargetAlive(tw.target)) { Deactivate(tw); return; }
         double elapsed = now - tw.startTime - tw.delay;
@@ -154,20 +186,20 @@ public sealed class TweenRunner
         else Apply(tw, f < 0f ? 0f : f);
     }
 
-    private void Activate(Tween tw)
+    private void Activate(TweenState tw)
     {
         if (!tw.active) { tw.active = true; activeCount++; }
         if (!tw.inList) { tw.inList = true; live.Add(tw); }
     }
 
-    private void Deactivate(Tween tw)
+    private void Deactivate(TweenState tw)
     {
         if (!tw.active) return;
         tw.active = false;
         activeCount--;
     }
 
-    private void FireCallback(Tween tw)
+    private void FireCallback(TweenState tw)
     {
         if (tw.callbackFired || tw.onComplete == null) return;
         tw.callbackFired = true;
@@ -182,7 +214,11 @@ public sealed class TweenRunner
         {
             var tw = live[r];
             if (tw.active) live[w++] = tw;
-            else tw.inList = false;
+            else
+            {
+                tw.inList = false;
+                Release(tw);
+            }
         }
         if (w < live.Count) live.RemoveRange(w, live.Count - w);
     }
@@ -190,7 +226,7 @@ public sealed class TweenRunner
     private static bool TargetAlive(object target) => target is not Component c || c.IsAlive;
 
     // ---- values ---------------------------------------------------------------------------
-    private static Vector4 ReadStart(Tween tw)
+    private static Vector4 ReadStart(TweenState tw)
     {
         switch (tw.kind)
         {
@@ -226,13 +262,13 @@ public sealed class TweenRunner
     }
 
     /// <summary>The value at a linear fraction, from the tween's start values (or the target's current ones before it begins).</summary>
-    internal static Vector4 ValueAt(Tween tw, float fraction)
+    internal static Vector4 ValueAt(TweenState tw, float fraction)
     {
         var from = tw.begun ? tw.from : ReadStart(tw);
         return Value(tw, from, MathX.Clamp01(fraction));
     }
 
-    private static Vector4 Value(Tween tw, Vector4 from, float f)
+    private static Vector4 Value(TweenState tw, Vector4 from, float f)
     {
         if (f >= 1f && tw.kind is not (TweenKind.Rotate or TweenKind.LocalRotate)) return tw.to;
         float e = Evaluate(tw.ease, f);
@@ -257,7 +293,7 @@ public sealed class TweenRunner
         }
     }
 
-    private void Apply(Tween tw, float f)
+    private void Apply(TweenState tw, float f)
     {
         var v = Value(tw, tw.from, f);
         switch (tw.kind)

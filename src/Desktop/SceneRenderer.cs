@@ -19,6 +19,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowDrawer shadows = new();
     public ShadowDrawer Shadows => shadows;
     private Frustum frustum;
+    private readonly CameraCutaway cutaway = new();
+
+    /// <summary>Shapes drawn faded in the last frame because they stood between the camera and the player.</summary>
+    public int FadedShapes => cutaway.FadedCount;
 
     /// <summary>Rings, bursts and machine parts drawn in the world after the shapes; set by the host.</summary>
     public FeedbackDrawer? Feedback { get; set; }
@@ -54,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(Mirror.Camera(cam, shake));
         if (lighting.IsValid) lighting.Begin();
         piles.Prepare(scene, now);
+        cutaway.Begin(scene, cam, shake);
         DrawShapes(scene);
         shadows.Draw(scene, ref frustum);
         piles.Draw(ref frustum, now);
@@ -61,6 +66,8 @@ public sealed class SceneRenderer : IDisposable
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
         Feedback?.DrawWorld(scene, ref frustum, now);
+        // Last, see-through: what stands between the camera and the player.
+        cutaway.DrawFaded();
         Raylib.EndMode3D();
     }
 
@@ -82,7 +89,9 @@ public sealed class SceneRenderer : IDisposable
                 float radius = 0.5f * size.Length();
                 if (!frustum.Visible(center, radius)) { culled++; continue; }
                 drawn++;
-                DrawShape(s.Kind, center, rot, size, ToRl(s.Color));
+                var color = ToRl(s.Color);
+                if (cutaway.TakesAside(s, s.Kind, center, rot, size, color)) continue;
+                DrawShape(s.Kind, center, rot, size, color);
             }
         }
         DrawnShapes = drawn;

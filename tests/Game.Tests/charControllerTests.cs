@@ -171,3 +171,32 @@ public class charControllerFootstepTests
         Assert.Equal(0f, MathF.Sin(figure.WalkPhase), 2); // standing: feet together
     }
 }
+
+public class charControllerRevealTests
+{
+    [Fact]
+    public void A_reveal_is_a_short_look_and_the_stick_keeps_the_play_cameras_heading_meanwhile()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", 1);
+        store.SetInt("gunOrtasi", 1);
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        host.StepSeconds(1);
+        var rig = host.Scene.FindWithTag("StateDrivenCamera")!.GetComponent<Animator>()!;
+        var cam = host.Scene.FindFirst<Camera>()!;
+        rig.Play("VezneOpen");
+        host.StepSeconds(0.7);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(0f, cam.transform.EulerAngles.Y)) > 30f, $"the reveal looks along {cam.transform.EulerAngles.Y}");
+
+        var from = player.transform.Position;
+        host.Input.Joystick = new Vector2(0f, 1f);
+        host.StepSeconds(0.5);
+        host.Input.Joystick = Vector2.Zero;
+        var d = player.transform.Position - from;
+        Assert.True(d.Z > 1.5f && MathF.Abs(d.X) < 0.2f, $"the stick's up moved the player by {d}");
+
+        Assert.True(host.StepUntil(() => rig.CurrentState == "Char", 1.5), "the reveal did not end within two seconds");
+    }
+}

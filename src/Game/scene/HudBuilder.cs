@@ -35,6 +35,8 @@ public static class HudBuilder
         c.Rig = rig.AddComponent<CameraRig>();
         c.Rig.Target = c.MainCamera;
         var ret = rig.AddComponent<cameraStateReturn>();
+        // A short look: the player walks on meanwhile.
+        ret.lookSeconds = 1.4f;
         ret.returningStates = new[] { "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6", "VezneOpen", "CoffeeMachine" };
     }
 

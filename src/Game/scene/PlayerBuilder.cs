@@ -36,7 +36,10 @@ public static class PlayerBuilder
         var move = player.AddComponent<charController>();
         move.controller = mover;
         move.animator = anim;
-        move.cam = c.MainCamera.transform;
+        // The stick follows the play camera's heading, also while a reveal shows another place.
+        var heading = s.Create("playCameraHeading");
+        heading.transform.EulerAngles = new Vector3(0f, HudBuilder.FollowEuler.Y, 0f);
+        move.cam = heading.transform;
         move.joystick = c.Joystick;
         move.playerSpeed = WalkSpeed;
         var speed = SceneKit.Inactive(s, "speedEffect", new Vector3(0, 0.2f, 0), player.transform);

@@ -50,7 +50,8 @@ public sealed class SceneRenderer : IDisposable
         return first;
     }
 
-    public void Draw(Scene scene, EngineCamera cam, int width, int height, double now, Vector3 shake)
+    /// <summary>Draws the scene; <paramref name="onGround"/> draws what lies on the floor, before the characters.</summary>
+    public void Draw(Scene scene, EngineCamera cam, int width, int height, double now, Vector3 shake, Action? onGround = null)
     {
         float aspect = width / (float)Math.Max(1, height);
         frustum = new Frustum(cam, aspect, shake);
@@ -61,6 +62,14 @@ public sealed class SceneRenderer : IDisposable
         cutaway.Begin(scene, cam, shake);
         DrawShapes(scene);
         shadows.Draw(scene, ref frustum);
+        if (onGround != null)
+        {
+            if (lighting.IsValid) lighting.End();
+            Raylib.EndMode3D();
+            onGround();
+            Raylib.BeginMode3D(Mirror.Camera(cam, shake));
+            if (lighting.IsValid) lighting.Begin();
+        }
         piles.Draw(ref frustum, now);
         figures.Draw(scene, ref frustum, now);
         if (lighting.IsValid) lighting.End();

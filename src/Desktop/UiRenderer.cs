@@ -40,7 +40,8 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public UiRenderer(Fonts fonts) => this.fonts = fonts;
 
-    public void Draw(Scene scene, ScreenInfo screen)
+    /// <summary>Draws the canvases of one pass: those on the ground (under the characters) or all the others.</summary>
+    public void Draw(Scene scene, ScreenInfo screen, bool ground = false)
     {
         frame++;
         Buttons.Clear();
@@ -49,7 +50,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var list = scene.RawComponentsOf(typeof(Canvas));
         if (list != null)
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Canvas c && c.IsAlive && c.enabled && c.gameObject.activeInHierarchy) InsertBySortOrder(c);
+                if (list[i] is Canvas c && c.IsAlive && c.enabled && c.gameObject.activeInHierarchy && c.OnGround == ground) InsertBySortOrder(c);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

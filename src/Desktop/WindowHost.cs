@@ -231,7 +231,7 @@ public sealed class WindowHost : GameHost
         Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
         if (cam != null)
         {
-            scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset());
+            scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset(), drawGround ??= DrawGround);
         }
         ui!.Draw(scene, Screen);
         // Over the boards, so a payment's number is not hidden behind its zone's price.
@@ -253,6 +253,11 @@ public sealed class WindowHost : GameHost
         Raylib.EndDrawing();
         DrawnFrames++;
     }
+
+    private Action? drawGround;
+
+    // Cached as a delegate once: drawing must not allocate every frame.
+    private void DrawGround() => ui!.Draw(Scenes.Active, Screen, ground: true);
 
     private Vector3 ShakeOffset()
     {

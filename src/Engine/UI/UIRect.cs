@@ -70,6 +70,8 @@ public sealed class Canvas : Component
     public bool UseSafeArea = true;
     /// <summary>Opacity of everything on the canvas (0 hides it and its buttons); a layout rule may set it each frame.</summary>
     public float Alpha = 1f;
+    /// <summary>Drawn on the ground: over the floor, under the characters (the counters of floors).</summary>
+    public bool OnGround;
 
     public float ScaleFactor(ScreenInfo screen) => screen.Height / ReferenceHeight;
     public Rect SafeRect(ScreenInfo screen) => UseSafeArea ? screen.SafeArea : new Rect(0, 0, screen.Width, screen.Height);

@@ -17,6 +17,7 @@ public static class StoreKeys
     public const string KahveTutorial = "kahveTutorial";
     public const string GoldMachineLevel = "goldMachineLevel";
     public const string ControlsHintSeen = "controlsHintSeen";
+    public const string HandsHintSeen = "handsHintSeen";
 
     // After N + D: a pile, its holder's position, a floor's slots, the banknote pile, an opening floor's count, the cups in the hands.
     public const string Stack = "Stack";

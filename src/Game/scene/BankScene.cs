@@ -31,6 +31,7 @@ public static class BankScene
         var (caption, fade) = HudBuilder.BuildCaption(c);
         HudBuilder.BuildPileCounters(c);
         HudBuilder.BuildHint(c);
+        HudBuilder.BuildHandsHint(c);
 
         BuildingShell.Build(c);
         var grid = BuildingShell.BuildGrid(c);

@@ -113,6 +113,11 @@ public static class HudBuilder
         p.stackHamElmasText = labels[5];
         p.stackDiamondText = labels[6];
         p.textBG = badges;
+        // The pile on the back has its own sign over its counters, as the hands have theirs.
+        var back = SceneKit.Create(s, "backHeader", c.Hud);
+        SceneKit.Rect(back, Vector2.Zero, Vector2.Zero, new Vector2(16f, 62f), new Vector2(104f, 28f));
+        Icon(s, back.transform, hands: false);
+        SceneKit.Text(s, "backLabel", back.transform, "ON BACK", 14f, Color.White, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(70f, 20f), bold: true);
         var full = SceneKit.Text(s, "fullText", c.Hud, "FULL", 34f, Palette.BadgeFull, Vector2.Zero, new Vector2(70f, 70f), new Vector2(120f, 40f), bold: true);
         full.gameObject.SetActive(false);
         p.fullText = full.gameObject;
@@ -124,12 +129,37 @@ public static class HudBuilder
         var handsImage = hands.AddComponent<UIImage>();
         handsImage.Color = new Color(0.85f, 1f, 0.85f, 0.92f);
         handsImage.Rounded = true;
-        SceneKit.Text(s, "tracerLabel", hands.transform, "IN HANDS", 14f, Palette.Text, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 20f)).Outline = false;
+        SceneKit.Text(s, "tracerLabel", hands.transform, "IN HANDS", 13f, Palette.Text, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(66f, 20f)).Outline = false;
         tr.stackMoneyText = SceneKit.Text(s, "tracerMoneyText", hands.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 36f), bold: true);
         tr.stackMoneyText.Outline = false;
+        Icon(s, hands.transform, hands: true);
         var tfull = SceneKit.Text(s, "tracerFullText", c.Hud, "HANDS FULL", 22f, Palette.BadgeFull, new Vector2(1f, 0f), new Vector2(-90f, 150f), new Vector2(160f, 30f), bold: true);
         tfull.gameObject.SetActive(false);
         tr.fullText = tfull.gameObject;
+    }
+
+    /// <summary>The sign of a pile: two open hands for the hands, a pack for the back.</summary>
+    private static void Icon(Scene s, Transform parent, bool hands)
+    {
+        var at = new Vector2(14f, 0f);
+        if (hands)
+        {
+            SceneKit.Image(s, "handL", parent, Palette.Player, new Vector2(0f, 0.5f), at + new Vector2(0f, 0f), new Vector2(13f, 16f), rounded: true).RaycastTarget = false;
+            SceneKit.Image(s, "handR", parent, Palette.Player, new Vector2(0f, 0.5f), at + new Vector2(15f, 0f), new Vector2(13f, 16f), rounded: true).RaycastTarget = false;
+            return;
+        }
+        SceneKit.Image(s, "pack", parent, new Color(0.55f, 0.36f, 0.18f), new Vector2(0f, 0.5f), at + new Vector2(2f, 2f), new Vector2(22f, 22f), rounded: true).RaycastTarget = false;
+        SceneKit.Image(s, "strap", parent, new Color(0.3f, 0.2f, 0.1f), new Vector2(0f, 0.5f), at + new Vector2(8f, -8f), new Vector2(10f, 6f), rounded: true).RaycastTarget = false;
+    }
+
+    /// <summary>One line, once: what the hands are for.</summary>
+    public static void BuildHandsHint(BankContext c)
+    {
+        var line = SceneKit.Text(c.S, "handsHint", c.Hud, "Hands full: banknotes in your hands open desks and floors; everything else goes on your back",
+            20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(900f, 30f), bold: true);
+        var hint = c.Hud.gameObject.AddComponent<handsFullHint>();
+        hint.hands = c.Tracer;
+        hint.line = line.gameObject;
     }
 
     /// <summary>A short hint on the first launch.</summary>

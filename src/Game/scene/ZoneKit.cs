@@ -225,6 +225,8 @@ public static class ZoneKit
     public static UISourceTracker TrackerDisplay(Scene s, Transform floor, int amount, bool fill)
     {
         var cv = WorldCanvas(s, floor);
+        // A disc on its floor: characters walking over it are drawn over it.
+        cv.OnGround = true;
         var root = SceneKit.Create(s, "trackerDisplay", cv.transform);
         SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var tr = root.AddComponent<UISourceTracker>();

@@ -5,10 +5,12 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "game") return Game(args);
+        if (args.Length > 0 && args[0] == "feel") return Feel(args);
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
             Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--expect DAYS_FILE]");
+            Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
             return 2;
         }
         // The warm-up lets the JIT settle and the engine's pooled lists and grids reach their size.
@@ -48,5 +50,19 @@ public static class Program
         Console.WriteLine(report);
         if (listener != null) Console.WriteLine(listener.Report());
         return expect == null ? 0 : GameBench.Compare(report, File.ReadAllLines(expect)) ? 0 : 1;
+    }
+
+    // The window with and without the feedback, on the bank of a later day.
+    private static int Feel(string[] args)
+    {
+        int day = 10;
+        double seconds = 16;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--day" && i + 1 < args.Length && int.TryParse(args[++i], out var d) && d > 0) day = d;
+            else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0) seconds = s;
+            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+        }
+        return FeelBench.Run(day, seconds);
     }
 }

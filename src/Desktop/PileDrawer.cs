@@ -46,6 +46,8 @@ public sealed class PileDrawer
     private long frame;
     private double lastTime = double.NaN;
 
+    /// <summary>Off: pile items are drawn as plain shapes where the game put them.</summary>
+    public bool Enabled = true;
     public int DrawnItems { get; private set; }
 
     /// <summary>Finds this frame's piles and steps their springs; call before the shapes are drawn.</summary>
@@ -101,7 +103,7 @@ public sealed class PileDrawer
     public bool Holds(EngineTransform t)
     {
         var parent = t.Parent;
-        if (parent == null) return false;
+        if (parent == null || !Enabled) return false;
         for (int i = 0; i < active.Count; i++)
         {
             var h = active[i].Holder;
@@ -113,6 +115,7 @@ public sealed class PileDrawer
     public void Draw(ref Frustum frustum, double now)
     {
         int drawn = 0;
+        if (!Enabled) active.Clear();
         for (int p = 0; p < active.Count; p++)
         {
             var pile = active[p];

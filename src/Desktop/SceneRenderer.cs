@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PileDrawer piles = new();
     private readonly ShadowDrawer shadows = new();
     public ShadowDrawer Shadows => shadows;
+    public PileDrawer Piles => piles;
     private Frustum frustum;
     private readonly CameraCutaway cutaway = new();
 

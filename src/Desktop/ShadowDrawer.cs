@@ -85,7 +85,7 @@ public sealed class ShadowDrawer
             var p = it.transform.Position;
             // Only the bottom layer of a floor: the layers above fall on the items below.
             if (p.Y > 0.35f || !frustum.Visible(p, 0.5f)) continue;
-            Blob(p, 0.2f, 0.3f, 0.22f, 0.22f);
+            Blob(p, 0.2f, 0.3f, 0.22f, 0.22f, 8);
             n++;
         }
         return n;
@@ -153,27 +153,24 @@ public sealed class ShadowDrawer
     }
 
     /// <summary>An oval shadow under <paramref name="foot"/>, pushed along the light by the height over it.</summary>
-    private void Blob(Vector3 foot, float height, float rx, float rz, float darkness)
+    private void Blob(Vector3 foot, float height, float rx, float rz, float darkness, int segments = Segments)
     {
         var c = Mirror.Point(new Vector3(foot.X + Slant.X * height, Floor, foot.Z + Slant.Y * height));
         byte core = (byte)(255 * darkness), mid = (byte)(255 * darkness * 0.75f);
+        float step = MathF.PI * 2f / segments;
         Rlgl.Begin(DrawMode.Triangles);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float a0 = s * MathF.PI * 2f / Segments, a1 = (s + 1) * MathF.PI * 2f / Segments;
-            float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
+            float c0 = MathF.Cos(s * step), s0 = MathF.Sin(s * step), c1 = MathF.Cos((s + 1) * step), s1 = MathF.Sin((s + 1) * step);
+            float ix0 = c.X + c0 * rx * 0.55f, iz0 = c.Z + s0 * rz * 0.55f, ix1 = c.X + c1 * rx * 0.55f, iz1 = c.Z + s1 * rz * 0.55f;
             // Core: solid to 55 % of the radius; then a ring fading to nothing.
             Rlgl.Color4ub(0, 0, 0, core); Rlgl.Vertex3f(c.X, c.Y, c.Z);
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(c.X + c0 * rx * 0.55f, c.Y, c.Z + s0 * rz * 0.55f);
-            Rlgl.Vertex3f(c.X + c1 * rx * 0.55f, c.Y, c.Z + s1 * rz * 0.55f);
-
-            Rlgl.Vertex3f(c.X + c0 * rx * 0.55f, c.Y, c.Z + s0 * rz * 0.55f);
-            Rlgl.Color4ub(0, 0, 0, 0); Rlgl.Vertex3f(c.X + c0 * rx, c.Y, c.Z + s0 * rz);
-            Rlgl.Vertex3f(c.X + c1 * rx, c.Y, c.Z + s1 * rz);
-
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(c.X + c0 * rx * 0.55f, c.Y, c.Z + s0 * rz * 0.55f);
+            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix0, c.Y, iz0); Rlgl.Vertex3f(ix1, c.Y, iz1);
+            Rlgl.Vertex3f(ix0, c.Y, iz0);
+            Rlgl.Color4ub(0, 0, 0, 0); Rlgl.Vertex3f(c.X + c0 * rx, c.Y, c.Z + s0 * rz); Rlgl.Vertex3f(c.X + c1 * rx, c.Y, c.Z + s1 * rz);
+            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix0, c.Y, iz0);
             Rlgl.Color4ub(0, 0, 0, 0); Rlgl.Vertex3f(c.X + c1 * rx, c.Y, c.Z + s1 * rz);
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(c.X + c1 * rx * 0.55f, c.Y, c.Z + s1 * rz * 0.55f);
+            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix1, c.Y, iz1);
         }
         Rlgl.End();
     }

@@ -55,6 +55,23 @@ public sealed class WindowHost : GameHost
     /// <summary>The frame-rate counter in the corner (F3).</summary>
     public bool ShowFps { get; set; }
     public FeedbackDrawer? Feedback => feedback;
+    /// <summary>Bytes allocated while drawing, summed over the drawn frames (the renderer's share).</summary>
+    public long DrawAllocatedBytes { get; private set; }
+
+    /// <summary>The feedback, shadows and pile motion; off only to measure what they cost.</summary>
+    public bool Effects
+    {
+        get => effects;
+        set
+        {
+            effects = value;
+            if (scene3d == null) return;
+            scene3d.Feedback = value ? feedback : null;
+            scene3d.Shadows.Enabled = value;
+            scene3d.Piles.Enabled = value;
+        }
+    }
+    private bool effects = true;
     public DaySummaryDrawer? Summary => summary;
 
     public WindowHost(HostOptions options) : base(options)
@@ -224,6 +241,7 @@ public sealed class WindowHost : GameHost
 
     private void Draw(Action<WindowHost>? beforePresent)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var scene = Scenes.Active;
         var cam = SceneRenderer.MainCamera(scene);
         if (Audio.Listener == null && cam != null) Audio.Listener = cam.transform;
@@ -235,8 +253,8 @@ public sealed class WindowHost : GameHost
         }
         ui!.Draw(scene, Screen);
         // Over the boards, so a payment's number is not hidden behind its zone's price.
-        if (cam != null) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
-        summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
+        if (cam != null && effects) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
+        if (effects) summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
         ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
         if (Paused)
         {
@@ -249,6 +267,7 @@ public sealed class WindowHost : GameHost
             var title = TitleSource();
             if (title != null && title != shownTitle) { shownTitle = title; Raylib.SetWindowTitle(title); }
         }
+        DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         beforePresent?.Invoke(this);
         Raylib.EndDrawing();
         DrawnFrames++;

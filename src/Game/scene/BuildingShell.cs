@@ -15,19 +15,19 @@ public static class BuildingShell
     public const int GridWidth = 128, GridDepth = 112;
     public const float GridCell = 0.5f;
 
-    /// <summary>Rooms' floors: name, centre, size, colour index (0 light, 1 dark).</summary>
-    private static readonly (string name, Vector2 centre, Vector2 size, int shade)[] Floors =
+    /// <summary>Rooms' floors: name, centre, size, colour index (0 light, 1 dark), the room's name as its doorways show it.</summary>
+    private static readonly (string name, Vector2 centre, Vector2 size, int shade, string title)[] Floors =
     {
-        ("hallFloor", new(0f, 6f), new(16f, 24f), 0),
-        ("paperFloor", new(-15f, 0f), new(14f, 12f), 1),
-        ("moneyFloor", new(-15f, 12f), new(14f, 12f), 0),
-        ("staffFloor", new(-15f, 24f), new(14f, 12f), 1),
-        ("chipFloor", new(0f, 24f), new(16f, 12f), 1),
-        ("goldFloor", new(15f, 0f), new(14f, 12f), 1),
-        ("upgradeFloor", new(15f, 12f), new(14f, 12f), 0),
-        ("diamondFloor", new(15f, 24f), new(14f, 12f), 1),
-        ("coalFloor", new(29f, 0f), new(14f, 12f), 0),
-        ("crystalFloor", new(29f, 12f), new(14f, 12f), 1),
+        ("hallFloor", new(0f, 6f), new(16f, 24f), 0, "HALL"),
+        ("paperFloor", new(-15f, 0f), new(14f, 12f), 1, "PAPER ROOM"),
+        ("moneyFloor", new(-15f, 12f), new(14f, 12f), 0, "MONEY ROOM"),
+        ("staffFloor", new(-15f, 24f), new(14f, 12f), 1, "STAFF ROOM"),
+        ("chipFloor", new(0f, 24f), new(16f, 12f), 1, "CHIP ROOM"),
+        ("goldFloor", new(15f, 0f), new(14f, 12f), 1, "GOLD ROOM"),
+        ("upgradeFloor", new(15f, 12f), new(14f, 12f), 0, "UPGRADE CENTRE"),
+        ("diamondFloor", new(15f, 24f), new(14f, 12f), 1, "DIAMOND ROOM"),
+        ("coalFloor", new(29f, 0f), new(14f, 12f), 0, "COAL YARD"),
+        ("crystalFloor", new(29f, 12f), new(14f, 12f), 1, "CRYSTAL ROOM"),
     };
 
     /// <summary>
@@ -124,6 +124,21 @@ public static class BuildingShell
         return segments;
     }
 
+    /// <summary>Each room's name just inside every doorway that leads into it from the hall's side.</summary>
+    private static void RoomSigns(BankContext c)
+    {
+        for (int i = 0; i < Doorways.Length; i++)
+        {
+            var d = Doorways[i];
+            if (d.to == "" || d.to == "hallFloor") continue;
+            int k = Array.FindIndex(Floors, f => f.name == d.to);
+            var inward = Floors[k].centre - d.centre;
+            inward = OnVerticalLine(d.centre) ? new Vector2(MathF.Sign(inward.X), 0f) : new Vector2(0f, MathF.Sign(inward.Y));
+            var at = d.centre + inward * 0.9f;
+            Signs.Room(c, Floors[k].title, new Vector3(at.X, 0f, at.Y));
+        }
+    }
+
     /// <summary>A room's floor rectangle (centre and size) by its floor's name.</summary>
     public static (Vector2 centre, Vector2 size) FloorOf(string name)
     {
@@ -147,6 +162,7 @@ public static class BuildingShell
         var segments = WallSegments();
         for (int i = 0; i < segments.Count; i++)
             SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform);
+        RoomSigns(c);
         // A low trim on the front so the facade reads as a bank from the street.
         SceneKit.Block(s, "facadeSign", new Vector3(0f, 2.6f, -6.3f), new Vector3(6f, 0.8f, 0.2f), Palette.WallTrim, root.transform);
         SceneKit.Block(s, "facadeGold", new Vector3(0f, 2.75f, -6.42f), new Vector3(4.4f, 0.4f, 0.05f), Palette.Gold, root.transform);

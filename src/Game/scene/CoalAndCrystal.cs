@@ -31,6 +31,7 @@ public static class CoalAndCrystal
             var dock = Docks[i];
             var root = SceneKit.Inactive(s, "coalMachineRoot" + (i + 1), Vector3.Zero, yard.transform);
             var body = MachineKit.Housing(c, "coalMachine" + (i + 1), dock + new Vector3(0f, 0f, 1.2f), new Vector3(2.4f, 0.4f, 1.0f), Palette.SteelDark, root.transform);
+            Signs.Machine(c, body.transform, null, c.T.Coal, 2.6f);
             var m = body.AddComponent<coalMachine>();
             m.arabaFirstLoc = SceneKit.Marker(s, "arabaFirstLoc", dock + new Vector3(0f, 0f, 1.4f), 180f, root.transform);
             m.arabaLastLoc = SceneKit.Marker(s, "arabaLastLoc", dock + new Vector3(0f, 0f, -0.4f), 180f, root.transform);
@@ -65,7 +66,7 @@ public static class CoalAndCrystal
         }
 
         var crystal = s.Create("crystalRoom");
-        var press = PressKit.Build<hasElmasMachine>(c, "crystalMachine1", Crystal, crystal.transform, c.T.HamElmas, new Color(0.35f, 0.55f, 0.75f));
+        var press = PressKit.Build<hasElmasMachine>(c, "crystalMachine1", Crystal, crystal.transform, c.T.HamElmas, new Color(0.35f, 0.55f, 0.75f), c.T.Coal);
         var input = MachineKit.Floor<stackFloorDiziciCoalIN>(c, "crystalInputFloor", Crystal + new Vector3(-4.0f, 0f, -0.6f), 3, 2, 3, c.T.Coal, crystal.transform);
         input.hamElmasMakinesi = press;
         var output = MachineKit.Floor<stackFloorDiziciHamElmasOUT>(c, "crystalOutputFloor", Crystal + new Vector3(0.7f, 0f, -2.4f), 3, 2, 4, c.T.HamElmas, crystal.transform);

@@ -54,6 +54,7 @@ public static class DiamondAndChip
             var at = ChipMachines[i];
             var root = SceneKit.Inactive(s, "chipMachineRoot" + (i + 1), Vector3.Zero, chip.transform);
             var body = MachineKit.Housing(c, "chipMachine" + (i + 1), at, new Vector3(2.2f, 1.0f, 1.4f), new Color(0.35f, 0.2f, 0.5f), root.transform);
+            Signs.Machine(c, body.transform, null, c.T.Chip);
             var m = body.AddComponent<chipMachineScript>();
             m.silindirUst = Cylinder(s, "silindirUst", new Vector3(-0.45f, 1.25f, 0f), body.transform);
             m.silindirAlt = Cylinder(s, "silindirAlt", new Vector3(0.45f, 1.25f, 0f), body.transform);
@@ -80,6 +81,7 @@ public static class DiamondAndChip
     {
         var s = c.S;
         var body = MachineKit.Housing(c, "chipMoneyMachine", ChipMoney, new Vector3(3.0f, 1.3f, 1.6f), new Color(0.45f, 0.25f, 0.6f), room);
+        Signs.Machine(c, body.transform, c.T.Chip, c.T.Money, 2.5f);
         var m = body.AddComponent<chipMoneyMachine>();
         var roller = SceneKit.Marker(s, "merdane", new Vector3(0f, 1.45f, -0.4f), 90f, body.transform);
         var drum = SceneKit.Obj(s, "drum", Vector3.Zero, roller.transform);
@@ -154,6 +156,7 @@ public static class DiamondAndChip
     {
         var s = c.S;
         var caseGo = SceneKit.Solid(s, "showcase", Showcase, new Vector3(3.2f, 0.9f, 1.2f), new Color(0.85f, 0.88f, 0.92f), room);
+        Signs.Machine(c, caseGo.transform, c.T.Money, c.T.Gold);
         SceneKit.Block(s, "glass", new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 0.9f, 1.2f), new Color(0.7f, 0.9f, 1f, 0.3f), caseGo.transform);
         var d = caseGo.AddComponent<DiamondMachineScript>();
         d.uretimHizi = 6f;

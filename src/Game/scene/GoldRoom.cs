@@ -44,7 +44,7 @@ public static class GoldRoom
             {
                 // The one-step press shares the first press's hopper, input floor and input list: it
                 // presses money one by one while fewer than that press's ratio are waiting.
-                p.OneStep = PressKit.Build<goldMachineScript>(c, "oneStepPress", OneStep, root.transform, c.T.Paper, new Color(0.6f, 0.62f, 0.66f));
+                p.OneStep = PressKit.Build<goldMachineScript>(c, "oneStepPress", OneStep, root.transform, c.T.Paper, new Color(0.6f, 0.62f, 0.66f), c.T.Money);
                 p.OneStep.cargo = input;
                 p.OneStep.cargoObjects = press.cargoObjects;
                 p.OneStep.cargoOUT = MachineKit.Floor<stackFloorDiziciSilverOUT>(c, "oneStepOutputFloor", OneStep + new Vector3(0.7f, 0f, -1.0f), 3, 1, 4, c.T.Paper, root.transform);

@@ -20,6 +20,7 @@ public static class MachineKit
         var startGo = SceneKit.Obj(s, name + "Start", Vector3.Zero, go.transform);
         startGo.transform.Position = start + new Vector3(0f, 0.08f, 0f);
         var f = go.AddComponent<T>();
+        Signs.Floor(c, go.transform, item, z * space + 0.3f);
         f.stackObject = item;
         f.startPoint = startGo;
         f.objectRotation = item.CompareTag("kahveBardagi") ? Vector3.Zero : Templates.LyingFlat;

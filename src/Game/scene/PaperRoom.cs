@@ -49,6 +49,7 @@ public static class PaperRoom
     {
         var s = c.S;
         var body = MachineKit.Housing(c, name, at, new Vector3(2.6f, 1.1f, 1.6f), Palette.Machine, parent);
+        Signs.Machine(c, body.transform, null, c.T.Paper);
         var m = body.AddComponent<paperMachineScript>();
         var t = body.transform;
         SceneKit.Block(s, "tray", new Vector3(0f, 1.1f, -0.5f), new Vector3(2.0f, 0.05f, 0.9f), Palette.SteelDark, t);

@@ -40,7 +40,7 @@ public static class PressKit
         var st = new Station<TPress, TIn, TOut, THopper>();
         st.Root = SceneKit.Inactive(c.S, k.Stem + "MachineRoot" + number, Vector3.Zero, room);
         var parent = st.Root.transform;
-        var press = Build<TPress>(c, k.Stem + "Machine" + number, at, parent, product, k.Body);
+        var press = Build<TPress>(c, k.Stem + "Machine" + number, at, parent, product, k.Body, inputItem);
         var input = MachineKit.Floor<TIn>(c, k.Stem + "InputFloor" + number, at + InputOffset, 2, 2, k.InputLayers, inputItem, parent);
         var output = MachineKit.Floor<TOut>(c, k.Stem + "OutputFloor" + number, at + OutputOffset, 3, 2, 4, product, parent);
         var hopper = Hopper<THopper>(c, k.Stem + "Hopper" + number, at + HopperOffset, parent, k.HopperLabel, k.HopperTint);
@@ -53,10 +53,11 @@ public static class PressKit
         return st;
     }
 
-    public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color) where T : pressConverter, new()
+    public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color, GameObject input) where T : pressConverter, new()
     {
         var s = c.S;
         var body = MachineKit.Housing(c, name, at, new Vector3(1.6f, 0.9f, 1.4f), color, parent);
+        Signs.Machine(c, body.transform, input, product, 3.1f);
         var m = body.AddComponent<T>();
         var t = body.transform;
         m.uretilcekSilver = product;

@@ -59,6 +59,7 @@ public static class ZoneKit
     {
         var r = DayPlan.Of(row ?? z.gameObject.name);
         Price(z, r.Price);
+        Signs.Title(z);
         int kinds = kindGate.Mask(r.Price);
         if (kinds != 0) z.gameObject.AddComponent<kindGate>().kinds = kinds;
         if (r.Day > 1)
@@ -196,6 +197,14 @@ public static class ZoneKit
         SceneKit.Text(s, "upgradeIconText", icon.transform, "UPGRADE", 18f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 26f), bold: true);
         icon.SetActive(false);
         ui.upgradeIcon = icon;
+
+        // What the zone gives, over the panel; set by the zone's builder, hidden until then.
+        var title = root.AddComponent<boardTitle>();
+        title.text = SceneKit.Text(s, "title", t, "", 17f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(8f, -52f), new Vector2(180f, 22f), bold: true);
+        title.text.Outline = true;
+        title.text.gameObject.SetActive(false);
+        title.chip = SceneKit.Image(s, "titleChip", t, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-84f, -52f), new Vector2(14f, 14f), rounded: true);
+        title.chip.gameObject.SetActive(false);
         return ui;
     }
 

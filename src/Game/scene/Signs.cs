@@ -1,0 +1,118 @@
+using System.Numerics;
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// What the bank says about itself: room names at their doorways, each machine's input → output
+/// over it, the kind each floor holds, and on a zone's board what the zone gives. Each is a small
+/// world-anchored board of its own canvas, so it hides with the object it belongs to.
+/// </summary>
+public static class Signs
+{
+    /// <summary>A kind's name as boards show it and its colour, by its item template.</summary>
+    public static (string name, Color color) KindOf(Templates t, GameObject item)
+    {
+        if (item == t.Money) return ("MONEY", Palette.Money);
+        if (item == t.Paper) return ("PAPER", Palette.Paper);
+        if (item == t.Gold) return ("GOLD", Palette.Gold);
+        if (item == t.Chip) return ("CHIPS", Palette.Chip);
+        if (item == t.Coal) return ("COAL", Palette.Coal);
+        if (item == t.HamElmas) return ("RAW DIAMOND", Palette.HamElmas);
+        if (item == t.Diamond) return ("DIAMOND", Palette.Diamond);
+        if (item == t.Coffee) return ("COFFEE", Palette.Coffee);
+        throw new ArgumentException($"{item.name} is not an item kind", nameof(item));
+    }
+
+    /// <summary>A board's canvas and its root rectangle, anchored to a point over <paramref name="owner"/>.</summary>
+    private static Transform Board(Scene s, string name, Transform owner, Vector3 offset, Vector2 size, bool panel)
+    {
+        var cv = SceneKit.Create(s, name + "Canvas", owner).AddComponent<Canvas>();
+        var root = SceneKit.Create(s, name, cv.transform);
+        SceneKit.Rect(root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var anchor = root.AddComponent<WorldAnchor>();
+        anchor.Target = owner;
+        anchor.WorldOffset = offset;
+        if (panel)
+        {
+            var back = root.AddComponent<UIImage>();
+            back.Color = Palette.Panel;
+            back.Rounded = true;
+            back.RaycastTarget = false;
+        }
+        return root.transform;
+    }
+
+    private static UIImage Chip(Scene s, Transform parent, Color color, Vector2 at, float size) =>
+        SceneKit.Image(s, "kindChip", parent, color, new Vector2(0.5f, 0.5f), at, new Vector2(size, size), rounded: true);
+
+    /// <summary>The name of the room a doorway leads into, over the opening on the room's side.</summary>
+    public static void Room(BankContext c, string title, Vector3 at)
+    {
+        var s = c.S;
+        var mark = SceneKit.Obj(s, "roomSign", at);
+        var t = Board(s, "roomName", mark.transform, new Vector3(0f, 2.9f, 0f), new Vector2(150f, 26f), panel: false);
+        var text = SceneKit.Text(s, "roomTitle", t, title, 19f, new Color(1f, 0.95f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 26f), bold: true);
+        text.Outline = true;
+    }
+
+    /// <summary>What a machine takes and makes, as kind chips with names, over its housing.</summary>
+    public static void Machine(BankContext c, Transform machine, GameObject? input, GameObject output, float height = 2.2f)
+    {
+        var s = c.S;
+        var (outName, outColor) = KindOf(c.T, output);
+        string line = input == null ? "→ " + outName : KindOf(c.T, input).name + " → " + outName;
+        float width = 30f + line.Length * 9f;
+        var t = Board(s, "machineSign", machine, new Vector3(0f, height, 0f), new Vector2(width, 26f), panel: true);
+        float left = -width / 2f + 12f;
+        if (input != null) Chip(s, t, KindOf(c.T, input).color, new Vector2(left, 0f), 14f);
+        Chip(s, t, outColor, new Vector2(width / 2f - 12f, 0f), 14f);
+        SceneKit.Text(s, "machineIO", t, line, 14f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 24f), bold: true);
+    }
+
+    /// <summary>The kind a floor holds, small, at its near (south) edge.</summary>
+    public static void Floor(BankContext c, Transform floor, GameObject item, float depth)
+    {
+        var s = c.S;
+        var (name, color) = KindOf(c.T, item);
+        var t = Board(s, "floorSign", floor, new Vector3(0f, 0.05f, -depth / 2f - 0.25f), new Vector2(90f, 18f), panel: false);
+        var text = SceneKit.Text(s, "floorKind", t, name, 12f, color == Palette.Coal ? new Color(0.75f, 0.75f, 0.78f) : color, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 18f), bold: true);
+        text.Outline = true;
+    }
+
+    /// <summary>What each zone of the plan gives, as its board's title, and the kind it brings (its chip).</summary>
+    private static readonly (string zone, string title, Color kind)[] Titles =
+    {
+        ("vezneDropZone", "TELLER DESK", Palette.Money),
+        ("paperOpenZone1", "PAPER MACHINE 1", Palette.Paper), ("paperOpenZone2", "PAPER MACHINE 2", Palette.Paper),
+        ("hrDropZone1", "PAPER CARRIER 1", Palette.Carrier), ("hrDropZone2", "PAPER CARRIER 2", Palette.Carrier),
+        ("coffeeDropZone", "COFFEE MACHINE", Palette.Coffee),
+        ("area2Zone", "GOLD ROOM", Palette.Gold), ("area3Zone", "COAL YARD", Palette.Coal), ("area4Zone", "CRYSTAL ROOM", Palette.HamElmas),
+        ("area5Zone", "DIAMOND ROOM", Palette.Diamond), ("area6Zone", "CHIP ROOM", Palette.Chip),
+        ("moneyUpgradeZone1", "MONEY MACHINE LV 2", Palette.Money), ("moneyUpgradeZone2", "MONEY MACHINE LV 3", Palette.Money),
+        ("moneyUpgradeZone3", "MONEY MACHINE LV 4", Palette.Money),
+        ("goldMachineOpenZone1", "GOLD PRESS 1", Palette.Gold), ("goldMachineOpenZone2", "GOLD PRESS 2", Palette.Gold),
+        ("goldUpgradeZone1", "ONE-STEP PRESS 2×", Palette.Paper),
+        ("coalOpenZone1", "COAL TRUCK 1", Palette.Coal), ("coalOpenZone2", "COAL TRUCK 2", Palette.Coal),
+        ("diamondMachineOpenZone1", "DIAMOND PRESS 1", Palette.Diamond), ("diamondMachineOpenZone2", "DIAMOND PRESS 2", Palette.Diamond),
+        ("chipOpenZone1", "CHIP MACHINE 1", Palette.Chip), ("chipOpenZone2", "CHIP MACHINE 2", Palette.Chip),
+        ("chipDeskZone2", "CHIP DESK 2", Palette.Money), ("chipDeskZone3", "CHIP DESK 3", Palette.Money), ("chipDeskZone4", "CHIP DESK 4", Palette.Money),
+        ("diamondUpgradeZone1", "CHIP DESKS LV 2", Palette.Chip), ("diamondUpgradeZone2", "CHIP DESKS LV 3", Palette.Chip),
+        ("diamondUpgradeZone3", "CHIP DESKS LV 4", Palette.Chip),
+    };
+
+    /// <summary>The title of a zone of the plan, or null for one the bank never shows.</summary>
+    public static (string title, Color kind)? TitleOf(string zone)
+    {
+        for (int i = 0; i < Titles.Length; i++)
+            if (Titles[i].zone == zone) return (Titles[i].title, Titles[i].kind);
+        return null;
+    }
+
+    /// <summary>Puts a zone's title over its price.</summary>
+    public static void Title(dropZone z)
+    {
+        if (TitleOf(z.gameObject.name) is not var (title, kind)) return;
+        z.myUI?.GetComponent<boardTitle>()?.Set(title, kind);
+    }
+}

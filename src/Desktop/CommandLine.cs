@@ -27,6 +27,10 @@ public sealed class CommandLine
     public bool CheckRestore;
     public bool CheckOnly;
     public float Pace;
+    /// <summary>Development: start on this day (1-based) of the day plan, earlier days' zones bought; 0 keeps the save's day.</summary>
+    public int Day;
+    /// <summary>Development: where the player stands when the day starts (x, z).</summary>
+    public (float x, float z)? At;
 
     public const string HelpText =
         "usage: bank [play|simulate|screenshot|bench-window] [options]\n" +
@@ -54,6 +58,8 @@ public sealed class CommandLine
         "  --check-only         simulate: only that comparison, on a copy in memory; the file is not written\n" +
         "  --pace F             simulate: at most F game seconds per second of real time\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
+        "  --day N              development: start on day N of the plan, earlier days' zones bought\n" +
+        "  --at X,Z             development: the player starts the day standing at X,Z\n" +
         "  --version            print the version\n" +
         "  --help               this list";
 
@@ -100,6 +106,8 @@ public sealed class CommandLine
                 case "--check-only": c.CheckOnly = true; break;
                 case "--pace": c.Pace = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
+                case "--day": c.Day = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
+                case "--at": c.At = ParsePoint(Value(args, ref i)); break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }
         }
@@ -127,6 +135,16 @@ public sealed class CommandLine
         if (w < 160 || h < 120 || w > 16384 || h > 16384)
             throw new UsageException($"--size {text} is out of range (160x120 to 16384x16384)");
         return (w, h);
+    }
+
+    internal static (float x, float z) ParsePoint(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float z) || !float.IsFinite(z))
+            throw new UsageException($"--at wants X,Z in metres, e.g. 15,3, not \"{text}\"");
+        return (x, z);
     }
 
     private static float PositiveFloat(string option, string text, bool allowZero, bool whole = false)

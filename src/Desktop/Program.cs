@@ -137,6 +137,18 @@ public static class Program
         return ExitNoDisplay;
     }
 
+    /// <summary>The development start: a later day of the plan, and where the player stands.</summary>
+    internal static void Stage(IKeyValueStore store, CommandLine cl)
+    {
+        if (cl.Day > 0) DayPlan.Stage(store, cl.Day);
+        if (cl.At is not var (x, z)) return;
+        // The pile keeps the player's place per day under its own name.
+        string prefix = "Player" + store.GetInt("Level").ToString(CultureInfo.InvariantCulture);
+        store.SetFloat(prefix + "PositionX", x);
+        store.SetFloat(prefix + "PositionY", 0.1f);
+        store.SetFloat(prefix + "PositionZ", z);
+    }
+
     private static int Window(CommandLine cl)
     {
         if (NoDisplay() is var refused && refused != 0) return refused;
@@ -145,6 +157,7 @@ public static class Program
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
         windowOpened = true;
         GameScenes.Register(host, cl.Demo);
+        Stage(host.Store, cl);
         host.Menu?.ApplyStored();
         host.TitleSource = () => GameScenes.Title(host);
         host.LoadScene(GameScenes.First);

@@ -17,6 +17,9 @@ public sealed class CommandLineTests
     [InlineData("wants a number", "simulate", "--pace", "-Infinity")]
     [InlineData("only for the screenshot verb", "play", "--out", "a.png")]
     [InlineData("wants a whole number", "simulate", "--minutes", "1.5")]
+    [InlineData("wants a whole number", "--day", "0")]
+    [InlineData("wants X,Z", "--at", "15")]
+    [InlineData("wants X,Z", "--at", "a,b")]
     public void Bad_options_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
@@ -42,9 +45,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_development_start_on_a_later_day_buys_the_earlier_days_and_places_the_player()
+    {
+        var c = CommandLine.Parse(["--day", "7", "--at", "15.5,-1"]);
+        Assert.Equal((7, (15.5f, -1f)), (c.Day, c.At!.Value));
+        var store = new BankIdle.Engine.MemoryStore();
+        Program.Stage(store, c);
+        Assert.Equal(6, store.GetInt("Level"));
+        Assert.Equal(1, store.GetInt("area5ZoneSave"));
+        Assert.False(store.HasKey("area6ZoneSave"));
+        Assert.Equal((15.5f, -1f), (store.GetFloat("Player6PositionX"), store.GetFloat("Player6PositionZ")));
+    }
+
+    [Fact]
     public void Help_lists_every_option_on_its_own_line()
     {
-        foreach (var o in new[] { "--save", "--remote-values", "--size", "--fullscreen", "--mute", "--no-haptics", "--help" })
+        foreach (var o in new[] { "--save", "--remote-values", "--size", "--fullscreen", "--mute", "--no-haptics", "--day", "--at", "--help" })
             Assert.Contains(CommandLine.HelpText.Split('\n'), l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));
     }
 

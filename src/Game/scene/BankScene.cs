@@ -152,6 +152,7 @@ public static class BankScene
         c.CharArrow = Guidance.WalkingArrow(c);
         l.charArrow = c.CharArrow;
         Guidance.Plan(c, l.firstArrowTask, street.EntranceMat, c.S.FindByName("vezneTask")!, hall.Floor, vault.SafeFloor, l.HRArrowTask);
+        Guidance.NewZones(c);
     }
 
     private static void WireTracer(BankContext c, VaultArea.Parts vault, MoneyRoom.Parts money)

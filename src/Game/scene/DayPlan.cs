@@ -1,3 +1,5 @@
+using BankIdle.Engine;
+
 namespace BankIdle.Game;
 
 /// <summary>
@@ -134,6 +136,20 @@ public static class DayPlan
         int day = Of(zone).Day;
         var room = RoomOf(zone);
         return room == null ? day : Math.Max(day, DayOf(room));
+    }
+
+    /// <summary>Whether the plan has a zone bought before day <paramref name="day"/> (1-based); never-shown rows never are.</summary>
+    public static bool BoughtBefore(string zone, int day) => Array.IndexOf(NeverShown, zone) < 0 && DayOf(zone) < day;
+
+    /// <summary>
+    /// Writes a save on day <paramref name="day"/> (1-based) with every zone of the earlier days bought:
+    /// the development start on a later day and the tests' saves of the middle and late game.
+    /// </summary>
+    public static void Stage(IKeyValueStore store, int day)
+    {
+        store.SetInt("Level", day - 1);
+        for (int i = 0; i < Zones.Length; i++)
+            if (BoughtBefore(Zones[i].Zone, day)) store.SetInt(Zones[i].Zone + "Save", 1);
     }
 
     /// <summary>How many of a kind a price asks for.</summary>

@@ -69,6 +69,25 @@ public static class Guidance
         t.priority = priority;
     }
 
+    /// <summary>From the third day on, the walking arrow leads to each day's new zones of the plan in turn.</summary>
+    public static newZoneGuide NewZones(BankContext c)
+    {
+        var guide = c.S.Create("newZoneGuide").AddComponent<newZoneGuide>();
+        var zones = new List<dropZone>();
+        var days = new List<int>();
+        foreach (var row in DayPlan.Zones)
+        {
+            if (Array.IndexOf(DayPlan.NeverShown, row.Zone) >= 0) continue;
+            zones.Add(c.S.FindByName(row.Zone)!.GetComponent<dropZone>()!);
+            days.Add(DayPlan.DayOf(row.Zone));
+        }
+        guide.zones = zones.ToArray();
+        guide.days = days.ToArray();
+        guide.marker = Task(c, "newZoneTask", Vector3.Zero, null, active: false);
+        guide.charArrow = c.CharArrow;
+        return guide;
+    }
+
     /// <summary>The arrow on the ground beside the player, pointing level at the current task.</summary>
     public static GameObject WalkingArrow(BankContext c)
     {

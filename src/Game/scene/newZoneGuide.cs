@@ -1,0 +1,64 @@
+using BankIdle.Engine;
+
+namespace BankIdle.Game;
+
+/// <summary>
+/// From the third day on, the walking arrow leads to the day's new thing: the first zone of the
+/// plan opening today that can be paid now (its room open, its kinds made). It moves on as each is
+/// bought, and lets the arrow go when nothing new is left; the first two days keep their own tasks.
+/// </summary>
+public class newZoneGuide : Behaviour
+{
+    /// <summary>The plan's zones and their first day (1-based), in the plan's order.</summary>
+    public dropZone[] zones = Array.Empty<dropZone>();
+    public int[] days = Array.Empty<int>();
+    /// <summary>The task marker the walking arrow points at while a new zone waits.</summary>
+    public GameObject? marker;
+    public GameObject? charArrow;
+    public int fromDay = 3;
+
+    private mainLevelScript? level;
+    private charController? player;
+    private bool showing;
+
+    /// <summary>The zone the arrow leads to now, or none.</summary>
+    public dropZone? Target { get; private set; }
+
+    protected override void OnFrame()
+    {
+        level ??= FindFirst<mainLevelScript>();
+        player ??= FindFirst<charController>();
+        int today = (level != null ? level.LEVEL : Store.GetInt("Level")) + 1;
+        // Not before control is handed over: the opening shows the truck, not the way.
+        bool playing = today >= fromDay && player is { isGameStarted: true };
+        Target = playing ? FirstPayable(today) : null;
+        if (Target != null)
+        {
+            if (marker != null)
+            {
+                marker.transform.Position = Target.transform.Position;
+                if (!marker.activeSelf) marker.SetActive(true);
+            }
+            if (charArrow != null && !charArrow.activeSelf) charArrow.SetActive(true);
+            showing = true;
+        }
+        else if (showing)
+        {
+            marker?.SetActive(false);
+            charArrow?.SetActive(false);
+            showing = false;
+        }
+    }
+
+    private dropZone? FirstPayable(int today)
+    {
+        for (int i = 0; i < zones.Length; i++)
+        {
+            var z = zones[i];
+            if (days[i] != today || z == null || !z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
+            if (z.GetComponent<kindGate>() is { Dormant: true }) continue;
+            return z;
+        }
+        return null;
+    }
+}

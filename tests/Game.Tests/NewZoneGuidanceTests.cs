@@ -1,0 +1,62 @@
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>From the third day on, the walking arrow leads to what the day opens.</summary>
+public class NewZoneGuidanceTests
+{
+    private static (HeadlessHost host, arrowTakip arrow, newZoneGuide guide) Day(int day)
+    {
+        var host = SceneFixture.Start(PlanStore.Opened(day));
+        var move = host.Named("Player").GetComponent<charController>()!;
+        Assert.True(host.StepUntil(() => move.isGameStarted, 12));
+        host.Step(2);
+        return (host, host.Scene.FindFirst<arrowTakip>()!, host.Scene.FindFirst<newZoneGuide>()!);
+    }
+
+    private static void Buy(HeadlessHost host, string zone)
+    {
+        var z = host.Named(zone).GetComponent<dropZone>()!;
+        z.addResource(z.moneyResource, z.silverResource, z.goldResource, z.chipResource, z.coalResource, z.hamElmasResource, z.diamondResource);
+        host.Step(2);
+    }
+
+    private static void PointsAt(HeadlessHost host, arrowTakip arrow, string zone)
+    {
+        var at = host.Named(zone).transform.Position;
+        Assert.True(arrow.gameObject.activeInHierarchy, $"no arrow while {zone} waits");
+        Assert.Equal(at.X, arrow.taskLoc.X, 2);
+        Assert.Equal(at.Z, arrow.taskLoc.Z, 2);
+    }
+
+    [Fact]
+    public void On_the_fourth_day_the_arrow_leads_to_each_new_zone_in_the_plans_order_and_then_lets_go()
+    {
+        var (host, arrow, guide) = Day(4);
+        using var _ = host;
+        // The coal yard's gate first, then what it opens and the day's other new zones.
+        PointsAt(host, arrow, "area3Zone");
+        Buy(host, "area3Zone");
+        PointsAt(host, arrow, "goldMachineOpenZone2");
+        Buy(host, "goldMachineOpenZone2");
+        PointsAt(host, arrow, "hrDropZone2");
+        Buy(host, "hrDropZone2");
+        PointsAt(host, arrow, "coalOpenZone1");
+        Buy(host, "coalOpenZone1");
+        Assert.Null(guide.Target);
+        Assert.False(arrow.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(2, false)] // the second day keeps its own task (the first hire)
+    [InlineData(7, true)]
+    [InlineData(11, false)] // nothing new in the plan
+    public void The_arrow_shows_a_new_zone_only_from_the_third_day_and_while_the_plan_has_one(int day, bool guided)
+    {
+        var (host, _, guide) = Day(day);
+        using var __ = host;
+        Assert.Equal(guided, guide.Target != null);
+        if (guided) Assert.Equal(DayPlan.DayOf(guide.Target!.gameObject.name), day);
+    }
+}

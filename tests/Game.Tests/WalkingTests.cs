@@ -142,3 +142,42 @@ public class WalkingTests
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
+
+/// <summary>The boards over the world, seen from where the player stands to play, on the plan's days.</summary>
+public class BoardViewTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void From_every_room_and_every_zone_no_board_overlaps_another_the_day_banner_or_the_hud(int day)
+    {
+        using var host = SceneFixture.Start(PlanStore.Opened(day));
+        var player = host.Named("Player");
+        var move = player.GetComponent<charController>()!;
+        Assert.True(host.StepUntil(() => move.isGameStarted, 12));
+        var layout = host.Scene.FindFirst<boardLayout>()!;
+        var spots = new List<(string what, Vector3 at, dropZone? zone)>();
+        foreach (var (name, centre) in BuildingShell.Rooms()) spots.Add((name, new Vector3(centre.X, 0.1f, centre.Y), null));
+        foreach (var z in host.GameBehaviours().OfType<dropZone>())
+            if (z.gameObject.activeInHierarchy && z.GetComponent<BoxCollider>() is { enabled: true }) spots.Add((z.gameObject.name, z.transform.Position, z));
+        var faults = new List<string>();
+        int seen = 0;
+        foreach (var (what, at, zone) in spots)
+        {
+            if (zone != null && !zone.gameObject.activeInHierarchy) continue;
+            player.transform.Position = new Vector3(at.X, 0.1f, at.Z);
+            // Long enough for the follow camera to settle on the spot.
+            host.StepSeconds(1.2);
+            seen += layout.Boards.Count;
+            foreach (var f in layout.Faults()) faults.Add($"at {what}: {f}");
+            // The rule keeps the board of the zone underfoot in view.
+            var board = zone?.myUI;
+            if (board != null && board.gameObject.activeInHierarchy && !layout.Boards.Exists(b => b.Board == board.gameObject))
+                faults.Add($"at {what}: its own board is not shown");
+        }
+        Assert.True(seen > spots.Count, $"day {day}: hardly any boards in view ({seen} over {spots.Count} spots)");
+        Assert.True(faults.Count == 0, $"day {day}:\n" + string.Join("\n", faults.Take(30)));
+    }
+}

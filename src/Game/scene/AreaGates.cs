@@ -20,9 +20,6 @@ public static class AreaGates
         (new(-9.8f, 0f, 24f), new[] { "chipDoor" }),
     };
 
-    /// <summary>What each area's locked board says it opens.</summary>
-    private static readonly string[] RoomNames = { "GOLD ROOM", "COAL YARD", "CRYSTAL ROOM", "DIAMOND ROOM", "CHIP ROOM" };
-
     public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)
     {
         var s = c.S;
@@ -40,7 +37,6 @@ public static class AreaGates
             var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
             ZoneKit.Plan(z);
             z.CompleteDesignEventName = "AREA " + (i + 2);
-            z.myUI!.opensName = RoomNames[i];
             var gate = z.gameObject.AddComponent<areaBarrier>();
             gate.barriers = bars;
             gate.rebaker = rebaker;

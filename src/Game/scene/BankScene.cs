@@ -27,6 +27,7 @@ public static class BankScene
         HudBuilder.BuildCamera(c);
         HudBuilder.BuildCanvas(c);
         PlayerBuilder.Build(c);
+        s.FindFirst<boardLayout>()!.focus = c.Player.transform;
         HudBuilder.AddFollowPose(c);
         var (caption, fade) = HudBuilder.BuildCaption(c);
         HudBuilder.BuildPileCounters(c);

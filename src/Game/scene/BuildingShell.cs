@@ -139,6 +139,12 @@ public static class BuildingShell
         }
     }
 
+    /// <summary>Every room's name and the centre of its floor.</summary>
+    public static IEnumerable<(string title, Vector2 centre)> Rooms()
+    {
+        for (int i = 0; i < Floors.Length; i++) yield return (Floors[i].title, Floors[i].centre);
+    }
+
     /// <summary>A room's floor rectangle (centre and size) by its floor's name.</summary>
     public static (Vector2 centre, Vector2 size) FloorOf(string name)
     {

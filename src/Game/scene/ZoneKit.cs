@@ -78,7 +78,6 @@ public static class ZoneKit
         Plan(z);
         z.afterCompleteObjects = new GameObject?[] { machineRoot };
         z.CompleteDesignEventName = designEvent;
-        z.myUI!.opensName = designEvent;
         z.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
         return z;
     }
@@ -147,7 +146,10 @@ public static class ZoneKit
         anchor.Target = zone;
         anchor.WorldOffset = new Vector3(0, 0.1f, farEdge);
         var ui = root.AddComponent<UISourceNew>();
-        var t = root.transform;
+        // The panel and its labels; a title, when the zone has one, goes over it inside the board.
+        var body = SceneKit.Create(s, "body", root.transform);
+        var bodyRect = SceneKit.Rect(body, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 76f));
+        var t = body.transform;
 
         var hl = SceneKit.Image(s, "highlight", t, new Color(1f, 0.92f, 0.2f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(162f, 88f), rounded: true);
         hl.Fill = FillKind.Horizontal;
@@ -185,9 +187,6 @@ public static class ZoneKit
         ui.diamondChip_CHIP = Label(s, "diamondChip_CHIP", t, down, 24f, Palette.Chip);
         ui.lockedText = Label(s, "lockedText", t, new Vector2(0f, 4f), 26f, Palette.ZoneLocked, chip: false);
         ui.lockedText.Color = new Color(0.85f, 0.85f, 0.9f);
-        // What a locked zone opens, over its day.
-        ui.lockedTitle = Label(s, "lockedTitle", t, new Vector2(0f, -24f), 15f, Palette.ZoneLocked, chip: false);
-        ui.lockedTitle.Color = new Color(1f, 0.85f, 0.45f);
 
         var icon = SceneKit.Create(s, "upgradeIcon", t);
         SceneKit.Rect(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(110f, 26f));
@@ -200,10 +199,11 @@ public static class ZoneKit
 
         // What the zone gives, over the panel; set by the zone's builder, hidden until then.
         var title = root.AddComponent<boardTitle>();
-        title.text = SceneKit.Text(s, "title", t, "", 17f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(8f, -52f), new Vector2(180f, 22f), bold: true);
+        title.body = bodyRect;
+        title.text = SceneKit.Text(s, "title", root.transform, "", 17f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 22f), bold: true);
         title.text.Outline = true;
         title.text.gameObject.SetActive(false);
-        title.chip = SceneKit.Image(s, "titleChip", t, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-84f, -52f), new Vector2(14f, 14f), rounded: true);
+        title.chip = SceneKit.Image(s, "titleChip", root.transform, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), rounded: true);
         title.chip.gameObject.SetActive(false);
         return ui;
     }

@@ -22,6 +22,11 @@ public class boardLayout : Behaviour
     public Canvas? hud;
     /// <summary>Pixels kept free between two boards.</summary>
     public float gap = 2f;
+    /// <summary>
+    /// The player: boards nearest to it keep their place first, so the zone underfoot always shows
+    /// its board. None: the nearest to the camera.
+    /// </summary>
+    public Transform? focus;
 
     public struct Placed
     {
@@ -41,7 +46,7 @@ public class boardLayout : Behaviour
 
     private readonly Dictionary<Component, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> candidates = new();
-    private readonly List<(Entry entry, float distance)> order = new();
+    private readonly List<(Entry entry, float distance, float rank)> order = new();
     private readonly List<WorldAnchor> anchors = new();
     private readonly List<UISourceTracker> trackers = new();
     private readonly List<Rect> taken = new();
@@ -72,12 +77,12 @@ public class boardLayout : Behaviour
         for (int i = 0; i < trackers.Count; i++) if (trackers[i].isTrack) Consider(trackers[i], cam);
         anchors.Clear();
         trackers.Clear();
-        SortByDistance();
+        SortByRank();
 
         taken.Clear();
         for (int i = 0; i < order.Count; i++)
         {
-            var (e, d) = order[i];
+            var (e, d, _) = order[i];
             float alpha = 1f - Smooth((d - fullUntil) / MathF.Max(0.01f, goneAt - fullUntil));
             if (e.Anchor != null) { e.Anchor.ScreenOffset = Vector2.Zero; e.Anchor.Place(); if (!e.Anchor.OnScreen) alpha = 0f; }
             var rect = e.Rect!.ScreenRect(screen);
@@ -138,9 +143,16 @@ public class boardLayout : Behaviour
         if (e.Anchor != null) world = (e.Anchor.Target != null ? e.Anchor.Target.Position : c.transform.Position) + e.Anchor.WorldOffset;
         else world = e.Tracker!.targetObject != null ? e.Tracker.targetObject.Position : c.transform.Position;
         float d = Vector3.Distance(world, cam.transform.Position);
+        float rank = d;
+        if (focus != null && focus.gameObject.IsAlive)
+        {
+            var target = e.Anchor?.Target != null ? e.Anchor.Target.Position : world;
+            var p = focus.Position;
+            rank = MathF.Sqrt((target.X - p.X) * (target.X - p.X) + (target.Z - p.Z) * (target.Z - p.Z));
+        }
         // Counters over floors are placed before the boards, which give way to them.
-        if (e.Tracker != null) d -= 1000f;
-        order.Add((e, d));
+        if (e.Tracker != null) rank -= 1000f;
+        order.Add((e, d, rank));
     }
 
     private Entry EntryOf(Component c)
@@ -161,13 +173,13 @@ public class boardLayout : Behaviour
         return e;
     }
 
-    private void SortByDistance()
+    private void SortByRank()
     {
         for (int i = 1; i < order.Count; i++)
         {
             var x = order[i];
             int j = i - 1;
-            while (j >= 0 && order[j].distance > x.distance) { order[j + 1] = order[j]; j--; }
+            while (j >= 0 && order[j].rank > x.rank) { order[j + 1] = order[j]; j--; }
             order[j + 1] = x;
         }
     }

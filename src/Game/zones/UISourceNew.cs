@@ -19,9 +19,6 @@ public class UISourceNew : Behaviour
     public UIText? crystalDiamond_CRYSTAL, crystalDiamond_DIAMOND;
     public UIText? diamondChip_DIAMOND, diamondChip_CHIP;
     public UIText? lockedText;
-    /// <summary>Over a locked zone's day: what the zone opens (the scene's name for it); empty: the day alone.</summary>
-    public UIText? lockedTitle;
-    public string opensName = "";
     public UIText? doubleSilverTextAlt;
 
     public bool moneyAktif, silverAktif, goldAktif, chipAktif, coalAktif, hamElmasAktif, diamondAktif;
@@ -154,11 +151,6 @@ public class UISourceNew : Behaviour
         if (lockedText == null) return;
         lockedText.gameObject.SetActive(true);
         lockedText.Text = "DAY " + level.ToString(CultureInfo.InvariantCulture);
-        if (lockedTitle != null && opensName.Length > 0)
-        {
-            lockedTitle.Text = opensName;
-            lockedTitle.gameObject.SetActive(true);
-        }
     }
 
     public void updateUI(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)

@@ -61,9 +61,7 @@ public class dropZone : Behaviour
 
         if (isLevelLocked && this.DayInMemory() + 1 < openingLevel)
         {
-            // A locked board says what it opens as well as its day.
-            if (myUI!.opensName.Length == 0) myUI.opensName = CompleteDesignEventName;
-            myUI.GenerateLockUI(openingLevel);
+            myUI!.GenerateLockUI(openingLevel);
             isDropable = false;
             return;
         }

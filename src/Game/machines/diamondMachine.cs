@@ -17,21 +17,9 @@ public class diamondMachine : pressPartsConverter
     protected override int InRatio => IN_RATIO;
     protected override int OutRatio => OUT_RATIO;
 
-    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableHamElmasScript>()!.settedStackDestination;
-
     protected override void GiveBack()
     {
         dropZone!.hamElmasResource += 1;
         if (dropZone.hamElmasResource > 0) dropZone.isDropable = true;
     }
-
-    protected override void LinkToFloor(GameObject product, Vector3 slot)
-    {
-        var s = product.GetComponent<stackableDiamondScript>()!;
-        s.myDizici = cargoOUT;
-        s.settedStackDestination = slot;
-        s.isStackedAtDiamondMachine = true;
-    }
-
-    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableDiamondScript>()!.isPickable = value;
 }

@@ -50,23 +50,10 @@ public class goldMachineScript : pressPartsConverter
 
     protected override bool HasEnoughInput() => !cargo!.isStackEmpty();
 
-    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableMoneyScript>()!.settedStackDestination;
-
     protected override void GiveBack()
     {
         dropZone!.moneyResource += 1;
         if (dropZone.moneyResource > 0) dropZone.isDropable = true;
     }
-
-    // Linked like every other product: a picker frees the slot through myDizici, and a flagged
-    // item without it would fail the pick.
-    protected override void LinkToFloor(GameObject product, Vector3 slot)
-    {
-        var s = product.GetComponent<stackableSilverScript>()!;
-        s.myDizici = cargoOUT;
-        s.settedStackDestination = slot;
-        s.isStackedAtSilverMachine = true;
-    }
-
-    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableSilverScript>()!.isPickable = value;
 }
+

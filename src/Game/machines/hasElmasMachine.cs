@@ -43,21 +43,9 @@ public class hasElmasMachine : pressConverter
         suEffect2!.SetActive(false);
     }
 
-    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableCoalScript>()!.settedStackDestination;
-
     protected override void GiveBack()
     {
         dropZone!.coalResource += 1;
         if (dropZone.coalResource > 0) dropZone.isDropable = true;
     }
-
-    protected override void LinkToFloor(GameObject product, Vector3 slot)
-    {
-        var s = product.GetComponent<stackableHamElmasScript>()!;
-        s.myDizici = cargoOUT;
-        s.settedStackDestination = slot;
-        s.isStackedAtHamElmasMachine = true;
-    }
-
-    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableHamElmasScript>()!.isPickable = value;
 }

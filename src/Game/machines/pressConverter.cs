@@ -37,16 +37,23 @@ public abstract class pressConverter : Behaviour
     protected virtual int InRatio => 1;
     protected virtual int OutRatio => 1;
 
-    /// <summary>The slot an input item holds on the input floor.</summary>
-    protected abstract Vector3 SlotOf(GameObject item);
-
     /// <summary>One place handed back to the drop zone.</summary>
     protected abstract void GiveBack();
 
-    /// <summary>Links a product to the output floor slot it is laid in.</summary>
-    protected abstract void LinkToFloor(GameObject product, Vector3 slot);
+    // Every item kind keeps its slot, its floor and its pickable flag in the kinds' base.
+    /// <summary>The slot an input item holds on the input floor.</summary>
+    protected static Vector3 SlotOf(GameObject item) => item.GetComponent<stackableItem>()!.settedStackDestination;
 
-    protected abstract void SetPickable(GameObject product, bool value);
+    /// <summary>Links a product to the output floor slot it is laid in.</summary>
+    protected void LinkToFloor(GameObject product, Vector3 slot)
+    {
+        var s = product.GetComponent<stackableItem>()!;
+        s.myDizici = OutputFloor;
+        s.settedStackDestination = slot;
+        s.onOutputFloor = true;
+    }
+
+    protected static void SetPickable(GameObject product, bool value) => product.GetComponent<stackableItem>()!.isPickable = value;
 
     /// <summary>Whether the input floor holds enough for a cycle, checked at switch-on and cycle end.</summary>
     protected virtual bool HasEnoughInput() => InputFloor.getStackCount() >= InRatio;

@@ -17,21 +17,9 @@ public class silverMachineScript : pressPartsConverter
     protected override int InRatio => IN_RATIO;
     protected override int OutRatio => OUT_RATIO;
 
-    protected override Vector3 SlotOf(GameObject item) => item.GetComponent<stackableMoneyScript>()!.settedStackDestination;
-
     protected override void GiveBack()
     {
         dropZone!.moneyResource += 1;
         if (dropZone.moneyResource > 0) dropZone.isDropable = true;
     }
-
-    protected override void LinkToFloor(GameObject product, Vector3 slot)
-    {
-        var s = product.GetComponent<stackableGoldScript>()!;
-        s.myDizici = cargoOUT;
-        s.settedStackDestination = slot;
-        s.isStackedAtSilverMachine = true;
-    }
-
-    protected override void SetPickable(GameObject product, bool value) => product.GetComponent<stackableGoldScript>()!.isPickable = value;
 }

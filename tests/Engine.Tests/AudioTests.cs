@@ -85,4 +85,44 @@ public class AudioTests
         host.Step(2);
         Assert.Equal(0, backend.Tracked);
     }
+
+    private sealed class VolumeLog : IAudioBackend
+    {
+        public readonly List<(string source, float volume)> Set = new();
+        public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop) => Set.Add((source.gameObject.name, volume));
+        public void Stop(AudioSource source) { }
+        public bool IsPlaying(AudioSource source, double now) => true;
+        public void Update(double now, System.Numerics.Vector3 listener) { }
+        public void SetSourceVolume(AudioSource source, float volume) => Set.Add((source.gameObject.name, volume));
+    }
+
+    [Fact]
+    public void A_loop_already_sounding_follows_the_sound_setting_both_ways_and_a_one_shot_is_left_alone()
+    {
+        var (host, src) = OneSource(0.2f);
+        using var _ = host;
+        var log = new VolumeLog();
+        host.Audio.Backend = log;
+        src.loop = true;
+        src.volume = 0.4f;
+        host.Audio.Mixer.Muted = true;
+        host.Step(1);
+        src.Play();
+        var shot = host.Scene.Create("shot").AddComponent<AudioSource>();
+        shot.PlayOneShot(new AudioClip("pop", 0.1f));
+        host.Step(1);
+        Assert.Equal(new[] { ("speaker", 0f), ("shot", 0f) }, log.Set);
+
+        host.Audio.Mixer.Muted = false;
+        host.Step(1);
+        Assert.Equal(("speaker", 0.4f), log.Set[^1]);
+        host.Audio.Mixer.SetVolume("SFX", 0.5f);
+        host.Audio.Mixer.Muted = true;
+        host.Step(1);
+        Assert.Equal(("speaker", 0f), log.Set[^1]);
+        host.Step(3);
+        // Nothing more is said while the setting stays, and the one-shot was never touched.
+        Assert.Equal(4, log.Set.Count);
+        Assert.DoesNotContain(log.Set.Skip(2), e => e.source == "shot");
+    }
 }

@@ -198,4 +198,21 @@ public class FeedbackFeedTests
         Assert.Equal(Enumerable.Range(2, DayNews.LastDay - 1), days.Order());
         Assert.Equal("a higher safe target", DayNews.For(DayNews.LastDay + 1));
     }
+
+    [Fact]
+    public void A_quiet_room_tone_loops_under_the_day_and_is_silent_when_the_sound_is_off()
+    {
+        using var host = SceneFixture.Start();
+        host.Step(2);
+        var tone = Assert.Single(host.Sounds, x => x.Clip == "ambient");
+        Assert.False(tone.Positional);
+        Assert.InRange(tone.Volume, 0.05f, 0.4f);
+        Assert.True(host.Named("feedback").GetComponent<AudioSource>()!.isPlaying);
+
+        using var quiet = new HeadlessHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, RethrowErrors = true, Mute = true });
+        quiet.Register(BankScene.BuildIndex, BankScene.Build);
+        quiet.LoadScene(BankScene.BuildIndex);
+        quiet.Step(2);
+        Assert.Equal(0f, Assert.Single(quiet.Sounds, x => x.Clip == "ambient").Volume);
+    }
 }

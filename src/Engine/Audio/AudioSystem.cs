@@ -51,10 +51,19 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 public sealed class AudioMixer
 {
     private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
-    public bool Muted { get; set; }
+    private bool muted;
+
+    public bool Muted
+    {
+        get => muted;
+        set { if (muted != value) { muted = value; Version++; } }
+    }
+
+    /// <summary>Changes whenever a volume or the mute changes, so sounds already playing can follow.</summary>
+    public int Version { get; private set; }
 
     public float GetVolume(string group) => volumes.TryGetValue(group, out var v) ? v : 1f;
-    public void SetVolume(string group, float volume) => volumes[group] = MathX.Clamp01(volume);
+    public void SetVolume(string group, float volume) { volumes[group] = MathX.Clamp01(volume); Version++; }
     public float Effective(string group) => Muted ? 0f : GetVolume(group);
 }
 
@@ -63,6 +72,9 @@ public sealed class AudioSystem
 {
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly List<PlayedSound> played = new();
+    // Looping sources keep sounding after the mixer changes; they follow it (one-shots are short).
+    private readonly List<AudioSource> loops = new();
+    private int mixerSeen;
     private readonly Func<double> clock;
 
     public IAudioBackend Backend { get; set; }
@@ -94,6 +106,7 @@ public sealed class AudioSystem
         if (played.Count >= PlayedCapacity) played.RemoveRange(0, PlayedCapacity / 4);
         played.Add(new PlayedSound(clock(), clip.Name, source.gameObject.name, source.transform.Position, vol, source.pitch, source.spatialBlend > 0f));
         Backend.Play(source, clip, oneShot, vol, source.pitch, source.loop);
+        if (source.loop && !oneShot && !loops.Contains(source)) loops.Add(source);
     }
 
     internal void Stop(AudioSource source) => Backend.Stop(source);
@@ -101,6 +114,14 @@ public sealed class AudioSystem
 
     public void Update()
     {
+        bool changed = Mixer.Version != mixerSeen;
+        mixerSeen = Mixer.Version;
+        for (int i = loops.Count - 1; i >= 0; i--)
+        {
+            var s = loops[i];
+            if (!s.IsAlive) { loops.RemoveAt(i); continue; }
+            if (changed) Backend.SetSourceVolume(s, s.volume * Mixer.Effective(s.mixerGroup));
+        }
         var l = Listener != null && Listener.IsAlive ? Listener.Position : Vector3.Zero;
         Backend.Update(clock(), l);
     }

@@ -6,11 +6,13 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "game") return Game(args);
         if (args.Length > 0 && args[0] == "feel") return Feel(args);
+        if (args.Length > 0 && args[0] == "save") return Save(args);
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
             Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--expect DAYS_FILE]");
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
+            Console.Error.WriteLine("       bench save [--short] [--days N]");
             return 2;
         }
         // The warm-up lets the JIT settle and the engine's pooled lists and grids reach their size.
@@ -64,5 +66,19 @@ public static class Program
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
         return FeelBench.Run(day, seconds);
+    }
+
+    // Saving while the bot plays on a file; the short form plays one day each way.
+    private static int Save(string[] args)
+    {
+        int days = 3;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--short") days = 1;
+            else if (args[i] == "--days" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) days = n;
+            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+        }
+        Console.WriteLine(SaveBench.Run(days));
+        return 0;
     }
 }

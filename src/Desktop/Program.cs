@@ -115,6 +115,8 @@ public static class Program
             Mute = cl.Mute,
             Haptics = !cl.NoHaptics,
             DevKeys = cl.Dev,
+            // The program's history is in the log file and the events file; memory keeps a little.
+            MemoryHistory = 1000,
             LogSink = WithLogFile(line => Console.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}")),
         };
         // The key is known before the host starts, so no line of this run can show it.

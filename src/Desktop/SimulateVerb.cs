@@ -24,7 +24,7 @@ public static class SimulateVerb
         GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
         if (saved != null && RestoreCheck.Run(host, saved) is var check && check != 0) return check;
-        var sim = new DaySimulator(host) { Pace = cl.Pace };
+        var sim = new DaySimulator(host) { Pace = cl.Pace, MeasureMemory = cl.Json };
         if (cl.ProgressSeconds > 0)
         {
             sim.ProgressEvery = cl.ProgressSeconds;

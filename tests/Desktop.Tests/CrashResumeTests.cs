@@ -53,6 +53,8 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             var report = json.RootElement.GetProperty("days")[0];
             Assert.Equal(day + 1, report.GetProperty("day").GetInt32());
             Assert.True(report.GetProperty("finished").GetBoolean());
+            // The managed heap after a full collection at the day's end, and the resident size.
+            Assert.InRange(report.GetProperty("heapBytes").GetInt64(), 1_000_000, report.GetProperty("residentBytes").GetInt64());
             Assert.Equal(day + 1, report.GetProperty("levelAfter").GetInt32());
             Assert.Equal(0, json.RootElement.GetProperty("total").GetProperty("errors").GetInt32());
             using (var store = new SqliteStore(save)) Assert.Equal(day + 1, store.GetInt("Level"));

@@ -174,4 +174,19 @@ public class ServicesTests
         off.Services.Haptics.Pulse("heavy impact");
         Assert.Single(kinds);
     }
+
+    [Fact]
+    public void A_host_with_a_short_memory_keeps_only_the_latest_lines_sounds_and_events()
+    {
+        using var host = new HeadlessHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, MemoryHistory = 40 });
+        for (int i = 0; i < 500; i++)
+        {
+            host.Log.Info("line " + i);
+            host.Services.Events.Add(new AnalyticsEvent(i, "svc", "design", "e" + i, null));
+        }
+        Assert.InRange(host.Logs.Count, 30, 40);
+        Assert.Equal("line 499", host.Logs[^1].Text);
+        Assert.InRange(host.Events.Count, 30, 40);
+        Assert.Equal("e499", host.Events[^1].Id);
+    }
 }

@@ -131,6 +131,35 @@ public class StoreTests
         Assert.Equal(4, third.GetInt("Level"));
     }
 
+    [Fact]
+    public void Commits_never_fold_the_journal_back_the_quiet_moments_and_the_background_do()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        using (var inside = new SqliteStore(dir.File("inside.db"), autoCheckpoint: true)) Assert.Equal(1000, inside.CommitCheckpointPages);
+
+        var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        var store = (SqliteStore)host.Store;
+        Assert.Equal(0, store.CommitCheckpointPages);
+        var big = new string('x', 2000);
+        for (int i = 0; i < 800; i++) store.SetString("k" + i, big + i);
+        // Pause, focus loss and quit each fold it back, on the game's own connection.
+        host.SendPause(true);
+        host.SendFocus(false);
+        host.SendQuit();
+        Assert.Equal(3, store.Checkpoints);
+        Assert.True(new FileInfo(path).Length > 800 * 2000, $"the file holds {new FileInfo(path).Length} bytes after the checkpoints");
+
+        // A journal past the threshold is folded back by the background thread, with no call from the game.
+        for (int i = 0; i < 800; i++) store.SetString("k" + i, big + (i + 1));
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (store.BackgroundCheckpoints == 0 && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.True(store.BackgroundCheckpoints > 0, "no background checkpoint");
+        host.Dispose();
+        using var again = new SqliteStore(path);
+        Assert.Equal(big + 800, again.GetString("k799"));
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "text", "is not a save file of this game" },

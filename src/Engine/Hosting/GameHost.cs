@@ -21,6 +21,11 @@ public sealed class HostOptions
     public Action<LogLine>? LogSink { get; set; }
     /// <summary>Rethrow errors of steps and callbacks after reporting them (tests), instead of going on (play).</summary>
     public bool RethrowErrors { get; set; }
+    /// <summary>
+    /// Log lines, sounds and analytics events kept in memory (for tests and diagnostics); 0 keeps the
+    /// engine's generous defaults. A long run with a small number does not grow with its history.
+    /// </summary>
+    public int MemoryHistory { get; set; }
 
     public static string DefaultDataFolder()
     {
@@ -69,7 +74,15 @@ public abstract class GameHost : IDisposable
         // A new host starts with the game's statics reset; a scene reload keeps them.
         current = this;
         Scenes = new SceneManager(this);
+        // A new scene is a day's end (or the first day): a quiet moment to fold the save's journal back.
+        Scenes.SceneStarted += _ => CheckpointStore();
         Services = LocalServices.Create(this);
+        if (options.MemoryHistory > 0)
+        {
+            Log.Capacity = options.MemoryHistory;
+            Audio.PlayedCapacity = options.MemoryHistory;
+            Services.Events.Capacity = options.MemoryHistory;
+        }
     }
 
     /// <summary>Per-host state for the game's few statics (single instances, loader settings).</summary>
@@ -96,9 +109,29 @@ public abstract class GameHost : IDisposable
         Input.EndFrame();
     }
 
-    public void SendPause(bool paused) => Scenes.SendPause(paused);
-    public void SendFocus(bool focused) => Scenes.SendFocus(focused);
-    public void SendQuit() => Scenes.SendQuit();
+    public void SendPause(bool paused)
+    {
+        Scenes.SendPause(paused);
+        if (paused) CheckpointStore();
+    }
+
+    public void SendFocus(bool focused)
+    {
+        Scenes.SendFocus(focused);
+        if (!focused) CheckpointStore();
+    }
+
+    public void SendQuit()
+    {
+        Scenes.SendQuit();
+        CheckpointStore();
+    }
+
+    /// <summary>Folds the save file's journal back, at moments when no frame waits for it.</summary>
+    public void CheckpointStore()
+    {
+        if (Store is SqliteStore s && s.IsOpen) s.Checkpoint();
+    }
 
     public virtual void Dispose()
     {

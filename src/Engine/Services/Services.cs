@@ -62,9 +62,17 @@ public sealed class ServiceSet
 public sealed class EventLog
 {
     private readonly List<AnalyticsEvent> events = new();
+    /// <summary>The latest events, at most <see cref="Capacity"/>; the file keeps them all.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
     public string? FilePath { get; set; }
-    public void Add(AnalyticsEvent e) => events.Add(e);
+    /// <summary>Events kept in memory; the oldest quarter goes when it is reached, so a long run does not grow.</summary>
+    public int Capacity { get; set; } = 4000;
+
+    public void Add(AnalyticsEvent e)
+    {
+        if (events.Count >= Capacity) events.RemoveRange(0, Math.Max(1, Capacity / 4));
+        events.Add(e);
+    }
     public int Count(string kind, string id)
     {
         int n = 0;

@@ -8,7 +8,7 @@ namespace BankIdle.Engine;
 /// come from a copy in memory loaded at open. A file that is not one of ours, or is corrupt, is
 /// refused with a <see cref="StoreException"/> and left exactly as it was.
 /// </summary>
-public sealed class SqliteStore : IKeyValueStore
+public sealed partial class SqliteStore : IKeyValueStore
 {
     /// <summary>Marks our files (PRAGMA application_id): "BIDL".</summary>
     public const int ApplicationId = 0x4249444C;
@@ -31,8 +31,11 @@ public sealed class SqliteStore : IKeyValueStore
     public int Writes { get; private set; }
     public bool IsOpen => connection != null;
 
-    public SqliteStore(string path)
+    /// <param name="autoCheckpoint">Leave SQLite's own checkpoint inside commits on (for comparison only):
+    /// by default the journal is folded back at day ends, pauses and quits and in the background.</param>
+    public SqliteStore(string path, bool autoCheckpoint = false)
     {
+        AutoCheckpoint = autoCheckpoint;
         Path = System.IO.Path.GetFullPath(path);
         bool existing = File.Exists(Path) && new FileInfo(Path).Length > 0;
         if (!Directory.Exists(Path)) TakeLock();
@@ -156,6 +159,8 @@ public sealed class SqliteStore : IKeyValueStore
         // Commits reach the journal file before each write returns: they survive a killed process.
         Exec("PRAGMA synchronous = NORMAL");
         Exec("PRAGMA busy_timeout = 2000");
+        // A checkpoint inside a commit can take milliseconds, which a frame cannot spare.
+        if (!AutoCheckpoint) Exec("PRAGMA wal_autocheckpoint = 0");
         if (!existing)
         {
             using var tx = connection.BeginTransaction();
@@ -176,6 +181,7 @@ public sealed class SqliteStore : IKeyValueStore
         delete.CommandText = "DELETE FROM kv WHERE key = $k";
         deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
         delete.Prepare();
+        if (!AutoCheckpoint) StartBackgroundCheckpoints();
     }
 
     private void Load()
@@ -253,7 +259,9 @@ public sealed class SqliteStore : IKeyValueStore
             StoredType.Float => double.IsNaN(entry.Real) ? DBNull.Value : entry.Real,
             _ => entry.Text!,
         };
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Run(upsert, key);
+        WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         values[key] = entry;
         Writes++;
     }
@@ -276,6 +284,7 @@ public sealed class SqliteStore : IKeyValueStore
     public void Dispose()
     {
         if (connection == null) return;
+        StopBackgroundCheckpoints(abandon: false);
         upsert.Dispose();
         delete.Dispose();
         connection.Dispose();
@@ -287,6 +296,7 @@ public sealed class SqliteStore : IKeyValueStore
     public void Abandon()
     {
         if (connection == null) return;
+        StopBackgroundCheckpoints(abandon: true);
         SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
         Dispose();
     }

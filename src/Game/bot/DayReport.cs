@@ -28,6 +28,8 @@ public sealed class DayReport
     /// <summary>Gold bars the showcase made.</summary>
     public int Showcase;
     public int Errors;
+    /// <summary>Managed heap after a full collection at the day's end, and the process's resident size (0 when not measured).</summary>
+    public long HeapBytes, ResidentBytes;
     /// <summary>What the bot saw when the day could not go on; null for a day that could.</summary>
     public string? Stuck;
 
@@ -79,6 +81,11 @@ public sealed class DayReport
         w.WriteNumber("showcase", Showcase);
         w.WriteNumber("errors", Errors);
         if (Stuck != null) w.WriteString("stuck", Stuck);
+        if (HeapBytes > 0)
+        {
+            w.WriteNumber("heapBytes", HeapBytes);
+            w.WriteNumber("residentBytes", ResidentBytes);
+        }
         w.WriteEndObject();
     }
 }

@@ -31,6 +31,8 @@ public sealed class DaySimulator
     /// <summary>Called about every <see cref="ProgressEvery"/> game seconds while a day runs.</summary>
     public Action<DaySimulator>? Progress { get; set; }
     public double ProgressEvery { get; set; } = 10;
+    /// <summary>After each day, a full collection and the managed heap and resident size in the report.</summary>
+    public bool MeasureMemory { get; set; }
     /// <summary>When above 0, at most this many game seconds per second of real time (a soak spreads its kills over the day).</summary>
     public double Pace { get; set; }
     /// <summary>When set, every frame is timed (the frame alone, not the bot) and its allocations counted.</summary>
@@ -110,6 +112,15 @@ public sealed class DaySimulator
         report.TellerOverflow = tellerOverflow;
         report.Showcase = showcase;
         report.Errors = host.Scenes.ErrorCount - errors;
+        if (MeasureMemory)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            report.HeapBytes = GC.GetTotalMemory(false);
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            report.ResidentBytes = self.WorkingSet64;
+        }
         return report;
     }
 

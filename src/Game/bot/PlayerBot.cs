@@ -397,6 +397,8 @@ public sealed class PlayerBot
         foreach (var kv in skipUntil)
             if (kv.Value <= Now || !kv.Key.IsAlive) skipScratch.Add(kv.Key);
         for (int i = 0; i < skipScratch.Count; i++) skipUntil.Remove(skipScratch[i]);
+        // A kept reference to one object of a past day's scene keeps that whole scene alive.
+        skipScratch.Clear();
     }
 
     private int Carried() => sight.Pile!.stackedObjects.Count + (sight.Tracer?.stackedObjects.Count ?? 0);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Screenshot, BenchWindow, Help, Version }
+public enum Verb { Play, Simulate, Screenshot, BenchWindow, Shots, Help, Version }
 
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
@@ -18,6 +18,7 @@ public sealed class CommandLine
     public bool Dev;
     public bool Demo;
     public string? OutPath;
+    public string? OutDir;
     public float After = 2f;
     public int Minutes = 30;
     public int Days = 1;
@@ -33,12 +34,13 @@ public sealed class CommandLine
     public (float x, float z)? At;
 
     public const string HelpText =
-        "usage: bank [play|simulate|screenshot|bench-window] [options]\n" +
+        "usage: bank [play|simulate|screenshot|bench-window|shots] [options]\n" +
         "verbs:\n" +
         "  play                 open the game window (the default)\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
         "  bench-window         measure the window's frame rate against a bare raylib loop\n" +
+        "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
         "options:\n" +
         "  --save PATH          save file to use instead of the one in the data folder\n" +
         "  --remote-values FILE JSON file of server tuning values (name -> text)\n" +
@@ -49,6 +51,7 @@ public sealed class CommandLine
         "  --dev                enable the development keys\n" +
         "  --demo               play the small demo scene instead of the bank\n" +
         "  --out FILE           screenshot: the PNG to write\n" +
+        "  --out-dir DIR        shots: the folder for the pictures (default docs/day1)\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
         "  --days N             simulate: days to play (default 1)\n" +
         "  --json               simulate: print the day lines as JSON\n" +
@@ -76,6 +79,7 @@ public sealed class CommandLine
                 "simulate" => Verb.Simulate,
                 "screenshot" => Verb.Screenshot,
                 "bench-window" => Verb.BenchWindow,
+                "shots" => Verb.Shots,
                 "help" => Verb.Help,
                 _ => throw new UsageException($"unknown verb \"{args[0]}\""),
             };
@@ -97,6 +101,7 @@ public sealed class CommandLine
                 case "--dev": c.Dev = true; break;
                 case "--demo": c.Demo = true; break;
                 case "--out": c.OutPath = Value(args, ref i); break;
+                case "--out-dir": c.OutDir = Value(args, ref i); break;
                 case "--after": c.After = PositiveFloat(a, Value(args, ref i), allowZero: true); break;
                 case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;

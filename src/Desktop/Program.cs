@@ -70,6 +70,7 @@ public static class Program
             {
                 Verb.Simulate => SimulateVerb.Run(cl),
                 Verb.BenchWindow => WindowBench.Run(cl),
+                Verb.Shots => ShotsVerb.Run(cl),
                 _ => Window(cl),
             };
         }

@@ -52,6 +52,10 @@ public sealed class WindowHost : GameHost
     public bool Msaa { get; private set; }
     /// <summary>The GL renderer string, when it could be read.</summary>
     public string? GlRenderer { get; private set; }
+    /// <summary>Called before every game step (a bot playing in the window).</summary>
+    public Action? BeforeStep { get; set; }
+    /// <summary>When above 0, this many game steps per drawn frame, whatever the real time; 0: real time.</summary>
+    public int StepsPerFrame { get; set; }
     /// <summary>The frame-rate counter in the corner (F3).</summary>
     public bool ShowFps { get; set; }
     public FeedbackDrawer? Feedback => feedback;
@@ -173,16 +177,20 @@ public sealed class WindowHost : GameHost
         if (!Paused)
         {
             ReadInput();
-            accumulator += elapsed;
+            // A fixed number of steps per drawn frame plays faster than real time (walkthrough shots).
+            bool fixedSteps = StepsPerFrame > 0;
+            accumulator = fixedSteps ? 0 : accumulator + elapsed;
             int steps = 0;
-            while (accumulator >= Clock.FixedStep && steps < MaxStepsPerFrame)
+            int cap = fixedSteps ? StepsPerFrame : MaxStepsPerFrame;
+            while ((fixedSteps || accumulator >= Clock.FixedStep) && steps < cap)
             {
+                BeforeStep?.Invoke();
                 StepFrame();
                 accumulator -= Clock.FixedStep;
                 steps++;
             }
             // A stall never snowballs: time beyond the step cap is dropped.
-            if (steps == MaxStepsPerFrame && accumulator > Clock.FixedStep) accumulator = Clock.FixedStep;
+            if (steps == cap && accumulator > Clock.FixedStep) accumulator = Clock.FixedStep;
         }
         else if (Menu != null && Menu.Update()) SetPaused(false);
         Scenes.StepRenderSystems();

@@ -5,8 +5,7 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// The guidance arrow: walks with the character and points level at the current task marker. It
-/// shows only while there is a task, and only the marker it points at shows its bobbing arrow, so
-/// the two always show one place.
+/// shows only while there is a task; the task it points at is the one whose marker bobs.
 /// </summary>
 public class arrowTakip : Behaviour
 {
@@ -20,7 +19,8 @@ public class arrowTakip : Behaviour
     /// <summary>The task pointed at this frame, or none.</summary>
     public arrowTask? current { get; private set; }
 
-    protected override void OnFrame()
+    // With the markers, after the frame's steps, so both decide on the same state.
+    protected override void OnLateFrame()
     {
         if (charTakip && character != null && character.IsAlive)
             transform.Position = character.transform.Position + offset;
@@ -34,31 +34,8 @@ public class arrowTakip : Behaviour
         transform.LookAt(new Vector3(taskLoc.X, transform.Position.Y, taskLoc.Z));
     }
 
-    protected override void OnDisabled()
-    {
-        // Without the walking arrow each marker shows its own bobbing arrow again.
-        tasks.Clear();
-        FindAll(tasks);
-        for (int i = 0; i < tasks.Count; i++) tasks[i].marker?.SetActive(true);
-        tasks.Clear();
-        current = null;
-    }
-
     /// <summary>The last active marker (in scene order) whose flag is set and whose step can be taken now, or none.</summary>
-    public arrowTask? getOpenTask()
-    {
-        tasks.Clear();
-        FindAll(tasks);
-        arrowTask? found = null;
-        for (int i = 0; i < tasks.Count; i++)
-        {
-            var t = tasks[i];
-            if (t.isActiveTask && (found == null || t.priority >= found.priority) && t.IsReady) found = t;
-        }
-        for (int i = 0; i < tasks.Count; i++) tasks[i].marker?.SetActive(tasks[i] == found);
-        tasks.Clear();
-        return found;
-    }
+    public arrowTask? getOpenTask() => arrowTask.Pick(this, tasks);
 
     /// <summary>The arrow's drawn parts (its children): shown only while it points at a task.</summary>
     private void ShowParts(bool show)

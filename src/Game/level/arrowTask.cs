@@ -2,16 +2,45 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>A spot the guidance arrow may point at; it counts while its object is active and the flag is set.</summary>
+/// <summary>
+/// A spot the guidance arrow may point at; it counts while its object is active and the flag is set.
+/// Its bobbing arrow shows only while it is the one task to take now, so that the markers and the
+/// walking arrow always show one place.
+/// </summary>
 public class arrowTask : Behaviour
 {
     public bool isActiveTask;
-    /// <summary>The bobbing arrow over the spot; shown only while this is the task pointed at (when an arrow walks with the player).</summary>
+    /// <summary>The bobbing arrow over the spot.</summary>
     public GameObject? marker;
     /// <summary>Whether the player can take this step now (the scene's rule); none: always.</summary>
     public Func<bool>? ready;
     /// <summary>Among tasks that count, the highest wins; equal ones: the last found.</summary>
     public int priority;
 
+    private readonly List<arrowTask> tasks = new();
+
     public bool IsReady => ready == null || ready();
+
+    // After the frame's steps and calls, so that every marker decides on the same state.
+    protected override void OnLateFrame()
+    {
+        if (marker == null) return;
+        bool show = Pick(this, tasks) == this;
+        if (marker.activeSelf != show) marker.SetActive(show);
+    }
+
+    /// <summary>The task to take now: the last active, flagged, ready one of the highest priority, or none.</summary>
+    public static arrowTask? Pick(Behaviour asker, List<arrowTask> scratch)
+    {
+        scratch.Clear();
+        asker.FindAll(scratch);
+        arrowTask? found = null;
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var t = scratch[i];
+            if (t.isActiveTask && (found == null || t.priority >= found.priority) && t.IsReady) found = t;
+        }
+        scratch.Clear();
+        return found;
+    }
 }

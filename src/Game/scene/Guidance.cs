@@ -15,7 +15,8 @@ public static class Guidance
         task.isActiveTask = true;
         task.ready = ready;
         task.priority = priority;
-        task.marker = floatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform);
+        // Hidden until the task decides it is the one to take.
+        task.marker = floatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform, active: false);
         if (!active) go.SetActive(false);
         return go;
     }
@@ -59,7 +60,7 @@ public static class Guidance
             () => hands.stackedObjects.Count >= safeNeeds || (hands.stackedObjects.Count > 0 && tellerMoney.getStackCount() == 0), 6);
         if (c.TellerFloor != null)
             Task(c, "tellerOpenTask", c.TellerFloor.transform.Position, c.TellerFloor.transform, active: true, () => hands.stackedObjects.Count > 0, 8);
-        Set(hireTask, () => pile.stackMoneyCount() > 0, 0);
+        Set(hireTask, () => pile.stackMoneyCount() > 0, 3);
     }
 
     private static void Set(GameObject task, Func<bool> ready, int priority)
@@ -102,6 +103,9 @@ public static class Guidance
         var tip = SceneKit.Obj(s, "tip", new Vector3(0f, 0f, 1.7f), go.transform);
         tip.transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
         SceneKit.AddShape(tip, ShapeKind.Box, new Vector3(0.45f, 0.06f, 0.45f), Palette.Arrow);
+        // Shown once there is a task to point at.
+        shaft.SetActive(false);
+        tip.SetActive(false);
         go.SetActive(false);
         return go;
     }

@@ -57,8 +57,10 @@ public static class VaultArea
         var interior = SceneKit.Inactive(s, "kasaIci", Vector3.Zero);
         p.Interior = interior;
         var target = ZoneKit.Zone<kasaDropZone>(c, "kasaDropZone", TargetZone, interior.transform, new Vector2(2.6f, 2.2f));
-        target.myArrow = floatingArrow.Make(s, "kasaArrow", TargetZone, interior.transform);
-        target.closeCaseArrow = floatingArrow.Make(s, "closeCaseArrow", LockZone, null, active: false);
+        // Guidance steps: the target while there is money to pay it, then the lock, before anything else.
+        var pile = c.Pile;
+        target.myArrow = Guidance.Task(c, "kasaArrow", TargetZone, interior.transform, active: true, () => pile.stackMoneyCount() > 0, 2);
+        target.closeCaseArrow = Guidance.Task(c, "closeCaseArrow", LockZone, null, active: false, null, 20);
         target.CompleteDesignEventName = "SAFE TARGET";
         p.Target = target;
         door.acilacaklar = new[] { interior };

@@ -14,7 +14,7 @@ namespace BankIdle.Desktop;
 /// </summary>
 public sealed unsafe class FeedbackDrawer : IDisposable
 {
-    private const int RingSegments = 40;
+    private const int RingSegments = 32;
     private readonly Fonts fonts;
     private readonly TextCache texts = new();
     private readonly List<Behaviour> machines = new();
@@ -80,9 +80,9 @@ public sealed unsafe class FeedbackDrawer : IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i] is not dropZone z || !z.IsAlive || !z.enabled || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
-                var ui = z.myUI;
-                // Zones that show no price (the machines' hoppers) get no ring.
-                if (ui == null || !ui.gameObject.activeInHierarchy) continue;
+                // The machines' hoppers show no price and get no ring; a board made to give way to
+                // another keeps its zone's ring.
+                if (z.myUI == null || z is machineFeedDropZone) continue;
                 var at = z.transform.Position;
                 var box = z.GetComponent<BoxCollider>();
                 float size = box != null ? MathF.Min(box.Size.X, box.Size.Z) : 2.2f;
@@ -103,17 +103,21 @@ public sealed unsafe class FeedbackDrawer : IDisposable
     {
         int segs = Math.Max(1, (int)MathF.Ceiling(RingSegments * (to - from)));
         var c = Mirror.Point(center);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int s = 0; s < segs; s++)
         {
             float a0 = Angle(from + (to - from) * s / segs), a1 = Angle(from + (to - from) * (s + 1) / segs);
             // Engine x is mirrored on screen, so the engine's clockwise from above is drawn with -x.
-            var i0 = c + new Vector3(-MathF.Sin(a0) * inner, 0f, MathF.Cos(a0) * inner);
-            var o0 = c + new Vector3(-MathF.Sin(a0) * outer, 0f, MathF.Cos(a0) * outer);
-            var i1 = c + new Vector3(-MathF.Sin(a1) * inner, 0f, MathF.Cos(a1) * inner);
-            var o1 = c + new Vector3(-MathF.Sin(a1) * outer, 0f, MathF.Cos(a1) * outer);
-            Raylib.DrawTriangle3D(i0, o0, o1, color);
-            Raylib.DrawTriangle3D(i0, o1, i1, color);
+            float sin0 = -MathF.Sin(a0), cos0 = MathF.Cos(a0), sin1 = -MathF.Sin(a1), cos1 = MathF.Cos(a1);
+            Rlgl.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
+            Rlgl.Vertex3f(c.X + sin0 * outer, c.Y, c.Z + cos0 * outer);
+            Rlgl.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
+            Rlgl.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
+            Rlgl.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
+            Rlgl.Vertex3f(c.X + sin1 * inner, c.Y, c.Z + cos1 * inner);
         }
+        Rlgl.End();
     }
 
     private static float Angle(float fraction) => fraction * MathF.PI * 2f;

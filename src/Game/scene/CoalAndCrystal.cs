@@ -31,7 +31,7 @@ public static class CoalAndCrystal
             var dock = Docks[i];
             var root = SceneKit.Inactive(s, "coalMachineRoot" + (i + 1), Vector3.Zero, yard.transform);
             var body = MachineKit.Housing(c, "coalMachine" + (i + 1), dock + new Vector3(0f, 0f, 1.2f), new Vector3(2.4f, 0.4f, 1.0f), Palette.SteelDark, root.transform);
-            Signs.Machine(c, body.transform, null, c.T.Coal, 2.6f);
+            Signs.Machine(c, body.transform, null, c.T.Coal, 1.0f);
             var m = body.AddComponent<coalMachine>();
             m.arabaFirstLoc = SceneKit.Marker(s, "arabaFirstLoc", dock + new Vector3(0f, 0f, 1.4f), 180f, root.transform);
             m.arabaLastLoc = SceneKit.Marker(s, "arabaLastLoc", dock + new Vector3(0f, 0f, -0.4f), 180f, root.transform);

@@ -81,7 +81,7 @@ public static class DiamondAndChip
     {
         var s = c.S;
         var body = MachineKit.Housing(c, "chipMoneyMachine", ChipMoney, new Vector3(3.0f, 1.3f, 1.6f), new Color(0.45f, 0.25f, 0.6f), room);
-        Signs.Machine(c, body.transform, c.T.Chip, c.T.Money, 2.5f);
+        Signs.Machine(c, body.transform, c.T.Chip, c.T.Money, 1.6f);
         var m = body.AddComponent<chipMoneyMachine>();
         var roller = SceneKit.Marker(s, "merdane", new Vector3(0f, 1.45f, -0.4f), 90f, body.transform);
         var drum = SceneKit.Obj(s, "drum", Vector3.Zero, roller.transform);

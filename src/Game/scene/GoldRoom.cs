@@ -88,14 +88,18 @@ public static class GoldRoom
         m.lockSprite = "lock";
         m.oklar = floatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
 
-        // The board over the centre: the offered upgrade's icon and name, or LOCKED.
-        var board = SceneKit.Solid(s, "upgradeBoard", UpgradeSpot + new Vector3(0f, 0f, 3.6f), new Vector3(4f, 2.4f, 0.25f), new Color(0.15f, 0.15f, 0.3f), centre.transform);
+        // The board over the centre: the offered upgrade's icon and name, or LOCKED. It hangs between
+        // two thin posts, so the way north to the diamond room passes under it.
+        var boardAt = UpgradeSpot + new Vector3(0f, 0f, 3.6f);
+        var board = SceneKit.Block(s, "upgradeBoard", boardAt + new Vector3(0f, 2.0f, 0f), new Vector3(4f, 0.9f, 0.25f), new Color(0.15f, 0.15f, 0.3f), centre.transform);
+        for (int side = -1; side <= 1; side += 2)
+            SceneKit.Solid(s, "upgradeBoardPost", boardAt + new Vector3(side * 2.05f, 0f, 0f), new Vector3(0.15f, 2.9f, 0.15f), Palette.SteelDark, centre.transform);
         var cv = SceneKit.Create(s, "boardCanvas", board.transform).AddComponent<Canvas>();
         var panel = SceneKit.Create(s, "boardPanel", cv.transform);
         SceneKit.Rect(panel, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 70f));
         var anchor = panel.AddComponent<WorldAnchor>();
         anchor.Target = board.transform;
-        anchor.WorldOffset = new Vector3(0f, 2.9f, 0f);
+        anchor.WorldOffset = new Vector3(0f, 0.9f, 0f);
         var back = panel.AddComponent<UIImage>();
         back.Color = Palette.Panel;
         back.Rounded = true;

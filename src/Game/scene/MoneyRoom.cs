@@ -40,7 +40,7 @@ public static class MoneyRoom
         var p = new Parts();
         var root = s.Create("moneyRoom");
         var body = MachineKit.Housing(c, "moneyMachine1", Machine, new Vector3(3.2f, 1.3f, 1.8f), new Color(0.2f, 0.55f, 0.35f), root.transform);
-        Signs.Machine(c, body.transform, c.T.Paper, c.T.Money, 2.5f);
+        Signs.Machine(c, body.transform, c.T.Paper, c.T.Money, 1.6f);
         var m = body.AddComponent<moneyMachine>();
         var t = body.transform;
         var roller = SceneKit.Marker(s, "merdane", new Vector3(0f, 1.45f, -0.4f), 90f, t);

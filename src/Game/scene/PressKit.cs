@@ -57,7 +57,7 @@ public static class PressKit
     {
         var s = c.S;
         var body = MachineKit.Housing(c, name, at, new Vector3(1.6f, 0.9f, 1.4f), color, parent);
-        Signs.Machine(c, body.transform, input, product, 2.75f);
+        Signs.Machine(c, body.transform, input, product, 1.4f);
         var m = body.AddComponent<T>();
         var t = body.transform;
         m.uretilcekSilver = product;

@@ -56,14 +56,17 @@ public static class Signs
         text.Outline = true;
     }
 
-    /// <summary>What a machine takes and makes, as kind chips with names, over its housing.</summary>
-    public static void Machine(BankContext c, Transform machine, GameObject? input, GameObject output, float height = 2.2f)
+    /// <summary>
+    /// What a machine takes and makes, as kind chips with names, on the front of its housing (the
+    /// icons of a held-up machine float over its top, so the two never meet).
+    /// </summary>
+    public static void Machine(BankContext c, Transform machine, GameObject? input, GameObject output, float height = 1.3f)
     {
         var s = c.S;
         var (outName, outColor) = KindOf(c.T, output);
         string line = input == null ? "→ " + outName : KindOf(c.T, input).name + " → " + outName;
         float width = 30f + line.Length * 9f;
-        var t = Board(s, "machineSign", machine, new Vector3(0f, height, 0f), new Vector2(width, 26f), panel: true);
+        var t = Board(s, "machineSign", machine, new Vector3(0f, height, -0.9f), new Vector2(width, 26f), panel: true);
         float left = -width / 2f + 12f;
         if (input != null) Chip(s, t, KindOf(c.T, input).color, new Vector2(left, 0f), 14f);
         Chip(s, t, outColor, new Vector2(width / 2f - 12f, 0f), 14f);

@@ -45,7 +45,7 @@ public static class StaffRoom
 
         var root = SceneKit.Inactive(s, "drinkMachineRoot", Vector3.Zero, room.transform);
         var body = MachineKit.Housing(c, "drinkMachine", Drink, new Vector3(1.4f, 1.8f, 1.0f), new Color(0.55f, 0.25f, 0.15f), root.transform);
-        Signs.Machine(c, body.transform, null, c.T.Coffee, 2.7f);
+        Signs.Machine(c, body.transform, null, c.T.Coffee);
         SceneKit.Block(s, "cupWindow", new Vector3(0f, 0.9f, -0.52f), new Vector3(0.8f, 0.6f, 0.05f), new Color(0.2f, 0.15f, 0.1f), body.transform);
         var dm = body.AddComponent<drinkMachine>();
         dm.spawnTime = 1.5f;

@@ -19,6 +19,7 @@ public class newZoneGuide : Behaviour
 
     private mainLevelScript? level;
     private charController? player;
+    private kindGate?[]? gates;
     private bool showing;
 
     /// <summary>The zone the arrow leads to now, or none.</summary>
@@ -52,11 +53,16 @@ public class newZoneGuide : Behaviour
 
     private dropZone? FirstPayable(int today)
     {
+        if (gates == null)
+        {
+            gates = new kindGate?[zones.Length];
+            for (int i = 0; i < zones.Length; i++) gates[i] = zones[i]?.GetComponent<kindGate>();
+        }
         for (int i = 0; i < zones.Length; i++)
         {
             var z = zones[i];
             if (days[i] != today || z == null || !z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
-            if (z.GetComponent<kindGate>() is { Dormant: true }) continue;
+            if (gates[i] is { Dormant: true }) continue;
             return z;
         }
         return null;

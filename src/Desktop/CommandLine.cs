@@ -25,6 +25,7 @@ public sealed class CommandLine
     public bool Json;
     public float ProgressSeconds;
     public float BenchSeconds = 5f;
+    public bool Cubes;
     public bool CheckRestore;
     public bool CheckOnly;
     public float Pace;
@@ -39,7 +40,7 @@ public sealed class CommandLine
         "  play                 open the game window (the default)\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
-        "  bench-window         measure the window's frame rate against a bare raylib loop\n" +
+        "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
         "options:\n" +
         "  --save PATH          save file to use instead of the one in the data folder\n" +
@@ -63,6 +64,7 @@ public sealed class CommandLine
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --day N              development: start on day N of the plan, earlier days' zones bought\n" +
         "  --at X,Z             development: the player starts the day standing at X,Z\n" +
+        "  --cubes              bench-window: 2,000 plain cubes instead of the bank\n" +
         "  --version            print the version\n" +
         "  --help               this list";
 
@@ -113,6 +115,7 @@ public sealed class CommandLine
                 case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--day": c.Day = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--at": c.At = ParsePoint(Value(args, ref i)); break;
+                case "--cubes": c.Cubes = true; break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }
         }

@@ -17,6 +17,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly FigureDrawer figures = new();
     private readonly PileDrawer piles = new();
     private readonly ShadowDrawer shadows = new();
+    private readonly StaticShapes statics = new();
+    /// <summary>The boxes and planes drawn from one uploaded mesh.</summary>
+    public StaticShapes Statics => statics;
+
+    /// <summary>When set, every primitive drawn is added to it (the window bench replays them in a bare loop).</summary>
+    internal static List<RecordedShape>? Recorder;
     public ShadowDrawer Shadows => shadows;
     public PileDrawer Piles => piles;
     private Frustum frustum;
@@ -84,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShapes(Scene scene)
     {
         int drawn = 0, culled = 0;
+        statics.Begin(scene);
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {
@@ -92,10 +99,14 @@ public sealed class SceneRenderer : IDisposable
                 if (list[i] is not Shape s || !s.Visible || !s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
                 var t = s.transform;
                 if (piles.Holds(t)) continue;
+                // Settled boxes and planes are in the uploaded mesh (asked before culling: the mesh holds them all).
+                bool baked = s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s);
+                if (baked && Recorder == null) continue;
                 var scale = t.LossyScale;
                 var size = s.Size * scale;
                 var rot = t.Rotation;
                 var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
+                if (baked) { Recorder!.Add(new RecordedShape(s.Kind, center, rot, size, ToRl(s.Color))); continue; }
                 float radius = 0.5f * size.Length();
                 if (!frustum.Visible(center, radius)) { culled++; continue; }
                 drawn++;
@@ -104,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawShape(s.Kind, center, rot, size, color);
             }
         }
+        statics.Draw(lighting.IsValid ? lighting.Shader : null);
         DrawnShapes = drawn;
         CulledShapes = culled;
     }
@@ -111,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One primitive centred at <paramref name="center"/> (engine world), with its world size.</summary>
     internal static void DrawShape(ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
     {
+        Recorder?.Add(new RecordedShape(kind, center, rot, size, color));
         bool rotated = MathF.Abs(rot.W) < 0.99999f;
         Vector3 at;
         if (rotated)
@@ -167,5 +180,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => lighting.Dispose();
+    public void Dispose()
+    {
+        statics.Dispose();
+        lighting.Dispose();
+    }
 }

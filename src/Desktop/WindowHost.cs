@@ -174,6 +174,7 @@ public sealed class WindowHost : GameHost
         double now = Raylib.GetTime();
         double elapsed = now - lastRealTime;
         lastRealTime = now;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!Paused)
         {
             ReadInput();
@@ -194,8 +195,17 @@ public sealed class WindowHost : GameHost
         }
         else if (Menu != null && Menu.Update()) SetPaused(false);
         Scenes.StepRenderSystems();
+        Times.Steps += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         Draw(beforePresent);
     }
+
+    /// <summary>Stopwatch ticks spent per part of the loop since the window opened (the window bench reports them).</summary>
+    public struct LoopTimes
+    {
+        public long Steps, World, Screen, Present;
+    }
+
+    public LoopTimes Times;
 
     public void SetPaused(bool paused)
     {
@@ -253,12 +263,15 @@ public sealed class WindowHost : GameHost
         var scene = Scenes.Active;
         var cam = SceneRenderer.MainCamera(scene);
         if (Audio.Listener == null && cam != null) Audio.Listener = cam.transform;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
         if (cam != null)
         {
             scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset(), drawGround ??= DrawGround);
         }
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Times.World += t1 - t0;
         ui!.Draw(scene, Screen);
         // Over the boards, so a payment's number is not hidden behind its zone's price.
         if (cam != null && effects) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
@@ -277,7 +290,10 @@ public sealed class WindowHost : GameHost
         }
         DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         beforePresent?.Invoke(this);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Times.Screen += t2 - t1;
         Raylib.EndDrawing();
+        Times.Present += System.Diagnostics.Stopwatch.GetTimestamp() - t2;
         DrawnFrames++;
     }
 

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using BankIdle.Engine;
+using BankIdle.Game.Bot;
+using Raylib_cs;
+
+namespace BankIdle.Desktop;
+
+/// <summary>
+/// Frame rate of the window host on the real bank at the start of day 10 (nine days played by the
+/// bot headless first), against a bare raylib loop drawing the same shapes: the primitives the
+/// renderer drew in one frame, recorded with their colours and places, through the same camera,
+/// with no game. Measured with multisampling off and on, alternating short rounds of each loop.
+/// </summary>
+public static class BankWindowBench
+{
+    public const int DaysBefore = 9;
+
+    public static int Run(CommandLine cl)
+    {
+        if (Program.NoDisplay() is var refused && refused != 0) return refused;
+        var data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-window-bench-{Guid.NewGuid():N}")).FullName;
+        try
+        {
+            var store = new MemoryStore();
+            var sw = Stopwatch.StartNew();
+            PlayDays(store, data);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench-window: {DaysBefore} days played headless in {sw.Elapsed.TotalSeconds:F1} s; the window opens on day {store.GetInt("Level") + 1}"));
+            foreach (bool msaa in new[] { false, true }) Measure(cl, store, data, msaa);
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void PlayDays(IKeyValueStore store, string data)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Store = store, DataFolder = data, WriteEventsFile = false, Mute = true, RethrowErrors = false,
+        });
+        GameScenes.Register(host);
+        host.LoadScene(GameScenes.First);
+        var sim = new DaySimulator(host);
+        for (int d = 0; d < DaysBefore; d++)
+            if (!sim.RunDay(30 * 60).Finished) break;
+    }
+
+    private static void Measure(CommandLine cl, MemoryStore store, string data, bool msaa)
+    {
+        store.SetInt(WindowHost.MsaaKey, msaa ? 1 : 0);
+        var o = Program.Options(cl, fileStoreByDefault: false);
+        o.Store = store;
+        o.DataFolder = data;
+        o.WriteEventsFile = false;
+        o.Mute = true;
+        o.LogSink = null;
+        using var host = new WindowHost(o);
+        host.Open(1280, 720, false, "Bank Idle bench");
+        host.Uncapped = true;
+        GameScenes.Register(host);
+        host.LoadScene(GameScenes.First);
+        Raylib.SetTargetFPS(0);
+        // The day's opening plays and the static parts settle into their mesh.
+        Host(host, 4.0);
+
+        var shapes = new List<RecordedShape>(4096);
+        SceneRenderer.Recorder = shapes;
+        host.Frame();
+        SceneRenderer.Recorder = null;
+        var cam = SceneRenderer.MainCamera(host.Scenes.Active);
+        var view = cam != null ? Mirror.Camera(cam) : default;
+        var bg = cam != null ? SceneRenderer.ToRl(cam.Background) : new Raylib_cs.Color(30, 30, 40, 255);
+
+        Bare(shapes, view, bg, 0.5);
+        Host(host, 0.5);
+        const int rounds = 8;
+        var bares = new double[rounds];
+        var hosts = new double[rounds];
+        for (int r = 0; r < rounds; r++)
+        {
+            bares[r] = Bare(shapes, view, bg, cl.BenchSeconds / rounds);
+            hosts[r] = Host(host, cl.BenchSeconds / rounds);
+        }
+        double bare = Median(bares), ours = Median(hosts);
+        long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var times0 = host.Times;
+        Host(host, 1.0);
+        long drawn = Math.Max(1, host.DrawnFrames - frames0);
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)drawn;
+        var t = host.Times;
+        double ms = 1000.0 / Stopwatch.Frequency / drawn;
+        var statics = host.Renderer3D?.Statics;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench-window: bank day {store.GetInt("Level") + 1}, 1280x720, MSAA {(host.Msaa ? "4x" : "off")}, {host.GlRenderer}: " +
+            $"bare raylib {bare:F1} fps drawing the {shapes.Count} recorded shapes, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}; " +
+            $"{statics?.Count ?? 0} shapes in the static mesh (made {statics?.Builds ?? 0} times), host allocates {perFrame:F0} bytes per frame; " +
+            $"host ms per frame: game steps {(t.Steps - times0.Steps) * ms:F2}, world {(t.World - times0.World) * ms:F2}, screen {(t.Screen - times0.Screen) * ms:F2}, present {(t.Present - times0.Present) * ms:F2}"));
+        host.SendQuit();
+    }
+
+    private static double Median(double[] v)
+    {
+        Array.Sort(v);
+        return v.Length % 2 == 1 ? v[v.Length / 2] : 0.5 * (v[v.Length / 2 - 1] + v[v.Length / 2]);
+    }
+
+    private static double Bare(List<RecordedShape> shapes, Camera3D view, Raylib_cs.Color bg, double seconds)
+    {
+        var sw = Stopwatch.StartNew();
+        long frames = 0;
+        while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(bg);
+            Raylib.BeginMode3D(view);
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var s = shapes[i];
+                SceneRenderer.DrawShape(s.Kind, s.Center, s.Rotation, s.Size, s.Color);
+            }
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            frames++;
+        }
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    private static double Host(WindowHost host, double seconds)
+    {
+        long start = host.DrawnFrames;
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) host.Frame();
+        return (host.DrawnFrames - start) / sw.Elapsed.TotalSeconds;
+    }
+}
+
+/// <summary>One primitive as the renderer drew it: kind, world centre, rotation, world size and colour.</summary>
+public readonly record struct RecordedShape(ShapeKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size, Raylib_cs.Color Color);

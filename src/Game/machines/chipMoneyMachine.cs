@@ -42,7 +42,8 @@ public class chipMoneyMachine : deskMoneyMachine
     private void PlaceOutputFloor()
     {
         var place = kacSpeederAcik() < 3 ? azSpeederYer! : cokSpeederYer!;
-        cargoOUT!.transform.Position = place.transform.Position;
+        // Money restored on the floor moves with it, or it would lie off its slots for good.
+        cargoOUT!.moveTo(place.transform.Position);
     }
 
     protected override void CheckInput()

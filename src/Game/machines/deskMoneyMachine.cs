@@ -95,6 +95,25 @@ public abstract class deskMoneyMachine : Behaviour
         CheckInput();
     }
 
+    // Switched off mid-cycle, the cycle's routine is gone for good: the machine is not running any
+    // more, and takes up its input again when it is switched back on.
+    private bool cycleCut;
+
+    protected override void OnDisabled()
+    {
+        if (!uretimBasladi) return;
+        uretimBasladi = false;
+        merdaneDondur = false;
+        cycleCut = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!cycleCut) return;
+        cycleCut = false;
+        CheckInput();
+    }
+
     protected override void OnFrame()
     {
         if (merdaneDondur) merdane!.transform.Rotate(0f, 0f, merdaneDonmeHizi * Time.deltaTime);

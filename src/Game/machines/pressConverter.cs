@@ -76,8 +76,25 @@ public abstract class pressConverter : Behaviour
         cargodaObjeVarMiHala();
     }
 
+    // Switched off mid-cycle, the cycle's routine is gone for good: the machine is not running any
+    // more, and takes up its input again when it is switched back on.
+    private bool cycleCut;
+
+    protected override void OnDisabled()
+    {
+        if (!uretimBasladi) return;
+        uretimBasladi = false;
+        cycleCut = true;
+        silindirDurdur();
+    }
+
     protected override void OnEnabled()
     {
+        if (cycleCut)
+        {
+            cycleCut = false;
+            cargodaObjeVarMiHala();
+        }
         if (cantStartFromRemote) startFromRemote();
     }
 

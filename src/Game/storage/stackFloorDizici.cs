@@ -63,7 +63,12 @@ public class stackFloorDizici : stackFloorGrid
             notifyStackState();
             return p;
         }
-        if (SlotCount > 0) itemsWithoutSlot++;
+        if (SlotCount > 0)
+        {
+            // Lying on the start point, it is written too: what the player sees there must come back.
+            itemsWithoutSlot++;
+            saveMyStack();
+        }
         notifyStackState();
         return p;
     }
@@ -135,6 +140,12 @@ public class stackFloorDizici : stackFloorGrid
                     if (saveText.Length > 0) saveText.Append("###");
                     saveText.Append(x).Append('?').Append(z).Append('?').Append(y);
                 }
+        // Items beyond the slots repeat the first slot, where they lie.
+        for (int i = 0; i < itemsWithoutSlot; i++)
+        {
+            if (saveText.Length > 0) saveText.Append("###");
+            saveText.Append("0?0?0");
+        }
         Store.SetString(StoreKey, saveText.ToString());
     }
 
@@ -157,6 +168,12 @@ public class stackFloorDizici : stackFloorGrid
             {
                 Debug.Warning($"{name}: unreadable slot \"{entries[i]}\" in \"{key}\"; {i} of {entries.Length} entries restored");
                 return;
+            }
+            if (mainStack[x, z, y] == 1)
+            {
+                // The first slot again: an item that lay on the start point of a full grid.
+                if (x != 0 || z != 0 || y != 0) continue;
+                itemsWithoutSlot++;
             }
             mainStack[x, z, y] = 1;
             spawnObjectForLoad(SlotPosition(x, z, y));

@@ -36,4 +36,36 @@ public class stackFloorDiziciMoneyOUT : stackFloorDiziciOUT<stackableMoneyScript
         }
         moneys.Clear();
     }
+
+    private readonly List<stackableMoneyScript> carried = new();
+
+    /// <summary>
+    /// Moves the floor to <paramref name="place"/> and the money lying on its slots with it, so each
+    /// banknote keeps its slot: taking it frees that slot, and the next claim does not store it twice.
+    /// </summary>
+    public void moveTo(Vector3 place)
+    {
+        var delta = place - transform.Position;
+        if (delta.LengthSquared() < 1e-12f) return;
+        moneys.Clear();
+        FindAll(moneys);
+        carried.Clear();
+        for (int i = 0; i < moneys.Count; i++)
+        {
+            var m = moneys[i];
+            if (!m.isStackedAtMoneyCargo || m.transform.Parent != null) continue;
+            var (x, z, y) = SlotOf(m.transform.Position);
+            if (IsInside(x, z, y) && mainStack[x, z, y] == 1) carried.Add(m);
+        }
+        transform.Position = place;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            var t = carried[i].transform;
+            t.StopTweens();
+            t.Position += delta;
+            carried[i].settedStackDestination += delta;
+        }
+        moneys.Clear();
+        carried.Clear();
+    }
 }

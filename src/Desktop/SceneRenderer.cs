@@ -43,19 +43,7 @@ public sealed class SceneRenderer : IDisposable
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
     /// <summary>The scene's main camera: the first one marked main, else the first one.</summary>
-    public static EngineCamera? MainCamera(Scene scene)
-    {
-        var list = scene.RawComponentsOf(typeof(EngineCamera));
-        if (list == null) return null;
-        EngineCamera? first = null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not EngineCamera c || !c.IsAlive || !c.gameObject.activeInHierarchy || !c.enabled) continue;
-            if (c.IsMain) return c;
-            first ??= c;
-        }
-        return first;
-    }
+    public static EngineCamera? MainCamera(Scene scene) => EngineCamera.MainOf(scene);
 
     /// <summary>Draws the scene; <paramref name="onGround"/> draws what lies on the floor, before the characters.</summary>
     public void Draw(Scene scene, EngineCamera cam, int width, int height, double now, Vector3 shake, Action? onGround = null)

@@ -21,12 +21,7 @@ public class ContactFootprintTests(ITestOutputHelper output)
     /// <summary>A late day at midday, so that most zones are open for payment.</summary>
     private static (HeadlessHost host, GameObject player) Bank()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 9);
-        store.SetInt("gunOrtasi", 1);
-        var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var (host, _, player) = SceneFixture.Midday(9);
         return (host, player);
     }
 

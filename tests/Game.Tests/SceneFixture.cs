@@ -44,6 +44,19 @@ public static class SceneFixture
         }
     }
 
+    /// <summary>The bank resumed at midday of a day (0-based), control handed over; the store may be given extra keys first.</summary>
+    public static (HeadlessHost host, MemoryStore store, GameObject player) Midday(int day, Action<MemoryStore>? keys = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Level", day);
+        store.SetInt("gunOrtasi", 1);
+        keys?.Invoke(store);
+        var host = Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        return (host, store, player);
+    }
+
     /// <summary>Steers the player with the joystick until it stands near a point.</summary>
     public static void WalkTo(this HeadlessHost host, GameObject player, Vector3 to, double seconds)
     {

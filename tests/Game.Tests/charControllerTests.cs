@@ -139,13 +139,8 @@ public class charControllerFootstepTests
     [InlineData(4, 0.35 * 1.1 / 1.8)]
     public void The_walk_plays_a_footstep_at_each_footfall_of_the_stride_on_the_players_source(int level, double stepSeconds)
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("gunOrtasi", 1);
-        store.SetInt("CHAR_LEVEL", level);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var (host, _, player) = SceneFixture.Midday(1, s => s.SetInt("CHAR_LEVEL", level));
+        using var _ = host;
         host.StepSeconds(1);
         int Steps() => host.Audio.Played.Count(p => p.Clip == "footstep" && p.Source == "Player");
         Assert.Equal(0, Steps());
@@ -177,12 +172,8 @@ public class charControllerRevealTests
     [Fact]
     public void A_reveal_is_a_short_look_and_the_stick_keeps_the_play_cameras_heading_meanwhile()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("gunOrtasi", 1);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var (host, _, player) = SceneFixture.Midday(1);
+        using var _ = host;
         host.StepSeconds(1);
         var rig = host.Scene.FindWithTag("StateDrivenCamera")!.GetComponent<Animator>()!;
         var cam = host.Scene.FindFirst<Camera>()!;

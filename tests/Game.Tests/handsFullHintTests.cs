@@ -9,13 +9,9 @@ public class handsFullHintTests
     [Fact]
     public void The_first_time_the_hands_fill_one_line_tells_the_piles_apart_and_never_again()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("gunOrtasi", 1);
-        using (var host = SceneFixture.Start(store))
+        var (host, store, player) = SceneFixture.Midday(1);
+        using (host)
         {
-            var player = host.Named("Player");
-            Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
             var hands = player.GetComponent<charStackTracer>()!;
             var line = host.Named("handsHint");
             Assert.False(line.activeSelf);

@@ -89,12 +89,7 @@ public class kasaLockZoneTests
     /// <summary>Day 2 in the bank, the lock shown and the player standing on it.</summary>
     private static (HeadlessHost host, MemoryStore store, kasaLockZone zone) OnTheBanksLock()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("gunOrtasi", 1);
-        var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
+        var (host, store, player) = SceneFixture.Midday(1);
         var zone = host.Named("kasaLock").GetComponent<kasaLockZone>()!;
         zone.gameObject.SetActive(true);
         host.WalkTo(player, VaultArea.LockZone, 20);

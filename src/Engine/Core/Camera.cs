@@ -11,6 +11,21 @@ public sealed class Camera : Component
     public bool IsMain = true;
     public Color Background = new(0.55f, 0.75f, 0.9f);
 
+    /// <summary>The scene's main camera: the first active one marked main, else the first active one.</summary>
+    public static Camera? MainOf(Scene scene)
+    {
+        var list = scene.RawComponentsOf(typeof(Camera));
+        if (list == null) return null;
+        Camera? first = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Camera c || !c.IsAlive || !c.gameObject.activeInHierarchy || !c.enabled) continue;
+            if (c.IsMain) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
     public Matrix4x4 View
     {
         get

@@ -210,19 +210,7 @@ public class boardLayout : Behaviour
         return text != null && text.enabled && text.Text.Length > 0 && text.Color.a > 0.05f;
     }
 
-    private Camera? MainCamera()
-    {
-        var list = scene.RawComponentsOf(typeof(Camera));
-        if (list == null) return null;
-        Camera? first = null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Camera c || !c.IsAlive || !c.gameObject.activeInHierarchy || !c.enabled) continue;
-            if (c.IsMain) return c;
-            first ??= c;
-        }
-        return first;
-    }
+    private Camera? MainCamera() => Camera.MainOf(scene);
 
     /// <summary>Where the last layout breaks the rule: shown boards overlapping each other or the HUD. Empty when it holds.</summary>
     public List<string> Faults()

@@ -7,12 +7,18 @@ public static class Program
         if (args.Length > 0 && args[0] == "game") return Game(args);
         if (args.Length > 0 && args[0] == "feel") return Feel(args);
         if (args.Length > 0 && args[0] == "save") return Save(args);
+        if (args.Length > 0 && args[0] == "mover")
+        {
+            Console.WriteLine(MoverBench.Run(args.Length > 1 && args[1] == "--short" ? 2_000 : 200_000));
+            return 0;
+        }
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
             Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--expect DAYS_FILE]");
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
             Console.Error.WriteLine("       bench save [--short] [--days N]");
+            Console.Error.WriteLine("       bench mover [--short]");
             return 2;
         }
         // The warm-up lets the JIT settle and the engine's pooled lists and grids reach their size.

@@ -26,14 +26,25 @@ public sealed class Fonts : IDisposable
         return f;
     }
 
-    /// <summary>ASCII, Latin-1 and the Turkish letters, plus a few signs for prices.</summary>
+    /// <summary>The letters and signs beyond Latin-1 that texts may use; any other is drawn as "?".</summary>
+    public const string ExtraGlyphs = "ğĞıİşŞ€₺×…•→←↑↓✓−";
+
+    /// <summary>ASCII, Latin-1 and the extra glyphs.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (char c in "ğĞıİşŞ€₺×…•→←↑↓✓") list.Add(c);
+        foreach (char c in ExtraGlyphs) list.Add(c);
         return list.ToArray();
+    }
+
+    /// <summary>Whether every character of <paramref name="text"/> has a glyph in the loaded set.</summary>
+    public static bool Covers(string text)
+    {
+        foreach (char c in text)
+            if (!((c >= 32 && c < 127) || (c >= 160 && c < 256) || ExtraGlyphs.Contains(c))) return false;
+        return true;
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace BankIdle.Desktop;
 
 /// <summary>
 /// The pause overlay's menu: resume, sound, haptics shake, fullscreen and anti-aliasing (kept in the store), and a
-/// new game that asks first and keeps a backup of the old save file. Keys or mouse clicks.
+/// new game that asks first and keeps a backup of the old save file, and quit. Keys or mouse clicks.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -15,8 +15,8 @@ public sealed class PauseMenu
 
     private readonly WindowHost host;
     private readonly Fonts fonts;
-    private readonly Rectangle[] rows = new Rectangle[6];
-    private readonly string[] labels = new string[6];
+    private readonly Rectangle[] rows = new Rectangle[7];
+    private readonly string[] labels = new string[7];
     private bool confirming;
 
     public string? LastBackup { get; private set; }
@@ -56,6 +56,8 @@ public sealed class PauseMenu
         if (host.Presses.Pressed(KeyboardKey.F) || hit == 3) ToggleFullscreen();
         if (host.Presses.Pressed(KeyboardKey.A) || hit == 4) ToggleMsaa();
         if (host.Presses.Pressed(KeyboardKey.N) || hit == 5) confirming = true;
+        // Everything is already in the store; quitting ends the loop as closing the window does.
+        if (host.Presses.Pressed(KeyboardKey.Q) || hit == 6) host.RequestQuit();
         return false;
     }
 
@@ -139,7 +141,8 @@ public sealed class PauseMenu
         labels[3] = Raylib.IsWindowFullscreen() ? "F  fullscreen: on" : "F  fullscreen: off";
         labels[4] = MsaaLabel();
         labels[5] = "N  new game";
-        Rows(6, height * 0.3f, line, width);
+        labels[6] = "Q  quit";
+        Rows(7, height * 0.28f, line, width);
     }
 
     private string MsaaLabel()

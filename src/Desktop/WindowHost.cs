@@ -36,6 +36,9 @@ public sealed class WindowHost : GameHost
 
     public bool Paused { get; private set; }
     public bool IsOpen { get; private set; }
+    /// <summary>The player chose to quit (pause menu); the loop ends after this frame as when the window is closed.</summary>
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
     /// <summary>Draw as fast as possible, ignoring the game's target frame rate (benchmarks).</summary>
     public bool Uncapped { get; set; }
     public long DrawnFrames { get; private set; }
@@ -148,7 +151,7 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs until the window closes or <paramref name="stop"/> says so; then sends the quit notice.</summary>
     public void Run(Func<WindowHost, bool>? stop = null, Action<WindowHost>? beforePresent = null)
     {
-        while (IsOpen && !Raylib.WindowShouldClose())
+        while (IsOpen && !QuitRequested && !Raylib.WindowShouldClose())
         {
             Frame(beforePresent);
             if (stop != null && stop(this)) break;

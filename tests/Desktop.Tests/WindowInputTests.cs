@@ -25,35 +25,79 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         return text.Trim();
     }
 
+    /// <summary>The demo scene in a focused window that xdotool can send keys to; null (test skipped) without a display or xdotool.</summary>
+    private sealed class KeyedWindow : IDisposable
+    {
+        private readonly Display display = new();
+        private readonly string xdotool = "";
+        private readonly string window = "";
+        public readonly WindowHost? Host;
+        public readonly string? Skipped;
+
+        public KeyedWindow()
+        {
+            if (display.Name == null) { Skipped = display.WhyNone; return; }
+            var tool = Xdotool();
+            if (tool == null) { Skipped = "xdotool is not installed"; return; }
+            xdotool = tool;
+            SetEnv("DISPLAY", display.Name, 1);
+            SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+            string title = $"bank-input-{Guid.NewGuid():N}";
+            Host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
+            Host.Open(640, 360, false, title);
+            Host.Register(0, DemoScene.Build);
+            Host.LoadScene(0);
+            Host.Run(stop: h => h.DrawnFrames >= 3);
+            window = Run(xdotool, $"search --name {title}", display.Name).Split('\n')[0];
+            Assert.False(string.IsNullOrEmpty(window), "the window was not found by its title");
+            Run(xdotool, $"windowfocus --sync {window}", display.Name);
+            for (int i = 0; i < 10; i++) Host.Frame();
+        }
+
+        /// <summary>A whole tap while no frame runs (down and up again before the next poll), then two frames.</summary>
+        public void Tap(string key, bool frames = true)
+        {
+            Run(xdotool, $"key --window {window} --clearmodifiers {key}", display.Name!);
+            Thread.Sleep(150);
+            if (!frames) return;
+            Host!.Frame();
+            Host.Frame();
+        }
+
+        public void Dispose()
+        {
+            Host?.Dispose();
+            display.Dispose();
+        }
+    }
+
     [Fact]
     public void A_tap_of_Esc_pressed_and_let_go_between_two_frames_pauses_and_a_second_resumes()
     {
-        using var display = new Display();
-        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
-        var xdotool = Xdotool();
-        if (xdotool == null) { output.WriteLine("SKIPPED: xdotool is not installed"); return; }
-        SetEnv("DISPLAY", display.Name, 1);
-        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
-        string title = $"bank-input-{Guid.NewGuid():N}";
-        using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
-        host.Open(640, 360, false, title);
-        host.Register(0, DemoScene.Build);
-        host.LoadScene(0);
-        host.Run(stop: h => h.DrawnFrames >= 3);
-        var window = Run(xdotool, $"search --name {title}", display.Name).Split('\n')[0];
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found by its title");
-        Run(xdotool, $"windowfocus --sync {window}", display.Name);
-        for (int i = 0; i < 10; i++) host.Frame();
-
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
         foreach (bool expected in new[] { true, false })
         {
-            // The whole tap lands while no frame runs: the key is down and up again before the next poll.
-            Run(xdotool, $"key --window {window} --clearmodifiers Escape", display.Name);
-            Thread.Sleep(150);
-            host.Frame();
-            host.Frame();
-            Assert.Equal(expected, host.Paused);
+            w.Tap("Escape");
+            Assert.Equal(expected, w.Host.Paused);
         }
+    }
+
+    [Fact]
+    public void Q_in_the_pause_menu_quits_the_game_and_the_loop_ends()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        // Q while playing does nothing; in the pause menu it quits.
+        w.Tap("q");
+        Assert.False(w.Host.QuitRequested);
+        w.Tap("Escape");
+        Assert.True(w.Host.Paused);
+        w.Tap("q", frames: false);
+        long before = w.Host.DrawnFrames;
+        w.Host.Run(stop: h => h.DrawnFrames >= before + 600);
+        Assert.True(w.Host.QuitRequested);
+        Assert.True(w.Host.DrawnFrames - before < 20, $"the loop ran {w.Host.DrawnFrames - before} frames after quit");
     }
 
     [Fact]

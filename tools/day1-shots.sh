@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Regenerates the day-1 walkthrough pictures in docs/day1 (start, trays, paying, safe, lock): the
-# built-in bot plays day 1 in the game window on a fresh in-memory save. Without a display it
-# starts an Xvfb of its own. Usage: bash tools/day1-shots.sh [OUT_DIR]
+# Regenerates the day-1 walkthrough pictures in docs/day1 (start, trays, paying, safe, lock, summary):
+# the built-in bot plays day 1 in the game window on a fresh in-memory save. Without a display it
+# starts an Xvfb of its own. Then the pictures of the game's feedback (docs/feedback-*.png) from the
+# window tests that check each effect. Usage: bash tools/day1-shots.sh [OUT_DIR]
 set -eu
 cd "$(dirname "$0")/.."
 out="${1:-docs/day1}"
@@ -20,3 +21,4 @@ if [ -z "${DISPLAY:-}" ]; then
   trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
 fi
 dotnet run --project src/Desktop -c Release --no-build -- shots --out-dir "$out" --size 1280x720 2>/dev/null | grep '^shots'
+bash tools/feedback-shots.sh | tail -n 8

@@ -7,12 +7,12 @@ namespace BankIdle.Desktop;
 
 /// <summary>
 /// The first day's walkthrough in pictures: the built-in player bot plays day 1 in the window on a
-/// fresh in-memory save, and the window is saved at five moments: the start, at the trays, paying
-/// the teller zone, paying the safe, holding the lock.
+/// fresh in-memory save, and the window is saved at six moments: the start, at the trays, paying
+/// the teller zone, paying the safe, holding the lock, and the day's summary over the closing drive.
 /// </summary>
 public static class ShotsVerb
 {
-    public static readonly string[] Names = { "start", "trays", "paying", "safe", "lock" };
+    public static readonly string[] Names = { "start", "trays", "paying", "safe", "lock", "summary" };
 
     public static int Run(CommandLine cl)
     {
@@ -32,8 +32,10 @@ public static class ShotsVerb
         var taken = new bool[Names.Length];
         double since = -1;
         int next = 0;
+        int loads = host.Scenes.SceneLoads;
         host.Run(
-            stop: h => next >= Names.Length || h.Clock.TimeExact > 900 || h.Store.GetInt("Level") > 0,
+            // Until the next day's scene: the summary is shown over the closing drive, after the lock.
+            stop: h => next >= Names.Length || h.Clock.TimeExact > 900 || h.Scenes.SceneLoads > loads,
             beforePresent: h =>
             {
                 if (next >= Names.Length) return;
@@ -54,7 +56,15 @@ public static class ShotsVerb
         return 0;
     }
 
-    private static double Hold(string name) => name switch { "start" => 0.3, "trays" => 0.05, "lock" => 1.5, _ => 0.6 };
+    private static double Hold(string name) => name switch
+    {
+        "start" => 0.3,
+        "trays" => 0.05,
+        "lock" => 1.5,
+        // The panel has dropped in and its rows have come in.
+        "summary" => DaySummaryDrawer.Delay + DaySummaryDrawer.SlideTime + 1.4,
+        _ => 0.6,
+    };
 
     private static bool Moment(WindowHost h, string name)
     {
@@ -78,11 +88,13 @@ public static class ShotsVerb
                 return pile.onDropZone && pile.dropZoneObject?.name == "vezneDropZone";
             case "safe":
                 return pile.onDropZone && pile.dropZoneObject?.GetComponent<kasaDropZone>() != null && pile.stackMoneyCount() > 0;
-            default:
+            case "lock":
             {
                 var lz = scene.FindFirst<kasaLockZone>();
                 return lz != null && lz.isLockStarted && !lz.isKasaLocked;
             }
+            default:
+                return FeedbackDrawer.FeedOf(scene)?.Summary != null;
         }
     }
 

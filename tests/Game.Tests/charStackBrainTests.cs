@@ -221,6 +221,25 @@ public class charStackBrainTests
     }
 
     [Fact]
+    public void A_pile_saved_again_unchanged_writes_nothing_and_its_text_is_each_item_in_order()
+    {
+        var store = new KeyWriteLog();
+        using var host = NoDayScene(store);
+        var items = new[] { host.Carry(Money), host.Carry(Paper), host.Carry(Gold) };
+        Assert.Equal(string.Join("###", items.Select(i => i.ToString())), store.GetString("Player0Stack"));
+        store.Written.Clear();
+        var pile = host.Pile();
+        pile.saveMyStack();
+        pile.saveMyStack();
+        Assert.DoesNotContain("Player0Stack", store.Written);
+
+        // A changed pile is written at once, under the key of the day.
+        pile.removeObjectFromStack(items[2]);
+        Assert.Contains("Player0Stack", store.Written);
+        Assert.Equal(string.Join("###", items[0].ToString(), items[1].ToString()), store.GetString("Player0Stack"));
+    }
+
+    [Fact]
     public void Paying_the_last_item_stores_the_empty_string()
     {
         var store = new MemoryStore();

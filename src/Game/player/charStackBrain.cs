@@ -314,21 +314,43 @@ public partial class charStackBrain : Behaviour
 
     private string KeyPrefix() => name + DayIndex().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    // The keys of this character's day, made once per name and day; the pile's text is built in one
+    // buffer, and a new text is made (and written) only when it differs from what the store holds.
+    private string? keysName;
+    private int keysDay = -1;
+    private string stackKey = "", positionXKey = "", positionYKey = "", positionZKey = "";
+    private readonly StringBuilder pileText = new();
+
+    private void RefreshKeys()
+    {
+        int day = DayIndex();
+        if (day == keysDay && ReferenceEquals(keysName, name)) return;
+        string prefix = KeyPrefix();
+        stackKey = prefix + StoreKeys.Stack;
+        positionXKey = prefix + StoreKeys.PositionX;
+        positionYKey = prefix + StoreKeys.PositionY;
+        positionZKey = prefix + StoreKeys.PositionZ;
+        keysDay = day;
+        keysName = name;
+    }
+
     public void saveMyStack()
     {
-        string key = KeyPrefix() + StoreKeys.Stack;
+        RefreshKeys();
         if (stackedObjects.Count == 0)
         {
-            Store.SetString(key, "");
+            Store.SetString(stackKey, "");
             return;
         }
-        var sb = new StringBuilder();
+        pileText.Clear();
         for (int i = 0; i < stackedObjects.Count; i++)
         {
-            if (i > 0) sb.Append(EntrySeparator);
-            sb.Append(stackedObjects[i].ToString());
+            if (i > 0) pileText.Append(EntrySeparator);
+            // The object's text form: its name and " (GameObject)".
+            pileText.Append(stackedObjects[i].name).Append(" (GameObject)");
         }
-        Store.SetString(key, sb.ToString());
+        if (Store.HasKey(stackKey) && pileText.Equals(Store.GetString(stackKey).AsSpan())) return;
+        Store.SetString(stackKey, pileText.ToString());
     }
 
     /// <summary>
@@ -386,11 +408,11 @@ public partial class charStackBrain : Behaviour
 
     public void savePosition()
     {
-        string prefix = KeyPrefix();
+        RefreshKeys();
         var p = transform.Position;
-        Store.SetFloat(prefix + StoreKeys.PositionX, p.X);
-        Store.SetFloat(prefix + StoreKeys.PositionY, p.Y);
-        Store.SetFloat(prefix + StoreKeys.PositionZ, p.Z);
+        Store.SetFloat(positionXKey, p.X);
+        Store.SetFloat(positionYKey, p.Y);
+        Store.SetFloat(positionZKey, p.Z);
     }
 
     /// <summary>Farther from the scene's origin than this, a stored position cannot be in the bank.</summary>

@@ -121,5 +121,5 @@ fi
 
 days_done=$((day - first_day))
 [ "$days_done" -eq "$DAYS" ] || fail "only $days_done of $DAYS days finished"
-note "$kills kills ($startup_kills during start-up or restore), $runs runs, $checks save checks; items lost $lost; days finished $days_done of $DAYS; failures $failures"
+note "$kills kills ($startup_kills during start-up or restore), $runs runs, $checks save checks; items lost $lost; days finished $days_done of $DAYS; failures $failures; ${SECONDS} s"
 [ "$failures" -eq 0 ] && [ "$lost" -eq 0 ]

@@ -146,4 +146,38 @@ public sealed class CommandLineTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Simulate_on_a_day_that_cannot_go_on_reports_it_stuck_with_what_it_saw_and_exits_5()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-stuck-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "save.db");
+        try
+        {
+            // The second day resumed with the trays' money spent and nothing to open the teller with.
+            using (var s = new BankIdle.Engine.SqliteStore(path))
+            {
+                s.SetInt("Level", 1);
+                s.SetInt("gunOrtasi", 1);
+                s.SetInt("vezneDropZoneSave", 1);
+            }
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
+            foreach (var a in new[] { "simulate", "--days", "3", "--mute", "--save", path }) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = await p.StandardOutput.ReadToEndAsync();
+            await p.WaitForExitAsync(new CancellationTokenSource(120_000).Token);
+            Assert.Equal(5, p.ExitCode);
+            Assert.Contains("day 2 (unfinished)", output);
+            var stuck = (await err).Split('\n').Single(l => l.StartsWith("bank: stuck:", StringComparison.Ordinal));
+            Assert.Contains("pile 0", stuck);
+            Assert.Contains("vezneOpenFloor (money 5)", stuck);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -215,4 +215,31 @@ public class FeedbackFeedTests
         quiet.Step(2);
         Assert.Equal(0f, Assert.Single(quiet.Sounds, x => x.Clip == "ambient").Volume);
     }
+
+    [Fact]
+    public void Machines_say_whether_they_are_off_working_waiting_for_input_or_held_up_by_a_full_floor()
+    {
+        var store = new MemoryStore();
+        store.SetInt("paperOpenZone1Save", 1);
+        using var host = SceneFixture.Start(store);
+        var table = host.Scene.FindFirst<remoteConfigScript>()!;
+        Assert.True(host.StepUntil(() => table.Applications == 1, 2));
+        host.StepSeconds(1.5);
+        var papers = host.GameBehaviours().OfType<paperMachineScript>().ToList();
+        var bought = papers.Single(m => m.gameObject.activeInHierarchy);
+        Assert.Equal(MachineState.Working, bought.State);
+        Assert.Equal(MachineState.Off, papers.Single(m => m != bought).State);
+        // The money machine has no paper yet.
+        Assert.Equal(MachineState.NoInput, host.Scene.FindFirst<moneyMachine>()!.State);
+
+        var floor = bought.myDizici!;
+        while (!floor.isStackFull()) floor.spawnObject();
+        host.Step(1);
+        Assert.Equal(MachineState.OutputFull, bought.State);
+        // A pick frees a slot and the machine goes on.
+        var item = host.GameBehaviours().OfType<stackableItem>().First(i => i.myDizici == floor);
+        floor.stackFloorObjectPicked(item.settedStackDestination);
+        host.Step(1);
+        Assert.Equal(MachineState.Working, bought.State);
+    }
 }

@@ -39,24 +39,43 @@ public sealed class UIRect : Component
         return new Rect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
     }
 
+    // What lies above this rectangle (the nearest rectangle, with its canvas, or the nearest canvas),
+    // looked up again only when the transform changes (a new parent bumps it) or one of them goes.
+    private int aboveForVersion = -1;
+    private UIRect? aboveRect;
+    private Canvas? aboveCanvas;
+
     private Rect ParentRect(ScreenInfo screen, out float scale)
     {
-        var p = transform.Parent;
-        while (p != null)
+        if (aboveForVersion != transform.Version || (aboveRect != null && !aboveRect.IsAlive) || (aboveCanvas != null && !aboveCanvas.IsAlive))
+            FindAbove();
+        if (aboveRect != null)
+        {
+            scale = aboveCanvas?.ScaleFactor(screen) ?? 1f;
+            return aboveRect.ScreenRect(screen);
+        }
+        if (aboveCanvas != null) { scale = aboveCanvas.ScaleFactor(screen); return aboveCanvas.SafeRect(screen); }
+        scale = 1f;
+        return new Rect(0, 0, screen.Width, screen.Height);
+    }
+
+    private void FindAbove()
+    {
+        aboveForVersion = transform.Version;
+        aboveRect = null;
+        aboveCanvas = null;
+        for (var p = transform.Parent; p != null; p = p.Parent)
         {
             var r = p.gameObject.GetComponent<UIRect>();
             if (r != null)
             {
-                var canvas = p.gameObject.GetComponentInParent<Canvas>();
-                scale = canvas?.ScaleFactor(screen) ?? 1f;
-                return r.ScreenRect(screen);
+                aboveRect = r;
+                aboveCanvas = p.gameObject.GetComponentInParent<Canvas>();
+                return;
             }
             var c = p.gameObject.GetComponent<Canvas>();
-            if (c != null) { scale = c.ScaleFactor(screen); return c.SafeRect(screen); }
-            p = p.Parent;
+            if (c != null) { aboveCanvas = c; return; }
         }
-        scale = 1f;
-        return new Rect(0, 0, screen.Width, screen.Height);
     }
 }
 

@@ -118,7 +118,8 @@ public static class HudBuilder
         SceneKit.Rect(back, Vector2.Zero, Vector2.Zero, new Vector2(16f, 62f), new Vector2(104f, 28f));
         Icon(s, back.transform, hands: false);
         SceneKit.Text(s, "backLabel", back.transform, "ON BACK", 14f, Color.White, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(70f, 20f), bold: true);
-        var full = SceneKit.Text(s, "fullText", c.Hud, "FULL", 34f, Palette.BadgeFull, Vector2.Zero, new Vector2(70f, 70f), new Vector2(120f, 40f), bold: true);
+        // Beside the sign, not over it: the sign and the counters stay readable while the pile is full.
+        var full = SceneKit.Text(s, "fullText", c.Hud, "FULL", 34f, Palette.BadgeFull, Vector2.Zero, new Vector2(184f, 76f), new Vector2(120f, 40f), bold: true);
         full.gameObject.SetActive(false);
         p.fullText = full.gameObject;
 
@@ -133,7 +134,7 @@ public static class HudBuilder
         tr.stackMoneyText = SceneKit.Text(s, "tracerMoneyText", hands.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 36f), bold: true);
         tr.stackMoneyText.Outline = false;
         Icon(s, hands.transform, hands: true);
-        var tfull = SceneKit.Text(s, "tracerFullText", c.Hud, "HANDS FULL", 22f, Palette.BadgeFull, new Vector2(1f, 0f), new Vector2(-90f, 150f), new Vector2(160f, 30f), bold: true);
+        var tfull = SceneKit.Text(s, "tracerFullText", c.Hud, "HANDS FULL", 22f, Palette.BadgeFull, new Vector2(1f, 0f), new Vector2(-90f, 156f), new Vector2(160f, 30f), bold: true);
         tfull.gameObject.SetActive(false);
         tr.fullText = tfull.gameObject;
     }

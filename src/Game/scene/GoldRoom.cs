@@ -51,7 +51,9 @@ public static class GoldRoom
                 p.OneStep.dropZone = hopper;
             }
 
-            p.OpenZones[i] = ZoneKit.OpenZone<dropZone>(c, "goldMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.6f), room.transform, root, "GOLD MACHINE " + (i + 1), rebaker);
+            // The second one half a metre clear of the coal yard's zone, shown on the same day.
+            var zoneAt = at + new Vector3(i == 1 ? -0.6f : 0f, 0f, -4.6f);
+            p.OpenZones[i] = ZoneKit.OpenZone<dropZone>(c, "goldMachineOpenZone" + (i + 1), zoneAt, room.transform, root, "GOLD MACHINE " + (i + 1), rebaker);
         }
 
         // Upgrades: the first zone speeds the one-step press up; presses have no level of their own,

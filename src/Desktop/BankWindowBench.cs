@@ -66,7 +66,7 @@ public static class BankWindowBench
         host.LoadScene(GameScenes.First);
         Raylib.SetTargetFPS(0);
         // The day's opening plays and the static parts settle into their mesh.
-        Host(host, 4.0);
+        WindowBench.Ours(host, 4.0);
 
         var shapes = new List<RecordedShape>(4096);
         SceneRenderer.Recorder = shapes;
@@ -77,19 +77,19 @@ public static class BankWindowBench
         var bg = cam != null ? SceneRenderer.ToRl(cam.Background) : new Raylib_cs.Color(30, 30, 40, 255);
 
         Bare(shapes, view, bg, 0.5);
-        Host(host, 0.5);
+        WindowBench.Ours(host, 0.5);
         const int rounds = 8;
         var bares = new double[rounds];
         var hosts = new double[rounds];
         for (int r = 0; r < rounds; r++)
         {
             bares[r] = Bare(shapes, view, bg, cl.BenchSeconds / rounds);
-            hosts[r] = Host(host, cl.BenchSeconds / rounds);
+            hosts[r] = WindowBench.Ours(host, cl.BenchSeconds / rounds);
         }
-        double bare = Median(bares), ours = Median(hosts);
+        double bare = WindowBench.Median(bares), ours = WindowBench.Median(hosts);
         long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var times0 = host.Times;
-        Host(host, 1.0);
+        WindowBench.Ours(host, 1.0);
         long drawn = Math.Max(1, host.DrawnFrames - frames0);
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)drawn;
         var t = host.Times;
@@ -101,12 +101,6 @@ public static class BankWindowBench
             $"{statics?.Count ?? 0} shapes in the static mesh (made {statics?.Builds ?? 0} times), host allocates {perFrame:F0} bytes per frame; " +
             $"host ms per frame: game steps {(t.Steps - times0.Steps) * ms:F2}, world {(t.World - times0.World) * ms:F2}, screen {(t.Screen - times0.Screen) * ms:F2}, present {(t.Present - times0.Present) * ms:F2}"));
         host.SendQuit();
-    }
-
-    private static double Median(double[] v)
-    {
-        Array.Sort(v);
-        return v.Length % 2 == 1 ? v[v.Length / 2] : 0.5 * (v[v.Length / 2 - 1] + v[v.Length / 2]);
     }
 
     private static double Bare(List<RecordedShape> shapes, Camera3D view, Raylib_cs.Color bg, double seconds)
@@ -128,14 +122,6 @@ public static class BankWindowBench
             frames++;
         }
         return frames / sw.Elapsed.TotalSeconds;
-    }
-
-    private static double Host(WindowHost host, double seconds)
-    {
-        long start = host.DrawnFrames;
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) host.Frame();
-        return (host.DrawnFrames - start) / sw.Elapsed.TotalSeconds;
     }
 }
 

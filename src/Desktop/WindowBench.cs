@@ -83,7 +83,7 @@ public static class WindowBench
         return 0;
     }
 
-    private static double Median(double[] v)
+    internal static double Median(double[] v)
     {
         Array.Sort(v);
         return v.Length % 2 == 1 ? v[v.Length / 2] : 0.5 * (v[v.Length / 2 - 1] + v[v.Length / 2]);
@@ -117,7 +117,8 @@ public static class WindowBench
         return frames / sw.Elapsed.TotalSeconds;
     }
 
-    private static double Ours(WindowHost host, double seconds)
+    /// <summary>Frames per second of the host's own loop over <paramref name="seconds"/>.</summary>
+    internal static double Ours(WindowHost host, double seconds)
     {
         long start = host.DrawnFrames;
         var sw = Stopwatch.StartNew();

@@ -3,20 +3,20 @@ using BankIdle.Game;
 
 namespace BankIdle.Game.Tests;
 
-/// <summary>The pile's signs in the HUD's corners can all show at once, so none may cover another.</summary>
+/// <summary>The pile's signs in the HUD's corners, the one-time hints and the lock button can all show at once, so none may cover another.</summary>
 public sealed class HudCornerTests
 {
     private static readonly string[] Signs =
     {
         "backHeader", "fullText", "badgeMoney", "badgeSilver", "badgeGold", "badgeChip", "badgeCoal", "badgeHamElmas", "badgeDiamond",
-        "tracerBadge", "tracerFullText",
+        "tracerBadge", "tracerFullText", "handsHint", "controlsHint", "kasaButonUI",
     };
 
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 480)]
     [InlineData(2560, 1440)]
-    public void The_full_signs_counters_and_pile_headers_never_overlap(int width, int height)
+    public void The_full_signs_counters_hints_and_lock_button_never_overlap(int width, int height)
     {
         using var host = SceneFixture.Start();
         host.Screen.Width = width;

@@ -153,11 +153,11 @@ public static class HudBuilder
         SceneKit.Image(s, "strap", parent, new Color(0.3f, 0.2f, 0.1f), new Vector2(0f, 0.5f), at + new Vector2(8f, -8f), new Vector2(10f, 6f), rounded: true).RaycastTarget = false;
     }
 
-    /// <summary>One line, once: what the hands are for.</summary>
+    /// <summary>One line, once: what the hands are for. Low in the middle, above the controls' line, where no corner sign reaches.</summary>
     public static void BuildHandsHint(BankContext c)
     {
         var line = SceneKit.Text(c.S, "handsHint", c.Hud, "Hands full: banknotes in your hands open desks and floors; everything else goes on your back",
-            20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(900f, 30f), bold: true);
+            20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(900f, 30f), bold: true);
         var hint = c.Hud.gameObject.AddComponent<handsFullHint>();
         hint.hands = c.Tracer;
         hint.line = line.gameObject;

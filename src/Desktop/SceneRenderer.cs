@@ -89,12 +89,17 @@ public sealed class SceneRenderer : IDisposable
                 if (piles.Holds(t)) continue;
                 // Settled boxes and planes are in the uploaded mesh (asked before culling: the mesh holds them all).
                 bool baked = s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s);
-                if (baked && Recorder == null) continue;
                 var scale = t.LossyScale;
                 var size = s.Size * scale;
                 var rot = t.Rotation;
                 var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
-                if (baked) { Recorder!.Add(new RecordedShape(s.Kind, center, rot, size, ToRl(s.Color))); continue; }
+                if (baked)
+                {
+                    if (Recorder != null) Recorder.Add(new RecordedShape(s.Kind, center, rot, size, ToRl(s.Color)));
+                    // A baked wall in the way leaves the mesh's picture and is drawn faded with the others.
+                    else statics.SetHidden(s, cutaway.TakesAside(s, s.Kind, center, rot, size, ToRl(s.Color)));
+                    continue;
+                }
                 float radius = 0.5f * size.Length();
                 if (!frustum.Visible(center, radius)) { culled++; continue; }
                 drawn++;

@@ -24,6 +24,9 @@ public sealed unsafe class StaticShapes : IDisposable
         public Vector3 Size, Offset;
         public ShapeKind Kind;
         public long SeenFrame;
+        // Its corners in the uploaded mesh (-1 until a build holds it), and whether they are folded away.
+        public int FirstVertex, VertexCount;
+        public bool Hidden;
     }
 
     private struct Watch
@@ -37,6 +40,7 @@ public sealed unsafe class StaticShapes : IDisposable
     // Shapes that moved after they were baked (a machine's blade between cycles): drawn one by one from then on.
     private readonly HashSet<Shape> restless = new(ReferenceEqualityComparer.Instance);
     private readonly List<Shape> scratch = new();
+    private readonly List<Shape> hiddenAgain = new();
     private Mesh mesh;
     private bool hasMesh;
     private Material material;
@@ -88,13 +92,33 @@ public sealed unsafe class StaticShapes : IDisposable
         else if (++w.StillFrames >= SettleFrames)
         {
             watched.Remove(s);
-            baked[s] = new Baked { Version = version, Color = s.Color, Size = s.Size, Offset = s.Offset, Kind = s.Kind, SeenFrame = frame };
+            baked[s] = new Baked { Version = version, Color = s.Color, Size = s.Size, Offset = s.Offset, Kind = s.Kind, SeenFrame = frame, FirstVertex = -1 };
             newcomers = true;
             // Drawn by the caller until the mesh holds it.
             return false;
         }
         watched[s] = w;
         return false;
+    }
+
+    /// <summary>
+    /// Takes a baked shape out of the mesh's picture, or puts it back (a wall between the camera and the
+    /// player is drawn faded by the caller instead). Only its corners are sent again, folded to one point.
+    /// </summary>
+    public void SetHidden(Shape s, bool hidden)
+    {
+        if (!hasMesh || !baked.TryGetValue(s, out var b) || b.FirstVertex < 0 || b.Hidden == hidden) return;
+        int bytes = b.VertexCount * sizeof(Vector3), offset = b.FirstVertex * sizeof(Vector3);
+        if (hidden)
+        {
+            var folded = stackalloc Vector3[b.VertexCount];
+            var at = ((Vector3*)mesh.Vertices)[b.FirstVertex];
+            for (int i = 0; i < b.VertexCount; i++) folded[i] = at;
+            Raylib.UpdateMeshBuffer(mesh, 0, folded, bytes, offset);
+        }
+        else Raylib.UpdateMeshBuffer(mesh, 0, (Vector3*)mesh.Vertices + b.FirstVertex, bytes, offset);
+        b.Hidden = hidden;
+        baked[s] = b;
     }
 
     /// <summary>Remakes the mesh if needed and draws it; call after <see cref="Covers"/> has seen every shape.</summary>
@@ -140,8 +164,20 @@ public sealed unsafe class StaticShapes : IDisposable
         var c = (RlColor*)m.Colors;
         var idx = m.Indices;
         int vi = 0, ii = 0;
-        foreach (var (s, _) in baked)
+        hiddenAgain.Clear();
+        scratch.Clear();
+        foreach (var (s, _) in baked) scratch.Add(s);
+        for (int k = 0; k < scratch.Count; k++)
         {
+            var s = scratch[k];
+            var record = baked[s];
+            bool wasHidden = record.Hidden;
+            record.FirstVertex = vi;
+            record.VertexCount = s.Kind == ShapeKind.Plane ? 4 : 24;
+            // Sent whole; what was taken out of the picture is taken out again once uploaded.
+            record.Hidden = false;
+            baked[s] = record;
+            if (wasHidden) hiddenAgain.Add(s);
             var t = s.transform;
             var scale = t.LossyScale;
             var size = s.Size * scale;
@@ -186,6 +222,7 @@ public sealed unsafe class StaticShapes : IDisposable
         Raylib.UploadMesh(ref m, false);
         mesh = m;
         hasMesh = true;
+        for (int k = 0; k < hiddenAgain.Count; k++) SetHidden(hiddenAgain[k], true);
     }
 
     private void Unload()

@@ -133,6 +133,26 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
         });
     }
 
+    [Fact]
+    public void A_wall_between_the_camera_and_the_player_is_drawn_see_through_once_it_is_part_of_the_settled_mesh() => InTheBank(new MemoryStore(), (host, dir) =>
+    {
+        var scene = host.Scenes.Active;
+        var player = scene.FindByName("Player")!;
+        var renderer = host.Renderer3D!;
+        // Just inside the vault, behind the wall between it and the hall, which faces the camera.
+        player.transform.Position = new Vector3(0f, 0f, 18.7f);
+        long frames = host.DrawnFrames;
+        // Long enough for the walls round it to settle into the uploaded mesh.
+        host.Run(stop: h => h.DrawnFrames >= frames + 150);
+        var shot = Shot(host, dir, "cutaway");
+        var chest = Project(host, player.transform.Position + new Vector3(0f, 1.0f, 0f));
+        int orange = shot.CountNear(chest, 30, (r, g, b) => r > 170 && g > 60 && g < 150 && b < 70);
+        output.WriteLine($"player's chest at {chest}: {orange} orange pixels, {renderer.FadedShapes} shapes faded, {renderer.Statics.Count} baked");
+        Assert.True(renderer.Statics.Count > 50, $"the settled walls were not baked: {renderer.Statics.Count}");
+        Assert.True(orange > 60, $"the player is hidden behind the wall: {orange} orange pixels at {chest}");
+        Assert.True(renderer.FadedShapes >= 1);
+    });
+
     /// <summary>The bank in a window once control is handed over; the pictures named feedback-* are kept when asked.</summary>
     private void InTheBank(IKeyValueStore store, Action<WindowHost, string> play)
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Screenshot, BenchWindow, Shots, Help, Version }
+public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Help, Version }
 
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
@@ -28,17 +28,25 @@ public sealed class CommandLine
     public bool Cubes;
     public bool CheckRestore;
     public bool CheckOnly;
-    public float Pace;
     /// <summary>Development: start on this day (1-based) of the day plan, earlier days' zones bought; 0 keeps the save's day.</summary>
     public int Day;
     /// <summary>Development: where the player stands when the day starts (x, z).</summary>
     public (float x, float z)? At;
+    /// <summary>simulate: at most this many game seconds per second of real time (0: as fast as it goes).</summary>
+    public float RealTimePace;
+    public string Pace = "fast";
+    public string? ChartPath;
+    /// <summary>sweep: the tuning value to vary ("key.position") and the texts to try.</summary>
+    public string? SweepName;
+    public string[] SweepValues = Array.Empty<string>();
+    public int Runs = 1;
 
     public const string HelpText =
-        "usage: bank [play|simulate|screenshot|bench-window|shots] [options]\n" +
+        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots] [options]\n" +
         "verbs:\n" +
         "  play                 open the game window (the default)\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
+        "  sweep                simulations side by side, one per core, for each value of one tuning number\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
         "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
@@ -60,7 +68,11 @@ public sealed class CommandLine
         "  --progress S         simulate: a progress line every S game seconds\n" +
         "  --check-restore      simulate: first compare what the save holds with what the scene restored\n" +
         "  --check-only         simulate: only that comparison, on a copy in memory; the file is not written\n" +
-        "  --pace F             simulate: at most F game seconds per second of real time\n" +
+        "  --pace fast|human|F  simulate, sweep: the bot's pace (human: a newcomer's delays and detours);\n" +
+        "                       simulate: a number F plays at most F game seconds per second of real time\n" +
+        "  --chart FILE         simulate, sweep: draw the days as a PNG chart\n" +
+        "  --set KEY.POS=V1,V2  sweep: tuning value and position to vary, e.g. paperMachine.0=0.8,1.2\n" +
+        "  --runs K             sweep: runs per value (default 1)\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --day N              development: start on day N of the plan, earlier days' zones bought\n" +
         "  --at X,Z             development: the player starts the day standing at X,Z\n" +
@@ -79,6 +91,7 @@ public sealed class CommandLine
             {
                 "play" => Verb.Play,
                 "simulate" => Verb.Simulate,
+                "sweep" => Verb.Sweep,
                 "screenshot" => Verb.Screenshot,
                 "bench-window" => Verb.BenchWindow,
                 "shots" => Verb.Shots,
@@ -108,10 +121,13 @@ public sealed class CommandLine
                 case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--json": c.Json = true; break;
+                case "--pace": ParsePace(c, Value(args, ref i)); break;
+                case "--chart": c.ChartPath = Value(args, ref i); break;
+                case "--set": (c.SweepName, c.SweepValues) = ParseSet(Value(args, ref i)); break;
+                case "--runs": c.Runs = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--progress": c.ProgressSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--check-restore": c.CheckRestore = true; break;
                 case "--check-only": c.CheckOnly = true; break;
-                case "--pace": c.Pace = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--day": c.Day = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--at": c.At = ParsePoint(Value(args, ref i)); break;
@@ -123,6 +139,10 @@ public sealed class CommandLine
             throw new UsageException("screenshot needs --out FILE");
         if (c.Verb != Verb.Screenshot && c.OutPath != null)
             throw new UsageException("--out is only for the screenshot verb");
+        if (c.Verb == Verb.Sweep && c.SweepName == null)
+            throw new UsageException("sweep needs --set KEY.POS=V1,V2,...");
+        if (c.Verb != Verb.Sweep && c.SweepName != null)
+            throw new UsageException("--set is only for the sweep verb");
         return c;
     }
 
@@ -131,6 +151,27 @@ public sealed class CommandLine
         if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new UsageException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    /// <summary>"fast" or "human" is how the bot plays; a number holds the run to real time.</summary>
+    private static void ParsePace(CommandLine c, string text)
+    {
+        if (text is "fast" or "human") { c.Pace = text; return; }
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) || float.IsInfinity(v) || v <= 0f)
+            throw new UsageException($"--pace wants a number above 0 (game seconds per real second), fast or human, not \"{text}\"");
+        c.RealTimePace = v;
+    }
+
+    /// <summary>"key.position=v1,v2,...": a tuning value's position and the texts to put there.</summary>
+    internal static (string name, string[] values) ParseSet(string text)
+    {
+        int eq = text.IndexOf('=', StringComparison.Ordinal);
+        var values = eq < 0 ? Array.Empty<string>() : text[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (eq <= 0 || values.Length == 0)
+            throw new UsageException($"--set wants KEY.POS=V1,V2,..., e.g. paperMachine.0=0.8,1.2, not \"{text}\"");
+        var name = text[..eq].Trim();
+        SweepVerb.SplitName(name);
+        return (name, values);
     }
 
     internal static (int w, int h) ParseSize(string text)

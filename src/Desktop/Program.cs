@@ -69,6 +69,7 @@ public static class Program
             return cl.Verb switch
             {
                 Verb.Simulate => SimulateVerb.Run(cl),
+                Verb.Sweep => SweepVerb.Run(cl),
                 Verb.BenchWindow => cl.Cubes ? WindowBench.Run(cl) : BankWindowBench.Run(cl),
                 Verb.Shots => ShotsVerb.Run(cl),
                 _ => Window(cl),

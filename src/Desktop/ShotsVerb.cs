@@ -25,7 +25,7 @@ public static class ShotsVerb
         host.Open(cl.Width, cl.Height, false);
         GameScenes.Register(host, demo: false);
         host.LoadScene(GameScenes.First);
-        var bot = new PlayerBot(host) { ExtraSeconds = 0 };
+        var bot = new PlayerBot(host, BotPace.Fast with { LingerSeconds = 0 });
         host.BeforeStep = bot.Tick;
         host.StepsPerFrame = 4;
 

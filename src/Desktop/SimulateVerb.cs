@@ -24,7 +24,9 @@ public static class SimulateVerb
         GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
         if (saved != null && RestoreCheck.Run(host, saved) is var check && check != 0) return check;
-        var sim = new DaySimulator(host) { Pace = cl.Pace, MeasureMemory = cl.Json };
+        var pace = BotPace.Named(cl.Pace);
+        var sim = new DaySimulator(host, new PlayerBot(host, pace)) { Pace = cl.RealTimePace, MeasureMemory = cl.Json };
+        if (pace.IsHuman && !cl.Json) Console.WriteLine("pace: " + pace.Describe());
         if (cl.ProgressSeconds > 0)
         {
             sim.ProgressEvery = cl.ProgressSeconds;
@@ -43,6 +45,12 @@ public static class SimulateVerb
         }
         wall.Stop();
         host.SendQuit();
+        if (cl.ChartPath != null)
+        {
+            BalanceChart.Days(cl.ChartPath, reports, $"{reports.Count} day(s), {cl.Pace} pace");
+            if (!cl.Json) Console.WriteLine($"chart: {cl.ChartPath}");
+        }
+        if (!cl.Json) Console.WriteLine(DayLengths(reports));
 
         double game = 0;
         int errors = 0;
@@ -61,7 +69,31 @@ public static class SimulateVerb
     {
         var pile = s.Bot.Pile;
         return string.Create(CultureInfo.InvariantCulture,
-            $"progress: day {Days.Stored(host.Store) + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}, pile {PileKinds(pile)}, working towards {s.Bot.Investment?.name ?? "nothing"} at {pile?.transform.Position} -> {s.Bot.GoalObject?.transform.Position} {s.Bot.GoalObject?.transform.Parent?.gameObject.name}");
+            $"progress: day {Days.Stored(host.Store) + 1}, {s.DaySeconds:F1} s, pile {pile?.stackedObjects.Count ?? 0}, paid into zones {s.PaidIntoZones()}, floors in use {s.FloorsInUse()}, safe money {s.SafeMoney}, goal {s.Bot.Goal} {s.Bot.GoalObject?.name}, pile {PileKinds(pile)}, working towards {Owes(s.Bot.Investment)}; {s.Bot.Seen()}");
+    }
+
+    /// <summary>The day lengths in minutes and seconds, one after another.</summary>
+    internal static string DayLengths(List<DayReport> reports)
+    {
+        var sb = new System.Text.StringBuilder("day lengths:");
+        foreach (var r in reports)
+        {
+            int s = (int)Math.Round(r.GameSeconds);
+            sb.Append(CultureInfo.InvariantCulture, $" {r.Day + 1}: {s / 60}:{s % 60:00}{(r.Finished ? "" : "?")}");
+        }
+        return sb.ToString();
+    }
+
+    private static string Owes(dropZone? z)
+    {
+        if (z == null) return "nothing";
+        var sb = new System.Text.StringBuilder(z.name);
+        for (int k = 0; k < 7; k++)
+        {
+            int owed = ZoneLedger.Owed(z, k);
+            if (owed > 0) sb.Append(CultureInfo.InvariantCulture, $" {DayReport.KindNames[k]} {owed}");
+        }
+        return sb.ToString();
     }
 
     private static string PileKinds(charStackBrain? pile)

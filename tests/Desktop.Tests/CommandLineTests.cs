@@ -20,6 +20,13 @@ public sealed class CommandLineTests
     [InlineData("wants a whole number", "--day", "0")]
     [InlineData("wants X,Z", "--at", "15")]
     [InlineData("wants X,Z", "--at", "a,b")]
+    [InlineData("sweep needs --set", "sweep", "--days", "2")]
+    [InlineData("--set wants KEY.POS", "sweep", "--set", "paperMachine.0")]
+    [InlineData("no tuning value \"paper\"", "sweep", "--set", "paper.0=1,2")]
+    [InlineData("names a tuning value and a position", "sweep", "--set", "paperMachine=1,2")]
+    [InlineData("has positions 0 to", "sweep", "--set", "charStats.9=1")]
+    [InlineData("only for the sweep verb", "simulate", "--set", "paperMachine.0=1")]
+    [InlineData("--pace wants a number", "simulate", "--pace", "slow")]
     public void Bad_options_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
@@ -40,6 +47,9 @@ public sealed class CommandLineTests
         Assert.Equal(Verb.Screenshot, c.Verb);
         Assert.Equal(("x.png", 1.5f, 800, 600, "s.db", "r.json"), (c.OutPath, c.After, c.Width, c.Height, c.SavePath, c.RemoteValuesPath));
         Assert.True(c.Fullscreen && c.Mute && c.NoHaptics && c.Dev);
+        var sweep = CommandLine.Parse(["sweep", "--days", "3", "--set", "coalMachine.2=8, 12,16", "--runs", "2", "--pace", "human", "--chart", "c.png"]);
+        Assert.Equal((Verb.Sweep, 3, "coalMachine.2", 2, "human", "c.png"), (sweep.Verb, sweep.Days, sweep.SweepName, sweep.Runs, sweep.Pace, sweep.ChartPath));
+        Assert.Equal(new[] { "8", "12", "16" }, sweep.SweepValues);
         Assert.Equal(Verb.Play, CommandLine.Parse([]).Verb);
         Assert.Equal(Verb.Help, CommandLine.Parse(["--mute", "--help"]).Verb);
     }

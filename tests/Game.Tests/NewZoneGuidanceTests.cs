@@ -38,12 +38,12 @@ public class NewZoneGuidanceTests
         // The coal yard's gate first, then what it opens and the day's other new zones.
         PointsAt(host, arrow, "area3Zone");
         Buy(host, "area3Zone");
-        PointsAt(host, arrow, "goldMachineOpenZone2");
-        Buy(host, "goldMachineOpenZone2");
         PointsAt(host, arrow, "hrDropZone2");
         Buy(host, "hrDropZone2");
         PointsAt(host, arrow, "coalOpenZone1");
         Buy(host, "coalOpenZone1");
+        PointsAt(host, arrow, "moneyUpgradeZone2");
+        Buy(host, "moneyUpgradeZone2");
         Assert.Null(guide.Target);
         Assert.False(arrow.gameObject.activeInHierarchy);
     }

@@ -15,23 +15,37 @@ public sealed record BotPace
     /// <summary>Chance, at each new decision, of standing still a while (reading a board, watching a machine).</summary>
     public double PauseChance { get; init; }
     public double PauseSeconds { get; init; }
-    /// <summary>Chance of going for some wanted item other than the nearest.</summary>
+    /// <summary>Chance of going for some other wanted item in view rather than the one best worth the walk.</summary>
     public double OffBestChance { get; init; }
+    /// <summary>
+    /// A machine costing at most this share of what the safe still asks is bought before the safe:
+    /// it pays for itself within the day.
+    /// </summary>
+    public double BuyBeforeSafeShare { get; init; } = 1;
+    /// <summary>Game seconds spent buying after the safe's target is paid, before locking the day.</summary>
+    public double LingerSeconds { get; init; } = 240;
     /// <summary>Seed of the pace's dice, so a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>Whether the bot hesitates at all (reaction, detours, pauses, second-best picks).</summary>
     public bool IsHuman => ReactionSeconds > 0 || DetourChance > 0 || PauseChance > 0 || OffBestChance > 0;
 
     public static readonly BotPace Fast = new();
 
     /// <summary>
     /// A newcomer, from watching first plays of the genre: about 0.8 s to take in the screen and
-    /// choose after each finished step; one walk in four wanders 3 m aside (looking for the way,
-    /// overshooting a turn); one decision in eight is a 3 s stop to read a board or watch a machine;
-    /// one pick-up in four is not the nearest item but another one on view.
+    /// choose before each new step (the next item of the same heap is none); one walk in four
+    /// wanders 3 m aside (looking for the way, overshooting a turn); one decision in eight is a 3 s
+    /// stop to read a board or watch a machine; one pick-up in four is not the heap best worth the
+    /// walk but some item in view (8 m); before the safe only a machine costing up to half of what
+    /// the safe still asks (the fast pace: up to all of it); and once the safe is paid, a minute of
+    /// buying before the day is locked, where the fast pace plays on for four minutes to keep up
+    /// with the day plan.
     /// </summary>
     public static readonly BotPace Human = new()
     {
+        LingerSeconds = 60,
+        BuyBeforeSafeShare = 0.5,
         ReactionSeconds = 0.8,
         DetourChance = 0.25,
         DetourMeters = 3f,
@@ -39,6 +53,9 @@ public sealed record BotPace
         PauseSeconds = 3,
         OffBestChance = 0.25,
     };
+
+    public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"machines costing up to {BuyBeforeSafeShare:P0} of the safe's rest bought before it, linger {LingerSeconds:0} s after it, reaction {ReactionSeconds:0.##} s, detour {DetourChance:P0} of walks by {DetourMeters:0.#} m, pause {PauseChance:P1} of decisions for {PauseSeconds:0.#} s, not the nearest item {OffBestChance:P0}");
 
     public static BotPace Named(string name) => name switch
     {

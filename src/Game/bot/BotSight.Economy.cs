@@ -7,6 +7,8 @@ namespace BankIdle.Game.Bot;
 // and which machine to feed so that what they ask for gets made.
 internal sealed partial class BotSight
 {
+    private const int FeedAtLeast = 4;
+
     /// <summary>How much one item of a kind is worth when unlocks are compared (its chain's length).</summary>
     private static readonly int[] Worth = { 1, 1, 2, 4, 2, 4, 8 };
 
@@ -122,6 +124,7 @@ internal sealed partial class BotSight
                 case paperMachineScript: mask |= 1 << 1; break;
                 case silverMachineScript or goldMachineScript: mask |= 1 << 2; break;
                 case chipMachineScript: mask |= 1 << 3; break;
+                case aiController: mask |= 1 << 1; break;
                 case coalMachine: mask |= 1 << 4; break;
                 case hasElmasMachine: mask |= 1 << 5; break;
                 case diamondMachine or DiamondMachineScript: mask |= 1 << 6; break;
@@ -174,8 +177,7 @@ internal sealed partial class BotSight
             leadsTo.TryGetValue(z, out var m);
             bool l = missing != 0 && (m & missing) != 0;
             // A zone behind which a kind not made yet will be made opens the next part of the bank.
-            // So does a character upgrade: a bigger pile and faster steps speed up everything after.
-            bool fresh = (m & ~madeNow) != 0 || z is upgradeDropZone;
+            bool fresh = (m & ~madeNow) != 0;
             int day = DesignDay(z);
             if (leads && !l) continue;
             if (l == leads && freshBest && !fresh) continue;
@@ -191,22 +193,51 @@ internal sealed partial class BotSight
         var s = Safe;
         if (s != null && s.IsAlive && s.gameObject.activeInHierarchy)
             for (int k = 0; k < 7; k++) need[k] += Math.Max(0, s.Owed(k));
-        if (investment != null)
+        // The safe comes first: while it is open, the unlock's kinds are sought only for a cheap
+        // machine bought on the way, or when the safe waits for what the unlock makes.
+        bool safeFirst = s != null && s.IsAlive && s.gameObject.activeInHierarchy && !SafePaid && !SafeBlocked;
+        if (investment != null && (!safeFirst || (Improves(investment) && CheaperThanSafe(investment))))
             for (int k = 0; k < 7; k++) need[k] += Math.Max(0, investment.Owed(k));
+        ShortChain = 0;
+        for (int k = 1; k < 7; k++) if (Short(k)) ShortChain |= ChainOf(k);
     }
 
-    /// <summary>The day a zone belongs to, for choosing among unlocks: its opening day; the upgrade board's offer comes first.</summary>
+    /// <summary>Kinds short for the safe or the unlock, with the kinds their machines are fed (bit per kind).</summary>
+    public int ShortChain { get; private set; }
+
+    // What a kind is made from, down to a source: gold from money, raw diamonds from coal, diamonds from raw.
+    private static int ChainOf(int kind) => kind switch
+    {
+        2 => 1 << 2 | 1 << 0,
+        5 => 1 << 5 | 1 << 4,
+        6 => 1 << 6 | 1 << 5 | 1 << 4,
+        _ => 1 << kind,
+    };
+
+    /// <summary>The day a zone belongs to, for choosing among unlocks: its opening day.</summary>
     private int DesignDay(dropZone z)
     {
-        if (z is upgradeDropZone) return 0;
+        // The board's offers are spread out: one every third day from day 4, when gold is made.
+        if (z is upgradeDropZone u) return 4 + 3 * u.UpgradeIndex;
         return z.isLevelLocked ? z.openingLevel : 0;
     }
+
+    /// <summary>The safe and the chosen unlock ask for more of a kind than the pile carries.</summary>
+    private bool NeedBeyondPile(int kind) => need[kind] > carried[kind];
 
     /// <summary>The safe and the chosen unlock ask for more of a kind than the bank holds.</summary>
     private bool Short(int kind) => need[kind] > present[kind];
 
-    /// <summary>A hopper is worth feeding: its machine's input has no other use, or what it makes is short.</summary>
-    private bool WorthFeeding(machineFeedDropZone f) => f.TakesKind != 0 || Short(MadeBy(f)) || SafeBlocked;
+    /// <summary>
+    /// A hopper is worth feeding when what it makes is short; or when its input has no other use:
+    /// not money, and not a kind the safe or the unlock asks for as it is (raw diamonds an area wants).
+    /// </summary>
+    private bool WorthFeeding(machineFeedDropZone f)
+    {
+        int takes = f.TakesKind;
+        if (Short(MadeBy(f))) return true;
+        return takes != 0 ? need[takes] == 0 : SafeBlocked;
+    }
 
     /// <summary>
     /// Where to pay: a zone the pile completes (an unlock it can afford); else a machine's hopper
@@ -220,7 +251,7 @@ internal sealed partial class BotSight
         bool blocked = safeOpen && SafeBlocked;
         dropZone? best = null;
         int bestRank = int.MaxValue;
-        float bestDist = float.MaxValue;
+        float bestScore = float.MinValue;
         for (int i = 0; i < zones.Count; i++)
         {
             var z = zones[i];
@@ -229,19 +260,23 @@ internal sealed partial class BotSight
             // What the open safe still asks for goes to the safe, not into another zone it would complete.
             // Except what makes more: a machine, a room, an upgrade is bought as soon as it is held.
             if (Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z) || Improves(z))) rank = 0;
-            else if (z is machineFeedDropZone f && WorthFeeding(f)) rank = 1;
+            // A hopper is worth the walk once it has room for a few: standing at it while the machine
+            // frees one place a cycle is time lost.
+            else if (z is machineFeedDropZone f && WorthFeeding(f) && Payable(z) >= Math.Min(carried[f.TakesKind], full ? 1 : FeedAtLeast)) rank = 1;
             else if (z is kasaDropZone && !blocked) rank = investment != null && Improves(investment) && CheaperThanSafe(investment) && Payable(investment) > 0 ? 2 : 1;
             // A machine costing no more than the safe still asks pays for itself within the day: it goes first.
-            else if (z == investment && Improves(z) && (InvestmentAffordable || CheaperThanSafe(z))) rank = 1;
+            else if (z == investment && Improves(z) && CheaperThanSafe(z)) rank = 1;
             else if (z == investment && (!safeOpen || blocked || !TakesWhatSafeOwes(z))) rank = 3;
             else if (full) rank = 4;
             else continue;
-            float d = Vector3.DistanceSquared(from, z.transform.Position);
-            if (rank < bestRank || (rank == bestRank && d < bestDist))
+            // Among equals, the zone that takes the most of the pile for the walk: a pile half full of
+            // paper goes to the money machine rather than carrying it round the bank all day.
+            float score = Payable(z) / (Vector3.Distance(from, z.transform.Position) + 6f);
+            if (rank < bestRank || (rank == bestRank && score > bestScore))
             {
                 best = z;
                 bestRank = rank;
-                bestDist = d;
+                bestScore = score;
             }
         }
         return best;
@@ -251,14 +286,24 @@ internal sealed partial class BotSight
     private bool Improves(dropZone z) =>
         z is upgradeDropZone or dropZoneUpgrade || (leadsTo.TryGetValue(z, out var m) && m != 0);
 
+    /// <summary>A machine is bought before the safe when it costs at most this share of what the safe still asks.</summary>
+    public double BuyBeforeSafeShare { get; set; } = 1;
+
+    /// <summary>The zone asks for no more, by what its items are worth, than that share of what the open safe still does.</summary>
     private bool CheaperThanSafe(dropZone z)
     {
         var s = Safe;
-        return s != null && s.IsAlive && s.gameObject.activeInHierarchy && z.Owed(0) > 0 && z.Owed(0) <= s.Owed(0);
+        if (s == null || !s.IsAlive || !s.gameObject.activeInHierarchy) return false;
+        int cost = Cost(z);
+        return cost > 0 && cost <= Cost(s) * BuyBeforeSafeShare;
     }
 
-    /// <summary>The unlock's money can be had now: carried, or lying free in the bank.</summary>
-    private bool InvestmentAffordable => investment != null && investment.Owed(0) > 0 && investment.Owed(0) <= carried[0] + looseMoney;
+    private static int Cost(dropZone z)
+    {
+        int cost = 0;
+        for (int k = 0; k < 7; k++) cost += Math.Max(0, z.Owed(k)) * Worth[k];
+        return cost;
+    }
 
     /// <summary>Of what the pile carries, the zone would take a kind the open safe still asks for.</summary>
     private bool TakesWhatSafeOwes(dropZone z)

@@ -23,7 +23,6 @@ internal sealed partial class BotSight
     private readonly int[] owedTotal = new int[7];
     // Items of each kind anywhere in the bank (lying, carried, in a machine), and money lying free.
     private readonly int[] present = new int[7];
-    private int looseMoney;
     private dropZone? investment;
     // Kinds made by the machines a zone reveals when it completes (bit per kind).
     private readonly Dictionary<dropZone, int> leadsTo = new();
@@ -79,6 +78,9 @@ internal sealed partial class BotSight
         gridBakedAt = double.NegativeInfinity;
         FindZones();
         FindMakers(s);
+        var floors = new List<stackFloorDiziciVezne>();
+        s.FindAll(floors, includeInactive: true);
+        tellerFloor = floors.Count > 0 ? floors[0] : null;
         var locks = new List<kasaLockZone>();
         s.FindAll(locks, includeInactive: true);
         LockZone = locks.Count > 0 ? locks[0] : null;
@@ -155,7 +157,6 @@ internal sealed partial class BotSight
         items.Clear();
         AnyWantedItem = false;
         Array.Clear(present);
-        looseMoney = 0;
         tagScratch.Clear();
         scene!.FindAllWithTag("stackable", tagScratch);
         for (int i = 0; i < tagScratch.Count; i++)
@@ -165,7 +166,6 @@ internal sealed partial class BotSight
             if (k < 0 || k > 6) continue;
             present[k]++;
             if (IsHeld(go) || !Pickable(go) || Skipped(go, now, skipUntil)) continue;
-            if (k == 0) looseMoney++;
             if (!wanted[k]) continue;
             items.Add(go);
             AnyWantedItem = true;
@@ -284,6 +284,14 @@ internal sealed partial class BotSight
     /// The wanted item best worth walking to: the most wanted items near it for the way there, so a
     /// trip goes to a heap on a floor rather than to the one banknote that just landed.
     /// </summary>
+    /// <summary>What the bot sees, for progress lines: items per kind in the bank, and of them the wanted ones lying free.</summary>
+    public string Seen()
+    {
+        var free = new int[7];
+        for (int i = 0; i < items.Count; i++) free[DaySimulator.KindOf(items[i])]++;
+        return "present [" + string.Join(' ', present) + "] wanted free [" + string.Join(' ', free) + "] short " + Convert.ToString(ShortChain, 2);
+    }
+
     public GameObject? NearestWantedItem(Vector3 from)
     {
         GameObject? best = null;
@@ -295,12 +303,27 @@ internal sealed partial class BotSight
             for (int j = 0; j < items.Count; j++)
                 if (FlatDistanceSquared(at, items[j].transform.Position) < HeapRadius * HeapRadius) near++;
             float score = Math.Min(near, Room) / (MathF.Sqrt(FlatDistanceSquared(from, at)) + WalkCostMetres);
+            float weight = Weight(DaySimulator.KindOf(items[i]));
+            // A heap near a floor's size is taken in any case: a full floor stops its machine or desk.
+            if (near >= FullHeap) weight = MathF.Max(weight, 1.5f);
+            score *= weight;
             if (score > bestScore) { bestScore = score; best = items[i]; }
         }
         return best;
     }
 
     private const float HeapRadius = 2.5f;
+    private const int FullHeap = 28;
+
+    /// <summary>
+    /// What a kind is worth fetching: what the safe or the unlock still asks beyond the pile, or what
+    /// a short kind's machine is fed, is worth a longer walk; money nobody asks for now waits.
+    /// </summary>
+    private float Weight(int kind)
+    {
+        if ((ShortChain & (1 << kind)) != 0 || NeedBeyondPile(kind)) return 3f;
+        return kind == 0 ? 0.25f : 1f;
+    }
     // A trip's fixed cost in metres of walking (turning, stopping, taking the items).
     private const float WalkCostMetres = 6f;
     private int Room => Math.Max(1, Pile!.MaxStackAmount - Pile.stackedObjects.Count);
@@ -311,8 +334,40 @@ internal sealed partial class BotSight
         return dx * dx + dz * dz;
     }
 
-    /// <summary>Some wanted item, not necessarily the nearest.</summary>
-    public GameObject? RandomWantedItem(Random dice) => items.Count > 0 ? items[dice.Next(items.Count)] : null;
+    /// <summary>
+    /// A banknote on the teller floor while that floor is two thirds full or more: a player empties
+    /// the glowing floor before the customers' money has nowhere to go.
+    /// </summary>
+    public GameObject? TellerItemToClear(Vector3 from)
+    {
+        var t = tellerFloor;
+        if (t == null || !t.IsAlive || !t.gameObject.activeInHierarchy || t.getStackCount() * 3 < t.xCount * t.yCount * t.zCount * 2) return null;
+        var at = t.transform.Position;
+        GameObject? best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var p = items[i].transform.Position;
+            if (DaySimulator.KindOf(items[i]) != 0 || FlatDistanceSquared(p, at) > TellerReach * TellerReach) continue;
+            float d = FlatDistanceSquared(from, p);
+            if (d < bestDist) { bestDist = d; best = items[i]; }
+        }
+        return best;
+    }
+
+    private const float TellerReach = 3f;
+    private stackFloorDiziciVezne? tellerFloor;
+
+    /// <summary>Some wanted item in view (within <see cref="InViewMetres"/>), not the one best worth the walk.</summary>
+    public GameObject? RandomWantedItem(Random dice, Vector3 from)
+    {
+        tagScratch.Clear();
+        for (int i = 0; i < items.Count; i++)
+            if (FlatDistanceSquared(from, items[i].transform.Position) < InViewMetres * InViewMetres) tagScratch.Add(items[i]);
+        return tagScratch.Count > 0 ? tagScratch[dice.Next(tagScratch.Count)] : NearestWantedItem(from);
+    }
+
+    private const float InViewMetres = 8f;
 
     /// <summary>A desk worker showing the coffee request over the desk: coffee brings the bar back to full.</summary>
     private static bool Tired(kahveBirakmaNoktasiScript p)

@@ -20,6 +20,10 @@ public sealed class DayReport
     public readonly List<string> ZonesCompleted = new();
     /// <summary>Money the safe's daily zone holds as paid for this day.</summary>
     public int SafeMoney;
+    /// <summary>The safe's target for the day per kind (resource order), as its zone asked.</summary>
+    public readonly int[] SafeTarget = new int[7];
+    /// <summary>Game seconds into the day when the safe's target was all paid; -1 when it never was.</summary>
+    public double SafePaidAt = -1;
     public int LevelAfter;
     /// <summary>The character level ("CHAR_LEVEL") at the day's end: upgrades bought so far.</summary>
     public int CharLevel;
@@ -49,6 +53,7 @@ public sealed class DayReport
         if (any) sb.Length--; else sb.Append(" nothing");
         sb.Append(CultureInfo.InvariantCulture, $"; zones completed {ZonesCompleted.Count}");
         if (ZonesCompleted.Count > 0) sb.Append(" (").Append(string.Join(", ", ZonesCompleted)).Append(')');
+        if (SafePaidAt >= 0) sb.Append(CultureInfo.InvariantCulture, $"; safe paid at {SafePaidAt:F0} s");
         sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; char level {CharLevel}; teller floor peak {TellerPeak}");
         if (TellerOverflow > 0) sb.Append(CultureInfo.InvariantCulture, $" (+{TellerOverflow} without a slot)");
         if (Showcase > 0) sb.Append(CultureInfo.InvariantCulture, $"; showcase {Showcase}");
@@ -74,6 +79,10 @@ public sealed class DayReport
         foreach (var z in ZonesCompleted) w.WriteStringValue(z);
         w.WriteEndArray();
         w.WriteNumber("safeMoney", SafeMoney);
+        w.WriteNumber("safePaidAt", Math.Round(SafePaidAt, 1));
+        w.WriteStartObject("safeTarget");
+        for (int k = 0; k < 7; k++) if (SafeTarget[k] > 0) w.WriteNumber(KindNames[k], SafeTarget[k]);
+        w.WriteEndObject();
         w.WriteNumber("levelAfter", LevelAfter);
         w.WriteNumber("charLevel", CharLevel);
         w.WriteNumber("tellerPeak", TellerPeak);

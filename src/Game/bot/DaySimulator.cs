@@ -24,6 +24,8 @@ public sealed class DaySimulator
     private int clonesSeen;
     private stackFloorDiziciVezne? teller;
     private int tellerPeak, tellerOverflow, showcase;
+    private readonly int[] safeTarget = new int[7];
+    private double safePaidAt = -1;
 
     public PlayerBot Bot { get; }
     /// <summary>Ends a day that cannot go on, with what was seen.</summary>
@@ -79,7 +81,7 @@ public sealed class DaySimulator
                 if (level > report.Day)
                 {
                     report.Finished = true;
-                    report.SafeMoney = safeMoney;
+                    TakeSafe(report);
                     FinishZones(report);
                     NoteScene();
                     break;
@@ -91,7 +93,7 @@ public sealed class DaySimulator
             if (Watch.Report != null) report.Stuck = Watch.Report;
             if (DaySeconds >= maxGameSeconds || report.Stuck != null)
             {
-                report.SafeMoney = safeMoney;
+                TakeSafe(report);
                 FinishZones(report);
                 break;
             }
@@ -170,6 +172,8 @@ public sealed class DaySimulator
         loadsSeen = host.Scenes.SceneLoads;
         frameInScene = 0;
         safeMoney = 0;
+        Array.Clear(safeTarget);
+        safePaidAt = -1;
         zoneScratch.Clear();
         host.Scenes.Active.FindAll(zoneScratch, includeInactive: true);
         zoneNames.Clear();
@@ -195,6 +199,15 @@ public sealed class DaySimulator
         var s = safe;
         if (s == null || !s.IsAlive || host.Scenes.SceneLoads != loadsSeen) return;
         safeMoney = s.Paid(0);
+        // The target is known once the tuning table has priced the zone: paid plus still owed.
+        bool owes = false, priced = false;
+        for (int k = 0; k < 7; k++)
+        {
+            safeTarget[k] = s.Paid(k) + Math.Max(0, s.Owed(k));
+            owes |= s.Owed(k) > 0;
+            priced |= safeTarget[k] > 0;
+        }
+        if (priced && !owes && safePaidAt < 0) safePaidAt = DaySeconds;
     }
 
     // About four times a game second: enough to see the floor fill up, cheap beside a frame.
@@ -204,6 +217,13 @@ public sealed class DaySimulator
         if (t == null || !t.IsAlive || host.Scenes.SceneLoads != loadsSeen || frameInScene % 30 != 0) return;
         tellerPeak = Math.Max(tellerPeak, t.getStackCount() + t.ItemsWithoutSlot);
         tellerOverflow = Math.Max(tellerOverflow, t.ItemsWithoutSlot);
+    }
+
+    private void TakeSafe(DayReport report)
+    {
+        report.SafeMoney = safeMoney;
+        report.SafePaidAt = safePaidAt;
+        Array.Copy(safeTarget, report.SafeTarget, 7);
     }
 
     private void FinishZones(DayReport report)

@@ -38,7 +38,9 @@ public sealed class PlayerBot
     private double thinkUntil;
     private double nextCoffeeRound;
     /// <summary>Game seconds between two rounds of coffee: a player serves the desks now and then, not all day.</summary>
-    private const double CoffeeRoundEvery = 45;
+    private const double CoffeeRoundEvery = 120;
+    private const float SameStepMetres = 4f;
+    private const int TellerRoom = 10;
     private readonly List<Vector3> detourLeg = new();
     private readonly Random dice;
 
@@ -47,15 +49,15 @@ public sealed class PlayerBot
         this.host = host;
         Pace = pace ?? BotPace.Fast;
         dice = new Random(Pace.Seed);
+        sight.BuyBeforeSafeShare = Pace.BuyBeforeSafeShare;
     }
 
     public BotPace Pace { get; }
-    /// <summary>Game seconds after the safe is paid in which unlocks are still worked towards before locking.</summary>
-    public double ExtraSeconds { get; set; } = 150;
 
     public GoalKind Goal { get; private set; }
     public GameObject? GoalObject => goalObject;
     public charStackBrain? Pile => sight.Pile;
+    public string Seen() => sight.Ready ? sight.Seen() : "-";
     /// <summary>The unlock being worked towards.</summary>
     public dropZone? Investment => sight.Investment;
     /// <summary>Goals given up because they could not be reached or did nothing.</summary>
@@ -109,7 +111,7 @@ public sealed class PlayerBot
         // The day's end: the safe's target is paid and the lock is offered.
         if (sight.LockAvailable && safePaidAt < 0) safePaidAt = Now;
         // Once the safe is paid, unlocks are still worked towards for a while, then the day is locked.
-        bool lingering = safePaidAt >= 0 && Now - safePaidAt < ExtraSeconds;
+        bool lingering = safePaidAt >= 0 && Now - safePaidAt < Pace.LingerSeconds;
         if (sight.LockAvailable && (!lingering || !sight.WorthStaying(pile, pos)))
         {
             Choose(GoalKind.Lock, sight.LockZone!.gameObject, sight.LockZone.transform.Position);
@@ -132,6 +134,13 @@ public sealed class PlayerBot
             }
         }
 
+        // A teller floor close to full is emptied first, while the pile has room for a good part of it.
+        if (pile.MaxStackAmount - pile.stackedObjects.Count >= TellerRoom)
+        {
+            var note = sight.TellerItemToClear(pos);
+            if (note != null) { Choose(GoalKind.Collect, note, note.transform.Position); return; }
+        }
+
         var tracer = sight.Tracer;
         var floor = sight.OpeningFloorToPay(pos);
         if (floor != null && (tracer!.stackedObjects.Count >= Math.Min(tracer.MaxStackAmount, BotSight.FloorNeed(floor)) || !sight.AnyWantedItem))
@@ -150,7 +159,7 @@ public sealed class PlayerBot
         }
         if (!full)
         {
-            var item = dice.NextDouble() < Pace.OffBestChance && Goal != GoalKind.Collect ? sight.RandomWantedItem(dice) : sight.NearestWantedItem(pos);
+            var item = dice.NextDouble() < Pace.OffBestChance && Goal != GoalKind.Collect ? sight.RandomWantedItem(dice, pos) : sight.NearestWantedItem(pos);
             if (item != null) { Choose(GoalKind.Collect, item, item.transform.Position); return; }
         }
         if (zone != null) { Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position); return; }
@@ -189,11 +198,11 @@ public sealed class PlayerBot
     private void SetGoal(GoalKind kind, GameObject? target, Vector3 point)
     {
         if (kind != GoalKind.Lock) ReleaseButton();
-        if (kind != GoalKind.None && Pace.IsHuman && Goal != GoalKind.Wait)
-        {
-            // A newcomer takes a moment before each new step, and now and then stops to look.
+        // A newcomer takes a moment before each new step, and now and then stops to look; the next
+        // item of the same heap is no new step.
+        bool newStep = kind != Goal || FlatDistance(point, goalPoint) > SameStepMetres;
+        if (kind != GoalKind.None && Pace.IsHuman && Goal != GoalKind.Wait && newStep)
             thinkUntil = Now + Pace.ReactionSeconds + (dice.NextDouble() < Pace.PauseChance ? Pace.PauseSeconds : 0);
-        }
         Goal = kind;
         goalObject = target;
         goalPoint = point;

@@ -32,40 +32,45 @@ public static class DayPlan
         new("vezneDropZone",            1, new(money: 10)),     // all the first trays' money
         new("paperOpenZone1",           1, new(money: 10)),
         // Day 2: the staff room, the coffee, the second paper machine.
-        new("paperOpenZone2",           2, new(money: 60)),
-        new("hrDropZone1",              2, new(money: 30)),
-        new("coffeeDropZone",           2, new(money: 20)),
-        // Day 3: area 2 (gold room and upgrade centre) and the money machine's upgrades.
-        new("area2Zone",                3, new(money: 40)),
-        new("goldMachineOpenZone1",     1, new(money: 120)),    // opens with area 2
-        new("moneyUpgradeZone1",        3, new(gold: 10)),
-        new("moneyUpgradeZone2",        3, new(gold: 25)),
-        new("moneyUpgradeZone3",        3, new(gold: 45)),
-        // Day 4: area 3 (coal yard), the second gold press and carrier.
-        new("area3Zone",                4, new(money: 150)),
-        new("goldMachineOpenZone2",     4, new(money: 260)),
-        new("hrDropZone2",              4, new(money: 80)),
-        new("coalOpenZone1",            1, new(gold: 8)),       // opens with area 3
-        // Day 5: area 4 (crystal room), then the one-step press's upgrade in raw diamonds.
-        new("area4Zone",                5, new(money: 200, gold: 6)),
-        new("goldUpgradeZone1",         5, new(hamElmas: 4)),
-        // Day 6: area 5 (diamond room), the second coal delivery.
-        new("area5Zone",                6, new(money: 260, gold: 10, hamElmas: 4)),
-        new("coalOpenZone2",            6, new(gold: 20)),
-        new("diamondMachineOpenZone1",  1, new(hamElmas: 10)),  // opens with area 5
-        // Day 7: area 6 (chip room), the second diamond press.
-        new("area6Zone",                7, new(money: 320, gold: 14, hamElmas: 8, diamond: 2)),
-        new("diamondMachineOpenZone2",  7, new(hamElmas: 20)),
-        new("chipOpenZone1",            1, new(diamond: 6)),    // opens with area 6
-        // Day 8: the second chip machine; chip desks 2-4 for the day.
-        new("chipOpenZone2",            8, new(diamond: 6)),
-        new("chipDeskZone2",            8, new(money: 15), HiddenBefore: true),
-        new("chipDeskZone3",            8, new(money: 15), HiddenBefore: true),
-        new("chipDeskZone4",            8, new(money: 15), HiddenBefore: true),
-        // Days 9 and 10: the chip-fed machine's upgrades (one more desk each).
-        new("diamondUpgradeZone1",      9, new(chip: 6)),
-        new("diamondUpgradeZone2",      9, new(chip: 12)),
-        new("diamondUpgradeZone3",     10, new(chip: 20)),
+        new("paperOpenZone2",           2, new(money: 30)),
+        new("hrDropZone1",              2, new(money: 20)),
+        new("coffeeDropZone",           2, new(money: 10)),
+        // Day 3: area 2 (gold room and upgrade centre) and the money machine's first upgrade; its
+        // second and third follow on days 4 and 5, so the gold press's first days each buy one.
+        new("area2Zone",                3, new(money: 30)),
+        new("goldMachineOpenZone1",     1, new(money: 40)),    // opens with area 2
+        new("moneyUpgradeZone1",        3, new(gold: 4)),
+        // Day 4: area 3 (coal yard), the second carrier, the money machine's second upgrade.
+        new("area3Zone",                4, new(money: 50)),
+        new("hrDropZone2",              4, new(money: 30)),
+        new("coalOpenZone1",            1, new(gold: 4)),       // opens with area 3
+        new("moneyUpgradeZone2",        4, new(gold: 8)),
+        // Day 5: area 4 (crystal room), the money machine's third upgrade.
+        new("area4Zone",                5, new(money: 60, gold: 4)),
+        new("moneyUpgradeZone3",        5, new(gold: 12)),
+        // Day 6: area 5 (diamond room), the second coal delivery, and the one-step press's upgrade
+        // in raw diamonds (their first full day).
+        new("area5Zone",                6, new(money: 70, gold: 5, hamElmas: 3)),
+        new("coalOpenZone2",            6, new(gold: 6)),
+        new("diamondMachineOpenZone1",  1, new(hamElmas: 5)),  // opens with area 5
+        new("goldUpgradeZone1",         6, new(hamElmas: 3)),
+        // Day 7: area 6 (chip room), its gate in raw diamonds: the diamonds go to the chip machines.
+        new("area6Zone",                7, new(money: 80, gold: 6, hamElmas: 3)),
+        // Day 8: chip machine 1 (the first diamond press's diamonds come a day after the room) and
+        // the second diamond press.
+        new("chipOpenZone1",            8, new(diamond: 2)),
+        new("diamondMachineOpenZone2",  8, new(hamElmas: 6)),
+        // Day 9: the second chip machine; chip desks 2-4 for the day.
+        new("chipOpenZone2",            9, new(diamond: 2)),
+        new("chipDeskZone2",            9, new(money: 8), HiddenBefore: true),
+        new("chipDeskZone3",            9, new(money: 8), HiddenBefore: true),
+        new("chipDeskZone4",            9, new(money: 8), HiddenBefore: true),
+        // Days 9 and 10: the chip-fed machine's upgrades (one more desk each), and the second gold
+        // press for the later targets (on day 4 it crowded out the coal yard).
+        new("diamondUpgradeZone1",      9, new(chip: 3)),
+        new("goldMachineOpenZone2",     9, new(money: 60)),
+        new("diamondUpgradeZone2",     10, new(chip: 4)),
+        new("diamondUpgradeZone3",     10, new(chip: 5)),
         // Never shown (their machine has no level to raise), switched on by the tuning table; the
         // gold and diamond presses' second sets take the first set's prices.
         new("goldUpgradeZone2",         1, new(hamElmas: 8)),
@@ -78,10 +83,10 @@ public static class DayPlan
     /// <summary>The safe's target for day 1, 2, ...: money, and from day 4 gold as well.</summary>
     public static readonly Price[] SafeTargets =
     {
-        new(money: 20), new(money: 50), new(money: 80),
-        new(money: 100, gold: 10), new(money: 120, gold: 15), new(money: 150, gold: 20), new(money: 180, gold: 25),
-        new(money: 210, gold: 30), new(money: 240, gold: 35), new(money: 270, gold: 40), new(money: 300, gold: 45),
-        new(money: 330, gold: 50),
+        new(money: 20), new(money: 30), new(money: 40),
+        new(money: 45, gold: 4), new(money: 50, gold: 5), new(money: 55, gold: 6), new(money: 60, gold: 7),
+        new(money: 65, gold: 8), new(money: 70, gold: 9), new(money: 75, gold: 10), new(money: 80, gold: 11),
+        new(money: 85, gold: 12),
     };
 
     /// <summary>Banknotes the guards bring in on day 1, 2, ... (split evenly between the two trays).</summary>

@@ -10,6 +10,9 @@ public static class PlayerBuilder
     public static readonly Vector3 Start = new(0f, 0.1f, 1.5f);
     /// <summary>Level-0 walking speed; the upgrades raise it to 5 and more.</summary>
     public const float WalkSpeed = 4f;
+    /// <summary>Seconds between two items paid into a zone: a 20-item pile pays in 3 s, short enough
+    /// that standing at a zone never feels like waiting.</summary>
+    public const float PayEvery = 0.15f;
     /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
     public const float PileSpace = 0.16f;
     /// <summary>
@@ -89,7 +92,7 @@ public static class PlayerBuilder
         pile.stackFirstLoc = first;
         pile.stackSpace = PileSpace;
         pile.stacklenmeSpeed = 0.3f;
-        pile.stackBirakmaSpeed = 0.25f;
+        pile.stackBirakmaSpeed = PayEvery;
         pile.joystick = c.Joystick;
         pile.ikSolver = ik;
         pile.firstStacker = true;

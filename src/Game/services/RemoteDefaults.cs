@@ -21,7 +21,8 @@ public static class RemoteDefaults
         ("goldMachine", "3;1;1;" + Join(Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
             Of("goldUpgradeZone1").hamElmas, 0, Of("goldUpgradeZone2").hamElmas, 0, Of("goldUpgradeZone3").hamElmas)),
         ("coalMachine", "16;1;12;" + Join(Of("coalOpenZone1").gold, Of("coalOpenZone2").gold)),
-        ("crystalMachine", "3;1;1;" + Join(Of("crystalUpgradeZone1").diamond, 0, Of("crystalUpgradeZone2").diamond, 0, Of("crystalUpgradeZone3").diamond)),
+        // Two raw diamonds a coal: one haul from the coal yard feeds a whole diamond press.
+        ("crystalMachine", "3;1;2;" + Join(Of("crystalUpgradeZone1").diamond, 0, Of("crystalUpgradeZone2").diamond, 0, Of("crystalUpgradeZone3").diamond)),
         ("diamondMachine", "4;1;1;" + Join(Of("diamondMachineOpenZone1").hamElmas, Of("diamondMachineOpenZone2").hamElmas,
             Of("diamondUpgradeZone1").chip, 0, Of("diamondUpgradeZone2").chip, 0, Of("diamondUpgradeZone3").chip)),
         ("chipMachine", "3;1;1;" + Join(Of("chipOpenZone1").diamond)),

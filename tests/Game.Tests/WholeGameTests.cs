@@ -1,0 +1,85 @@
+using BankIdle.Engine;
+using BankIdle.Game.Bot;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>The bot plays the whole bank day after day, as the balance is meant to be played.</summary>
+public class WholeGameTests
+{
+    private static HostOptions Headless() => new()
+    {
+        Store = new MemoryStore(),
+        DataFolder = Path.Combine(Path.GetTempPath(), "bank-tests-" + Guid.NewGuid().ToString("N")),
+        WriteEventsFile = false,
+        Mute = true,
+        Haptics = false,
+        RethrowErrors = false,
+    };
+
+    [Fact]
+    public void Twelve_days_open_every_zone_of_the_plan_near_its_day_and_make_every_kind_by_day_ten()
+    {
+        var options = Headless();
+        List<DayReport> days;
+        try { days = BotRun.Play(options, 12, BotPace.Fast, 30 * 60); }
+        finally { if (Directory.Exists(options.DataFolder)) Directory.Delete(options.DataFolder!, true); }
+
+        string Story() => string.Join("\n", days.Select(d => d.ToLine()));
+        Assert.True(days.Count == 12 && days.TrueForAll(d => d.Finished && d.Stuck == null && d.Errors == 0), Story());
+
+        var opened = new Dictionary<string, int>();
+        foreach (var d in days)
+            foreach (var z in d.ZonesCompleted) opened.TryAdd(z, d.Day + 1);
+        var late = new List<string>();
+        foreach (var row in DayPlan.Zones)
+        {
+            if (Array.IndexOf(DayPlan.NeverShown, row.Zone) >= 0) continue;
+            int planned = DayPlan.DayOf(row.Zone);
+            if (!opened.TryGetValue(row.Zone, out int day) || day > planned + 1 || day < planned)
+                late.Add($"{row.Zone}: planned day {planned}, opened {(opened.ContainsKey(row.Zone) ? "day " + day : "never")}");
+        }
+        Assert.True(late.Count == 0, string.Join("\n", late) + "\n" + Story());
+
+        var made = new int[DayReport.KindNames.Length];
+        foreach (var d in days.Where(d => d.Day < 10))
+            for (int k = 0; k < made.Length; k++) made[k] += d.Made[k];
+        for (int k = 0; k < made.Length; k++)
+            Assert.True(made[k] > 0, $"no {DayReport.KindNames[k]} made by day 10\n{Story()}");
+        Assert.True(days.Sum(d => d.Showcase) > 0, "the showcase never turned its banknote into gold\n" + Story());
+        Assert.True(days[^1].CharLevel > 0, "no character upgrade bought\n" + Story());
+        // The customers' pace leaves the teller floor room in normal play: nothing heaps without a slot.
+        Assert.True(days.TrueForAll(d => d.TellerOverflow == 0), Story());
+    }
+
+    [Fact]
+    public void Hosts_on_two_threads_at_once_play_the_same_day_as_one_host_alone()
+    {
+        DayReport Alone()
+        {
+            var o = Headless();
+            try { return BotRun.Play(o, 1, BotPace.Fast, 600)[0]; }
+            finally { if (Directory.Exists(o.DataFolder)) Directory.Delete(o.DataFolder!, true); }
+        }
+
+        var single = Alone();
+        var side = new DayReport[2];
+        var threads = new Thread[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int n = i;
+            threads[i] = new Thread(() => side[n] = Alone());
+            threads[i].Start();
+        }
+        foreach (var t in threads) t.Join();
+        // Running the test's own host alongside shows the statics are the thread's, not the process's.
+        Assert.False(GameHost.HasCurrent);
+
+        Assert.True(single.Finished, single.ToLine());
+        foreach (var r in side)
+        {
+            Assert.Equal(single.Frames, r.Frames);
+            Assert.Equal(single.Made, r.Made);
+            Assert.Equal(single.ZonesCompleted, r.ZonesCompleted);
+        }
+    }
+}

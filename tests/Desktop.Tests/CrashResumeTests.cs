@@ -41,6 +41,11 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             GameScenes.Register(host);
             host.LoadScene(GameScenes.First);
             var start = host.Scene.FindWithTag("Player")!.transform.Position;
+            // A machine bought earlier comes back when the tuning table switches its zone on, a few
+            // frames in (the ad mediation reports after 0.1 s); its floors restore as they wake, a
+            // frame later. No further: the machines start working then.
+            host.Step();
+            for (int i = 0; i < 60 && host.Scene.FindFirst<remoteConfigScript>()!.Applications == 0; i++) host.Step();
             host.Step();
             output.WriteLine(CheckResumed(host, written, start, day));
             host.Drop();

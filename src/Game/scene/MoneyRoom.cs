@@ -21,8 +21,8 @@ public static class MoneyRoom
     public static readonly Vector3 RunnerStart = new(-14.5f, 0.1f, 20.5f);
     /// <summary>Seconds per cycle at levels 1 to 4.</summary>
     public static readonly float[] LevelSpeeds = { 2.4f, 2.0f, 1.7f, 1.4f };
-    /// <summary>Upgrade zones' places.</summary>
-    private static readonly Vector3[] Upgrades = { new(-20.8f, 0f, 8.2f), new(-20.8f, 0f, 10.6f), new(-20.8f, 0f, 13.0f) };
+    /// <summary>Upgrade zones' places, 2.8 m apart: on offer on the same day, the feet touch one at a time.</summary>
+    private static readonly Vector3[] Upgrades = { new(-20.8f, 0f, 7.8f), new(-20.8f, 0f, 10.6f), new(-20.8f, 0f, 13.4f) };
 
     public sealed class Parts
     {

@@ -96,22 +96,47 @@ public sealed class WorldAnchor : Behaviour
     public bool OnScreen { get; private set; }
     public Vector2 ScreenPoint { get; private set; }
 
-    protected override void OnLateFrame() => Place();
+    protected override void OnLateFrame()
+    {
+        // A layout that ran before us this frame has placed it already.
+        if (placedFrame != Time.frameCount) Place();
+    }
 
     // Looked up once: the rectangle on this object, and the canvas above it while the object stays where it is in the tree.
     private UIRect? rect;
     private Canvas? canvas;
     private int canvasForVersion = -1;
 
+    // The projected point before the screen offset, kept so a layout can move the rectangle without projecting again.
+    private Vector2 projected;
+    private bool placed;
+    private long placedFrame = -1;
+
     public void Place()
     {
         var cam = FindFirst<Camera>();
         if (rect == null || !rect.IsAlive) rect = GetComponent<UIRect>();
-        if (cam == null || rect == null) return;
+        placed = cam != null && rect != null;
+        if (!placed) return;
+        placedFrame = Time.frameCount;
         var world = (Target != null ? Target.Position : transform.Position) + WorldOffset;
-        var s = cam.WorldToScreenPoint(world, Screen.Width, Screen.Height);
+        var s = cam!.WorldToScreenPoint(world, Screen.Width, Screen.Height);
         OnScreen = s.Z > 0;
-        ScreenPoint = new Vector2(s.X, s.Y) + ScreenOffset;
+        projected = new Vector2(s.X, s.Y);
+        Apply();
+    }
+
+    /// <summary>Moves the placed rectangle to another screen offset from the point found by the last <see cref="Place"/>.</summary>
+    public void Shift(Vector2 screenOffset)
+    {
+        ScreenOffset = screenOffset;
+        if (!placed || rect == null || !rect.IsAlive) return;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        ScreenPoint = projected + ScreenOffset;
         // Anchor the rectangle at the top-left of the screen and offset it in canvas units.
         if (canvasForVersion != transform.Version || (canvas != null && !canvas.IsAlive))
         {
@@ -120,7 +145,7 @@ public sealed class WorldAnchor : Behaviour
         }
         float scale = canvas?.ScaleFactor(Screen) ?? 1f;
         var origin = canvas?.SafeRect(Screen) ?? new Rect(0, 0, Screen.Width, Screen.Height);
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect!.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Offset = (ScreenPoint - new Vector2(origin.X, origin.Y)) / scale;
     }
 }

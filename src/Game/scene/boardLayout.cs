@@ -11,7 +11,8 @@ namespace BankIdle.Game;
 /// every board has been placed for the frame; <see cref="Arrange"/> is the entry point and
 /// <see cref="Faults"/> tells where the rule does not hold (for tests of any day).
 /// </summary>
-[ExecutionOrder(10000)]
+// Just before the anchors, so a board placed here is not placed again by its own anchor this frame.
+[ExecutionOrder(9999)]
 public class boardLayout : Behaviour
 {
     /// <summary>Metres from the camera: fully shown up to here…</summary>
@@ -56,27 +57,64 @@ public class boardLayout : Behaviour
     /// <summary>The last layout's HUD rectangles, in screen pixels.</summary>
     public readonly List<Rect> Hud = new();
 
+    // What the last layout was made from: the camera, the screen, the focus and, board by board, what
+    // moves or sizes it. A frame where none of it changed keeps the last layout as it stands.
+    private struct Key
+    {
+        public Component Board;
+        public Entry Entry;
+        public int Version, TargetVersion;
+        public Vector3 WorldOffset;
+        public Vector2 Size, Pivot, Offset, AnchorMin, AnchorMax;
+    }
+
+    private List<Key> keys = new();
+    private List<Key> nextKeys = new();
+    private readonly List<Rect> hudNow = new();
+    private bool laidOut;
+    private Camera? madeFor;
+    private int focusVersion;
+    private Vector3 camAt;
+    private Quaternion camTurn;
+    private float camFov, camNear, camFar, madeFull, madeGone, madeGap;
+    private int screenWidth, screenHeight;
+    private Rect safeArea;
+    private Transform? madeFocus;
+
     protected override void OnLateFrame() => Arrange();
 
-    /// <summary>Lays out every world board for the current camera and screen.</summary>
+    /// <summary>Lays out every world board for the current camera and screen, unless nothing it depends on changed.</summary>
     public void Arrange()
     {
-        Boards.Clear();
-        Hud.Clear();
         var cam = MainCamera();
-        if (cam == null) return;
+        if (cam == null)
+        {
+            Boards.Clear();
+            Hud.Clear();
+            laidOut = false;
+            return;
+        }
         var screen = Screen;
-        if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen);
+        hudNow.Clear();
+        if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen, hudNow);
 
-        order.Clear();
         anchors.Clear();
         FindAll(anchors);
-        for (int i = 0; i < anchors.Count; i++) Consider(anchors[i], cam);
         trackers.Clear();
         FindAll(trackers);
-        for (int i = 0; i < trackers.Count; i++) if (trackers[i].isTrack) Consider(trackers[i], cam);
+        nextKeys.Clear();
+        for (int i = 0; i < anchors.Count; i++) AddKey(anchors[i]);
+        for (int i = 0; i < trackers.Count; i++) if (trackers[i].isTrack) AddKey(trackers[i]);
         anchors.Clear();
         trackers.Clear();
+        if (laidOut && Unchanged(cam, screen)) return;
+        Remember(cam, screen);
+
+        Boards.Clear();
+        Hud.Clear();
+        for (int i = 0; i < hudNow.Count; i++) Hud.Add(hudNow[i]);
+        order.Clear();
+        for (int i = 0; i < keys.Count; i++) Consider(keys[i].Board, keys[i].Entry, cam);
         SortByRank();
 
         taken.Clear();
@@ -84,15 +122,91 @@ public class boardLayout : Behaviour
         {
             var (e, d, _) = order[i];
             float alpha = 1f - Smooth((d - fullUntil) / MathF.Max(0.01f, goneAt - fullUntil));
-            if (e.Anchor != null) { e.Anchor.ScreenOffset = Vector2.Zero; e.Anchor.Place(); if (!e.Anchor.OnScreen) alpha = 0f; }
-            var rect = e.Rect!.ScreenRect(screen);
-            if (alpha > 0.01f && !Fit(ref rect, e, screen)) alpha = 0f;
+            if (e.Anchor != null)
+            {
+                // A board too far to show is left to its anchor, which places it later this frame.
+                e.Anchor.ScreenOffset = Vector2.Zero;
+                if (alpha > 0.01f) { e.Anchor.Place(); if (!e.Anchor.OnScreen) alpha = 0f; }
+            }
+            var rect = default(Rect);
+            if (alpha > 0.01f)
+            {
+                rect = e.Rect!.ScreenRect(screen);
+                if (!Fit(ref rect, e, screen)) alpha = 0f;
+            }
             e.Canvas!.Alpha = alpha;
             if (alpha <= 0.01f) continue;
             taken.Add(rect);
-            Boards.Add(new Placed { Board = e.Rect.gameObject, Screen = rect, Alpha = alpha });
+            Boards.Add(new Placed { Board = e.Rect!.gameObject, Screen = rect, Alpha = alpha });
         }
         order.Clear();
+    }
+
+    private void AddKey(Component c)
+    {
+        if (!c.IsAlive || !c.gameObject.activeInHierarchy) return;
+        if (c is Behaviour b && !b.enabled) return;
+        var e = EntryOf(c);
+        var k = new Key { Board = c, Entry = e, Version = c.transform.Version, TargetVersion = -1 };
+        if (e.Anchor != null)
+        {
+            if (e.Anchor.Target != null) k.TargetVersion = e.Anchor.Target.Version;
+            k.WorldOffset = e.Anchor.WorldOffset;
+        }
+        else if (e.Tracker!.targetObject != null) k.TargetVersion = e.Tracker.targetObject.Version;
+        if (e.Rect != null)
+        {
+            k.Size = e.Rect.Size;
+            k.Pivot = e.Rect.Pivot;
+            // An anchor's rectangle is placed by the layout itself; a tracker's is placed by the tracker.
+            if (e.Tracker != null)
+            {
+                k.Offset = e.Rect.Offset;
+                k.AnchorMin = e.Rect.AnchorMin;
+                k.AnchorMax = e.Rect.AnchorMax;
+            }
+        }
+        nextKeys.Add(k);
+    }
+
+    private bool Unchanged(Camera cam, ScreenInfo screen)
+    {
+        if (cam != madeFor || cam.transform.Position != camAt || cam.transform.Rotation != camTurn || cam.FieldOfView != camFov || cam.Near != camNear || cam.Far != camFar) return false;
+        if (screen.Width != screenWidth || screen.Height != screenHeight || screen.SafeArea != safeArea) return false;
+        if (fullUntil != madeFull || goneAt != madeGone || gap != madeGap) return false;
+        var f = focus != null && focus.gameObject.IsAlive ? focus : null;
+        if (f != madeFocus || (f != null && f.Version != focusVersion)) return false;
+        if (hudNow.Count != Hud.Count) return false;
+        for (int i = 0; i < hudNow.Count; i++) if (hudNow[i] != Hud[i]) return false;
+        if (nextKeys.Count != keys.Count) return false;
+        for (int i = 0; i < nextKeys.Count; i++)
+        {
+            var a = nextKeys[i];
+            var b = keys[i];
+            if (a.Board != b.Board || a.Version != b.Version || a.TargetVersion != b.TargetVersion || a.WorldOffset != b.WorldOffset
+                || a.Size != b.Size || a.Pivot != b.Pivot || a.Offset != b.Offset || a.AnchorMin != b.AnchorMin || a.AnchorMax != b.AnchorMax) return false;
+        }
+        return true;
+    }
+
+    private void Remember(Camera cam, ScreenInfo screen)
+    {
+        laidOut = true;
+        madeFor = cam;
+        camAt = cam.transform.Position;
+        camTurn = cam.transform.Rotation;
+        camFov = cam.FieldOfView;
+        camNear = cam.Near;
+        camFar = cam.Far;
+        screenWidth = screen.Width;
+        screenHeight = screen.Height;
+        safeArea = screen.SafeArea;
+        madeFull = fullUntil;
+        madeGone = goneAt;
+        madeGap = gap;
+        madeFocus = focus != null && focus.gameObject.IsAlive ? focus : null;
+        focusVersion = madeFocus?.Version ?? -1;
+        (keys, nextKeys) = (nextKeys, keys);
     }
 
     /// <summary>Keeps the board where it is if it is free there, else moves it up a step at a time; false: no room.</summary>
@@ -104,11 +218,7 @@ public class boardLayout : Behaviour
         {
             var tryRect = rect with { Y = rect.Y - k * rect.Height * 0.55f };
             if (!IsFree(tryRect) || !OnScreen(tryRect, screen)) continue;
-            if (k > 0)
-            {
-                e.Anchor!.ScreenOffset = new Vector2(0f, tryRect.Y - rect.Y);
-                e.Anchor.Place();
-            }
+            if (k > 0) e.Anchor!.Shift(new Vector2(0f, tryRect.Y - rect.Y));
             rect = tryRect;
             return true;
         }
@@ -133,11 +243,9 @@ public class boardLayout : Behaviour
         return t * t * (3f - 2f * t);
     }
 
-    private void Consider(Component c, Camera cam)
+    /// <summary>Puts a shown board, found by <see cref="AddKey"/>, in the order of placing.</summary>
+    private void Consider(Component c, Entry e, Camera cam)
     {
-        if (!c.IsAlive || !c.gameObject.activeInHierarchy) return;
-        if (c is Behaviour b && !b.enabled) return;
-        var e = EntryOf(c);
         if (e.Canvas == null || e.Rect == null || e.Canvas == hud) return;
         Vector3 world;
         if (e.Anchor != null) world = (e.Anchor.Target != null ? e.Anchor.Target.Position : c.transform.Position) + e.Anchor.WorldOffset;
@@ -185,7 +293,7 @@ public class boardLayout : Behaviour
     }
 
     /// <summary>The HUD's visible pieces; stretched layers (the fade) and empty boxes are not pieces.</summary>
-    private void CollectHud(Transform t, ScreenInfo screen)
+    private static void CollectHud(Transform t, ScreenInfo screen, List<Rect> pieces)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -196,9 +304,9 @@ public class boardLayout : Behaviour
             if (r != null && Shows(go))
             {
                 var rect = r.ScreenRect(screen);
-                if (rect.Width * rect.Height < screen.Width * screen.Height * 0.4f && rect.Width > 0 && rect.Height > 0) Hud.Add(rect);
+                if (rect.Width * rect.Height < screen.Width * screen.Height * 0.4f && rect.Width > 0 && rect.Height > 0) pieces.Add(rect);
             }
-            if (child.ChildCount > 0) CollectHud(child, screen);
+            if (child.ChildCount > 0) CollectHud(child, screen, pieces);
         }
     }
 

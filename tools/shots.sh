@@ -1,39 +1,64 @@
 #!/usr/bin/env bash
-# Regenerates the screenshots in docs/ from the game itself, under a virtual screen of its own.
-# Rooms: each room open on days 4, 7 and 10 of the day plan (earlier days' zones bought), the
-# player standing in it. Needs Xvfb. Usage: bash tools/shots.sh [OUT_DIR] (default docs/rooms).
+# Makes every picture in docs/ again from the game itself, in the real window (an Xvfb of its own
+# when there is no display). Usage: bash tools/shots.sh [all|day1|feedback|rooms] (default all)
+#   day1      the day-1 walkthrough (docs/day1): the built-in bot plays day 1 on a fresh in-memory save
+#   feedback  the game's feedback (docs/feedback-*.png): kept from the window tests that check each effect
+#   rooms     each room open on days 4, 7 and 10 of the day plan (docs/rooms), the player standing in it
 set -eu
 cd "$(dirname "$0")/.."
-out="${1:-docs/rooms}"
-mkdir -p "$out"
-dotnet build src/Desktop -c Release -nologo -v q >/dev/null
+what="${1:-all}"
+case "$what" in all|day1|feedback|rooms) ;; *) echo "usage: bash tools/shots.sh [all|day1|feedback|rooms]" >&2; exit 2 ;; esac
+dotnet build BankIdle.slnx -c Release -nologo -v q >/dev/null
 
-display=""
-for n in $(seq 160 199); do
-  if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free display"; exit 1; }
-Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+xvfb_pid=""
+if [ -z "${DISPLAY:-}" ]; then
+  command -v Xvfb >/dev/null || { echo "shots: no DISPLAY and no Xvfb (apt-get install xvfb)" >&2; exit 1; }
+  for n in $(seq 150 199); do
+    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb_pid=$!
+    export DISPLAY=":$n"
+    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+    break
+  done
+  [ -n "$xvfb_pid" ] || { echo "shots: no free display" >&2; exit 1; }
+  trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
+fi
 
-# shot FILE DAY X Z: the bank on DAY with the player standing at (X, Z), after the morning's opening.
-shot() {
-  DISPLAY="$display" dotnet run --project src/Desktop -c Release --no-build -- \
-    screenshot --out "$out/$1" --after 10 --day "$2" --at "$3,$4" --mute --no-haptics --size 1280x720 >/dev/null 2>&1
-  echo "$out/$1"
+bank() { dotnet run --project src/Desktop -c Release --no-build -- "$@"; }
+
+day1() {
+  bank shots --out-dir docs/day1 --size 1280x720 2>/dev/null | grep '^shots'
 }
 
-# Room, where to stand (the follow camera looks north over the player), first day it is open.
-rooms=(
-  "hall 0 3 1" "paper-room -15 -1 1" "money-room -15 10 1" "staff-room -15 22 1"
-  "gold-room 15 -1 4" "upgrade-centre 15 10 4" "coal-yard 29 -1 7" "crystal-room 29 10 7"
-  "diamond-room 15 22 7" "chip-room 0 22 10"
-)
-for day in 4 7 10; do
-  for r in "${rooms[@]}"; do
-    set -- $r
-    [ "$4" -le "$day" ] && shot "day$day-$1.png" "$day" "$2" "$3"
+feedback() {
+  mkdir -p docs
+  BANK_KEEP_SHOTS="$PWD/docs" dotnet test tests/Desktop.Tests -c Release --no-build -nologo \
+    --filter "FullyQualifiedName~FeedbackWindowTests" | tail -n 2
+  ls -1 docs/feedback-*.png
+}
+
+rooms() {
+  mkdir -p docs/rooms
+  # Room, where to stand (the follow camera looks north over the player), first day it is open.
+  local rooms=(
+    "hall 0 3 1" "paper-room -15 -1 1" "money-room -15 10 1" "staff-room -15 22 1"
+    "gold-room 15 -1 4" "upgrade-centre 15 10 4" "coal-yard 29 -1 7" "crystal-room 29 10 7"
+    "diamond-room 15 22 7" "chip-room 0 22 10"
+  )
+  for day in 4 7 10; do
+    for r in "${rooms[@]}"; do
+      set -- $r
+      [ "$4" -le "$day" ] || continue
+      # The bank on that day with the player standing there, after the morning's opening.
+      bank screenshot --out "docs/rooms/day$day-$1.png" --after 10 --day "$day" --at "$2,$3" \
+        --mute --no-haptics --size 1280x720 >/dev/null 2>&1
+      echo "docs/rooms/day$day-$1.png"
+    done
   done
-done
+}
+
+case "$what" in
+  all) day1; feedback; rooms ;;
+  *) "$what" ;;
+esac

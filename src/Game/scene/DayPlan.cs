@@ -54,8 +54,10 @@ public static class DayPlan
         new("coalOpenZone2",            6, new(gold: 6)),
         new("diamondMachineOpenZone1",  1, new(hamElmas: 5)),  // opens with area 5
         new("goldUpgradeZone1",         6, new(hamElmas: 3)),
-        // Day 7: area 6 (chip room), its gate in raw diamonds: the diamonds go to the chip machines.
-        new("area6Zone",                7, new(money: 80, gold: 6, hamElmas: 3)),
+        // Day 7: area 6 (chip room), its gate in money and gold: the raw diamonds go to the diamond
+        // presses and their diamonds to the chip machines (with raw diamonds asked too, the chip room
+        // slipped to day 8 and day 7 opened nothing).
+        new("area6Zone",                7, new(money: 80, gold: 6)),
         // Day 8: chip machine 1 (the first diamond press's diamonds come a day after the room) and
         // the second diamond press.
         new("chipOpenZone1",            8, new(diamond: 2)),

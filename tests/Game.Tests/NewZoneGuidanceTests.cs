@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 using BankIdle.Game;
 
@@ -22,10 +23,23 @@ public class NewZoneGuidanceTests
         host.Step(2);
     }
 
+    /// <summary>An item of the kind into the player's pile, as if picked up.</summary>
+    private static void Give<T>(HeadlessHost host) where T : class
+    {
+        var player = host.Named("Player");
+        var pile = player.GetComponent<charStackBrain>()!;
+        var kind = pile.stackableObjects.First(t => t!.GetComponent<T>() != null)!;
+        var item = host.Scenes.Clone(kind, player.transform.Position, Quaternion.Identity, null);
+        item.transform.SetParent(pile.stackContentHolder!.transform, true);
+        pile.addObjectToStack(item);
+        host.Step(2);
+    }
+
     private static void PointsAt(HeadlessHost host, arrowTakip arrow, string zone)
     {
         var at = host.Named(zone).transform.Position;
         Assert.True(arrow.gameObject.activeInHierarchy, $"no arrow while {zone} waits");
+        Assert.Equal("newZoneTask", arrow.current?.gameObject.name);
         Assert.Equal(at.X, arrow.taskLoc.X, 2);
         Assert.Equal(at.Z, arrow.taskLoc.Z, 2);
     }
@@ -35,6 +49,9 @@ public class NewZoneGuidanceTests
     {
         var (host, arrow, guide) = Day(4);
         using var _ = host;
+        // Something each zone takes, so that paying it is the step to take.
+        Give<stackableMoneyScript>(host);
+        Give<stackableGoldScript>(host);
         // The coal yard's gate first, then what it opens and the day's other new zones.
         PointsAt(host, arrow, "area3Zone");
         Buy(host, "area3Zone");
@@ -46,6 +63,22 @@ public class NewZoneGuidanceTests
         Buy(host, "moneyUpgradeZone2");
         Assert.Null(guide.Target);
         Assert.False(arrow.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void With_nothing_the_new_zone_takes_the_arrow_leads_to_the_trays_money_first()
+    {
+        var (host, arrow, guide) = Day(7);
+        using var _ = host;
+        var player = host.Named("Player");
+        var pile = player.GetComponent<charStackBrain>()!;
+        Assert.NotNull(guide.Target);
+        Assert.True(guide.Target!.moneyResource > 0, "the day's first new zone asks for money");
+        Assert.Equal(0, pile.stackMoneyCount());
+        Assert.Equal("trayTask", arrow.current?.gameObject.name);
+
+        Give<stackableMoneyScript>(host);
+        PointsAt(host, arrow, guide.Target.gameObject.name);
     }
 
     [Theory]

@@ -49,7 +49,6 @@ public static class Guidance
         // nothing better can be done.
         Follow(firstTrayTask, 10);
         var trays = Task(c, "trayTask", tray.transform.Position, null, active: true);
-        trays.AddComponent<levelGate>().toDay = 2;
         Follow(trays, 3);
 
         Set(tellerZoneTask, () => pile.stackMoneyCount() > 0, 5);
@@ -70,7 +69,7 @@ public static class Guidance
         t.priority = priority;
     }
 
-    /// <summary>From the third day on, the walking arrow leads to each day's new zones of the plan in turn.</summary>
+    /// <summary>From the third day on, the walking arrow leads to each day's new zones of the plan in turn, whenever the pile holds what they take.</summary>
     public static newZoneGuide NewZones(BankContext c)
     {
         var guide = c.S.Create("newZoneGuide").AddComponent<newZoneGuide>();
@@ -84,7 +83,9 @@ public static class Guidance
         }
         guide.zones = zones.ToArray();
         guide.days = days.ToArray();
-        guide.marker = Task(c, "newZoneTask", Vector3.Zero, null, active: false);
+        guide.pile = c.Pile;
+        // Above the trays: with something the zone takes, paying it is the step; without, the money first.
+        guide.marker = Task(c, "newZoneTask", Vector3.Zero, null, active: false, () => guide.Carries, 7);
         guide.charArrow = c.CharArrow;
         return guide;
     }

@@ -4,8 +4,9 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// From the third day on, the walking arrow leads to the day's new thing: the first zone of the
-/// plan opening today that can be paid now (its room open, its kinds made). It moves on as each is
-/// bought, and lets the arrow go when nothing new is left; the first two days keep their own tasks.
+/// plan opening today that can be paid now (its room open, its kinds made), while the pile holds a
+/// kind it asks for (else the money comes first). It moves on as each is bought, and lets the arrow
+/// go when nothing new is left; the first two days keep their own tasks.
 /// </summary>
 public class newZoneGuide : Behaviour
 {
@@ -15,6 +16,8 @@ public class newZoneGuide : Behaviour
     /// <summary>The task marker the walking arrow points at while a new zone waits.</summary>
     public GameObject? marker;
     public GameObject? charArrow;
+    /// <summary>The player's pile: the arrow leads to the zone only while it holds a kind the zone asks for.</summary>
+    public charStackBrain? pile;
     public int fromDay = 3;
 
     private mainLevelScript? level;
@@ -25,6 +28,9 @@ public class newZoneGuide : Behaviour
     /// <summary>The zone the arrow leads to now, or none.</summary>
     public dropZone? Target { get; private set; }
 
+    /// <summary>The pile holds something the target still asks for, so walking there pays it.</summary>
+    public bool Carries { get; private set; }
+
     protected override void OnFrame()
     {
         level ??= FindFirst<mainLevelScript>();
@@ -33,6 +39,7 @@ public class newZoneGuide : Behaviour
         // Not before control is handed over: the opening shows the truck, not the way.
         bool playing = today >= fromDay && player is { isGameStarted: true };
         Target = playing ? FirstPayable(today) : null;
+        Carries = Target != null && pile != null && Holds(pile, Target);
         if (Target != null)
         {
             if (marker != null)
@@ -50,6 +57,12 @@ public class newZoneGuide : Behaviour
             showing = false;
         }
     }
+
+    private static bool Holds(charStackBrain p, dropZone z) =>
+        (z.moneyResource > 0 && p.stackMoneyCount() > 0) || (z.silverResource > 0 && p.stackSilverCount() > 0)
+        || (z.goldResource > 0 && p.stackGoldCount() > 0) || (z.chipResource > 0 && p.stackChipCount() > 0)
+        || (z.coalResource > 0 && p.stackCoalCount() > 0) || (z.hamElmasResource > 0 && p.stackHamElmasCount() > 0)
+        || (z.diamondResource > 0 && p.stackDiamondCount() > 0);
 
     private dropZone? FirstPayable(int today)
     {

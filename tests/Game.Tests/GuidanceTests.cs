@@ -99,6 +99,15 @@ public class GuidanceTests(ITestOutputHelper output)
         Assert.True(host.StepUntil(() => tracer.stackedObjects.Count == 0, 5));
         host.Step(2);
         Assert.NotEqual("safeFloorTask", arrow.current?.gameObject.name);
+        AssertPointsAt(arrow, "kasaArrow");
+        var target = host.GameBehaviours().OfType<kasaDropZone>().Single();
+        Go(VaultArea.TargetZone);
+        Assert.True(host.StepUntil(() => pile.stackMoneyCount() == 0, 10));
+        Assert.True(target.gameObject.activeInHierarchy, "the pile paid the whole target");
+        // The safe's target is still unpaid: back to the teller's money once some lies there.
+        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() > 0, 60));
+        host.Step(2);
+        AssertPointsAt(arrow, "tellerMoneyTask");
 
         output.WriteLine(string.Join(" -> ", watch.Targets));
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults));

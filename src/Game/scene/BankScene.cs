@@ -152,7 +152,7 @@ public static class BankScene
         l.HRArrowTask = Guidance.Task(c, "HRArrowTask", new Vector3(-19.4f, 0f, 21.6f), null, active: false);
         c.CharArrow = Guidance.WalkingArrow(c);
         l.charArrow = c.CharArrow;
-        Guidance.Plan(c, l.firstArrowTask, street.EntranceMat, c.S.FindByName("vezneTask")!, hall.Floor, vault.SafeFloor, l.HRArrowTask);
+        Guidance.Plan(c, l.firstArrowTask, street.EntranceMat, c.S.FindByName("vezneTask")!, hall.Floor, vault.SafeFloor, vault.Target, l.HRArrowTask);
         Guidance.NewZones(c);
     }
 

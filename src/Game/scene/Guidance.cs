@@ -23,13 +23,14 @@ public static class Guidance
 
     /// <summary>
     /// The order of the first days' steps: the trays' money (the nearest banknote), the teller
-    /// zone while there is money to pay it, the teller's money, the safe's floor; on day 2 the
+    /// zone while there is money to pay it, the teller's money (also with empty hands while the safe's
+    /// target waits), the safe's floor; on day 2 the
     /// trays, the teller's opening floor while the hands hold banknotes, then the hiring zone once
     /// there is money to pay it with. A step counts only when the player
     /// can take it; the higher priority wins.
     /// </summary>
     public static void Plan(BankContext c, GameObject firstTrayTask, GameObject tray, GameObject tellerZoneTask, stackFloorDizici tellerMoney,
-        kasaStackFloor safeFloor, GameObject hireTask)
+        kasaStackFloor safeFloor, kasaDropZone safeTarget, GameObject hireTask)
     {
         var pile = c.Pile;
         var hands = c.Tracer;
@@ -54,7 +55,9 @@ public static class Guidance
         Set(tellerZoneTask, () => pile.stackMoneyCount() > 0, 5);
         int safeNeeds = safeFloor.moneyResourceAmount;
         Task(c, "tellerMoneyTask", tellerMoney.transform.Position, tellerMoney.transform, active: true,
-            () => tellerMoney.getStackCount() > 0 && safeFloor.gameObject.activeInHierarchy && hands.stackedObjects.Count < safeNeeds, 4);
+            () => tellerMoney.getStackCount() > 0 && (safeFloor.gameObject.activeInHierarchy ? hands.stackedObjects.Count < safeNeeds
+                // Past the safe's floor its target still waits: with empty hands, the money is the way there.
+                : safeTarget.gameObject.activeInHierarchy && hands.stackedObjects.Count == 0 && pile.stackMoneyCount() == 0), 4);
         Task(c, "safeFloorTask", safeFloor.transform.Position, safeFloor.transform, active: true,
             () => hands.stackedObjects.Count >= safeNeeds || (hands.stackedObjects.Count > 0 && tellerMoney.getStackCount() == 0), 6);
         if (c.TellerFloor != null)

@@ -204,30 +204,21 @@ public sealed class FeedbackWindowTests(ITestOutputHelper output)
         return new Vector2(p.X, p.Y);
     }
 
-    private static int Darker(Png a, Png b, Vector2 at, int half)
-    {
-        int n = 0;
-        for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
-        for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
-        {
-            if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
-            var (r1, g1, b1) = a[x, y];
-            var (r2, g2, b2) = b[x, y];
-            if (r1 + g1 + b1 - (r2 + g2 + b2) > 30) n++;
-        }
-        return n;
-    }
+    private static int Darker(Png a, Png b, Vector2 at, int half) =>
+        CountPairs(a, b, at, half, (p, q) => p.r + p.g + p.b - (q.r + q.g + q.b) > 30);
 
-    private static int Changed(Png a, Png b, Vector2 at, int half)
+    private static int Changed(Png a, Png b, Vector2 at, int half) =>
+        CountPairs(a, b, at, half, (p, q) => Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 60);
+
+    /// <summary>Pixels within <paramref name="half"/> of a point where the two pictures differ as asked.</summary>
+    private static int CountPairs(Png a, Png b, Vector2 at, int half, Func<(int r, int g, int b), (int r, int g, int b), bool> differ)
     {
         int n = 0;
         for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
         for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
         {
             if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
-            var (r1, g1, b1) = a[x, y];
-            var (r2, g2, b2) = b[x, y];
-            if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) n++;
+            if (differ(a[x, y], b[x, y])) n++;
         }
         return n;
     }

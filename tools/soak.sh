@@ -19,8 +19,9 @@ bank() { dotnet "$dll" "$@"; }
 work=$(mktemp -d "${TMPDIR:-/tmp}/bank-soak.XXXXXX")
 save=$work/save.db
 [ "${SOAK_KEEP:-0}" = 1 ] || trap 'rm -rf "$work"' EXIT
-# About 350 game seconds a day; a kill every ~1.2 s of play spreads them over the days.
-pace=${SOAK_PACE:-$(( DAYS * 3500 / (KILLS * 12) ))}
+# About 150 game seconds a day in the first days (more later, where the kills then run out first);
+# a kill every ~1.2 s of play spreads them over the days.
+pace=${SOAK_PACE:-$(( DAYS * 1500 / (KILLS * 12) ))}
 [ "$pace" -ge 5 ] || pace=5
 
 kills=0; startup_kills=0; checks=0; lost=0; failures=0; finished_lines=0; runs=0

@@ -40,9 +40,7 @@ public static class Guidance
             var f = task.AddComponent<itemsOnFloorTask>();
             f.area = area;
             f.player = c.Player.transform;
-            var t = task.GetComponent<arrowTask>()!;
-            t.ready = () => f.HasItems;
-            t.priority = priority;
+            Set(task, () => f.HasItems, priority);
             return f;
         }
         // The first marker leads to the trays before anything else; the game hides it at the

@@ -165,7 +165,7 @@ public sealed unsafe class FeedbackDrawer : IDisposable
 
     private void DrawGears(Scene scene, ref Frustum frustum, double now)
     {
-        CollectMachines(scene);
+        CollectMachines(scene, machines, enabledOnly: true);
         for (int i = 0; i < machines.Count; i++)
         {
             var m = machines[i];
@@ -195,21 +195,22 @@ public sealed unsafe class FeedbackDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private void CollectMachines(Scene scene)
+    /// <summary>Fills <paramref name="into"/> with the scene's live machines of every kind.</summary>
+    internal static void CollectMachines(Scene scene, List<Behaviour> into, bool enabledOnly)
     {
-        machines.Clear();
-        Add(scene, typeof(pressConverter));
-        Add(scene, typeof(deskMoneyMachine));
-        Add(scene, typeof(sourceMachine));
-        Add(scene, typeof(drinkMachine));
+        into.Clear();
+        Add(scene, typeof(pressConverter), into, enabledOnly);
+        Add(scene, typeof(deskMoneyMachine), into, enabledOnly);
+        Add(scene, typeof(sourceMachine), into, enabledOnly);
+        Add(scene, typeof(drinkMachine), into, enabledOnly);
     }
 
-    private void Add(Scene scene, Type t)
+    private static void Add(Scene scene, Type t, List<Behaviour> into, bool enabledOnly)
     {
         var list = scene.RawComponentsOf(t);
         if (list == null) return;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && b.IsAlive && b.enabled && b.gameObject.activeInHierarchy) machines.Add(b);
+            if (list[i] is Behaviour b && b.IsAlive && (b.enabled || !enabledOnly) && b.gameObject.activeInHierarchy) into.Add(b);
     }
 
     public static MachineState MachineStateOf(Behaviour m) => m switch
@@ -269,7 +270,7 @@ public sealed unsafe class FeedbackDrawer : IDisposable
                 numbers++;
             }
         }
-        CollectMachines(scene);
+        CollectMachines(scene, machines, enabledOnly: true);
         for (int i = 0; i < machines.Count; i++)
         {
             var m = machines[i];

@@ -93,11 +93,7 @@ public sealed class ShadowDrawer
 
     private int Machines(Scene scene, ref Frustum frustum)
     {
-        machines.Clear();
-        Collect(scene, typeof(pressConverter));
-        Collect(scene, typeof(deskMoneyMachine));
-        Collect(scene, typeof(sourceMachine));
-        Collect(scene, typeof(drinkMachine));
+        FeedbackDrawer.CollectMachines(scene, machines, enabledOnly: false);
         int n = 0;
         for (int i = 0; i < machines.Count; i++)
         {
@@ -110,14 +106,6 @@ public sealed class ShadowDrawer
             n++;
         }
         return n;
-    }
-
-    private void Collect(Scene scene, Type t)
-    {
-        var list = scene.RawComponentsOf(t);
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && b.IsAlive && b.gameObject.activeInHierarchy) machines.Add(b);
     }
 
     /// <summary>Centre x, z, half-size and height of a machine's shapes, measured once (machines do not move).</summary>

@@ -16,9 +16,9 @@ namespace BankIdle.Game.Bot;
 public sealed class SaveAudit
 {
     private const float PositionTolerance = 0.15f;
-    private static readonly string[] PileKinds = { "money", "paper", "gold", "coal", "rawDiamond", "diamond", "chip" };
+    // How a saved pile entry names its kind, in resource order (money, paper, gold, chip, coal, raw diamond, diamond).
     private static readonly string[] PileTexts =
-        { "stackableMoney", "stackableSilverKAGIT", "stackableGold", "stackableCoal", "stackableHamElmas", "stackableDiamond", "stackableChip" };
+        { "stackableMoney", "stackableSilverKAGIT", "stackableGold", "stackableChip", "stackableCoal", "stackableHamElmas", "stackableDiamond" };
 
     private readonly IKeyValueStore saved;
     private readonly SortedDictionary<string, string> stored = new(StringComparer.Ordinal);
@@ -120,7 +120,7 @@ public sealed class SaveAudit
 
     private void LookAtPile(charStackBrain pile, string D)
     {
-        var counts = new int[PileKinds.Length];
+        var counts = new int[PileTexts.Length];
         foreach (var entry in Entries(saved.GetString(pile.name + D + StoreKeys.Stack)))
             for (int k = 0; k < PileTexts.Length; k++)
                 if (entry.Contains(PileTexts[k], StringComparison.Ordinal)) { counts[k]++; break; }
@@ -128,8 +128,8 @@ public sealed class SaveAudit
         Array.Clear(counts);
         for (int i = 0; i < pile.stackedObjects.Count; i++)
         {
-            int k = PileIndex(DaySimulator.KindOf(pile.stackedObjects[i]));
-            if (k >= 0) counts[k]++;
+            int k = DaySimulator.KindOf(pile.stackedObjects[i]);
+            if (k >= 0 && k < counts.Length) counts[k]++;
         }
         AddCounts(live, "pile " + pile.name, counts);
         stored["cups " + pile.name] = Text(Math.Clamp(saved.GetInt(pile.name + D + StoreKeys.Coffee), 0, 2));
@@ -217,13 +217,10 @@ public sealed class SaveAudit
         for (int k = 0; k < counts.Length; k++)
         {
             total += counts[k];
-            if (counts[k] > 0) d[prefix + " " + PileKinds[k]] = Text(counts[k]);
+            if (counts[k] > 0) d[prefix + " " + DayReport.KindNames[k]] = Text(counts[k]);
         }
         d[prefix] = Text(total);
     }
-
-    // Resource order (money, paper, gold, chip, coal, raw diamond, diamond) to the pile's template order.
-    private static int PileIndex(int kind) => kind switch { 0 => 0, 1 => 1, 2 => 2, 3 => 6, 4 => 3, 5 => 4, 6 => 5, _ => -1 };
 
     private static List<T> All<T>(Scene scene) where T : class
     {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BankIdle.Engine;
 using BankIdle.Game;
 using Xunit.Abstractions;
@@ -8,16 +7,12 @@ namespace BankIdle.Desktop.Tests;
 /// <summary>The boards over the bank in the real window: none overlaps another or the HUD.</summary>
 public sealed class BoardLayoutWindowTests(ITestOutputHelper output)
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Fact]
     public void On_the_first_frame_and_when_play_starts_no_board_overlaps_another_or_the_hud()
     {
         using var display = new Display();
         if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
-        SetEnv("DISPLAY", display.Name, 1);
-        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        display.UseInThisProcess();
         using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
         host.Open(1280, 720, false);
         host.Register(BankScene.BuildIndex, BankScene.Build);

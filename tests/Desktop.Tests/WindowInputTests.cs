@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using BankIdle.Engine;
 using Xunit.Abstractions;
 
@@ -8,9 +7,6 @@ namespace BankIdle.Desktop.Tests;
 /// <summary>Real key events into the real window, and the window's settings across a restart.</summary>
 public sealed class WindowInputTests(ITestOutputHelper output)
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     private static string? Xdotool() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
             .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
@@ -40,8 +36,7 @@ public sealed class WindowInputTests(ITestOutputHelper output)
             var tool = Xdotool();
             if (tool == null) { Skipped = "xdotool is not installed"; return; }
             xdotool = tool;
-            SetEnv("DISPLAY", display.Name, 1);
-            SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+            display.UseInThisProcess();
             string title = $"bank-input-{Guid.NewGuid():N}";
             Host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
             Host.Open(640, 360, false, title);
@@ -105,8 +100,7 @@ public sealed class WindowInputTests(ITestOutputHelper output)
     {
         using var display = new Display();
         if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
-        SetEnv("DISPLAY", display.Name, 1);
-        SetEnv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        display.UseInThisProcess();
         var dir = Path.Combine(Path.GetTempPath(), $"bank-msaa-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, "save.db");

@@ -191,26 +191,17 @@ public sealed class Scene
     }
 
     // The lists are in creation order, so a dead entry is found by halving; anything else is swept from the start.
-    private static int IndexByCreation(List<GameObject> list, long id)
-    {
-        int lo = 0, hi = list.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            long m = list[mid].Id;
-            if (m == id) return mid;
-            if (m < id) lo = mid + 1; else hi = mid - 1;
-        }
-        return 0;
-    }
+    private static int IndexByCreation(List<GameObject> list, long id) => IndexByCreation(list, id, static g => g.Id);
 
-    private static int IndexByCreation(List<Component> list, long id)
+    private static int IndexByCreation(List<Component> list, long id) => IndexByCreation(list, id, static c => c.CreationId);
+
+    private static int IndexByCreation<T>(List<T> list, long id, Func<T, long> creation)
     {
         int lo = 0, hi = list.Count - 1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            long m = list[mid].CreationId;
+            long m = creation(list[mid]);
             if (m == id) return mid;
             if (m < id) lo = mid + 1; else hi = mid - 1;
         }

@@ -16,7 +16,7 @@ public static class GameBench
 {
     private const int Window = 1200; // ten seconds of frames
 
-    public static string Run(int days, double dayLimitSeconds, AllocationTypes? types = null)
+    public static string Run(int days, double dayLimitSeconds, AllocationTypes? types = null, bool byType = false)
     {
         var dataDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-bench-{Guid.NewGuid():N}")).FullName;
         var report = new StringBuilder();
@@ -30,7 +30,7 @@ public static class GameBench
             host.LoadScene(GameScenes.First);
             var sim = new DaySimulator(host);
             var samples = new List<FrameSample>(200_000);
-            var profile = new FrameProfile();
+            var profile = new FrameProfile { ByType = byType };
             (long Changed, long Candidates, long ShapeTests) physicsBefore = default;
             string contacts = "";
 
@@ -68,6 +68,9 @@ public static class GameBench
                 $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
             Describe(report, "last day", samples, 0, samples.Count);
             DescribeSections(report, profile);
+            if (byType)
+                foreach (var (step, us) in profile.Costliest(15))
+                    report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame"));
             report.AppendLine(contacts);
             int busiest = Busiest(samples);
             Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));

@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
-            Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--expect DAYS_FILE]");
+            Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--by-type] [--expect DAYS_FILE]");
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
             Console.Error.WriteLine("       bench save [--short] [--days N]");
             Console.Error.WriteLine("       bench mover [--short]");
@@ -45,16 +45,18 @@ public static class Program
         int days = 10;
         bool types = false;
         string? expect = null;
+        bool byType = false;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--short") days = 1;
             else if (args[i] == "--expect" && i + 1 < args.Length) expect = args[++i];
             else if (args[i] == "--alloc-types") types = true;
+            else if (args[i] == "--by-type") byType = true;
             else if (args[i] == "--days" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) days = n;
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
         using var listener = types ? new AllocationTypes() : null;
-        var report = GameBench.Run(days, 30 * 60, listener);
+        var report = GameBench.Run(days, 30 * 60, listener, byType);
         Console.WriteLine(report);
         if (listener != null) Console.WriteLine(listener.Report());
         return expect == null ? 0 : GameBench.Compare(report, File.ReadAllLines(expect)) ? 0 : 1;

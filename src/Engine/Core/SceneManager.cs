@@ -122,11 +122,16 @@ public sealed partial class SceneManager
         StepSystems(FramePhase.Contacts);
         if (prof != null) t = prof.Add(FrameSection.ContactEvents, t);
 
+        var byType = prof != null && prof.ByType ? prof : null;
+        long s = t;
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
             if (b.running && b.started)
+            {
                 try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
+                if (byType != null) s = byType.AddStep(b.GetType(), false, s);
+            }
         }
         if (prof != null) t = prof.Add(FrameSection.Behaviours, t);
         StepSystems(FramePhase.Frame);
@@ -139,11 +144,15 @@ public sealed partial class SceneManager
         Tweens.Step();
         if (prof != null) t = prof.Add(FrameSection.Tweens, t);
 
+        s = t;
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
             if (b.running && b.started)
+            {
                 try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
+                if (byType != null) s = byType.AddStep(b.GetType(), true, s);
+            }
         }
         StepSystems(FramePhase.Late);
         if (prof != null) t = prof.Add(FrameSection.Late, t);

@@ -76,6 +76,8 @@ public class UITests
     {
         var f = new AnchorScene();
         using var host = HeadlessHost.WithScene(f.Build);
+        // Anchors place themselves only where frames are drawn.
+        host.Draws = true;
         host.Screen.Width = 1280; host.Screen.Height = 720;
         host.Screen.SafeArea = new Rect(50, 20, 1180, 700);
         f.Cam.transform.EulerAngles = new Vector3(0, yaw, 0);
@@ -98,6 +100,7 @@ public class UITests
     {
         var f = new AnchorScene();
         using var host = HeadlessHost.WithScene(f.Build);
+        host.Draws = true;
         f.Point.Position = new Vector3(0, 0, -5);
         host.Step();
         Assert.False(f.Anchor.OnScreen);

@@ -170,6 +170,7 @@ public class BoardViewTests
             player.transform.Position = new Vector3(at.X, 0.1f, at.Z);
             // Long enough for the follow camera to settle on the spot.
             host.StepSeconds(1.2);
+            layout.Arrange();
             seen += layout.Boards.Count;
             foreach (var f in layout.Faults()) faults.Add($"at {what}: {f}");
             // The rule keeps the board of the zone underfoot in view.

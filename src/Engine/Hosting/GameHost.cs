@@ -60,6 +60,11 @@ public abstract class GameHost : IDisposable
     public ServiceSet Services { get; }
     public string DataFolder { get; }
     public bool IsDisposed { get; private set; }
+    /// <summary>
+    /// Whether this host's frames are drawn. When not, work that only the picture needs (placing boards
+    /// on screen) is left out; nothing the game decides may depend on it.
+    /// </summary>
+    public bool Draws { get; set; } = true;
 
     protected GameHost(HostOptions options)
     {

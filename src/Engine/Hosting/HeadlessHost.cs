@@ -5,6 +5,7 @@ public sealed class HeadlessHost : GameHost
 {
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, RethrowErrors = true })
     {
+        Draws = false;
     }
 
     /// <summary>A host with an in-memory store (or the given one) and one scene built by <paramref name="builder"/>, loaded at once.</summary>

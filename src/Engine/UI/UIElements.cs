@@ -98,11 +98,13 @@ public sealed class WorldAnchor : Behaviour
 
     protected override void OnLateFrame()
     {
-        // A layout that ran before us this frame has placed it already.
-        if (placedFrame != Time.frameCount) Place();
+        // A layout that ran before us this frame has placed it already; where nothing is drawn, only an asked Place does.
+        if (Host.Draws && placedFrame != Time.frameCount) Place();
     }
 
-    // Looked up once: the rectangle on this object, and the canvas above it while the object stays where it is in the tree.
+    // Looked up once: the camera while it stays alive and active, the rectangle on this object, and the
+    // canvas above it while the object stays where it is in the tree.
+    private Camera? cam;
     private UIRect? rect;
     private Canvas? canvas;
     private int canvasForVersion = -1;
@@ -114,7 +116,7 @@ public sealed class WorldAnchor : Behaviour
 
     public void Place()
     {
-        var cam = FindFirst<Camera>();
+        if (cam == null || !cam.IsAlive || !cam.gameObject.activeInHierarchy) cam = FindFirst<Camera>();
         if (rect == null || !rect.IsAlive) rect = GetComponent<UIRect>();
         placed = cam != null && rect != null;
         if (!placed) return;

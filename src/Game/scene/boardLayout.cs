@@ -81,7 +81,11 @@ public class boardLayout : Behaviour
     private Rect safeArea;
     private Transform? madeFocus;
 
-    protected override void OnLateFrame() => Arrange();
+    // Where nothing is drawn nobody sees the boards; tests that look at them call Arrange themselves.
+    protected override void OnLateFrame()
+    {
+        if (Host.Draws) Arrange();
+    }
 
     /// <summary>Lays out every world board for the current camera and screen, unless nothing it depends on changed.</summary>
     public void Arrange()

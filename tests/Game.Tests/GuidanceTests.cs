@@ -145,6 +145,60 @@ public class GuidanceTests(ITestOutputHelper output)
     }
 }
 
+/// <summary>On a later morning the banknotes in the hands lead to the floor that asks for them, before the day's new zone.</summary>
+public class LaterMorningGuidanceTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void The_hands_lead_to_the_teller_opening_then_the_safe_floor_then_the_days_desk(int day)
+    {
+        using var host = SceneFixture.Start(PlanStore.Opened(day));
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 12));
+        host.Step(2);
+        var arrow = host.Scene.FindFirst<arrowTakip>()!;
+        var tracer = player.GetComponent<charStackTracer>()!;
+        var pile = player.GetComponent<charStackBrain>()!;
+        void Go(Vector3 to) => host.WalkTo(player, to, 20);
+        void PointsAt(string task)
+        {
+            host.Step(2);
+            Assert.True(arrow.current?.gameObject.name == task,
+                $"day {day}, {tracer.stackedObjects.Count} in the hands, {pile.stackMoneyCount()} on the back: points at {arrow.current?.gameObject.name ?? "nothing"}, not {task}");
+        }
+
+        // The first tray: the hands take what the teller's opening floor asks, the back the rest.
+        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f));
+        Assert.Equal(5, tracer.stackedObjects.Count);
+        PointsAt("tellerOpenTask");
+        var teller = host.Named("vezneOpenFloor").GetComponent<vezneOpenFloor>()!;
+        Go(teller.transform.Position);
+        Assert.True(host.StepUntil(() => teller.vezneFull, 6));
+
+        // The second tray, now that the safe's floor and the first desk's ask too.
+        Go(StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        Assert.True(tracer.stackedObjects.Count > 5, $"{tracer.stackedObjects.Count} in the hands");
+        Assert.True(pile.stackMoneyCount() > 0, "nothing on the back for a new zone to compete");
+        PointsAt("safeFloorTask");
+        var safe = host.GameBehaviours().OfType<kasaStackFloor>().Single();
+        Go(safe.transform.Position);
+        Assert.True(host.StepUntil(() => safe.kasaFull, 6));
+
+        // What is left in the hands opens the day's first desk.
+        Assert.True(tracer.stackedObjects.Count > 0);
+        PointsAt("deskFloorTask1");
+        var desk = host.Named("speederOpenFloor1").GetComponent<speederOpenFloor>()!;
+        Go(desk.transform.Position);
+        Assert.True(host.StepUntil(() => tracer.stackedObjects.Count == 0, 6));
+        host.Step(2);
+        Assert.NotEqual("deskFloorTask1", arrow.current?.gameObject.name);
+        output.WriteLine($"day {day}: then {arrow.current?.gameObject.name ?? "nothing"}");
+    }
+}
+
 /// <summary>Runs a check after every frame's steps.</summary>
 [ExecutionOrder(10000)]
 public sealed class FrameHook : Behaviour

@@ -64,7 +64,7 @@ public static class BankScene
         SoundTable.Build(c);
         BuildFeedback(c, vault);
         WireLevel(c, street, vault, caption, fade);
-        BuildGuidance(c, street, hall, vault);
+        BuildGuidance(c, street, hall, vault, money);
         WireTracer(c, vault, money);
         BuildServices(c, paper, money, gold, coal, diamond, staff, vault, areas);
 
@@ -145,14 +145,14 @@ public static class BankScene
     }
 
     /// <summary>The first days' guidance: the arrow that walks with the player and its task markers.</summary>
-    private static void BuildGuidance(BankContext c, StreetArea.Parts street, HallArea.Parts hall, VaultArea.Parts vault)
+    private static void BuildGuidance(BankContext c, StreetArea.Parts street, HallArea.Parts hall, VaultArea.Parts vault, MoneyRoom.Parts money)
     {
         var l = c.Level;
         l.firstArrowTask = Guidance.Task(c, "firstArrowTask", new Vector3(0f, 0f, -2.3f), null, active: false);
         l.HRArrowTask = Guidance.Task(c, "HRArrowTask", new Vector3(-19.4f, 0f, 21.6f), null, active: false);
         c.CharArrow = Guidance.WalkingArrow(c);
         l.charArrow = c.CharArrow;
-        Guidance.Plan(c, l.firstArrowTask, street.EntranceMat, c.S.FindByName("vezneTask")!, hall.Floor, vault.SafeFloor, vault.Target, l.HRArrowTask);
+        Guidance.Plan(c, l.firstArrowTask, street.EntranceMat, c.S.FindByName("vezneTask")!, hall.Floor, vault.SafeFloor, vault.Target, l.HRArrowTask, money.OpeningFloors);
         Guidance.NewZones(c);
     }
 

@@ -26,11 +26,12 @@ public static class Guidance
     /// zone while there is money to pay it, the teller's money (also with empty hands while the safe's
     /// target waits), the safe's floor; on day 2 the
     /// trays, the teller's opening floor while the hands hold banknotes, then the hiring zone once
-    /// there is money to pay it with. A step counts only when the player
-    /// can take it; the higher priority wins.
+    /// there is money to pay it with. Every morning the banknotes in the hands lead to the floor that
+    /// asks for them (the teller's, the safe's, then the desk shown for the day) before anything the
+    /// pile could pay. A step counts only when the player can take it; the higher priority wins.
     /// </summary>
     public static void Plan(BankContext c, GameObject firstTrayTask, GameObject tray, GameObject tellerZoneTask, stackFloorDizici tellerMoney,
-        kasaStackFloor safeFloor, kasaDropZone safeTarget, GameObject hireTask)
+        kasaStackFloor safeFloor, kasaDropZone safeTarget, GameObject hireTask, speederOpenFloor[] deskFloors)
     {
         var pile = c.Pile;
         var hands = c.Tracer;
@@ -51,17 +52,32 @@ public static class Guidance
         Follow(trays, 3);
 
         Set(tellerZoneTask, () => pile.stackMoneyCount() > 0, 5);
-        int safeNeeds = safeFloor.moneyResourceAmount;
+        // The floors' tasks stand on them, so each counts only while its floor is shown and unopened.
+        bool SafeAsks() => safeFloor.gameObject.activeInHierarchy && safeFloor.moneyResourceAmount > 0;
         Task(c, "tellerMoneyTask", tellerMoney.transform.Position, tellerMoney.transform, active: true,
-            () => tellerMoney.getStackCount() > 0 && (safeFloor.gameObject.activeInHierarchy ? hands.stackedObjects.Count < safeNeeds
+            () => tellerMoney.getStackCount() > 0 && (SafeAsks() ? hands.stackedObjects.Count < safeFloor.moneyResourceAmount
                 // Past the safe's floor its target still waits: with empty hands, the money is the way there.
                 : safeTarget.gameObject.activeInHierarchy && hands.stackedObjects.Count == 0 && pile.stackMoneyCount() == 0), 4);
+        // Enough for what it still asks, nothing more to fetch, or already paying it (its count falls
+        // only as banknotes land).
         Task(c, "safeFloorTask", safeFloor.transform.Position, safeFloor.transform, active: true,
-            () => hands.stackedObjects.Count >= safeNeeds || (hands.stackedObjects.Count > 0 && tellerMoney.getStackCount() == 0), 6);
+            () => hands.stackedObjects.Count > 0 && (hands.stackedObjects.Count >= safeFloor.moneyResourceAmount
+                || tellerMoney.getStackCount() == 0 || hands.kasaStackFloorUstundeyim), HandsPriority);
         if (c.TellerFloor != null)
-            Task(c, "tellerOpenTask", c.TellerFloor.transform.Position, c.TellerFloor.transform, active: true, () => hands.stackedObjects.Count > 0, 8);
+            Task(c, "tellerOpenTask", c.TellerFloor.transform.Position, c.TellerFloor.transform, active: true, () => hands.stackedObjects.Count > 0, HandsPriority);
+        // One desk floor is shown at a time; the safe's comes first.
+        for (int i = 0; i < deskFloors.Length; i++)
+            Task(c, "deskFloorTask" + (i + 1), deskFloors[i].transform.Position, deskFloors[i].transform, active: true,
+                () => hands.stackedObjects.Count > 0 && !SafeAsks(), HandsPriority);
         Set(hireTask, () => pile.stackMoneyCount() > 0, 3);
     }
+
+    /// <summary>
+    /// Banknotes in the hands go only onto opening floors, and those open the day's desks and safe:
+    /// they lead before a new zone (<see cref="NewZonePriority"/>).
+    /// </summary>
+    private const int HandsPriority = 8;
+    private const int NewZonePriority = 7;
 
     private static void Set(GameObject task, Func<bool> ready, int priority)
     {
@@ -86,7 +102,7 @@ public static class Guidance
         guide.days = days.ToArray();
         guide.pile = c.Pile;
         // Above the trays: with something the zone takes, paying it is the step; without, the money first.
-        guide.marker = Task(c, "newZoneTask", Vector3.Zero, null, active: false, () => guide.Carries, 7);
+        guide.marker = Task(c, "newZoneTask", Vector3.Zero, null, active: false, () => guide.Carries, NewZonePriority);
         guide.charArrow = c.CharArrow;
         return guide;
     }

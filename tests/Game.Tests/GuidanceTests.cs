@@ -155,9 +155,8 @@ public class LaterMorningGuidanceTests(ITestOutputHelper output)
     [InlineData(10)]
     public void The_hands_lead_to_the_teller_opening_then_the_safe_floor_then_the_days_desk(int day)
     {
-        using var host = SceneFixture.Start(PlanStore.Opened(day));
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 12));
+        var (host, player) = SceneFixture.Morning(day);
+        using var _ = host;
         host.Step(2);
         var arrow = host.Scene.FindFirst<arrowTakip>()!;
         var tracer = player.GetComponent<charStackTracer>()!;

@@ -9,9 +9,7 @@ public class NewZoneGuidanceTests
 {
     private static (HeadlessHost host, arrowTakip arrow, newZoneGuide guide) Day(int day)
     {
-        var host = SceneFixture.Start(PlanStore.Opened(day));
-        var move = host.Named("Player").GetComponent<charController>()!;
-        Assert.True(host.StepUntil(() => move.isGameStarted, 12));
+        var (host, _) = SceneFixture.Morning(day);
         host.Step(2);
         return (host, host.Scene.FindFirst<arrowTakip>()!, host.Scene.FindFirst<newZoneGuide>()!);
     }

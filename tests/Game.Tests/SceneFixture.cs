@@ -44,6 +44,15 @@ public static class SceneFixture
         }
     }
 
+    /// <summary>The bank on a morning of the day plan (1-based), its opening over and control handed to the player.</summary>
+    public static (HeadlessHost host, GameObject player) Morning(int day)
+    {
+        var host = Start(PlanStore.Opened(day));
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 12));
+        return (host, player);
+    }
+
     /// <summary>The bank resumed at midday of a day (0-based), control handed over; the store may be given extra keys first.</summary>
     public static (HeadlessHost host, MemoryStore store, GameObject player) Midday(int day, Action<MemoryStore>? keys = null)
     {

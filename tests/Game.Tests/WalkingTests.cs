@@ -79,10 +79,9 @@ public class WalkingTests
     [InlineData(10)]
     public void From_the_hall_the_player_walks_to_every_zone_of_every_open_room(int day)
     {
-        using var host = SceneFixture.Start(PlanStore.Opened(day));
-        var player = host.Named("Player");
+        var (host, player) = SceneFixture.Morning(day);
+        using var _ = host;
         var move = player.GetComponent<charController>()!;
-        Assert.True(host.StepUntil(() => move.isGameStarted, 12));
         host.StepSeconds(1);
         // Way-points that cut corners as a player does, closer to walls and props than the figure's
         // radius: the mover has to slide along them and round their ends.

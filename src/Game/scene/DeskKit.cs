@@ -10,6 +10,9 @@ namespace BankIdle.Game;
 /// </summary>
 public static class DeskKit
 {
+    /// <summary>Capsule height of the teller and the desk workers running to their seats.</summary>
+    public const float RunnerHeight = 2f;
+
     public sealed class Desk
     {
         public speederScript Script = null!;
@@ -67,13 +70,7 @@ public static class DeskKit
 
         var runner = SceneKit.Inactive(s, "kosanAdam", Vector3.Zero, t);
         runner.transform.Position = runnerStart;
-        runner.AddComponent<CharacterFigure>().Body = Palette.Worker;
-        runner.AddComponent<Body>();
-        var rc = runner.AddComponent<CapsuleCollider>();
-        rc.Radius = 0.3f;
-        rc.Center = new Vector3(0, 0.9f, 0);
-        var agent = runner.AddComponent<NavAgent>();
-        agent.speed = 4f;
+        var agent = SceneKit.Walker(runner, Palette.Worker, 0.3f, RunnerHeight, 0.9f, 4f);
         var run = runner.AddComponent<kosanSpeederAdam>();
         run.agent = agent;
         run.target = seat;

@@ -64,13 +64,7 @@ public static class HallArea
         seated.transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         seated.AddComponent<CharacterFigure>().Body = Palette.Teller;
         var runner = SceneKit.Inactive(s, "vezneciAdam2", TellerStart);
-        runner.AddComponent<CharacterFigure>().Body = Palette.Teller;
-        runner.AddComponent<Body>();
-        var rc = runner.AddComponent<CapsuleCollider>();
-        rc.Radius = 0.3f;
-        rc.Center = new Vector3(0, 0.9f, 0);
-        var ra = runner.AddComponent<NavAgent>();
-        ra.speed = 4f;
+        var ra = SceneKit.Walker(runner, Palette.Teller, 0.3f, DeskKit.RunnerHeight, 0.9f, 4f);
         var run = runner.AddComponent<kosanVezneciAdam>();
         run.agent = ra;
         run.target = seat;

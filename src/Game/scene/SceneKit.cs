@@ -97,6 +97,23 @@ public static class SceneKit
     public static Shape Patch(GameObject go, Vector2 size, Color color, float lift = 0.02f) =>
         AddShape(go, ShapeKind.Box, new Vector3(size.X, 0.04f, size.Y), color, new Vector3(0, lift, 0));
 
+    /// <summary>
+    /// Makes an object a figure that walks the grid: its look, a body, a capsule standing on the
+    /// ground and a navigation agent (at its default speed unless one is given).
+    /// </summary>
+    public static NavAgent Walker(GameObject go, Color look, float radius, float height, float centre, float? speed = null)
+    {
+        go.AddComponent<CharacterFigure>().Body = look;
+        go.AddComponent<Body>();
+        var cap = go.AddComponent<CapsuleCollider>();
+        cap.Radius = radius;
+        cap.Height = height;
+        cap.Center = new Vector3(0, centre, 0);
+        var agent = go.AddComponent<NavAgent>();
+        if (speed is float v) agent.speed = v;
+        return agent;
+    }
+
     public static GameObject Inactive(Scene s, string name, Vector3 at = default, Transform? parent = null)
     {
         var go = Obj(s, name, at, parent);

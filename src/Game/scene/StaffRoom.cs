@@ -66,14 +66,7 @@ public static class StaffRoom
         var s = c.S;
         var go = SceneKit.Obj(s, name, at, parent);
         go.transform.Position = at;
-        go.AddComponent<CharacterFigure>().Body = Palette.Carrier;
-        go.AddComponent<Body>();
-        var cap = go.AddComponent<CapsuleCollider>();
-        cap.Radius = 0.35f;
-        cap.Height = 1.8f;
-        cap.Center = new Vector3(0, 0.9f, 0);
-        var agent = go.AddComponent<NavAgent>();
-        agent.speed = 3f;
+        var agent = SceneKit.Walker(go, Palette.Carrier, 0.35f, 1.8f, 0.9f, 3f);
         var anim = go.AddComponent<Animator>();
         var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), go.transform);
         var holder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, back.transform);

@@ -146,16 +146,8 @@ public static class StreetArea
         var s = c.S;
         var g = s.Create(name);
         g.transform.Position = at;
-        var fig = g.AddComponent<CharacterFigure>();
-        fig.Body = Palette.Guard;
-        fig.Head = new Color(0.85f, 0.68f, 0.52f);
-        g.AddComponent<Body>();
-        var cap = g.AddComponent<CapsuleCollider>();
-        cap.Radius = 0.35f;
-        cap.Height = 1.8f;
-        cap.Center = new Vector3(0, 0.9f, 0);
-        var agent = g.AddComponent<NavAgent>();
-        agent.speed = 3.2f;
+        var agent = SceneKit.Walker(g, Palette.Guard, 0.35f, 1.8f, 0.9f, 3.2f);
+        g.GetComponent<CharacterFigure>()!.Head = new Color(0.85f, 0.68f, 0.52f);
         agent.radius = 0.35f;
         agent.stoppingDistance = 0.05f;
         var anim = g.AddComponent<Animator>();

@@ -93,13 +93,7 @@ public sealed class Templates
     private static GameObject BuildCustomer(Scene s)
     {
         var go = s.CreateTemplate("customer");
-        go.AddComponent<CharacterFigure>().Body = Palette.Customer;
-        go.AddComponent<Body>();
-        var cap = go.AddComponent<CapsuleCollider>();
-        cap.Radius = 0.3f;
-        cap.Height = 1.6f;
-        cap.Center = new Vector3(0, 0.8f, 0);
-        var agent = go.AddComponent<NavAgent>();
+        var agent = SceneKit.Walker(go, Palette.Customer, 0.3f, 1.6f, 0.8f);
         agent.radius = 0.3f;
         agent.stoppingDistance = 0.05f;
         var anim = go.AddComponent<Animator>();

@@ -7,29 +7,25 @@ public partial class charStackTracer
 {
     public void vezneAcilisaObjeBirak()
     {
-        var floor = vezneOpenFloor;
-        if (stackedObjects.Count > 0 && floor != null
-            && floor.moneyResourceAmount - InFlightCount(floor.gameObject) > 0)
-        {
-            SendTop(FindWithTag("vezneOpenFloor"), floor.gameObject);
-            return;
-        }
-        CancelScheduled(VezneSend);
-        objeBirakmaBasladi = false;
+        if (!SendOnto(vezneOpenFloor, "vezneOpenFloor")) StopSend(VezneSend);
     }
 
     public void kasaStackFloorObjeBirak()
     {
-        var floor = kasaStackFloor;
-        if (stackedObjects.Count > 0 && floor != null
-            && floor.moneyResourceAmount - InFlightCount(floor.gameObject) > 0)
-        {
-            SendTop(FindWithTag("kasaStackFloor"), floor.gameObject);
-            return;
-        }
-        CancelScheduled(KasaSend);
-        objeBirakmaBasladi = false;
+        if (SendOnto(kasaStackFloor, "kasaStackFloor")) return;
+        StopSend(KasaSend);
         Debug.Info("kasayaBiraktim 2");
+    }
+
+    /// <summary>
+    /// Sends the top banknote onto a floor that still asks for more than is on its way to it; false
+    /// when the hands are empty or the floor needs no more.
+    /// </summary>
+    private bool SendOnto(moneyOpeningFloor? floor, string tag)
+    {
+        if (stackedObjects.Count == 0 || floor == null || floor.moneyResourceAmount - InFlightCount(floor.gameObject) <= 0) return false;
+        SendTop(FindWithTag(tag), floor.gameObject);
+        return true;
     }
 
     public void speederAcilisaObjeBirak()
@@ -45,7 +41,13 @@ public partial class charStackTracer
                 return;
             }
         }
-        CancelScheduled(SpeederSend);
+        StopSend(SpeederSend);
+    }
+
+    /// <summary>Ends a send routine; a new one may start on the next frame.</summary>
+    private void StopSend(string routine)
+    {
+        CancelScheduled(routine);
         objeBirakmaBasladi = false;
     }
 

@@ -138,20 +138,17 @@ public partial class charStackTracer : Behaviour
         {
             case "vezneOpenFloor":
                 vezneOpenFloorUstundeyim = false;
-                CancelScheduled(VezneSend);
-                objeBirakmaBasladi = false;
+                StopSend(VezneSend);
                 ScaleUI(vezneOpenFloor?.myUI, 0.5f);
                 break;
             case "kasaStackFloor":
                 kasaStackFloorUstundeyim = false;
-                CancelScheduled(KasaSend);
-                objeBirakmaBasladi = false;
+                StopSend(KasaSend);
                 ScaleUI(kasaStackFloor?.myUI, 0.5f);
                 break;
             case "speederOpenFloor":
             {
-                CancelScheduled(SpeederSend);
-                objeBirakmaBasladi = false;
+                StopSend(SpeederSend);
                 int no = go.GetComponent<speederOpenFloor>()?.speederNo ?? 0;
                 if (no < 1 || no > SpeederFloorCount) break;
                 setSpeederFlag(no, false);
@@ -289,24 +286,12 @@ public partial class charStackTracer : Behaviour
         }
 
         if (!objeBirakmaBasladi) return;
-        if (vezneOpenFloorUstundeyim && vezneOpenFloor != null && vezneOpenFloor.vezneFull)
-        {
-            CancelScheduled(VezneSend);
-            objeBirakmaBasladi = false;
-        }
-        if (kasaStackFloorUstundeyim && kasaStackFloor != null && kasaStackFloor.kasaFull)
-        {
-            CancelScheduled(KasaSend);
-            objeBirakmaBasladi = false;
-        }
+        if (vezneOpenFloorUstundeyim && vezneOpenFloor != null && vezneOpenFloor.vezneFull) StopSend(VezneSend);
+        if (kasaStackFloorUstundeyim && kasaStackFloor != null && kasaStackFloor.kasaFull) StopSend(KasaSend);
         for (int no = 1; no <= SpeederFloorCount; no++)
         {
             var f = speederFloor(no);
-            if (getSpeederFlag(no) && f != null && f.speederFull)
-            {
-                CancelScheduled(SpeederSend);
-                objeBirakmaBasladi = false;
-            }
+            if (getSpeederFlag(no) && f != null && f.speederFull) StopSend(SpeederSend);
         }
     }
 }

@@ -69,8 +69,15 @@ public static class GameBench
             Describe(report, "last day", samples, 0, samples.Count);
             DescribeSections(report, profile);
             if (byType)
-                foreach (var (step, us) in profile.Costliest(15))
-                    report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame"));
+            {
+                report.Append(string.Create(CultureInfo.InvariantCulture, $"game: last day, {profile.QuietFrames} frames cloning nothing, bytes/frame by section:"));
+                for (int i = 0; i < FrameProfile.Sections; i++)
+                    report.Append(string.Create(CultureInfo.InvariantCulture, $" {(FrameSection)i} {profile.QuietBytes((FrameSection)i):F2}"));
+                report.AppendLine();
+            }
+            if (byType)
+                foreach (var (step, us, bytes) in profile.Costliest(12))
+                    report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame, {bytes:F2} bytes/quiet frame"));
             report.AppendLine(contacts);
             int busiest = Busiest(samples);
             Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));

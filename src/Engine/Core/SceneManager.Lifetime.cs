@@ -191,6 +191,9 @@ public sealed partial class SceneManager
     public void SendContact(GameObject go, Collider other, bool begins)
     {
         var comps = go.components;
+        var byType = Profile != null && Profile.ByType ? Profile : null;
+        long s = byType != null ? FrameProfile.Now() : 0;
+        byType?.StartSteps();
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.running) continue;
@@ -199,6 +202,7 @@ public sealed partial class SceneManager
                 if (begins) b.RunContact(other); else b.RunContactEnd(other);
             }
             catch (Exception e) { ReportError(e, b, begins ? "OnContact" : "OnContactEnd"); }
+            if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.ContactEvents, s);
             if (!go.IsAlive) return;
         }
     }

@@ -162,6 +162,7 @@ public sealed partial class SceneManager
     public GameObject Clone(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, Scene? scene = null)
     {
         scene ??= Active;
+        Profile?.NoteClone();
         var clone = Cloner.CloneHierarchy(template, scene);
         var t = clone.transform;
         if (parent != null) t.SetParent(parent, false);

@@ -108,6 +108,7 @@ public sealed partial class SceneManager
     {
         var prof = Profile;
         long t = prof != null ? FrameProfile.Now() : 0;
+        prof?.BeginFrame();
         Clock.Advance(dt);
         InFrame = true;
         MergePendingUpdaters();
@@ -124,13 +125,14 @@ public sealed partial class SceneManager
 
         var byType = prof != null && prof.ByType ? prof : null;
         long s = t;
+        byType?.StartSteps();
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
             if (b.running && b.started)
             {
                 try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
-                if (byType != null) s = byType.AddStep(b.GetType(), false, s);
+                if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Behaviours, s);
             }
         }
         if (prof != null) t = prof.Add(FrameSection.Behaviours, t);
@@ -145,13 +147,14 @@ public sealed partial class SceneManager
         if (prof != null) t = prof.Add(FrameSection.Tweens, t);
 
         s = t;
+        byType?.StartSteps();
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
             if (b.running && b.started)
             {
                 try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
-                if (byType != null) s = byType.AddStep(b.GetType(), true, s);
+                if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Late, s);
             }
         }
         StepSystems(FramePhase.Late);

@@ -132,6 +132,7 @@ public sealed class RoutineRunner
         long frame = clock.frameCount;
         double now = clock.TimeExact;
         stepping = true;
+        var byType = manager.Profile != null && manager.Profile.ByType ? manager.Profile : null;
         int count = active.Count; // routines started during this phase wait for the next frame
         for (int i = 0; i < count; i++)
         {
@@ -141,7 +142,15 @@ public sealed class RoutineRunner
             if (frame < r.dueFrame || now + Epsilon < r.dueTime) continue;
             if (r.waiting && !r.waitingFor.IsDone) continue;
             if (r.until != null && !r.until.Condition()) continue;
-            Advance(r);
+            if (byType == null) Advance(r);
+            else
+            {
+                var owner = r.owner.GetType();
+                long t = FrameProfile.Now();
+                byType.StartSteps();
+                Advance(r);
+                byType.AddStep(owner, FrameSection.Routines, t);
+            }
         }
         stepping = false;
         if (removed > 0) Compact();

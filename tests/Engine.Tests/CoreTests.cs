@@ -336,3 +336,45 @@ public class CoreTests
         Assert.Equal(new[] { "r:pause", "r:quit" }, journal.GetRange(journal.Count - 2, 2));
     }
 }
+
+/// <summary>Calls by name share one compiled call per method: each must still reach its own behaviour, and an override.</summary>
+public class NamedCallTests
+{
+    private class Caller : Behaviour
+    {
+        public List<string> Journal = null!;
+        public string Label = "";
+        public virtual void Ring() => Journal.Add(Label);
+    }
+
+    private sealed class LoudCaller : Caller
+    {
+        public override void Ring() => Journal.Add(Label + "!");
+    }
+
+    [Fact]
+    public void Scheduled_and_event_calls_reach_their_own_behaviour_and_its_override()
+    {
+        var journal = new List<string>();
+        Caller a = null!, b = null!, loud = null!;
+        using var host = Hosts.Build(s =>
+        {
+            a = s.Create("a").AddComponent<Caller>();
+            b = s.Create("b").AddComponent<Caller>();
+            loud = s.Create("c").AddComponent<LoudCaller>();
+        });
+        foreach (var (c, label) in new[] { (a, "a"), (b, "b"), (loud, "c") }) { c.Journal = journal; c.Label = label; }
+        b.Schedule(nameof(Caller.Ring), 0.1f);
+        a.Schedule(nameof(Caller.Ring), 0.2f);
+        loud.Schedule(nameof(Caller.Ring), 0.3f);
+        host.StepSeconds(0.5);
+        Assert.Equal(new[] { "b", "a", "c!" }, journal);
+
+        journal.Clear();
+        var e = new GameEvent();
+        e.Bind(loud, nameof(Caller.Ring));
+        e.Bind(a, nameof(Caller.Ring));
+        e.Invoke();
+        Assert.Equal(new[] { "c!", "a" }, journal);
+    }
+}

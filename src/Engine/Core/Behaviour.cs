@@ -17,7 +17,6 @@ public abstract class Behaviour : Component
     internal bool running;      // enable step done and not yet disabled
     internal bool startQueued;
     internal int order;
-    private Dictionary<string, Action>? callCache;
 
     protected Behaviour() => order = ExecutionOrderCache.Of(GetType());
 
@@ -93,15 +92,12 @@ public abstract class Behaviour : Component
     public bool IsScheduled(string methodName) => Manager.Calls.IsScheduled(this, methodName);
     public bool IsScheduled() => Manager.Calls.IsScheduled(this, null);
 
-    internal Action GetCall(string methodName)
+    /// <summary>The named method as a call on any behaviour of this type; shared by all of them, so scheduling allocates nothing.</summary>
+    internal Action<Behaviour> GetCall(string methodName)
     {
-        callCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (callCache.TryGetValue(methodName, out var a)) return a;
         var m = MethodCache.FindCall(GetType(), methodName)
             ?? throw new MissingMethodException(GetType().Name, methodName);
-        a = m.CreateDelegate<Action>(this);
-        callCache[methodName] = a;
-        return a;
+        return MethodCache.Caller(m);
     }
 
     // ---- objects -----------------------------------------------------------------------
@@ -161,6 +157,16 @@ internal static class MethodCache
             }
             var call = Expr.Convert(Expr.Call(target, m, args), typeof(IEnumerator));
             return Expr.Lambda<Func<Behaviour, object?, IEnumerator>>(call, self, arg).Compile();
+        });
+
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Behaviour>> callers = new();
+
+    /// <summary>A compiled call of a method without arguments on the behaviour given (dispatched as a virtual call is).</summary>
+    public static Action<Behaviour> Caller(MethodInfo method) =>
+        callers.GetOrAdd(method, static m =>
+        {
+            var self = Expr.Parameter(typeof(Behaviour), "self");
+            return Expr.Lambda<Action<Behaviour>>(Expr.Call(Expr.Convert(self, m.DeclaringType!), m), self).Compile();
         });
 
     public static MethodInfo? FindRoutine(Type type, string name, bool withArgument) =>

@@ -21,7 +21,7 @@ public sealed class GameEvent : ICloneField
         for (int i = 0; i < bound.Count; i++)
         {
             var (target, method) = bound[i];
-            if (target.IsAlive) target.GetCall(method)();
+            if (target.IsAlive) target.GetCall(method)(target);
         }
         for (int i = 0; i < listeners.Count; i++) listeners[i]();
     }

@@ -9,7 +9,7 @@ public sealed class CallScheduler
     {
         public Behaviour owner = null!;
         public string name = "";
-        public Action call = null!;
+        public Action<Behaviour> call = null!;
         public double due;
         public float period; // < 0: once
         public bool cancelled;
@@ -84,7 +84,7 @@ public sealed class CallScheduler
                 e.due += step;
                 if (e.due <= now + Epsilon) e.due = now + clock.deltaTime;
             }
-            try { e.call(); } catch (Exception ex) { manager.ReportError(ex, e.owner, e.name); }
+            try { e.call(e.owner); } catch (Exception ex) { manager.ReportError(ex, e.owner, e.name); }
         }
         stepping = false;
         if (cancelledCount > 0) Compact();

@@ -76,12 +76,23 @@ public class speederScript : Behaviour
 
     public void makeAnimationOneShot() => StartRoutine(nameof(animPhaseOneShot));
 
+    // One routine for the whole loop, so a cycle allocates nothing.
     private IEnumerator animPhase()
     {
-        var walk = WalkStations(Step, oneShot: false);
-        while (walk.MoveNext()) yield return walk.Current;
-        SetMoneyMeshVisible(true);
-        makeAnimation();
+        while (true)
+        {
+            float s = Step;
+            StartCapsule(s);
+            for (int station = 0; station < 4; station++)
+            {
+                if (station == 2) SetMoneyMeshVisible(false);
+                MoveMoneyTo(station);
+                yield return Wait.Seconds(s);
+            }
+            SetMoneyMeshVisible(true);
+            if (capsule != null && capsuleStartPoint != null)
+                capsule.transform.Position = capsuleStartPoint.transform.Position;
+        }
     }
 
     public void playOneShot()
@@ -108,8 +119,7 @@ public class speederScript : Behaviour
     // time. Halfway the bill changes look: hidden in the loop, its second note shown in the one-shot.
     private IEnumerator WalkStations(float s, bool oneShot)
     {
-        if (capsule != null && capsuleEndPoint != null)
-            capsule.transform.TweenMove(capsuleEndPoint.transform.Position, 4f * s).SetEase(Ease.Linear);
+        StartCapsule(s);
         for (int station = 0; station < 4; station++)
         {
             if (station == 2)
@@ -120,6 +130,12 @@ public class speederScript : Behaviour
             MoveMoneyTo(station);
             yield return Wait.Seconds(s);
         }
+    }
+
+    private void StartCapsule(float s)
+    {
+        if (capsule != null && capsuleEndPoint != null)
+            capsule.transform.TweenMove(capsuleEndPoint.transform.Position, 4f * s).SetEase(Ease.Linear);
     }
 
     private void LayBanknote()

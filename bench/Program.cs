@@ -17,7 +17,7 @@ public static class Program
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
             Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--by-type] [--expect DAYS_FILE]");
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
-            Console.Error.WriteLine("       bench save [--short] [--days N]");
+            Console.Error.WriteLine("       bench save [--short] [--days N] [--pile]");
             Console.Error.WriteLine("       bench mover [--short]");
             return 2;
         }
@@ -80,13 +80,15 @@ public static class Program
     private static int Save(string[] args)
     {
         int days = 3;
+        bool pile = false, shortRun = false;
         for (int i = 1; i < args.Length; i++)
         {
-            if (args[i] == "--short") days = 1;
+            if (args[i] == "--short") { days = 1; shortRun = true; }
+            else if (args[i] == "--pile") pile = true;
             else if (args[i] == "--days" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) days = n;
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
-        Console.WriteLine(SaveBench.Run(days));
+        Console.WriteLine(pile ? PileSaveBench.Run(shortRun ? 200 : 5_000, shortRun ? 3 : 9, shortRun ? 20 : 500, 60) : SaveBench.Run(days));
         return 0;
     }
 }

@@ -105,4 +105,30 @@ public class UITests
         host.Step();
         Assert.False(f.Anchor.OnScreen);
     }
+
+    [Fact]
+    public void World_boards_list_the_running_anchors_in_creation_order_as_they_come_and_go()
+    {
+        var made = new List<WorldAnchor>();
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            var canvas = s.Create("canvas");
+            canvas.AddComponent<Canvas>();
+            for (int i = 0; i < 3; i++) made.Add(s.Create($"board{i}", canvas.transform).AddComponent<WorldAnchor>());
+        });
+        var boards = WorldBoards.Of(host.Scene);
+        Assert.Equal(made, boards.Anchors);
+
+        made[0].gameObject.SetActive(false);
+        made[1].enabled = false;
+        Assert.Equal(new[] { made[2] }, boards.Anchors);
+        // Back on, each takes its place by age again, not at the end.
+        made[1].enabled = true;
+        made[0].gameObject.SetActive(true);
+        Assert.Equal(made, boards.Anchors);
+
+        host.Scene.Manager.Destroy(made[1].gameObject);
+        host.Step();
+        Assert.Equal(new[] { made[0], made[2] }, boards.Anchors);
+    }
 }

@@ -96,6 +96,20 @@ public sealed class WorldAnchor : Behaviour
     public bool OnScreen { get; private set; }
     public Vector2 ScreenPoint { get; private set; }
 
+    private WorldBoards? listedIn;
+
+    protected override void OnEnabled()
+    {
+        listedIn = WorldBoards.Of(gameObject.Scene);
+        listedIn.Add(this, tracker: false);
+    }
+
+    protected override void OnDisabled()
+    {
+        listedIn?.Remove(this, tracker: false);
+        listedIn = null;
+    }
+
     protected override void OnLateFrame()
     {
         // A layout that ran before us this frame has placed it already; where nothing is drawn, only an asked Place does.

@@ -48,8 +48,6 @@ public class boardLayout : Behaviour
     private readonly Dictionary<Component, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> candidates = new();
     private readonly List<(Entry entry, float distance, float rank)> order = new();
-    private readonly List<WorldAnchor> anchors = new();
-    private readonly List<UISourceTracker> trackers = new();
     private readonly List<Rect> taken = new();
 
     /// <summary>The last layout: every board drawn, with its rectangle in screen pixels and its opacity.</summary>
@@ -102,15 +100,11 @@ public class boardLayout : Behaviour
         hudNow.Clear();
         if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen, hudNow);
 
-        anchors.Clear();
-        FindAll(anchors);
-        trackers.Clear();
-        FindAll(trackers);
+        var boards = WorldBoards.Of(scene);
         nextKeys.Clear();
-        for (int i = 0; i < anchors.Count; i++) AddKey(anchors[i]);
-        for (int i = 0; i < trackers.Count; i++) if (trackers[i].isTrack) AddKey(trackers[i]);
-        anchors.Clear();
-        trackers.Clear();
+        for (int i = 0; i < boards.Anchors.Count; i++) AddKey(boards.Anchors[i]);
+        for (int i = 0; i < boards.Trackers.Count; i++)
+            if (boards.Trackers[i] is UISourceTracker { isTrack: true } t) AddKey(t);
         if (laidOut && Unchanged(cam, screen)) return;
         Remember(cam, screen);
 

@@ -21,6 +21,19 @@ public class UISourceTracker : Behaviour
     public bool fillVar;
 
     private Camera? mainCamera;
+    private WorldBoards? listedIn;
+
+    protected override void OnEnabled()
+    {
+        listedIn = WorldBoards.Of(gameObject.Scene);
+        listedIn.Add(this, tracker: true);
+    }
+
+    protected override void OnDisabled()
+    {
+        listedIn?.Remove(this, tracker: true);
+        listedIn = null;
+    }
 
     protected override void OnFirstFrame()
     {

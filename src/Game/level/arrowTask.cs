@@ -21,12 +21,26 @@ public class arrowTask : Behaviour
 
     public bool IsReady => ready == null || ready();
 
-    // After the frame's steps and calls, so that every marker decides on the same state.
+    // After the frame's steps and calls, so that every marker decides on the same state: the task
+    // picked is worked out once a frame, by the first marker to ask, for all of them.
     protected override void OnLateFrame()
     {
         if (marker == null) return;
-        bool show = Pick(this, tasks) == this;
+        var pick = scene.Get<LatePick>();
+        if (pick == null) scene.Set(pick = new LatePick());
+        if (pick.Frame != Time.frameCount)
+        {
+            pick.Frame = Time.frameCount;
+            pick.Task = Pick(this, tasks);
+        }
+        bool show = pick.Task == this;
         if (marker.activeSelf != show) marker.SetActive(show);
+    }
+
+    private sealed class LatePick
+    {
+        public long Frame = -1;
+        public arrowTask? Task;
     }
 
     /// <summary>The task to take now: the last active, flagged, ready one of the highest priority, or none.</summary>

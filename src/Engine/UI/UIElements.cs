@@ -96,19 +96,10 @@ public sealed class WorldAnchor : Behaviour
     public bool OnScreen { get; private set; }
     public Vector2 ScreenPoint { get; private set; }
 
-    private WorldBoards? listedIn;
+    private WorldBoards.Membership listed;
 
-    protected override void OnEnabled()
-    {
-        listedIn = WorldBoards.Of(gameObject.Scene);
-        listedIn.Add(this, tracker: false);
-    }
-
-    protected override void OnDisabled()
-    {
-        listedIn?.Remove(this, tracker: false);
-        listedIn = null;
-    }
+    protected override void OnEnabled() => listed.Join(this, tracker: false);
+    protected override void OnDisabled() => listed.Leave(this, tracker: false);
 
     protected override void OnLateFrame()
     {

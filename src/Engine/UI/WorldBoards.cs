@@ -24,6 +24,24 @@ public sealed class WorldBoards
     public void Add(Behaviour board, bool tracker) => Insert(tracker ? trackers : anchors, board);
     public void Remove(Behaviour board, bool tracker) => (tracker ? trackers : anchors).Remove(board);
 
+    /// <summary>A board's place in the list of the scene it was switched on in, kept by the board until it is switched off.</summary>
+    public struct Membership
+    {
+        private WorldBoards? list;
+
+        public void Join(Behaviour board, bool tracker)
+        {
+            list = Of(board.scene);
+            list.Add(board, tracker);
+        }
+
+        public void Leave(Behaviour board, bool tracker)
+        {
+            list?.Remove(board, tracker);
+            list = null;
+        }
+    }
+
     private static void Insert(List<Behaviour> list, Behaviour board)
     {
         int at = list.Count;

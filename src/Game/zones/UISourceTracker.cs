@@ -21,19 +21,10 @@ public class UISourceTracker : Behaviour
     public bool fillVar;
 
     private Camera? mainCamera;
-    private WorldBoards? listedIn;
+    private WorldBoards.Membership listed;
 
-    protected override void OnEnabled()
-    {
-        listedIn = WorldBoards.Of(gameObject.Scene);
-        listedIn.Add(this, tracker: true);
-    }
-
-    protected override void OnDisabled()
-    {
-        listedIn?.Remove(this, tracker: true);
-        listedIn = null;
-    }
+    protected override void OnEnabled() => listed.Join(this, tracker: true);
+    protected override void OnDisabled() => listed.Leave(this, tracker: true);
 
     protected override void OnFirstFrame()
     {

@@ -35,10 +35,23 @@ public static class PileSaveBench
                 long storeBytes = 0, rawBytes = 0;
                 for (int r = 0; r < rounds; r++)
                 {
-                    var (us, bytes) = Time(i => store.SetString("Player0stack", piles[i & 1]), writes);
-                    storeUs.Add(us); storeBytes += bytes;
-                    (us, bytes) = Time(i => raw.Write("Player0stack", piles[i & 1]), writes);
-                    rawUs.Add(us); rawBytes += bytes;
+                    // Each round starts on an empty journal, and stays below the size that wakes the store's background checkpoint.
+                    store.Checkpoint();
+                    raw.Checkpoint();
+                    // Which goes first alternates, so neither always meets the other's leftovers.
+                    for (int k = 0; k < 2; k++)
+                    {
+                        if ((k + r) % 2 == 0)
+                        {
+                            var (us, bytes) = Time(i => store.SetString("Player0stack", piles[i & 1]), writes);
+                            storeUs.Add(us); storeBytes += bytes;
+                        }
+                        else
+                        {
+                            var (us, bytes) = Time(i => raw.Write("Player0stack", piles[i & 1]), writes);
+                            rawUs.Add(us); rawBytes += bytes;
+                        }
+                    }
                 }
                 double s = Median(storeUs), w = Median(rawUs);
                 sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
@@ -49,16 +62,23 @@ public static class PileSaveBench
                 var keys = new string[burstKeys];
                 for (int k = 0; k < burstKeys; k++) keys[k] = $"floor{k}stackDiziciNew";
                 var burstMs = new List<double>(bursts);
+                var checkpointed = new List<bool>(bursts);
+                var collected = new List<bool>(bursts);
                 for (int b = 0; b < bursts; b++)
                 {
+                    int before = store.BackgroundCheckpoints, gcs = GC.CollectionCount(0);
                     long t0 = Stopwatch.GetTimestamp();
                     for (int k = 0; k < burstKeys; k++) store.SetString(keys[k], piles[(b + k) & 1]);
                     burstMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    checkpointed.Add(store.BackgroundCheckpoints != before);
+                    collected.Add(GC.CollectionCount(0) != gcs);
                 }
+                int worstAt = burstMs.IndexOf(burstMs.Max());
+                bool worstDuringCheckpoint = checkpointed[worstAt], worstCollected = collected[worstAt];
                 burstMs.Sort();
                 int over = burstMs.Count(m => m > FrameBudgetMs);
                 sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"pile save bursts: {bursts} frames of {burstKeys} writes: median {burstMs[bursts / 2]:F2} ms, 99th {burstMs[(int)(bursts * 0.99)]:F2} ms, worst {burstMs[^1]:F2} ms; " +
+                    $"pile save bursts: {bursts} frames of {burstKeys} writes: median {burstMs[bursts / 2]:F2} ms, 99th {burstMs[(int)(bursts * 0.99)]:F2} ms, worst {burstMs[^1]:F2} ms (burst {worstAt}{(worstDuringCheckpoint ? ", while a background checkpoint ran" : "")}{(worstCollected ? ", with a collection" : "")}); " +
                     $"{over} over {FrameBudgetMs:F1} ms; background checkpoints {store.BackgroundCheckpoints}"));
             }
             return sb.ToString().TrimEnd();
@@ -125,6 +145,13 @@ public static class PileSaveBench
             value = upsert.Parameters.Add("$v", SqliteType.Blob);
             type.Value = (long)StoredType.Text;
             upsert.Prepare();
+        }
+
+        public void Checkpoint()
+        {
+            using var c = connection.CreateCommand();
+            c.CommandText = "PRAGMA wal_checkpoint(PASSIVE)"; // as the store folds its own back
+            c.ExecuteNonQuery();
         }
 
         public void Write(string k, string v)

@@ -88,7 +88,7 @@ public static class Program
             else if (args[i] == "--days" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) days = n;
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
-        Console.WriteLine(pile ? PileSaveBench.Run(shortRun ? 200 : 5_000, shortRun ? 3 : 9, shortRun ? 20 : 500, 60) : SaveBench.Run(days));
+        Console.WriteLine(pile ? PileSaveBench.Run(shortRun ? 100 : 400, shortRun ? 3 : 31, shortRun ? 20 : 500, 60) : SaveBench.Run(days));
         return 0;
     }
 }

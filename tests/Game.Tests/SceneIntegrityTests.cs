@@ -73,6 +73,26 @@ public class SceneIntegrityTests
         Assert.Empty(keyed.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
     }
 
+    // The camera looks down from the south, so a figure standing just short of a small floor is
+    // drawn over it: a floor to stand on has to be larger than a step either way.
+    [Fact]
+    public void Every_opening_floor_once_open_is_large_enough_to_stand_on()
+    {
+        const float minSide = 1.4f;
+        using var host = SceneFixture.Start(PlanStore.Opened(3));
+        var floors = host.GameBehaviours().OfType<moneyOpeningFloor>().ToList();
+        Assert.Contains(floors, f => f is kasaStackFloor);
+        foreach (var f in floors) f.gameObject.SetActive(true);
+        host.StepSeconds(1); // past the opening scale-ups
+        var small = new List<string>();
+        foreach (var f in floors)
+        {
+            var size = f.GetComponent<BoxCollider>()!.Size * f.transform.LossyScale;
+            if (size.X < minSide || size.Z < minSide) small.Add($"{f.name}: {size.X:0.00} x {size.Z:0.00}");
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
     [Fact]
     public void No_object_holds_two_components_of_one_type()
     {

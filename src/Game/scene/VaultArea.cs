@@ -14,6 +14,8 @@ public static class VaultArea
     public static readonly Vector3 TargetZone = new(0f, 0f, 9.6f);
     public static readonly Vector3 LockZone = new(3f, 0f, 9.6f);
     public static readonly Vector3 SafeFloor = new(-3f, 0f, 9.6f);
+    /// <summary>The safe floor's side as built, before its open scale.</summary>
+    public const float SafeFloorSize = 2.4f;
     public static readonly Vector3 Inside1 = new(-1f, 0f, 15f), Inside2 = new(1f, 0f, 15f);
 
     public sealed class Parts
@@ -78,7 +80,9 @@ public static class VaultArea
         p.Lock = lz;
 
         // The safe's delivery floor: the teller desk's opening shows it; it takes five banknotes.
-        var safeFloor = ZoneKit.OpeningFloor<kasaStackFloor>(c, "kasaStackFloor", "kasaStackFloor", SafeFloor, 1.6f);
+        // Opening, it scales itself to about three quarters by three fifths: built larger, so that
+        // open it is about as large as the other opening floors and easy to stand on.
+        var safeFloor = ZoneKit.OpeningFloor<kasaStackFloor>(c, "kasaStackFloor", "kasaStackFloor", SafeFloor, SafeFloorSize);
         safeFloor.gameObject.SetActive(false);
         p.SafeFloor = safeFloor;
 

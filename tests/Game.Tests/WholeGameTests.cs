@@ -52,6 +52,37 @@ public class WholeGameTests
     }
 
     [Fact]
+    public void A_newcomer_plays_short_days_each_bringing_something_new_and_keeps_near_the_plan()
+    {
+        var options = Headless();
+        List<DayReport> days;
+        try { days = BotRun.Play(options, 10, BotPace.Human, 20 * 60); }
+        finally { if (Directory.Exists(options.DataFolder)) Directory.Delete(options.DataFolder!, true); }
+
+        string Story() => string.Join("\n", days.Select(d => d.ToLine()));
+        Assert.True(days.Count == 10 && days.TrueForAll(d => d.Finished && d.Stuck == null && d.Errors == 0), Story());
+        // Game time, so the lengths are the same on any machine: the first day 2-4 minutes, the next
+        // ones 2-6 (most under 5), and each of them opens something of the plan.
+        Assert.InRange(days[0].GameSeconds, 120, 240);
+        foreach (var d in days.Skip(1))
+        {
+            Assert.True(d.GameSeconds is >= 120 and <= 360, $"day {d.Day + 1} took {d.GameSeconds:F0} s\n{Story()}");
+            Assert.True(d.ZonesCompleted.Count > 0, $"day {d.Day + 1} opened nothing\n{Story()}");
+        }
+        Assert.True(days.Count(d => d.GameSeconds > 300) <= 2, Story());
+        // The rooms and the first machine of every kind come at most two days after the plan's day.
+        var opened = new Dictionary<string, int>();
+        foreach (var d in days)
+            foreach (var z in d.ZonesCompleted) opened.TryAdd(z, d.Day + 1);
+        var kindsFirst = DayPlan.Producers.GroupBy(p => p.kind).Select(g => g.First().zone);
+        foreach (var zone in DayPlan.AreaOrder.Concat(kindsFirst))
+            Assert.True(opened.TryGetValue(zone, out int day) && day <= DayPlan.DayOf(zone) + 2,
+                $"{zone}: planned day {DayPlan.DayOf(zone)}, opened {(opened.TryGetValue(zone, out int at) ? "day " + at : "never")}\n{Story()}");
+        // The teller floor (36 slots) never fills: nothing heaps without a slot.
+        Assert.True(days.TrueForAll(d => d.TellerOverflow == 0 && d.TellerPeak < 36), Story());
+    }
+
+    [Fact]
     public void Hosts_on_two_threads_at_once_play_the_same_day_as_one_host_alone()
     {
         DayReport Alone()

@@ -24,6 +24,17 @@ public sealed record BotPace
     public double BuyBeforeSafeShare { get; init; } = 1;
     /// <summary>Game seconds spent buying after the safe's target is paid, before locking the day.</summary>
     public double LingerSeconds { get; init; } = 240;
+    /// <summary>
+    /// Whether the walking arrow chooses the unlock: today's new zone while it shows one, and the
+    /// day is played on for it up to <see cref="ArrowLingerSeconds"/> after the safe.
+    /// </summary>
+    public bool FollowsArrow { get; init; }
+    public double ArrowLingerSeconds { get; init; }
+
+    /// <summary>Whether buying goes on this long after the safe's target was paid.</summary>
+    public bool Lingers(double sincePaid, bool arrowShows) =>
+        sincePaid < LingerSeconds || (FollowsArrow && arrowShows && sincePaid < ArrowLingerSeconds);
+
     /// <summary>Seed of the pace's dice, so a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 
@@ -40,11 +51,15 @@ public sealed record BotPace
     /// walk but some item in view (8 m); before the safe only a machine costing up to half of what
     /// the safe still asks (the fast pace: up to all of it); and once the safe is paid, a minute of
     /// buying before the day is locked, where the fast pace plays on for four minutes to keep up
-    /// with the day plan.
+    /// with the day plan. The walking arrow leads to the day's new zone, and a newcomer goes where
+    /// it points: that zone is the one worked towards, and while the arrow still shows one the day
+    /// is played on for it, up to two minutes after the safe.
     /// </summary>
     public static readonly BotPace Human = new()
     {
         LingerSeconds = 60,
+        FollowsArrow = true,
+        ArrowLingerSeconds = 120,
         BuyBeforeSafeShare = 0.5,
         ReactionSeconds = 0.8,
         DetourChance = 0.25,
@@ -55,7 +70,7 @@ public sealed record BotPace
     };
 
     public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"machines costing up to {BuyBeforeSafeShare:P0} of the safe's rest bought before it, linger {LingerSeconds:0} s after it, reaction {ReactionSeconds:0.##} s, detour {DetourChance:P0} of walks by {DetourMeters:0.#} m, pause {PauseChance:P1} of decisions for {PauseSeconds:0.#} s, not the nearest item {OffBestChance:P0}");
+        $"machines costing up to {BuyBeforeSafeShare:P0} of the safe's rest bought before it, linger {LingerSeconds:0} s after it ({ArrowLingerSeconds:0} s while the arrow shows a new zone), reaction {ReactionSeconds:0.##} s, detour {DetourChance:P0} of walks by {DetourMeters:0.#} m, pause {PauseChance:P1} of decisions for {PauseSeconds:0.#} s, not the nearest item {OffBestChance:P0}");
 
     public static BotPace Named(string name) => name switch
     {

@@ -189,6 +189,8 @@ internal sealed partial class BotSight
             bestCost = cost;
             investment = z;
         }
+        // A newcomer goes where the arrow points: today's new zone, once its kinds can be had.
+        if (FollowsArrow && ArrowTarget is { } arrow && !IsFeeder(arrow) && Reachable(arrow)) investment = arrow;
         Array.Clear(need);
         var s = Safe;
         if (s != null && s.IsAlive && s.gameObject.activeInHierarchy)
@@ -199,11 +201,26 @@ internal sealed partial class BotSight
         if (investment != null && (!safeFirst || (Improves(investment) && CheaperThanSafe(investment))))
             for (int k = 0; k < 7; k++) need[k] += Math.Max(0, investment.Owed(k));
         ShortChain = 0;
-        for (int k = 1; k < 7; k++) if (Short(k)) ShortChain |= ChainOf(k);
+        for (int k = 0; k < 7; k++) if (Short(k)) ShortChain |= ChainOf(k);
+        // Money is made from paper: a money machine standing idle while money is short wants it.
+        if ((ShortChain & 1) != 0 && PaperStarved()) ShortChain |= 1 << 1;
+    }
+
+    private bool Reachable(dropZone z)
+    {
+        for (int k = 0; k < 7; k++) if (z.Owed(k) > 0 && !Obtainable(k)) return false;
+        return true;
     }
 
     /// <summary>Kinds short for the safe or the unlock, with the kinds their machines are fed (bit per kind).</summary>
     public int ShortChain { get; private set; }
+
+    private bool PaperStarved()
+    {
+        for (int i = 0; i < makers.Count; i++)
+            if (makers[i].machine is moneyMachine m && m.IsAlive && m.gameObject.activeInHierarchy && m.State == MachineState.NoInput) return true;
+        return false;
+    }
 
     // What a kind is made from, down to a source: gold from money, raw diamonds from coal, diamonds from raw.
     private static int ChainOf(int kind) => kind switch
@@ -257,9 +274,10 @@ internal sealed partial class BotSight
             var z = zones[i];
             if (Payable(z) == 0) continue;
             int rank;
+            // A hopper never completes for good: one place freed a cycle, it would hold the bot all day.
             // What the open safe still asks for goes to the safe, not into another zone it would complete.
             // Except what makes more: a machine, a room, an upgrade is bought as soon as it is held.
-            if (Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z) || Improves(z))) rank = 0;
+            if (!IsFeeder(z) && Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z) || Improves(z))) rank = 0;
             // A hopper is worth the walk once it has room for a few: standing at it while the machine
             // frees one place a cycle is time lost.
             else if (z is machineFeedDropZone f && WorthFeeding(f) && Payable(z) >= Math.Min(carried[f.TakesKind], full ? 1 : FeedAtLeast)) rank = 1;

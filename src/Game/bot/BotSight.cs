@@ -84,7 +84,18 @@ internal sealed partial class BotSight
         var locks = new List<kasaLockZone>();
         s.FindAll(locks, includeInactive: true);
         LockZone = locks.Count > 0 ? locks[0] : null;
+        var guides = new List<newZoneGuide>();
+        s.FindAll(guides, includeInactive: true);
+        guide = guides.Count > 0 ? guides[0] : null;
     }
+
+    private newZoneGuide? guide;
+
+    /// <summary>The zone the walking arrow leads to (today's new thing of the plan), when it shows one.</summary>
+    public dropZone? ArrowTarget => guide is { IsAlive: true } g && g.Target is { IsAlive: true } t && t.gameObject.activeInHierarchy && t.isDropable ? t : null;
+
+    /// <summary>The unlock is chosen as the walking arrow leads, when it leads to one.</summary>
+    public bool FollowsArrow { get; set; }
 
     /// <summary>Every zone of the scene, shown or not; zones spawned later (the upgrade board's) are found on the next look.</summary>
     private void FindZones()

@@ -41,36 +41,37 @@ public static class DayPlan
         new("goldMachineOpenZone1",     1, new(money: 40)),    // opens with area 2
         new("moneyUpgradeZone1",        3, new(gold: 4)),
         // Day 4: area 3 (coal yard), the second carrier, the money machine's second upgrade.
-        new("area3Zone",                4, new(money: 50)),
-        new("hrDropZone2",              4, new(money: 30)),
+        new("area3Zone",                4, new(money: 35)),
+        new("hrDropZone2",              4, new(money: 25)),
         new("coalOpenZone1",            1, new(gold: 4)),       // opens with area 3
-        new("moneyUpgradeZone2",        4, new(gold: 8)),
+        new("moneyUpgradeZone2",        4, new(gold: 6)),
         // Day 5: area 4 (crystal room), the money machine's third upgrade.
-        new("area4Zone",                5, new(money: 60, gold: 4)),
-        new("moneyUpgradeZone3",        5, new(gold: 12)),
+        new("area4Zone",                5, new(money: 50, gold: 4)),
+        new("moneyUpgradeZone3",        5, new(gold: 9)),
         // Day 6: area 5 (diamond room), the second coal delivery, and the one-step press's upgrade
         // in raw diamonds (their first full day).
-        new("area5Zone",                6, new(money: 70, gold: 5, hamElmas: 3)),
+        new("area5Zone",                6, new(money: 55, gold: 5, hamElmas: 3)),
         new("coalOpenZone2",            6, new(gold: 6)),
         new("diamondMachineOpenZone1",  1, new(hamElmas: 5)),  // opens with area 5
         new("goldUpgradeZone1",         6, new(hamElmas: 3)),
         // Day 7: area 6 (chip room), its gate in money and gold: the raw diamonds go to the diamond
         // presses and their diamonds to the chip machines (with raw diamonds asked too, the chip room
         // slipped to day 8 and day 7 opened nothing).
-        new("area6Zone",                7, new(money: 80, gold: 6)),
+        new("area6Zone",                7, new(money: 60, gold: 6)),
         // Day 8: chip machine 1 (the first diamond press's diamonds come a day after the room) and
         // the second diamond press.
         new("chipOpenZone1",            8, new(diamond: 2)),
-        new("diamondMachineOpenZone2",  8, new(hamElmas: 6)),
+        new("diamondMachineOpenZone2",  8, new(hamElmas: 5)),
         // Day 9: the second chip machine; chip desks 2-4 for the day.
         new("chipOpenZone2",            9, new(diamond: 2)),
-        new("chipDeskZone2",            9, new(money: 8), HiddenBefore: true),
-        new("chipDeskZone3",            9, new(money: 8), HiddenBefore: true),
-        new("chipDeskZone4",            9, new(money: 8), HiddenBefore: true),
-        // Days 9 and 10: the chip-fed machine's upgrades (one more desk each), and the second gold
-        // press for the later targets (on day 4 it crowded out the coal yard).
+        new("chipDeskZone2",            9, new(money: 5), HiddenBefore: true),
+        new("chipDeskZone3",            9, new(money: 5), HiddenBefore: true),
+        new("chipDeskZone4",            9, new(money: 5), HiddenBefore: true),
+        // Days 9 and 10: the chip-fed machine's upgrades (one more desk each), and on day 10 the
+        // second gold press for the later targets (on day 4 it crowded out the coal yard; on day 9,
+        // beside the second chip machine and the desks, it made the newcomer's day the longest).
         new("diamondUpgradeZone1",      9, new(chip: 3)),
-        new("goldMachineOpenZone2",     9, new(money: 60)),
+        new("goldMachineOpenZone2",    10, new(money: 50)),
         new("diamondUpgradeZone2",     10, new(chip: 4)),
         new("diamondUpgradeZone3",     10, new(chip: 5)),
         // Never shown (their machine has no level to raise), switched on by the tuning table; the
@@ -82,13 +83,17 @@ public static class DayPlan
         new("crystalUpgradeZone3",      1, new(diamond: 12)),
     };
 
-    /// <summary>The safe's target for day 1, 2, ...: money, and from day 4 gold as well.</summary>
+    /// <summary>
+    /// The safe's target for day 1, 2, ...: money, and from day 4 gold as well. It rises slowly: the
+    /// day's new rooms take the rest of the money, and at 45-85 money with 4-12 gold a newcomer's
+    /// safe alone took three to five minutes from day 5 on.
+    /// </summary>
     public static readonly Price[] SafeTargets =
     {
-        new(money: 20), new(money: 30), new(money: 40),
-        new(money: 45, gold: 4), new(money: 50, gold: 5), new(money: 55, gold: 6), new(money: 60, gold: 7),
-        new(money: 65, gold: 8), new(money: 70, gold: 9), new(money: 75, gold: 10), new(money: 80, gold: 11),
-        new(money: 85, gold: 12),
+        new(money: 20), new(money: 30), new(money: 35),
+        new(money: 35, gold: 2), new(money: 40, gold: 3), new(money: 40, gold: 3), new(money: 45, gold: 3),
+        new(money: 45, gold: 4), new(money: 40, gold: 3), new(money: 45, gold: 4), new(money: 50, gold: 5),
+        new(money: 55, gold: 5),
     };
 
     /// <summary>Banknotes the guards bring in on day 1, 2, ... (split evenly between the two trays).</summary>

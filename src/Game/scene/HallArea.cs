@@ -20,11 +20,12 @@ public static class HallArea
     /// <summary>
     /// Seconds between customers before any desk worker shortens it, and what each seated worker
     /// takes off. With all eight desks (money and chip room) seated a customer still comes only
-    /// every 4.8 s: the 36-slot teller floor holds about three minutes of customers, longer than a player's
-    /// round of the rooms, where 2.2 s less 0.5 s a worker ran down to the 0.2 s floor and heaped
-    /// hundreds of banknotes on the floor's first slot.
+    /// every 6.8 s: the 36-slot teller floor holds about four minutes of customers, longer than a
+    /// newcomer's round of the rooms (at 6 s less 0.15 a desk, a newcomer's long days filled it);
+    /// 2.2 s less 0.5 s a worker ran down to the 0.2 s floor and heaped hundreds of banknotes on the
+    /// floor's first slot.
     /// </summary>
-    public const float CustomerInterval = 6f, CustomerGainPerDesk = 0.15f;
+    public const float CustomerInterval = 8f, CustomerGainPerDesk = 0.15f;
     public const float CustomerSpeed = 3f;
     public static readonly Vector3 Trash = new(-6f, 0f, -3.6f);
     /// <summary>Where the desk is opened: its zone on the first day, its opening floor from the second.</summary>

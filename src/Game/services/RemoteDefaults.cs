@@ -18,7 +18,7 @@ public static class RemoteDefaults
     {
         ("paperMachine", "1.2;1;1;" + Join(Of("paperOpenZone1").money, Of("paperOpenZone2").money)),
         ("moneyMachine", "1;1;2;" + Join(Of("moneyUpgradeZone1").gold, Of("moneyUpgradeZone2").gold, Of("moneyUpgradeZone3").gold)),
-        ("goldMachine", "3;1;1;" + Join(Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
+        ("goldMachine", "2;1;1;" + Join(Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
             Of("goldUpgradeZone1").hamElmas, 0, Of("goldUpgradeZone2").hamElmas, 0, Of("goldUpgradeZone3").hamElmas)),
         ("coalMachine", "16;1;12;" + Join(Of("coalOpenZone1").gold, Of("coalOpenZone2").gold)),
         // Two raw diamonds a coal: one haul from the coal yard feeds a whole diamond press.

@@ -78,6 +78,7 @@ public static class BankWindowBench
 
         Bare(shapes, view, bg, 0.5);
         WindowBench.Ours(host, 0.5);
+        int builds0 = host.Renderer3D?.Statics.Builds ?? 0;
         const int rounds = 8;
         var bares = new double[rounds];
         var hosts = new double[rounds];
@@ -87,18 +88,19 @@ public static class BankWindowBench
             hosts[r] = WindowBench.Ours(host, cl.BenchSeconds / rounds);
         }
         double bare = WindowBench.Median(bares), ours = WindowBench.Median(hosts);
-        long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread(), drawBytes0 = host.DrawAllocatedBytes;
         var times0 = host.Times;
         WindowBench.Ours(host, 1.0);
         long drawn = Math.Max(1, host.DrawnFrames - frames0);
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)drawn;
+        double drawPerFrame = (host.DrawAllocatedBytes - drawBytes0) / (double)drawn;
         var t = host.Times;
         double ms = 1000.0 / Stopwatch.Frequency / drawn;
         var statics = host.Renderer3D?.Statics;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench-window: bank day {store.GetInt("Level") + 1}, 1280x720, MSAA {(host.Msaa ? "4x" : "off")}, {host.GlRenderer}: " +
             $"bare raylib {bare:F1} fps drawing the {shapes.Count} recorded shapes, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}; " +
-            $"{statics?.Count ?? 0} shapes in the static mesh (made {statics?.Builds ?? 0} times), host allocates {perFrame:F0} bytes per frame; " +
+            $"{statics?.Count ?? 0} shapes in the static meshes ({statics?.DrawnCells ?? 0} of {statics?.Cells ?? 0} cells drawn; {statics?.Builds ?? 0} cell meshes made, {(statics?.Builds ?? 0) - builds0} of them while measured), host allocates {perFrame:F1} bytes per frame ({drawPerFrame:F1} of them drawing); " +
             $"host ms per frame: game steps {(t.Steps - times0.Steps) * ms:F2}, world {(t.World - times0.World) * ms:F2}, screen {(t.Screen - times0.Screen) * ms:F2}, present {(t.Present - times0.Present) * ms:F2}"));
         host.SendQuit();
     }

@@ -38,10 +38,13 @@ public sealed class CameraCutaway
     }
 
     /// <summary>True when the shape is in the way; it is then kept to be drawn faded by <see cref="DrawFaded"/>.</summary>
-    public bool TakesAside(Shape s, ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
+    public bool TakesAside(Shape s, ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color) =>
+        active && TakesAside(s, kind, center, rot, size, color, HalfExtents(rot, size));
+
+    /// <summary>As above, with the shape's world half extents already known (a baked shape's).</summary>
+    public bool TakesAside(Shape s, ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color, Vector3 half)
     {
         if (!active) return false;
-        var half = HalfExtents(rot, size);
         if (center.Y + half.Y < MinTop) return false;
         if (!SegmentHitsBox(from, to, center - half, center + half)) return false;
         if (player != null && s.transform.IsChildOf(player)) return false;
@@ -60,7 +63,8 @@ public sealed class CameraCutaway
         faded.Clear();
     }
 
-    private static Vector3 HalfExtents(Quaternion rot, Vector3 size)
+    /// <summary>Half extents of the world box round a turned box.</summary>
+    internal static Vector3 HalfExtents(Quaternion rot, Vector3 size)
     {
         var m = Matrix4x4.CreateFromQuaternion(rot);
         var h = size * 0.5f;

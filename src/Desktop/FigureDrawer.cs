@@ -26,6 +26,7 @@ public sealed class FigureDrawer
 
     private readonly Dictionary<CharacterFigure, State> states = new(ReferenceEqualityComparer.Instance);
     private readonly List<CharacterFigure> stale = new();
+    private readonly Stack<State> spare = new();
     private long frame;
 
     public void Draw(Scene scene, ref Frustum frustum, double now)
@@ -50,7 +51,14 @@ public sealed class FigureDrawer
     {
         if (!states.TryGetValue(f, out var st))
         {
-            st = new State { LastPosition = f.transform.Position, LastTime = now };
+            // Kept from figures that went away: customers come and go all day.
+            st = spare.Count > 0 ? spare.Pop() : new State();
+            st.LastPosition = f.transform.Position;
+            st.LastTime = now;
+            st.Phase = st.Speed = 0f;
+            st.Animator = null;
+            st.Arms = null;
+            st.ComponentCount = -1;
             states[f] = st;
         }
         int count = f.gameObject.Components.Count;
@@ -135,6 +143,10 @@ public sealed class FigureDrawer
         stale.Clear();
         foreach (var kv in states)
             if (kv.Value.SeenFrame != frame) stale.Add(kv.Key);
-        for (int i = 0; i < stale.Count; i++) states.Remove(stale[i]);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            spare.Push(states[stale[i]]);
+            states.Remove(stale[i]);
+        }
     }
 }

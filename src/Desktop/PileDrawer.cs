@@ -41,8 +41,10 @@ public sealed class PileDrawer
     private readonly Dictionary<EngineTransform, PileState> piles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTransform, ItemState> items = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<ItemState> spare = new();
+    private readonly Stack<PileState> sparePiles = new();
     private readonly List<EngineTransform> stale = new();
     private readonly List<PileState> active = new();
+    private readonly HashSet<EngineTransform> holders = new(ReferenceEqualityComparer.Instance);
     private long frame;
     private double lastTime = double.NaN;
 
@@ -57,6 +59,7 @@ public sealed class PileDrawer
         float dt = double.IsNaN(lastTime) ? 0f : (float)Math.Clamp(now - lastTime, 0.0, 1.0 / 30.0);
         lastTime = now;
         active.Clear();
+        holders.Clear();
         var list = scene.RawComponentsOf(typeof(charStackBrain));
         if (list != null)
             for (int i = 0; i < list.Count; i++)
@@ -69,13 +72,19 @@ public sealed class PileDrawer
     {
         if (!piles.TryGetValue(holder, out var p))
         {
-            p = new PileState { Holder = holder, LastPosition = holder.Position };
+            p = sparePiles.Count > 0 ? sparePiles.Pop() : new PileState();
+            p.Holder = holder;
+            p.LastPosition = holder.Position;
+            p.Velocity = Vector3.Zero;
+            Array.Clear(p.Offset);
+            Array.Clear(p.Speed);
             piles[holder] = p;
         }
         p.FirstSlot = firstSlot;
         p.Space = space;
         p.SeenFrame = frame;
         active.Add(p);
+        holders.Add(holder);
         if (dt <= 0f) return;
         var pos = holder.Position;
         var v = (pos - p.LastPosition) / dt;
@@ -104,12 +113,8 @@ public sealed class PileDrawer
     {
         var parent = t.Parent;
         if (parent == null || !Enabled) return false;
-        for (int i = 0; i < active.Count; i++)
-        {
-            var h = active[i].Holder;
-            if (parent == h || parent.Parent == h) return true;
-        }
-        return false;
+        // Asked for every shape in the scene: one look-up for the parent and one for its parent.
+        return holders.Contains(parent) || (parent.Parent is { } grand && holders.Contains(grand));
     }
 
     public void Draw(ref Frustum frustum, double now)
@@ -219,6 +224,10 @@ public sealed class PileDrawer
         stale.Clear();
         foreach (var kv in piles)
             if (kv.Value.SeenFrame != frame) stale.Add(kv.Key);
-        for (int i = 0; i < stale.Count; i++) piles.Remove(stale[i]);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            sparePiles.Push(piles[stale[i]]);
+            piles.Remove(stale[i]);
+        }
     }
 }

@@ -27,6 +27,8 @@ public sealed class SceneRenderer : IDisposable
     public PileDrawer Piles => piles;
     private Frustum frustum;
     private readonly CameraCutaway cutaway = new();
+    // See-through shapes of this frame, drawn after the opaque ones.
+    private readonly List<RecordedShape> translucent = new();
 
     /// <summary>Shapes drawn faded in the last frame because they stood between the camera and the player.</summary>
     public int FadedShapes => cutaway.FadedCount;
@@ -55,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         if (lighting.IsValid) lighting.Begin();
         piles.Prepare(scene, now);
         cutaway.Begin(scene, cam, shake);
-        DrawShapes(scene);
+        DrawShapes(scene, now);
         shadows.Draw(scene, ref frustum);
         if (onGround != null)
         {
@@ -75,10 +77,14 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawShapes(Scene scene)
+    private void DrawShapes(Scene scene, double now)
     {
         int drawn = 0, culled = 0;
-        statics.Begin(scene);
+        statics.Begin(scene, now);
+        translucent.Clear();
+        // Opaque shapes replace what is behind them: blending them would only cost fill.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {
@@ -87,28 +93,35 @@ public sealed class SceneRenderer : IDisposable
                 if (list[i] is not Shape s || !s.Visible || !s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
                 var t = s.transform;
                 if (piles.Holds(t)) continue;
-                // Settled boxes and planes are in the uploaded mesh (asked before culling: the mesh holds them all).
-                bool baked = s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s);
+                // Settled boxes and planes are in the uploaded meshes (asked before culling: the meshes hold them all).
+                if (s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s) is { } e)
+                {
+                    if (Recorder != null) Recorder.Add(new RecordedShape(e.Kind, e.Center, e.Rotation, e.Size, e.Color));
+                    // A baked wall in the way leaves the mesh's picture and is drawn faded with the others.
+                    else statics.SetHidden(e, cutaway.TakesAside(s, e.Kind, e.Center, e.Rotation, e.Size, e.Color, e.Half));
+                    continue;
+                }
                 var scale = t.LossyScale;
                 var size = s.Size * scale;
                 var rot = t.Rotation;
                 var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
-                if (baked)
-                {
-                    if (Recorder != null) Recorder.Add(new RecordedShape(s.Kind, center, rot, size, ToRl(s.Color)));
-                    // A baked wall in the way leaves the mesh's picture and is drawn faded with the others.
-                    else statics.SetHidden(s, cutaway.TakesAside(s, s.Kind, center, rot, size, ToRl(s.Color)));
-                    continue;
-                }
                 float radius = 0.5f * size.Length();
                 if (!frustum.Visible(center, radius)) { culled++; continue; }
                 drawn++;
                 var color = ToRl(s.Color);
                 if (cutaway.TakesAside(s, s.Kind, center, rot, size, color)) continue;
-                DrawShape(s.Kind, center, rot, size, color);
+                if (color.A < 255) translucent.Add(new RecordedShape(s.Kind, center, rot, size, color));
+                else DrawShape(s.Kind, center, rot, size, color);
             }
         }
-        statics.Draw(lighting.IsValid ? lighting.Shader : null);
+        statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < translucent.Count; i++)
+        {
+            var f = translucent[i];
+            DrawShape(f.Kind, f.Center, f.Rotation, f.Size, f.Color);
+        }
         DrawnShapes = drawn;
         CulledShapes = culled;
     }

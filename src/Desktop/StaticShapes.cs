@@ -1,193 +1,280 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BankIdle.Engine;
+using BankIdle.Game;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using EngineTransform = BankIdle.Engine.Transform;
 
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// Boxes and planes that stay put (walls, floors, fixed props) drawn from one mesh uploaded to the
-/// graphics card, instead of being rebuilt on the CPU every frame. A shape joins once it has kept
-/// its place, size and colour for a while; the mesh is made again when one of its shapes changes,
-/// goes away, or new settled shapes appear (a room opens). What is kept here is the window's own.
+/// Boxes and planes that stay put (walls, floors, fixed props) drawn from meshes uploaded to the
+/// graphics card, instead of being rebuilt on the CPU every frame. The floor is cut into square
+/// cells, one mesh each, so only the cells in view are drawn and a room that opens remakes only its
+/// own cells. A shape joins once it has kept its place, size and colour for a while; its cell is made
+/// again when one of its shapes changes or goes away, or settled newcomers wait. Characters, items
+/// and physics bodies are never baked: they are bound to move. What is kept here is the window's own.
 /// </summary>
 public sealed unsafe class StaticShapes : IDisposable
 {
-    // Frames a shape must keep still before it is baked, and frames between two rebuilds for newcomers.
-    private const int SettleFrames = 90;
-    private const int NewcomerWait = 30;
+    // Game seconds a shape must keep still before it is baked, and between two makes of a cell for newcomers.
+    internal const double SettleSeconds = 1.5, NewcomerWait = 0.5;
+    internal const float CellSize = 16f;
+    // A face lower than this that looks down lies on the ground: nothing can see it.
+    private const float GroundTop = 0.02f;
 
-    private struct Baked
+    /// <summary>A baked shape: what it was made from, where it is in the world, and its corners in its cell's mesh.</summary>
+    public sealed class Entry
     {
+        public readonly Shape Shape;
         public int Version;
-        public BankIdle.Engine.Color Color;
-        public Vector3 Size, Offset;
+        public BankIdle.Engine.Color SourceColor;
+        public Vector3 SourceSize, SourceOffset;
         public ShapeKind Kind;
         public long SeenFrame;
-        // Its corners in the uploaded mesh (-1 until a build holds it), and whether they are folded away.
-        public int FirstVertex, VertexCount;
+        public Vector3 Center, Size, Half;
+        public Quaternion Rotation;
+        public RlColor Color;
+        public Cell Cell = null!;
+        // -1 until a make of its cell holds it; whether its corners are folded away.
+        public int FirstVertex = -1, VertexCount;
         public bool Hidden;
+
+        public Entry(Shape s) => Shape = s;
+    }
+
+    /// <summary>One square of the floor's grid: the baked shapes whose centre lies in it, and their mesh.</summary>
+    public sealed class Cell
+    {
+        public readonly List<Entry> Entries = new();
+        public Mesh Mesh;
+        public bool HasMesh, Dirty, Waiting;
+        public double LastBuild = double.NegativeInfinity;
+        public Vector3 BoundsMin, BoundsMax;
     }
 
     private struct Watch
     {
         public int Version;
-        public int StillFrames;
+        public double StillSince;
+        public long SeenFrame;
+        // Under a character, an item or a physics body: never baked.
+        public bool Moves;
     }
 
-    private readonly Dictionary<Shape, Baked> baked = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Shape, Entry> baked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Shape, Watch> watched = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int, int), Cell> cells = new();
+    private readonly List<Cell> cellList = new();
     // Shapes that moved after they were baked (a machine's blade between cycles): drawn one by one from then on.
     private readonly HashSet<Shape> restless = new(ReferenceEqualityComparer.Instance);
     private readonly List<Shape> scratch = new();
-    private readonly List<Shape> hiddenAgain = new();
-    private Mesh mesh;
-    private bool hasMesh;
+    private readonly List<Entry> hiddenAgain = new();
     private Material material;
     private bool hasMaterial;
     private long frame;
-    private long lastBuild = long.MinValue / 2;
-    private bool mustRebuild, newcomers;
+    private double now;
     private Scene? scene;
 
-    /// <summary>Shapes in the mesh, and times it was made.</summary>
+    /// <summary>Shapes in the meshes, times a cell's mesh was made, and cells drawn in the last frame.</summary>
     public int Count => baked.Count;
     public int Builds { get; private set; }
+    public int DrawnCells { get; private set; }
+    public int Cells => cellList.Count;
 
-    /// <summary>Starts a frame; a new scene drops what was baked for the old one.</summary>
-    public void Begin(Scene current)
+    /// <summary>Starts a frame at game time <paramref name="time"/>; a new scene drops what was baked for the old one.</summary>
+    public void Begin(Scene current, double time)
     {
         frame++;
+        now = time;
         if (current == scene) return;
         scene = current;
         baked.Clear();
         watched.Clear();
         restless.Clear();
-        mustRebuild = true;
+        foreach (var c in cellList) Unload(c);
+        cells.Clear();
+        cellList.Clear();
     }
 
     /// <summary>
-    /// Whether the shape is drawn by the mesh this frame (so the caller skips it). Called for every
-    /// visible box or plane; others are drawn by the caller.
+    /// The shape's entry when the meshes draw it this frame (so the caller skips it), else null. Called
+    /// for every visible box or plane; others are drawn by the caller.
     /// </summary>
-    public bool Covers(Shape s)
+    public Entry? Covers(Shape s)
     {
         int version = s.transform.Version;
         if (baked.TryGetValue(s, out var b))
         {
-            if (b.Version == version && b.Kind == s.Kind && b.Color == s.Color && b.Size == s.Size && b.Offset == s.Offset)
+            if (b.Version == version && b.Kind == s.Kind && b.SourceColor == s.Color && b.SourceSize == s.Size && b.SourceOffset == s.Offset)
             {
                 b.SeenFrame = frame;
-                baked[s] = b;
-                return true;
+                return b.FirstVertex >= 0 ? b : null;
             }
             // It moved or changed: out of the mesh at once, and not baked again in this scene.
-            baked.Remove(s);
+            Remove(b);
             restless.Add(s);
-            mustRebuild = true;
-            return false;
+            return null;
         }
-        if (restless.Contains(s)) return false;
-        if (!watched.TryGetValue(s, out var w) || w.Version != version) w = new Watch { Version = version };
-        else if (++w.StillFrames >= SettleFrames)
+        if (restless.Contains(s)) return null;
+        ref var w = ref CollectionsMarshal.GetValueRefOrAddDefault(watched, s, out bool known);
+        if (!known) w = new Watch { Version = version, StillSince = now, Moves = MayMove(s.transform) };
+        w.SeenFrame = frame;
+        if (w.Moves) return null;
+        if (w.Version != version) { w.Version = version; w.StillSince = now; return null; }
+        if (now - w.StillSince < SettleSeconds) return null;
+        watched.Remove(s);
+        Add(s, version);
+        // Drawn by the caller until its cell's mesh holds it.
+        return null;
+    }
+
+    private static bool MayMove(EngineTransform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
         {
-            watched.Remove(s);
-            baked[s] = new Baked { Version = version, Color = s.Color, Size = s.Size, Offset = s.Offset, Kind = s.Kind, SeenFrame = frame, FirstVertex = -1 };
-            newcomers = true;
-            // Drawn by the caller until the mesh holds it.
-            return false;
+            var comps = p.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CharacterFigure or NavAgent or Body or stackableItem) return true;
         }
-        watched[s] = w;
         return false;
     }
 
-    /// <summary>
-    /// Takes a baked shape out of the mesh's picture, or puts it back (a wall between the camera and the
-    /// player is drawn faded by the caller instead). Only its corners are sent again, folded to one point.
-    /// </summary>
-    public void SetHidden(Shape s, bool hidden)
+    private void Add(Shape s, int version)
     {
-        if (!hasMesh || !baked.TryGetValue(s, out var b) || b.FirstVertex < 0 || b.Hidden == hidden) return;
-        int bytes = b.VertexCount * sizeof(Vector3), offset = b.FirstVertex * sizeof(Vector3);
-        if (hidden)
+        var t = s.transform;
+        var scale = t.LossyScale;
+        var size = s.Size * scale;
+        var rot = t.Rotation;
+        var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
+        var e = new Entry(s)
         {
-            var folded = stackalloc Vector3[b.VertexCount];
-            var at = ((Vector3*)mesh.Vertices)[b.FirstVertex];
-            for (int i = 0; i < b.VertexCount; i++) folded[i] = at;
-            Raylib.UpdateMeshBuffer(mesh, 0, folded, bytes, offset);
+            Version = version, SourceColor = s.Color, SourceSize = s.Size, SourceOffset = s.Offset, Kind = s.Kind, SeenFrame = frame,
+            Center = center, Size = size, Rotation = rot, Half = CameraCutaway.HalfExtents(rot, size), Color = SceneRenderer.ToRl(s.Color),
+        };
+        var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+        if (!cells.TryGetValue(key, out var cell))
+        {
+            cell = new Cell();
+            cells[key] = cell;
+            cellList.Add(cell);
         }
-        else Raylib.UpdateMeshBuffer(mesh, 0, (Vector3*)mesh.Vertices + b.FirstVertex, bytes, offset);
-        b.Hidden = hidden;
-        baked[s] = b;
+        e.Cell = cell;
+        cell.Entries.Add(e);
+        cell.Waiting = true;
+        baked[s] = e;
     }
 
-    /// <summary>Remakes the mesh if needed and draws it; call after <see cref="Covers"/> has seen every shape.</summary>
-    public void Draw(Shader? shader)
+    private void Remove(Entry e)
+    {
+        baked.Remove(e.Shape);
+        e.Cell.Entries.Remove(e);
+        e.Cell.Dirty = true;
+    }
+
+    /// <summary>
+    /// Takes a baked shape out of its mesh's picture, or puts it back (a wall between the camera and the
+    /// player is drawn faded by the caller instead). Only its corners are sent again, folded to one point.
+    /// </summary>
+    public void SetHidden(Entry e, bool hidden)
+    {
+        var cell = e.Cell;
+        if (!cell.HasMesh || e.FirstVertex < 0 || e.Hidden == hidden) return;
+        int bytes = e.VertexCount * sizeof(Vector3), offset = e.FirstVertex * sizeof(Vector3);
+        if (hidden)
+        {
+            var folded = stackalloc Vector3[e.VertexCount];
+            var at = ((Vector3*)cell.Mesh.Vertices)[e.FirstVertex];
+            for (int i = 0; i < e.VertexCount; i++) folded[i] = at;
+            Raylib.UpdateMeshBuffer(cell.Mesh, 0, folded, bytes, offset);
+        }
+        else Raylib.UpdateMeshBuffer(cell.Mesh, 0, (Vector3*)cell.Mesh.Vertices + e.FirstVertex, bytes, offset);
+        e.Hidden = hidden;
+    }
+
+    /// <summary>Remakes the cells that changed and draws those in view; call after <see cref="Covers"/> has seen every shape.</summary>
+    public void Draw(Shader? shader, ref Frustum frustum)
     {
         // Shapes not seen this frame were switched off, hidden or destroyed.
         scratch.Clear();
         foreach (var (s, b) in baked)
             if (b.SeenFrame != frame) scratch.Add(s);
-        for (int i = 0; i < scratch.Count; i++) { baked.Remove(scratch[i]); mustRebuild = true; }
-        if (newcomers && frame - lastBuild >= NewcomerWait) mustRebuild = true;
-        if (mustRebuild) Build();
-        if (!hasMesh) return;
+        for (int i = 0; i < scratch.Count; i++) Remove(baked[scratch[i]]);
+        // Watched shapes not seen for a while are gone (items taken away, objects destroyed).
+        if (frame % 300 == 0)
+        {
+            scratch.Clear();
+            foreach (var (s, w) in watched)
+                if (frame - w.SeenFrame > 300) scratch.Add(s);
+            for (int i = 0; i < scratch.Count; i++) watched.Remove(scratch[i]);
+            scratch.Clear();
+            foreach (var s in restless)
+                if (!s.IsAlive) scratch.Add(s);
+            for (int i = 0; i < scratch.Count; i++) restless.Remove(scratch[i]);
+        }
         if (!hasMaterial) { material = Raylib.LoadMaterialDefault(); hasMaterial = true; }
         if (shader is { } sh) material.Shader = sh;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        int drawn = 0;
+        for (int i = 0; i < cellList.Count; i++)
+        {
+            var c = cellList[i];
+            if (c.Dirty || (c.Waiting && now - c.LastBuild >= NewcomerWait)) Build(c);
+            if (!c.HasMesh) continue;
+            var mid = (c.BoundsMin + c.BoundsMax) * 0.5f;
+            if (!frustum.Visible(mid, 0.5f * Vector3.Distance(c.BoundsMin, c.BoundsMax))) continue;
+            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+            drawn++;
+        }
+        DrawnCells = drawn;
     }
 
-    private void Build()
+    private void Build(Cell cell)
     {
-        mustRebuild = false;
-        newcomers = false;
-        lastBuild = frame;
+        cell.Dirty = false;
+        cell.Waiting = false;
+        cell.LastBuild = now;
         Builds++;
-        Unload();
+        Unload(cell);
+        var entries = cell.Entries;
         int faces = 0;
-        foreach (var (s, _) in baked) faces += s.Kind == ShapeKind.Plane ? 1 : 6;
+        for (int k = 0; k < entries.Count; k++) faces += entries[k].Kind == ShapeKind.Plane ? 1 : 6;
+        for (int k = 0; k < entries.Count; k++) entries[k].FirstVertex = -1;
         if (faces == 0) return;
+        if (faces * 4 > ushort.MaxValue + 1)
+        {
+            // More than 16-bit indices reach: this cell's shapes are drawn one by one instead.
+            for (int k = 0; k < entries.Count; k++) { baked.Remove(entries[k].Shape); restless.Add(entries[k].Shape); }
+            entries.Clear();
+            return;
+        }
         var m = new Mesh(faces * 4, faces * 2);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
         m.AllocIndices();
-        if (faces * 4 > ushort.MaxValue + 1)
-        {
-            // More than 16-bit indices reach: drawn shape by shape instead.
-            Raylib.UnloadMesh(m);
-            baked.Clear();
-            return;
-        }
         var v = (Vector3*)m.Vertices;
         var n = (Vector3*)m.Normals;
         var c = (RlColor*)m.Colors;
         var idx = m.Indices;
         int vi = 0, ii = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         hiddenAgain.Clear();
-        scratch.Clear();
-        foreach (var (s, _) in baked) scratch.Add(s);
-        for (int k = 0; k < scratch.Count; k++)
+        for (int k = 0; k < entries.Count; k++)
         {
-            var s = scratch[k];
-            var record = baked[s];
-            bool wasHidden = record.Hidden;
-            record.FirstVertex = vi;
-            record.VertexCount = s.Kind == ShapeKind.Plane ? 4 : 24;
+            var e = entries[k];
             // Sent whole; what was taken out of the picture is taken out again once uploaded.
-            record.Hidden = false;
-            baked[s] = record;
-            if (wasHidden) hiddenAgain.Add(s);
-            var t = s.transform;
-            var scale = t.LossyScale;
-            var size = s.Size * scale;
-            var rot = t.Rotation;
-            var center = t.Position + Vector3.Transform(s.Offset * scale, rot);
-            var at = Mirror.Point(center);
-            var q = Mirror.Rotation(rot);
-            var color = SceneRenderer.ToRl(s.Color);
-            var h = size * 0.5f;
-            if (s.Kind == ShapeKind.Plane) Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, new Vector3(h.X, 0, h.Z), 0f);
+            if (e.Hidden) hiddenAgain.Add(e);
+            e.Hidden = false;
+            e.FirstVertex = vi;
+            min = Vector3.Min(min, e.Center - e.Half);
+            max = Vector3.Max(max, e.Center + e.Half);
+            var at = Mirror.Point(e.Center);
+            var q = Mirror.Rotation(e.Rotation);
+            var color = e.Color;
+            var h = e.Size * 0.5f;
+            if (e.Kind == ShapeKind.Plane) Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, new Vector3(h.X, 0, h.Z), 0f);
             else
             {
                 Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h, h.X);
@@ -197,14 +284,16 @@ public sealed unsafe class StaticShapes : IDisposable
                 Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, h.Z);
                 Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, h, h.Z);
             }
+            e.VertexCount = vi - e.FirstVertex;
 
             // One quad facing along the normal; u × v = normal, so the corners run counter-clockwise seen from outside.
             void Face(Vector3 normal, Vector3 u, Vector3 w, Vector3 half, float depth)
             {
+                var nn = Vector3.Transform(normal, q);
+                var mid = normal * depth;
+                if (nn.Y < -0.99f && at.Y + Vector3.Transform(mid, q).Y <= GroundTop) return;
                 var du = u * Vector3.Dot(u, half);
                 var dw = w * Vector3.Dot(w, half);
-                var mid = normal * depth;
-                var nn = Vector3.Transform(normal, q);
                 int first = vi;
                 Corner(mid - du - dw); Corner(mid + du - dw); Corner(mid + du + dw); Corner(mid - du + dw);
                 idx[ii++] = (ushort)first; idx[ii++] = (ushort)(first + 1); idx[ii++] = (ushort)(first + 2);
@@ -219,22 +308,27 @@ public sealed unsafe class StaticShapes : IDisposable
                 }
             }
         }
+        // Faces left out on the ground: only the corners and triangles made are sent.
+        m.VertexCount = vi;
+        m.TriangleCount = ii / 3;
         Raylib.UploadMesh(ref m, false);
-        mesh = m;
-        hasMesh = true;
+        cell.Mesh = m;
+        cell.HasMesh = true;
+        cell.BoundsMin = min;
+        cell.BoundsMax = max;
         for (int k = 0; k < hiddenAgain.Count; k++) SetHidden(hiddenAgain[k], true);
     }
 
-    private void Unload()
+    private static void Unload(Cell cell)
     {
-        if (!hasMesh) return;
-        Raylib.UnloadMesh(mesh);
-        hasMesh = false;
+        if (!cell.HasMesh) return;
+        Raylib.UnloadMesh(cell.Mesh);
+        cell.HasMesh = false;
     }
 
     public void Dispose()
     {
-        Unload();
+        foreach (var c in cellList) Unload(c);
         // The default material's shader is raylib's own or the lighting's, unloaded by their owners.
     }
 }

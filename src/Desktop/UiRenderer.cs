@@ -23,6 +23,19 @@ public sealed unsafe class UiRenderer : IDisposable
         public Canvas? Canvas;
         public readonly TextBuffer Buffer = new();
         public long SeenFrame;
+
+        public void Reset()
+        {
+            ComponentCount = -1;
+            Rect = null;
+            Image = null;
+            Text = null;
+            Button = null;
+            Canvas = null;
+            // Text versions are per component: a reused buffer must be filled again.
+            Buffer.Version = -1;
+            Buffer.MeasuredSize = -1f;
+        }
     }
 
     private readonly Fonts fonts;
@@ -30,6 +43,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly List<Canvas> canvases = new();
     private readonly List<List<Transform>> childLists = new();
     private readonly List<GameObject> stale = new();
+    private readonly Stack<Node> spare = new();
     private long frame;
     // The opacity of the canvas being drawn.
     private float alpha = 1f;
@@ -114,7 +128,8 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (!nodes.TryGetValue(go, out var n))
         {
-            n = new Node();
+            // Kept from objects that went away (boards and popups come and go); its text buffer is reused.
+            n = spare.Count > 0 ? spare.Pop() : new Node();
             nodes[go] = n;
         }
         n.SeenFrame = frame;
@@ -262,7 +277,9 @@ public sealed unsafe class UiRenderer : IDisposable
             if (kv.Value.SeenFrame != frame && (!kv.Key.IsAlive || frame - kv.Value.SeenFrame > 600)) stale.Add(kv.Key);
         for (int i = 0; i < stale.Count; i++)
         {
-            nodes[stale[i]].Buffer.Dispose();
+            var n = nodes[stale[i]];
+            n.Reset();
+            spare.Push(n);
             nodes.Remove(stale[i]);
         }
     }
@@ -271,5 +288,6 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         foreach (var n in nodes.Values) n.Buffer.Dispose();
         nodes.Clear();
+        while (spare.Count > 0) spare.Pop().Buffer.Dispose();
     }
 }

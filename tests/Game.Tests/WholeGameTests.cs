@@ -16,16 +16,23 @@ public class WholeGameTests
         RethrowErrors = false,
     };
 
-    [Fact]
-    public void Twelve_days_open_every_zone_of_the_plan_near_its_day_and_make_every_kind_by_day_ten()
+    /// <summary>The bot's days on a host of their own; every one finished, none stuck, no errors.</summary>
+    private static List<DayReport> PlayedDays(int count, BotPace pace, double maxDaySeconds)
     {
         var options = Headless();
         List<DayReport> days;
-        try { days = BotRun.Play(options, 12, BotPace.Fast, 30 * 60); }
+        try { days = BotRun.Play(options, count, pace, maxDaySeconds); }
         finally { if (Directory.Exists(options.DataFolder)) Directory.Delete(options.DataFolder!, true); }
+        Assert.True(days.Count == count && days.TrueForAll(d => d.Finished && d.Stuck == null && d.Errors == 0),
+            string.Join("\n", days.Select(d => d.ToLine())));
+        return days;
+    }
 
+    [Fact]
+    public void Twelve_days_open_every_zone_of_the_plan_near_its_day_and_make_every_kind_by_day_ten()
+    {
+        var days = PlayedDays(12, BotPace.Fast, 30 * 60);
         string Story() => string.Join("\n", days.Select(d => d.ToLine()));
-        Assert.True(days.Count == 12 && days.TrueForAll(d => d.Finished && d.Stuck == null && d.Errors == 0), Story());
 
         var opened = new Dictionary<string, int>();
         foreach (var d in days)
@@ -54,13 +61,8 @@ public class WholeGameTests
     [Fact]
     public void A_newcomer_plays_short_days_each_bringing_something_new_and_keeps_near_the_plan()
     {
-        var options = Headless();
-        List<DayReport> days;
-        try { days = BotRun.Play(options, 10, BotPace.Human, 20 * 60); }
-        finally { if (Directory.Exists(options.DataFolder)) Directory.Delete(options.DataFolder!, true); }
-
+        var days = PlayedDays(10, BotPace.Human, 20 * 60);
         string Story() => string.Join("\n", days.Select(d => d.ToLine()));
-        Assert.True(days.Count == 10 && days.TrueForAll(d => d.Finished && d.Stuck == null && d.Errors == 0), Story());
         // Game time, so the lengths are the same on any machine: the first day 2-4 minutes, the next
         // ones 2-6 (most under 5), and each of them opens something of the plan.
         Assert.InRange(days[0].GameSeconds, 120, 240);

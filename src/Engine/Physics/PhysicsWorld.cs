@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld
     internal void Find()
     {
         stamp++;
+        if (sizedFor != manager.Active) SizeForScene();
         Refresh();
         if (moved.Count > 0 || anyLeft)
         {
@@ -140,6 +141,17 @@ public sealed partial class PhysicsWorld
             FindPairs();
             Diff();
         }
+    }
+
+    private Scene? sizedFor;
+
+    // Rows for every collider of a new scene, those switched off included (rooms that open later),
+    // so the rows grow when the day starts rather than in the middle of it.
+    private void SizeForScene()
+    {
+        sizedFor = manager.Active;
+        int n = manager.Active.RawComponentsOf(typeof(Collider))?.Count ?? 0;
+        while (colliders.Length < n) Grow();
     }
 
     /// <summary>Brings the rows of queued colliders up to date: shape, body, cells; or drops them.</summary>

@@ -95,7 +95,7 @@ public sealed class GameObject
     internal void OnTransformChanged()
     {
         if (IsTemplate || !IsAlive) return;
-        Scene?.Manager.Physics.QueueObject(this);
+        Scene?.Manager.Physics.QueueMoved(this);
     }
 
     internal void MarkDead()

@@ -75,23 +75,42 @@ public sealed partial class PhysicsWorld
     private long totalChanged, totalCandidates, totalShapeTests;
 
     // ---- change marks -------------------------------------------------------------------
-    /// <summary>Looks at the collider again at the next step (it moved, changed or was switched).</summary>
+    /// <summary>
+    /// Bumped whenever a collider may have come, gone, been switched or had its flags changed, so
+    /// whoever keeps a set of colliders (the solids) knows when to look for them again; moves do not bump it.
+    /// </summary>
+    internal long SetVersion { get; private set; }
+
+    /// <summary>Looks at the collider again at the next step (it changed, came, went or was switched).</summary>
     internal void Queue(Collider c)
+    {
+        SetVersion++;
+        QueueOne(c);
+    }
+
+    private void QueueOne(Collider c)
     {
         if (c.physicsQueued) return;
         c.physicsQueued = true;
         queue.Add(c);
     }
 
-    /// <summary>Looks at every collider of the object again; the object's transform changed.</summary>
+    /// <summary>Looks at every collider of the object again; the object was switched or died.</summary>
     internal void QueueObject(GameObject go)
+    {
+        SetVersion++;
+        QueueMoved(go);
+    }
+
+    /// <summary>Looks at every collider of the object again; the object's transform changed.</summary>
+    internal void QueueMoved(GameObject go)
     {
         // Once per object and step: a transform changed many times between two steps is looked at once.
         if (go.physicsStamp == stamp + 1) return;
         go.physicsStamp = stamp + 1;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) Queue(c);
+            if (comps[i] is Collider c) QueueOne(c);
     }
 
     /// <summary>A parent changed somewhere: bodies are looked up again for the colliders looked at next.</summary>

@@ -4,7 +4,8 @@ namespace BankIdle.Engine;
 
 /// <summary>
 /// The active scene's solid colliders (walls, solid props) on a flat grid, for the character mover.
-/// Checked at most once a frame and rebuilt only when a solid appears, goes or moves.
+/// Checked at most once a frame and rebuilt only when a solid appears, goes or moves; the scene is
+/// searched for solids again only when a collider may have come, gone or been switched.
 /// </summary>
 internal sealed class SolidIndex
 {
@@ -22,6 +23,7 @@ internal sealed class SolidIndex
     private int queryStamp;
     private long checkedFrame = -1;
     private Scene? builtFor;
+    private long builtSet = -1;
 
     public SolidIndex(SceneManager manager) => this.manager = manager;
 
@@ -36,6 +38,17 @@ internal sealed class SolidIndex
         long frame = manager.Clock.frameCount;
         if (manager.InFrame && frame == checkedFrame && scene == builtFor) return;
         checkedFrame = frame;
+        long set = manager.Physics.SetVersion;
+        if (manager.InFrame && scene == builtFor && set == builtSet)
+        {
+            // No collider came, went or was switched since the last look: only a solid's move can change the index.
+            int k = 0;
+            while (k < solids.Count && solids[k].transform.Version == versions[k]) k++;
+            if (k < solids.Count) Rebuild();
+            return;
+        }
+        // Looked for outside a frame (while a scene is built), the set may change unseen before the first frame.
+        builtSet = manager.InFrame ? set : -1;
 
         scratch.Clear();
         var all = scene.RawComponentsOf(typeof(Collider));
@@ -51,6 +64,11 @@ internal sealed class SolidIndex
         builtFor = scene;
         solids.Clear();
         solids.AddRange(scratch);
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
         if (shapes.Length < solids.Count)
         {
             int n = Math.Max(solids.Count, shapes.Length * 2);

@@ -86,6 +86,10 @@ public class GuidanceTests(ITestOutputHelper output)
         Go(teller.transform.Position);
         Assert.True(host.StepUntil(() => !teller.activeSelf, 5));
         var tellerFloor = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
+        // Before the first customer has paid, the arrow already waits at the floor the money lands on.
+        host.Step(2);
+        Assert.Equal(0, tellerFloor.getStackCount());
+        AssertPointsAt(arrow, "tellerWaitTask");
         Assert.True(host.StepUntil(() => tellerFloor.getStackCount() > 0, 30));
         host.Step(2);
         AssertPointsAt(arrow, "tellerMoneyTask");

@@ -49,15 +49,20 @@ public static class Guidance
         // nothing better can be done.
         Follow(firstTrayTask, 10);
         var trays = Task(c, "trayTask", tray.transform.Position, null, active: true);
-        Follow(trays, 3);
+        var trayMoney = Follow(trays, 3);
 
         Set(tellerZoneTask, () => pile.stackMoneyCount() > 0, 5);
         // The floors' tasks stand on them, so each counts only while its floor is shown and unopened.
         bool SafeAsks() => safeFloor.gameObject.activeInHierarchy && safeFloor.moneyResourceAmount > 0;
+        bool WantsTellerMoney() => SafeAsks() ? hands.stackedObjects.Count < safeFloor.moneyResourceAmount
+            // Past the safe's floor its target still waits: with empty hands, the money is the way there.
+            : safeTarget.gameObject.activeInHierarchy && hands.stackedObjects.Count == 0 && pile.stackMoneyCount() == 0;
         Task(c, "tellerMoneyTask", tellerMoney.transform.Position, tellerMoney.transform, active: true,
-            () => tellerMoney.getStackCount() > 0 && (SafeAsks() ? hands.stackedObjects.Count < safeFloor.moneyResourceAmount
-                // Past the safe's floor its target still waits: with empty hands, the money is the way there.
-                : safeTarget.gameObject.activeInHierarchy && hands.stackedObjects.Count == 0 && pile.stackMoneyCount() == 0), 4);
+            () => tellerMoney.getStackCount() > 0 && WantsTellerMoney(), 4);
+        // The same floor while it is still empty, when nothing else can be done: the customers'
+        // banknotes land there next, so that is where to wait rather than nowhere.
+        Task(c, "tellerWaitTask", tellerMoney.transform.Position, tellerMoney.transform, active: true,
+            () => tellerMoney.getStackCount() == 0 && !trayMoney.HasItems && WantsTellerMoney(), -1);
         // Enough for what it still asks, nothing more to fetch, or already paying it (its count falls
         // only as banknotes land).
         Task(c, "safeFloorTask", safeFloor.transform.Position, safeFloor.transform, active: true,

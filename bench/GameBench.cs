@@ -30,6 +30,7 @@ public static class GameBench
             host.LoadScene(GameScenes.First);
             var sim = new DaySimulator(host);
             var samples = new List<FrameSample>(200_000);
+            var loads = new List<bool>(200_000);
             var profile = new FrameProfile { ByType = byType };
             (long Changed, long Candidates, long ShapeTests) physicsBefore = default;
             string contacts = "";
@@ -42,7 +43,14 @@ public static class GameBench
                     GC.Collect();
                     GC.WaitForPendingFinalizers();
                     GC.Collect();
-                    sim.FrameMeasured = samples.Add;
+                    int loadsSeen = host.Scenes.SceneLoads;
+                    sim.FrameMeasured = f =>
+                    {
+                        samples.Add(f);
+                        // The frame that loads the next day's scene builds a whole bank: not a steady frame.
+                        loads.Add(host.Scenes.SceneLoads != loadsSeen);
+                        loadsSeen = host.Scenes.SceneLoads;
+                    };
                     host.Scenes.Profile = profile;
                     physicsBefore = host.Scenes.Physics.Totals;
                     types?.Start();
@@ -66,11 +74,11 @@ public static class GameBench
             }
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
-            Describe(report, "last day", samples, 0, samples.Count);
+            Describe(report, "last day", samples, loads, 0, samples.Count);
             DescribeSections(report, profile);
             if (byType)
             {
-                report.Append(string.Create(CultureInfo.InvariantCulture, $"game: last day, {profile.QuietFrames} frames cloning nothing, bytes/frame by section:"));
+                report.Append(string.Create(CultureInfo.InvariantCulture, $"game: last day, {profile.QuietFrames} frames cloning nothing and loading no scene, bytes/frame by section:"));
                 for (int i = 0; i < FrameProfile.Sections; i++)
                     report.Append(string.Create(CultureInfo.InvariantCulture, $" {(FrameSection)i} {profile.QuietBytes((FrameSection)i):F2}"));
                 report.AppendLine();
@@ -80,7 +88,7 @@ public static class GameBench
                     report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame, {bytes:F2} bytes/quiet frame"));
             report.AppendLine(contacts);
             int busiest = Busiest(samples);
-            Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));
+            Describe(report, "busiest 10 s", samples, loads, busiest, Math.Min(Window, samples.Count - busiest));
         }
         finally
         {
@@ -146,12 +154,12 @@ public static class GameBench
         sb.AppendLine();
     }
 
-    private static void Describe(StringBuilder sb, string what, List<FrameSample> s, int from, int count)
+    private static void Describe(StringBuilder sb, string what, List<FrameSample> s, List<bool> loads, int from, int count)
     {
         if (count <= 0) { sb.AppendLine($"game: {what}: no frames"); return; }
         var ticks = new long[count];
         long bytes = 0, quietBytes = 0;
-        int quiet = 0, quietAllocating = 0, objects = 0;
+        int quiet = 0, quietAllocating = 0, objects = 0, loaded = 0;
         long largestQuiet = 0;
         for (int i = 0; i < count; i++)
         {
@@ -159,8 +167,9 @@ public static class GameBench
             ticks[i] = f.Ticks;
             bytes += f.Bytes;
             objects = Math.Max(objects, f.Objects);
+            if (loads[from + i]) { loaded++; continue; }
             if (f.Clones != 0) continue;
-            // Frames that spawn nothing are the steady state: they should allocate nothing.
+            // Frames that spawn nothing (and load no scene) are the steady state: they should allocate nothing.
             quiet++;
             quietBytes += f.Bytes;
             if (f.Bytes > 0) { quietAllocating++; largestQuiet = Math.Max(largestQuiet, f.Bytes); }
@@ -169,6 +178,6 @@ public static class GameBench
         double toMs = 1000.0 / Stopwatch.Frequency;
         sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"game: {what}: {count} frames, up to {objects} objects: median {ticks[count / 2] * toMs:F4} ms/frame, p99 {ticks[Math.Min(count - 1, (int)(count * 0.99))] * toMs:F4} ms, max {ticks[count - 1] * toMs:F3} ms; " +
-            $"allocated {(double)bytes / count:F1} bytes/frame; frames spawning nothing: {quiet}, {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} bytes/frame ({quietAllocating} allocated, largest {largestQuiet} bytes)"));
+            $"allocated {(double)bytes / count:F1} bytes/frame; frames spawning nothing: {quiet}, {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} bytes/frame ({quietAllocating} allocated, largest {largestQuiet} bytes){(loaded > 0 ? $"; {loaded} loading a scene left out" : "")}"));
     }
 }

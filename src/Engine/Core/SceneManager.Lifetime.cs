@@ -153,6 +153,7 @@ public sealed partial class SceneManager
         Active = scene;
         Physics.OnSceneChanged();
         SceneLoads++;
+        Profile?.NoteClone();
         Tweens.OnSceneChanged();
         builders[buildIndex](scene);
         StartScene(scene);

@@ -113,10 +113,15 @@ public static class ZoneKit
         SceneKit.Trigger(go, new Vector3(size, 0, size));
         // A body, so the banknotes sent flying onto it (triggers without one) touch it and are counted.
         go.AddComponent<Body>();
-        SceneKit.Patch(go, new Vector2(size, size), Palette.OpeningFloor);
+        var patch = SceneKit.Patch(go, new Vector2(size, size), Palette.OpeningFloor);
         var f = go.AddComponent<T>();
         f.moneyResourceAmount = 5;
         f.myUI = TrackerDisplay(s, go.transform, f.moneyResourceAmount, true);
+        var hl = go.AddComponent<floorHighlight>();
+        hl.patch = patch;
+        // The disc under the ring: what shows of the floor when the figure stands over it.
+        hl.disc = f.myUI.fillImage!.transform.Parent!.GetComponent<UIImage>();
+        hl.counter = f.myUI;
         return f;
     }
 

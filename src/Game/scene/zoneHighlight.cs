@@ -11,7 +11,8 @@ public class zoneHighlight : Behaviour
     public Shape? patch;
     public UISourceNew? display;
     public Color normal = Palette.Zone;
-    public Color lit = new(1f, 0.92f, 0.25f, 0.95f);
+    public static readonly Color Lit = new(1f, 0.92f, 0.25f, 0.95f);
+    public Color lit = Lit;
     public Color closed = Palette.ZoneLocked;
 
     private dropZone? zone;
@@ -23,6 +24,9 @@ public class zoneHighlight : Behaviour
         if (patch == null) return;
         float k = display?.highlightImage?.FillAmount ?? 0f;
         var baseColor = zone != null && !zone.isDropable ? closed : normal;
-        patch.Color = Color.Lerp(baseColor, lit, MathX.Clamp01(k));
+        patch.Color = Color.Lerp(baseColor, lit, MathX.Clamp01(k) * Pulse(Time.TimeExact));
     }
+
+    /// <summary>How far a lit floor is lit at a moment: it breathes a little, so it reads as live.</summary>
+    public static float Pulse(double time) => 0.85f + 0.15f * MathF.Sin((float)(time * 6.0));
 }

@@ -40,7 +40,7 @@ public sealed class PauseMenu
     public bool Update()
     {
         var mouse = Raylib.GetMousePosition();
-        bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool click = host.PointerPressed;
         int hit = -1;
         for (int i = 0; i < rows.Length; i++)
             if (click && Raylib.CheckCollisionPointRec(mouse, rows[i])) hit = i;

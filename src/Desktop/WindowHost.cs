@@ -101,6 +101,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcon.Apply(Log);
         if (fullscreen) ToggleFullscreen();
+        if (!MouseClicks.Install()) Log.Info("input: mouse presses are read once a frame (a click shorter than a frame may be missed)");
         IsOpen = true;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
@@ -166,6 +167,7 @@ public sealed class WindowHost : GameHost
         if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
         presses.Poll();
+        ReadPointerButton();
         if (presses.Pressed(KeyboardKey.F11)) ToggleFullscreen();
         if (presses.Pressed(KeyboardKey.F3)) ShowFps = !ShowFps;
         if (presses.Pressed(KeyboardKey.Escape)) SetPaused(!Paused);
@@ -232,9 +234,9 @@ public sealed class WindowHost : GameHost
             Down = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
             Left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerPressed = PointerPressed,
             PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            PointerReleased = pointerReleased,
             Pointer = Raylib.GetMousePosition(),
         };
         if (Raylib.IsGamepadAvailable(0))
@@ -251,6 +253,20 @@ public sealed class WindowHost : GameHost
         Input.Joystick = mapper.Update(raw, Screen.Width, Screen.Height);
         Input.JoystickBase = mapper.Base;
         Input.JoystickKnob = mapper.Knob;
+    }
+
+    /// <summary>The left button went down since the last drawn frame (a click shorter than a frame included).</summary>
+    public bool PointerPressed { get; private set; }
+    private bool pointerReleased;
+
+    private void ReadPointerButton()
+    {
+        PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // Pressed and let go since the last poll: the button's states show neither, the counted press does.
+        // It is then a press and a release in one frame (a click on a button, a tap for the joystick).
+        if (MouseClicks.Take() > 0 && !PointerPressed && !Raylib.IsMouseButtonDown(MouseButton.Left))
+            PointerPressed = pointerReleased = true;
     }
 
     private void ReleaseButton()

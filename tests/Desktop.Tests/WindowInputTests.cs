@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using BankIdle.Engine;
 using Xunit.Abstractions;
@@ -59,6 +60,17 @@ public sealed class WindowInputTests(ITestOutputHelper output)
             Host.Frame();
         }
 
+        /// <summary>A whole click at a point of the window while no frame runs, then two frames.</summary>
+        public void Click(System.Numerics.Vector2 at)
+        {
+            Run(xdotool, $"mousemove --window {window} {(int)at.X} {(int)at.Y}", display.Name!);
+            Host!.Frame();
+            Run(xdotool, "click 1", display.Name!);
+            Thread.Sleep(150);
+            Host.Frame();
+            Host.Frame();
+        }
+
         public void Dispose()
         {
             Host?.Dispose();
@@ -76,6 +88,31 @@ public sealed class WindowInputTests(ITestOutputHelper output)
             w.Tap("Escape");
             Assert.Equal(expected, w.Host.Paused);
         }
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_presses_and_releases_the_button_under_it()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        Assert.True(MouseClicks.Installed, "the press counter is not in front of raylib's mouse callback");
+        var scene = w.Host.Scenes.Active;
+        var go = scene.Create("clickMe", scene.FindByName("canvas")!.transform);
+        var rect = go.AddComponent<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.Offset = new Vector2(40f, 40f);
+        rect.Size = new Vector2(160f, 80f);
+        go.AddComponent<UIImage>();
+        var button = go.AddComponent<UIButton>();
+        int pressed = 0, released = 0;
+        button.Pressed.AddListener(() => pressed++);
+        button.Released.AddListener(() => released++);
+        w.Host.Frame();
+        var laidOut = w.Host.Ui!.Buttons.Single(b => b.button == button).rect;
+
+        w.Click(new Vector2(laidOut.X + laidOut.Width / 2, laidOut.Y + laidOut.Height / 2));
+        Assert.Equal((1, 1), (pressed, released));
+        Assert.False(button.IsHeld);
     }
 
     [Fact]

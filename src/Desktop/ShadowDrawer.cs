@@ -14,7 +14,7 @@ namespace BankIdle.Desktop;
 public sealed class ShadowDrawer
 {
     private const float Floor = 0.05f;
-    private const int Segments = 14;
+    private const int Segments = 14, SmallSegments = 8;
     private readonly Dictionary<Behaviour, Vector4> footprints = new(ReferenceEqualityComparer.Instance);
     private readonly List<Behaviour> machines = new();
 
@@ -85,7 +85,7 @@ public sealed class ShadowDrawer
             var p = it.transform.Position;
             // Only the bottom layer of a floor: the layers above fall on the items below.
             if (p.Y > 0.35f || !frustum.Visible(p, 0.5f)) continue;
-            Blob(p, 0.2f, 0.3f, 0.22f, 0.22f, 8);
+            Blob(p, 0.2f, 0.3f, 0.22f, 0.22f, small: true);
             n++;
         }
         return n;
@@ -140,16 +140,32 @@ public sealed class ShadowDrawer
                 if (t.GetChild(i).gameObject.activeSelf) Bounds(t.GetChild(i), ref min, ref max, depth + 1);
     }
 
+    // The rim's points, worked out once: every blob of a frame walks the same circle.
+    private static readonly (float[] cos, float[] sin) Rim = Circle(Segments), SmallRim = Circle(SmallSegments);
+
+    private static (float[] cos, float[] sin) Circle(int segments)
+    {
+        var c = new float[segments + 1];
+        var s = new float[segments + 1];
+        for (int i = 0; i <= segments; i++)
+        {
+            c[i] = MathF.Cos(i * MathF.PI * 2f / segments);
+            s[i] = MathF.Sin(i * MathF.PI * 2f / segments);
+        }
+        return (c, s);
+    }
+
     /// <summary>An oval shadow under <paramref name="foot"/>, pushed along the light by the height over it.</summary>
-    private void Blob(Vector3 foot, float height, float rx, float rz, float darkness, int segments = Segments)
+    private void Blob(Vector3 foot, float height, float rx, float rz, float darkness, bool small = false)
     {
         var c = Mirror.Point(new Vector3(foot.X + Slant.X * height, Floor, foot.Z + Slant.Y * height));
         byte core = (byte)(255 * darkness), mid = (byte)(255 * darkness * 0.75f);
-        float step = MathF.PI * 2f / segments;
+        var (cos, sin) = small ? SmallRim : Rim;
+        int segments = small ? SmallSegments : Segments;
         Rlgl.Begin(DrawMode.Triangles);
         for (int s = 0; s < segments; s++)
         {
-            float c0 = MathF.Cos(s * step), s0 = MathF.Sin(s * step), c1 = MathF.Cos((s + 1) * step), s1 = MathF.Sin((s + 1) * step);
+            float c0 = cos[s], s0 = sin[s], c1 = cos[s + 1], s1 = sin[s + 1];
             float ix0 = c.X + c0 * rx * 0.55f, iz0 = c.Z + s0 * rz * 0.55f, ix1 = c.X + c1 * rx * 0.55f, iz1 = c.Z + s1 * rz * 0.55f;
             // Core: solid to 55 % of the radius; then a ring fading to nothing.
             Rlgl.Color4ub(0, 0, 0, core); Rlgl.Vertex3f(c.X, c.Y, c.Z);

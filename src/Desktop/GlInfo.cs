@@ -23,6 +23,25 @@ public static class GlInfo
         catch (EntryPointNotFoundException) { return null; }
     }
 
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void GlFlush();
+
+    private static bool flushMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Hands what is drawn so far to the GL now. A software renderer fills the picture on worker
+    /// threads only once it is flushed; flushed early, it fills the world's walls and floors while
+    /// this thread prepares the rest of the frame. A second flush in the frame costs more than it
+    /// gains (the picture is read back into the workers' tiles), so there is one, after the opaque world.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flushMissing) return;
+        try { GlFlush(); }
+        catch (DllNotFoundException) { flushMissing = true; }
+        catch (EntryPointNotFoundException) { flushMissing = true; }
+    }
+
     /// <summary>Renderers that draw on the processor, where 4× multisampling costs most of the frame rate.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

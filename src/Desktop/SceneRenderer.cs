@@ -116,6 +116,8 @@ public sealed class SceneRenderer : IDisposable
         }
         statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
         Rlgl.DrawRenderBatchActive();
+        // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
+        GlInfo.Flush();
         Rlgl.EnableColorBlend();
         for (int i = 0; i < translucent.Count; i++)
         {

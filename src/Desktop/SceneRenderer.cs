@@ -85,6 +85,9 @@ public sealed class SceneRenderer : IDisposable
         // Opaque shapes replace what is behind them: blending them would only cost fill.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
+        // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
+        GlInfo.Flush();
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {
@@ -114,10 +117,8 @@ public sealed class SceneRenderer : IDisposable
                 else DrawShape(s.Kind, center, rot, size, color);
             }
         }
-        statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
+        statics.Settle();
         Rlgl.DrawRenderBatchActive();
-        // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
-        GlInfo.Flush();
         Rlgl.EnableColorBlend();
         for (int i = 0; i < translucent.Count; i++)
         {

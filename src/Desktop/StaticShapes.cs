@@ -193,8 +193,30 @@ public sealed unsafe class StaticShapes : IDisposable
         e.Hidden = hidden;
     }
 
-    /// <summary>Remakes the cells that changed and draws those in view; call after <see cref="Covers"/> has seen every shape.</summary>
+    /// <summary>
+    /// Draws the cells in view as they were made by the last frame's <see cref="Settle"/>. Called first,
+    /// before the shapes are asked about, so the GL can start on the walls and floors at once; a shape
+    /// that changed this frame is in its cell's new mesh from the next frame on.
+    /// </summary>
     public void Draw(Shader? shader, ref Frustum frustum)
+    {
+        if (!hasMaterial) { material = Raylib.LoadMaterialDefault(); hasMaterial = true; }
+        if (shader is { } sh) material.Shader = sh;
+        int drawn = 0;
+        for (int i = 0; i < cellList.Count; i++)
+        {
+            var c = cellList[i];
+            if (!c.HasMesh) continue;
+            var mid = (c.BoundsMin + c.BoundsMax) * 0.5f;
+            if (!frustum.Visible(mid, 0.5f * Vector3.Distance(c.BoundsMin, c.BoundsMax))) continue;
+            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+            drawn++;
+        }
+        DrawnCells = drawn;
+    }
+
+    /// <summary>Drops what was not seen this frame and remakes the cells that changed; call after <see cref="Covers"/> has seen every shape.</summary>
+    public void Settle()
     {
         // Shapes not seen this frame were switched off, hidden or destroyed.
         scratch.Clear();
@@ -213,20 +235,11 @@ public sealed unsafe class StaticShapes : IDisposable
                 if (!s.IsAlive) scratch.Add(s);
             for (int i = 0; i < scratch.Count; i++) restless.Remove(scratch[i]);
         }
-        if (!hasMaterial) { material = Raylib.LoadMaterialDefault(); hasMaterial = true; }
-        if (shader is { } sh) material.Shader = sh;
-        int drawn = 0;
         for (int i = 0; i < cellList.Count; i++)
         {
             var c = cellList[i];
             if (c.Dirty || (c.Waiting && now - c.LastBuild >= NewcomerWait)) Build(c);
-            if (!c.HasMesh) continue;
-            var mid = (c.BoundsMin + c.BoundsMax) * 0.5f;
-            if (!frustum.Visible(mid, 0.5f * Vector3.Distance(c.BoundsMin, c.BoundsMax))) continue;
-            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
-            drawn++;
         }
-        DrawnCells = drawn;
     }
 
     private void Build(Cell cell)

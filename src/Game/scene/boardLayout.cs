@@ -28,6 +28,13 @@ public class boardLayout : Behaviour
     /// its board. None: the nearest to the camera.
     /// </summary>
     public Transform? focus;
+    /// <summary>
+    /// The player's figure, metres (height, width): boards over the world move up out of its way, or,
+    /// with no room, fade while it is under them, so the player stays in sight on a zone.
+    /// </summary>
+    public Vector2 focusFigure = new(2f, 0.8f);
+    /// <summary>Opacity of a board left over the figure.</summary>
+    public float overFigureAlpha = 0.3f;
 
     public struct Placed
     {
@@ -54,6 +61,8 @@ public class boardLayout : Behaviour
     public readonly List<Placed> Boards = new();
     /// <summary>The last layout's HUD rectangles, in screen pixels.</summary>
     public readonly List<Rect> Hud = new();
+    /// <summary>The last layout's rectangle of the player's figure, in screen pixels; none without a focus in view.</summary>
+    public Rect? Figure { get; private set; }
 
     // What the last layout was made from: the camera, the screen, the focus and, board by board, what
     // moves or sizes it. A frame where none of it changed keeps the last layout as it stands.
@@ -111,6 +120,7 @@ public class boardLayout : Behaviour
         Boards.Clear();
         Hud.Clear();
         for (int i = 0; i < hudNow.Count; i++) Hud.Add(hudNow[i]);
+        Figure = FigureRect(cam, screen);
         order.Clear();
         for (int i = 0; i < keys.Count; i++) Consider(keys[i].Board, keys[i].Entry, cam);
         SortByRank();
@@ -130,7 +140,8 @@ public class boardLayout : Behaviour
             if (alpha > 0.01f)
             {
                 rect = e.Rect!.ScreenRect(screen);
-                if (!Fit(ref rect, e, screen)) alpha = 0f;
+                if (!Fit(ref rect, e, screen, out bool overFigure)) alpha = 0f;
+                else if (overFigure) alpha *= overFigureAlpha;
             }
             e.Canvas!.Alpha = alpha;
             if (alpha <= 0.01f) continue;
@@ -207,20 +218,47 @@ public class boardLayout : Behaviour
         (keys, nextKeys) = (nextKeys, keys);
     }
 
-    /// <summary>Keeps the board where it is if it is free there, else moves it up a step at a time; false: no room.</summary>
-    private bool Fit(ref Rect rect, Entry e, ScreenInfo screen)
+    /// <summary>
+    /// Keeps the board where it is if it is free there, else moves it up a step at a time; false: no
+    /// room. A board on an anchor also keeps clear of the figure, or, failing that, is left over it.
+    /// </summary>
+    private bool Fit(ref Rect rect, Entry e, ScreenInfo screen, out bool overFigure)
     {
-        // Counters over floors stay on their floor; only boards on anchors move.
+        // Counters over floors stay on their floor, under the figure's feet; only boards on anchors move.
         int steps = e.Anchor != null ? 4 : 1;
-        for (int k = 0; k < steps; k++)
-        {
-            var tryRect = rect with { Y = rect.Y - k * rect.Height * 0.55f };
-            if (!IsFree(tryRect) || !OnScreen(tryRect, screen)) continue;
-            if (k > 0) e.Anchor!.Shift(new Vector2(0f, tryRect.Y - rect.Y));
-            rect = tryRect;
-            return true;
-        }
+        bool avoid = e.Anchor != null && Figure != null;
+        for (int pass = avoid ? 0 : 1; pass < 2; pass++)
+            for (int k = 0; k < steps; k++)
+            {
+                var tryRect = rect with { Y = rect.Y - k * rect.Height * 0.55f };
+                if (!IsFree(tryRect) || !OnScreen(tryRect, screen)) continue;
+                overFigure = avoid && Overlap(tryRect, Figure!.Value);
+                if (pass == 0 && overFigure) continue;
+                if (k > 0) e.Anchor!.Shift(new Vector2(0f, tryRect.Y - rect.Y));
+                rect = tryRect;
+                return true;
+            }
+        overFigure = false;
         return false;
+    }
+
+    /// <summary>The screen box of the focus's figure: its feet and head, either side, as the camera sees them.</summary>
+    private Rect? FigureRect(Camera cam, ScreenInfo screen)
+    {
+        if (focus == null || !focus.gameObject.IsAlive || !focus.gameObject.activeInHierarchy) return null;
+        var feet = focus.Position;
+        var side = cam.transform.Right * (focusFigure.Y / 2f);
+        var up = new Vector3(0f, focusFigure.X, 0f);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = feet + ((i & 1) == 0 ? -side : side) + (i < 2 ? Vector3.Zero : up);
+            var sp = cam.WorldToScreenPoint(p, screen.Width, screen.Height);
+            if (sp.Z <= 0f) return null;
+            x0 = MathF.Min(x0, sp.X); x1 = MathF.Max(x1, sp.X);
+            y0 = MathF.Min(y0, sp.Y); y1 = MathF.Max(y1, sp.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     private bool IsFree(Rect r)
@@ -318,7 +356,7 @@ public class boardLayout : Behaviour
 
     private Camera? MainCamera() => Camera.MainOf(scene);
 
-    /// <summary>Where the last layout breaks the rule: shown boards overlapping each other or the HUD. Empty when it holds.</summary>
+    /// <summary>Where the last layout breaks the rule: shown boards overlapping each other, the HUD or, unfaded, the player. Empty when it holds.</summary>
     public List<string> Faults()
     {
         var faults = new List<string>();
@@ -329,9 +367,14 @@ public class boardLayout : Behaviour
                     faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} overlaps {Path(Boards[k].Board)} {Boards[k].Screen}");
             for (int k = 0; k < Hud.Count; k++)
                 if (Overlap(Boards[i].Screen, Hud[k])) faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} covers the HUD at {Hud[k]}");
+            // Faded there, the figure shows through.
+            if (Figure is { } fig && Boards[i].Alpha > overFigureAlpha + 0.01f && Overlap(Boards[i].Screen, fig) && IsAnchored(Boards[i].Board))
+                faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} covers the player at {fig}");
         }
         return faults;
     }
+
+    private static bool IsAnchored(GameObject board) => board.GetComponent<WorldAnchor>() != null;
 
     private static string Path(GameObject go)
     {

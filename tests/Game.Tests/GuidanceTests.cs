@@ -209,3 +209,44 @@ public sealed class FrameHook : Behaviour
     public Action? Each;
     protected override void OnFrame() => Each?.Invoke();
 }
+
+/// <summary>A bobbing marker over a zone shows above the zone's cost board, which is drawn over the world.</summary>
+public class MarkerOverBoardTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void Over_every_zone_with_a_board_the_markers_tip_shows_above_the_board(int day)
+    {
+        var (host, player) = SceneFixture.Morning(day);
+        using var _ = host;
+        host.Draws = true;
+        var cam = host.Scene.FindFirst<Camera>()!;
+        var screen = host.Screen;
+        var faults = new List<string>();
+        int seen = 0;
+        foreach (var zone in host.GameBehaviours().OfType<dropZone>().ToList())
+        {
+            var board = zone.myUI?.GetComponent<UIRect>();
+            if (!zone.gameObject.activeInHierarchy || board == null || !board.gameObject.activeInHierarchy) continue;
+            var marker = floatingArrow.Make(host.Scene, "probe", zone.transform.Position);
+            // Where the player would come from: a few steps south, the zone ahead.
+            player.transform.Position = zone.transform.Position + new Vector3(0f, 0.1f, -4f);
+            host.StepSeconds(1.2);
+            var arrow = marker.GetComponent<floatingArrow>()!;
+            var rect = board.ScreenRect(screen);
+            var tip = cam.WorldToScreenPoint(marker.transform.Position - new Vector3(0f, arrow.tipDepth, 0f), screen.Width, screen.Height);
+            bool shown = board.GetComponentInParent<Canvas>()!.Alpha > 0.01f;
+            if (shown && tip.Z > 0 && tip.X > rect.X && tip.X < rect.X + rect.Width)
+            {
+                seen++;
+                if (tip.Y > rect.Y) faults.Add($"{zone.name}: tip at row {tip.Y:0}, board from row {rect.Y:0} (lift {arrow.Lift:0.00} m)");
+            }
+            host.Scenes.Destroy(marker);
+            host.Step(1);
+        }
+        output.WriteLine($"day {day}: {seen} zones seen with their board");
+        Assert.True(seen > 5, $"day {day}: only {seen} zones seen with their board");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}

@@ -163,12 +163,14 @@ public static class HudBuilder
         hint.line = line.gameObject;
     }
 
-    /// <summary>A short hint on the first launch.</summary>
+    /// <summary>A short hint on the first launch, on a plate of its own: the opening leaves the guards' heads under it.</summary>
     public static void BuildHint(BankContext c)
     {
-        var hint = SceneKit.Text(c.S, "controlsHint", c.Hud, "WASD / arrows / drag to walk  ·  stand still on a zone to pay  ·  Esc pause",
-            22f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 34f));
-        hint.gameObject.AddComponent<controlsHint>();
+        var plate = SceneKit.Image(c.S, "controlsHint", c.Hud, new Color(0.08f, 0.1f, 0.16f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 36f), rounded: true);
+        plate.RaycastTarget = false;
+        SceneKit.Text(c.S, "controlsHintText", plate.transform, "WASD / arrows / drag to walk  ·  stand still on a zone to pay  ·  Esc pause",
+            22f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 34f));
+        plate.gameObject.AddComponent<controlsHint>();
     }
 
     /// <summary>The lock button: hold it (mouse, or Space) while the ring fills and the key turns.</summary>

@@ -25,7 +25,7 @@ public class arrowTakip : Behaviour
         if (charTakip && character != null && character.IsAlive)
             transform.Position = character.transform.Position + offset;
 
-        var task = getOpenTask();
+        var task = arrowTask.PickForLateFrame(this, tasks);
         current = task;
         if (task != null) taskLoc = task.transform.Position;
         ShowParts(task != null);

@@ -21,19 +21,11 @@ public class arrowTask : Behaviour
 
     public bool IsReady => ready == null || ready();
 
-    // After the frame's steps and calls, so that every marker decides on the same state: the task
-    // picked is worked out once a frame, by the first marker to ask, for all of them.
+    // After the frame's steps and calls, so that every marker decides on the same state.
     protected override void OnLateFrame()
     {
         if (marker == null) return;
-        var pick = scene.Get<LatePick>();
-        if (pick == null) scene.Set(pick = new LatePick());
-        if (pick.Frame != Time.frameCount)
-        {
-            pick.Frame = Time.frameCount;
-            pick.Task = Pick(this, tasks);
-        }
-        bool show = pick.Task == this;
+        bool show = PickForLateFrame(this, tasks) == this;
         if (marker.activeSelf != show) marker.SetActive(show);
     }
 
@@ -41,6 +33,23 @@ public class arrowTask : Behaviour
     {
         public long Frame = -1;
         public arrowTask? Task;
+    }
+
+    /// <summary>
+    /// <see cref="Pick"/> for the late steps (the markers and the walking arrow): worked out once a
+    /// frame, by the first to ask, for all of them, since they all decide on the frame's end state.
+    /// </summary>
+    public static arrowTask? PickForLateFrame(Behaviour asker, List<arrowTask> scratch)
+    {
+        var pick = asker.scene.Get<LatePick>();
+        if (pick == null) asker.scene.Set(pick = new LatePick());
+        long frame = asker.scene.Manager.Clock.frameCount;
+        if (pick.Frame != frame)
+        {
+            pick.Frame = frame;
+            pick.Task = Pick(asker, scratch);
+        }
+        return pick.Task;
     }
 
     /// <summary>The task to take now: the last active, flagged, ready one of the highest priority, or none.</summary>

@@ -19,9 +19,10 @@ public class zoneHighlight : Behaviour
 
     protected override void OnCreate() => zone = GetComponent<dropZone>();
 
+    // Only the picture shows the patch's colour: a host that draws nothing leaves it.
     protected override void OnFrame()
     {
-        if (patch == null) return;
+        if (patch == null || !Host.Draws) return;
         float k = display?.highlightImage?.FillAmount ?? 0f;
         var baseColor = zone != null && !zone.isDropable ? closed : normal;
         patch.Color = Color.Lerp(baseColor, lit, MathX.Clamp01(k) * Pulse(Time.TimeExact));

@@ -289,10 +289,11 @@ public sealed unsafe class FeedbackDrawer : IDisposable
 
     private void DrawNumber(in Popup p, Vector2 at, float k, float age, float scale)
     {
-        // Pops in a little large, rises and fades in its last third.
+        // Pops in a little large, rises and fades in its last third. What is paid sinks instead: it
+        // starts under the zone's board, and rising it would run over the board's count.
         float pop = age < 0.12f ? 1.45f - 0.45f * (age / 0.12f) : 1f;
         float size = (p.Kind == PopupKind.Gain ? 34f : 30f) * scale * pop;
-        var pos = at - new Vector2(0f, 70f * scale * k);
+        var pos = at - new Vector2(0f, (p.Kind == PopupKind.Spend ? -40f : 70f) * scale * k);
         byte alpha = (byte)(255 * MathX.Clamp01((1f - k) * 3f));
         var color = p.Kind == PopupKind.Gain ? KindColor(p.ItemKind) : new RlColor(255, 240, 230, 255);
         if (p.Kind == PopupKind.Gain && p.ItemKind is 1 or 6) color = new RlColor(255, 255, 255, 255);

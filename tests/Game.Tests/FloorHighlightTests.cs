@@ -12,6 +12,7 @@ public class FloorHighlightTests
     {
         var (host, player) = SceneFixture.Morning(2);
         using var _ = host;
+        host.Draws = true;
         var floor = host.Named("vezneOpenFloor");
         var hl = floor.GetComponent<floorHighlight>()!;
         var patchOut = hl.patch!.Color;

@@ -59,7 +59,8 @@ public class floorHighlight : Behaviour
         float target = inside > 0 ? 1f : 0f;
         if (Level == target && target == 0f) return;
         Level = MathX.MoveTowards(Level, target, Time.deltaTime / MathF.Max(0.01f, fadeSeconds));
-        Apply();
+        // Only the picture shows it: a host that draws nothing leaves the colours and the counter.
+        if (Host.Draws) Apply();
     }
 
     private void Apply()

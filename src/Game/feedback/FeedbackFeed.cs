@@ -67,8 +67,8 @@ public sealed class FeedbackFeed : Behaviour
     /// <summary>The player's pile took an item.</summary>
     public void Gained(GameObject item, Transform pile) => Number(PopupKind.Gain, KindOf(item), pile, NumberLift);
 
-    /// <summary>The player's pile paid one item of a kind into a zone.</summary>
-    public void Spent(int kind, Transform zone) => Number(PopupKind.Spend, kind, zone, new Vector3(0f, 1.2f, 0f));
+    /// <summary>The player's pile paid one item of a kind into a zone; shown low, clear of the zone's board over its far edge.</summary>
+    public void Spent(int kind, Transform zone) => Number(PopupKind.Spend, kind, zone, new Vector3(0f, 0.8f, 0f));
 
     /// <summary>A level rose: one line such as "capacity 20 → 25", shown over the place.</summary>
     public void LevelRose(Transform at, string text)

@@ -64,6 +64,8 @@ public static class PileSaveBench
                 var burstMs = new List<double>(bursts);
                 var checkpointed = new List<bool>(bursts);
                 var collected = new List<bool>(bursts);
+                var journal = new FileInfo(store.Path + "-wal");
+                long journalPeak = 0;
                 for (int b = 0; b < bursts; b++)
                 {
                     int before = store.BackgroundCheckpoints, gcs = GC.CollectionCount(0);
@@ -72,6 +74,8 @@ public static class PileSaveBench
                     burstMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     checkpointed.Add(store.BackgroundCheckpoints != before);
                     collected.Add(GC.CollectionCount(0) != gcs);
+                    journal.Refresh();
+                    if (journal.Exists) journalPeak = Math.Max(journalPeak, journal.Length);
                 }
                 int worstAt = burstMs.IndexOf(burstMs.Max());
                 bool worstDuringCheckpoint = checkpointed[worstAt], worstCollected = collected[worstAt];
@@ -79,7 +83,7 @@ public static class PileSaveBench
                 int over = burstMs.Count(m => m > FrameBudgetMs);
                 sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
                     $"pile save bursts: {bursts} frames of {burstKeys} writes: median {burstMs[bursts / 2]:F2} ms, 99th {burstMs[(int)(bursts * 0.99)]:F2} ms, worst {burstMs[^1]:F2} ms (burst {worstAt}{(worstDuringCheckpoint ? ", while a background checkpoint ran" : "")}{(worstCollected ? ", with a collection" : "")}); " +
-                    $"{over} over {FrameBudgetMs:F1} ms; background checkpoints {store.BackgroundCheckpoints}"));
+                    $"{over} over {FrameBudgetMs:F1} ms; background checkpoints {store.BackgroundCheckpoints}, at the cap {store.CapCheckpoints}; journal up to {journalPeak / 1048576.0:F1} MB"));
             }
             return sb.ToString().TrimEnd();
         }

@@ -132,6 +132,34 @@ public class StoreTests
     }
 
     [Fact]
+    public void A_flood_of_writes_keeps_the_journal_file_bounded()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        var wal = new FileInfo(path + "-wal");
+        long Journal() { wal.Refresh(); return wal.Exists ? wal.Length : 0; }
+        // Piles of a late bank, every floor saved frame after frame with no pause for the background to catch up.
+        var piles = new[] { new string('a', 1200), new string('b', 1200) };
+        const int Floors = 60, Writes = 20_000;
+        long largest = 0;
+        using (var store = new SqliteStore(path))
+        {
+            for (int i = 0; i < Writes; i++)
+            {
+                store.SetString("floor" + i % Floors, piles[i / Floors & 1]);
+                if (i % 25 == 0) largest = Math.Max(largest, Journal());
+            }
+            largest = Math.Max(largest, Journal());
+            Assert.True(store.Writes * 4096L > 4 * SqliteStore.JournalCapBytes, "too few writes to pass the cap");
+            Assert.InRange(largest, SqliteStore.BackgroundCheckpointBytes, SqliteStore.JournalCapBytes + (1 << 20));
+            store.SetString("floor0", "after");
+        }
+        using var again = new SqliteStore(path);
+        Assert.Equal("after", again.GetString("floor0"));
+        Assert.Equal(piles[(Writes - 1) / Floors & 1], again.GetString("floor" + (Writes - 1) % Floors));
+    }
+
+    [Fact]
     public void Commits_never_fold_the_journal_back_the_quiet_moments_and_the_background_do()
     {
         using var dir = new TempFolder();

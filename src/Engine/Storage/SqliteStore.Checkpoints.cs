@@ -6,14 +6,29 @@ namespace BankIdle.Engine;
 // Folding the journal back into the file (a checkpoint) off the frame: SQLite's automatic one runs
 // inside a commit and can stall it by milliseconds. Here it runs when the game asks (a day's end,
 // pause, quit) and on a background thread with its own connection once the journal has grown.
+//
+// A background fold never lets the journal start over while writes keep coming: SQLite rewinds it only
+// when a write finds every frame folded, and each such fold ends behind the newest commit. So under a
+// flood of writes the game's own write folds it once a cap's worth has been written since the last
+// fold (after waiting out any background fold), and the next write rewinds it.
 public sealed partial class SqliteStore
 {
     /// <summary>Journal size above which the background thread folds it back.</summary>
     public const long BackgroundCheckpointBytes = 1 << 20;
+    /// <summary>Journal written since the last fold at which a write folds it back itself: reached only when writes outrun the background.</summary>
+    public const long JournalCapBytes = 8 << 20;
+    /// <summary>What a rewound journal file larger than this is cut back to (one left by a fold that failed); a smaller one is kept, so writes reuse its blocks.</summary>
+    public const long JournalKeepBytes = JournalCapBytes;
+    private const int CacheWrites = 9; // SQLITE_DBSTATUS_CACHE_WRITE: pages this connection has written to the journal
     private static readonly TimeSpan BackgroundLookEvery = TimeSpan.FromSeconds(1);
 
     private Thread? checkpointer;
-    private readonly ManualResetEventSlim stopCheckpoints = new(false);
+    private volatile bool stopping;
+    private readonly AutoResetEvent wakeCheckpoints = new(false);
+    // Held by whichever connection is folding, so the cap fold is never refused as busy by the background one.
+    private readonly object foldGate = new();
+    private int pagesAtFold;
+    private long frameBytes;
     private int backgroundCheckpoints;
 
     public bool AutoCheckpoint { get; }
@@ -23,6 +38,8 @@ public sealed partial class SqliteStore
     public int Checkpoints { get; private set; }
     /// <summary>Checkpoints the background thread ran.</summary>
     public int BackgroundCheckpoints => Volatile.Read(ref backgroundCheckpoints);
+    /// <summary>Checkpoints a write ran because the journal reached <see cref="JournalCapBytes"/>.</summary>
+    public int CapCheckpoints { get; private set; }
 
     /// <summary>Pages after which a commit folds the journal back itself (SQLite's wal_autocheckpoint); 0 when off.</summary>
     public long CommitCheckpointPages
@@ -34,19 +51,50 @@ public sealed partial class SqliteStore
         }
     }
 
-    /// <summary>Folds the journal back now, without waiting on anyone; for quiet moments (day end, pause, quit).</summary>
+    /// <summary>
+    /// Folds the journal back now, for quiet moments (day end, pause, quit); waits only for a background
+    /// fold to end, so the whole journal is folded and the next write rewinds it.
+    /// </summary>
     public void Checkpoint()
     {
         if (connection == null || AutoCheckpoint) return;
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-        try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException) { return; } // busy: the next quiet moment or the background does it
+        if (!Fold()) return; // busy: the next quiet moment or the background does it
         Checkpoints++;
+    }
+
+    // On the game's connection, after any background fold: with no other writer every frame gets folded,
+    // so the next write starts the journal over.
+    private bool Fold()
+    {
+        int pages = PagesWritten();
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        lock (foldGate)
+        {
+            try { cmd.ExecuteNonQuery(); }
+            catch (SqliteException) { return false; }
+            finally { pagesAtFold = pages; } // tried: the next try after another cap's worth, not at every write
+        }
+        return true;
+    }
+
+    /// <summary>After each write: folds the journal back once the writes since the last fold would fill it past the cap.</summary>
+    private void AfterWrite()
+    {
+        if (AutoCheckpoint) return;
+        if ((long)unchecked(PagesWritten() - pagesAtFold) * frameBytes >= JournalCapBytes && Fold()) CapCheckpoints++;
+    }
+
+    private int PagesWritten()
+    {
+        SQLitePCL.raw.sqlite3_db_status(connection!.Handle, CacheWrites, out int pages, out _, 0);
+        return pages;
     }
 
     private void StartBackgroundCheckpoints()
     {
+        frameBytes = Scalar(connection!, "PRAGMA page_size") + 24; // a journal frame: the page and its header
+        pagesAtFold = PagesWritten();
         var t = new Thread(BackgroundLoop) { IsBackground = true, Name = "save checkpoints", Priority = ThreadPriority.BelowNormal };
         checkpointer = t;
         t.Start();
@@ -58,8 +106,10 @@ public sealed partial class SqliteStore
         if (t == null) return;
         checkpointer = null;
         abandoning = abandon;
-        stopCheckpoints.Set();
+        stopping = true;
+        wakeCheckpoints.Set();
         t.Join();
+        wakeCheckpoints.Dispose();
     }
 
     private volatile bool abandoning;
@@ -74,14 +124,18 @@ public sealed partial class SqliteStore
             using (var busy = c.CreateCommand()) { busy.CommandText = "PRAGMA busy_timeout = 0"; busy.ExecuteNonQuery(); }
             using var cmd = c.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            var wal = Path + "-wal";
-            while (!stopCheckpoints.Wait(BackgroundLookEvery))
+            var wal = new FileInfo(Path + "-wal");
+            while (true)
             {
-                long size;
-                try { size = new FileInfo(wal).Length; } catch (IOException) { continue; }
-                if (size < BackgroundCheckpointBytes) continue;
-                try { cmd.ExecuteNonQuery(); Interlocked.Increment(ref backgroundCheckpoints); }
-                catch (SqliteException) { } // the game is writing: try again at the next look
+                wakeCheckpoints.WaitOne(BackgroundLookEvery);
+                if (stopping) break;
+                wal.Refresh();
+                if (!wal.Exists || wal.Length < BackgroundCheckpointBytes) continue;
+                lock (foldGate)
+                {
+                    try { cmd.ExecuteNonQuery(); Interlocked.Increment(ref backgroundCheckpoints); }
+                    catch (SqliteException) { } // the game is writing: try again at the next look
+                }
             }
         }
         catch (Exception e) when (e is SqliteException or IOException)

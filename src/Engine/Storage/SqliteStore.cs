@@ -161,6 +161,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         Exec("PRAGMA busy_timeout = 2000");
         // A checkpoint inside a commit can take milliseconds, which a frame cannot spare.
         if (!AutoCheckpoint) Exec("PRAGMA wal_autocheckpoint = 0");
+        Exec($"PRAGMA journal_size_limit = {JournalKeepBytes}");
         if (!existing)
         {
             using var tx = connection.BeginTransaction();
@@ -244,6 +245,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         deleteKey.Value = key;
         Run(delete, key);
         values.Remove(key);
+        AfterWrite();
     }
 
     private void Write(string key, Entry entry)
@@ -264,6 +266,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         values[key] = entry;
         Writes++;
+        AfterWrite();
     }
 
     private void Run(SqliteCommand cmd, string key)

@@ -192,6 +192,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
+        shadows.Dispose();
         lighting.Dispose();
     }
 }

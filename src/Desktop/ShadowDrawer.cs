@@ -9,9 +9,9 @@ namespace BankIdle.Desktop;
 /// <summary>
 /// Soft blob shadows on the floor under characters, piles, items lying on floors and machines: dark
 /// in the middle, fading to nothing at the rim, nudged away from the light. Cheap enough for a
-/// software renderer, where a shadow map would not be.
+/// software renderer, where a shadow map would not be. All of a frame's blobs are one draw.
 /// </summary>
-public sealed class ShadowDrawer
+public sealed unsafe class ShadowDrawer : IDisposable
 {
     private const float Floor = 0.05f;
     private const int Segments = 14, SmallSegments = 8;
@@ -24,23 +24,36 @@ public sealed class ShadowDrawer
     public bool Enabled = true;
     public int DrawnShadows { get; private set; }
 
+    // The frame's blobs are written straight into one mesh and sent with two uploads and one draw.
+    private Mesh mesh;
+    private bool hasMesh, hasMaterial;
+    private Material material;
+    private int capacity, used;
+
     public void Draw(Scene scene, ref Frustum frustum)
     {
         int n = 0;
         DrawnShadows = 0;
         if (!Enabled) return;
+        used = 0;
+        n += Figures(scene, ref frustum);
+        n += Items(scene, ref frustum);
+        n += Machines(scene, ref frustum);
+        DrawnShadows = n;
+        if (used == 0) return;
         // What is already batched is drawn with the state it was made under.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        n += Figures(scene, ref frustum);
-        n += Items(scene, ref frustum);
-        n += Machines(scene, ref frustum);
-        // The batch is drawn later; the state must hold until then.
-        Rlgl.DrawRenderBatchActive();
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
+        if (!hasMaterial) { material = Raylib.LoadMaterialDefault(); hasMaterial = true; }
+        var frame = mesh;
+        frame.VertexCount = used;
+        frame.TriangleCount = used / 3;
+        Raylib.DrawMesh(frame, material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        DrawnShadows = n;
     }
 
     private int Figures(Scene scene, ref Frustum frustum)
@@ -140,6 +153,33 @@ public sealed class ShadowDrawer
                 if (t.GetChild(i).gameObject.activeSelf) Bounds(t.GetChild(i), ref min, ref max, depth + 1);
     }
 
+    /// <summary>Makes room for more corners in the frame's mesh, keeping those already written.</summary>
+    private void Room(int more)
+    {
+        if (hasMesh && used + more <= capacity) return;
+        int next = Math.Max(4096, capacity * 2);
+        while (next < used + more) next *= 2;
+        var m = new Mesh(next, next / 3);
+        m.AllocVertices();
+        m.AllocColors();
+        if (hasMesh)
+        {
+            Buffer.MemoryCopy(mesh.Vertices, m.Vertices, (long)next * sizeof(Vector3), (long)used * sizeof(Vector3));
+            Buffer.MemoryCopy(mesh.Colors, m.Colors, (long)next * 4, (long)used * 4);
+            Raylib.UnloadMesh(mesh);
+        }
+        Raylib.UploadMesh(ref m, true);
+        mesh = m;
+        hasMesh = true;
+        capacity = next;
+    }
+
+    public void Dispose()
+    {
+        if (hasMesh) Raylib.UnloadMesh(mesh);
+        hasMesh = false;
+    }
+
     // The rim's points, worked out once: every blob of a frame walks the same circle.
     private static readonly (float[] cos, float[] sin) Rim = Circle(Segments), SmallRim = Circle(SmallSegments);
 
@@ -162,20 +202,30 @@ public sealed class ShadowDrawer
         byte core = (byte)(255 * darkness), mid = (byte)(255 * darkness * 0.75f);
         var (cos, sin) = small ? SmallRim : Rim;
         int segments = small ? SmallSegments : Segments;
-        Rlgl.Begin(DrawMode.Triangles);
+        Room(segments * 9);
+        var v = (Vector3*)mesh.Vertices + used;
+        var a = (uint*)mesh.Colors + used;
+        // Black at the given opacity, as the bytes of one colour (r, g, b, a in memory order).
+        uint coreC = (uint)core << 24, midC = (uint)mid << 24;
+        float y = c.Y;
         for (int s = 0; s < segments; s++)
         {
             float c0 = cos[s], s0 = sin[s], c1 = cos[s + 1], s1 = sin[s + 1];
-            float ix0 = c.X + c0 * rx * 0.55f, iz0 = c.Z + s0 * rz * 0.55f, ix1 = c.X + c1 * rx * 0.55f, iz1 = c.Z + s1 * rz * 0.55f;
+            var in0 = new Vector3(c.X + c0 * rx * 0.55f, y, c.Z + s0 * rz * 0.55f);
+            var in1 = new Vector3(c.X + c1 * rx * 0.55f, y, c.Z + s1 * rz * 0.55f);
+            var out0 = new Vector3(c.X + c0 * rx, y, c.Z + s0 * rz);
+            var out1 = new Vector3(c.X + c1 * rx, y, c.Z + s1 * rz);
             // Core: solid to 55 % of the radius; then a ring fading to nothing.
-            Rlgl.Color4ub(0, 0, 0, core); Rlgl.Vertex3f(c.X, c.Y, c.Z);
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix0, c.Y, iz0); Rlgl.Vertex3f(ix1, c.Y, iz1);
-            Rlgl.Vertex3f(ix0, c.Y, iz0);
-            Rlgl.Color4ub(0, 0, 0, 0); Rlgl.Vertex3f(c.X + c0 * rx, c.Y, c.Z + s0 * rz); Rlgl.Vertex3f(c.X + c1 * rx, c.Y, c.Z + s1 * rz);
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix0, c.Y, iz0);
-            Rlgl.Color4ub(0, 0, 0, 0); Rlgl.Vertex3f(c.X + c1 * rx, c.Y, c.Z + s1 * rz);
-            Rlgl.Color4ub(0, 0, 0, mid); Rlgl.Vertex3f(ix1, c.Y, iz1);
+            *v++ = c; *a++ = coreC;
+            *v++ = in0; *a++ = midC;
+            *v++ = in1; *a++ = midC;
+            *v++ = in0; *a++ = midC;
+            *v++ = out0; *a++ = 0;
+            *v++ = out1; *a++ = 0;
+            *v++ = in0; *a++ = midC;
+            *v++ = out1; *a++ = 0;
+            *v++ = in1; *a++ = midC;
         }
-        Rlgl.End();
+        used += segments * 9;
     }
 }

@@ -47,4 +47,99 @@ public class RoutineHandleTests
         host.StepSeconds(0.5);
         Assert.Equal(at, runner.Ticks);
     }
+
+    private sealed class Tick : RoutineBody
+    {
+        public Runner owner = null!;
+        public RoutineBodyPool<Tick> pool = null!;
+        public string how = "";
+        public Routine again;
+
+        public override bool MoveNext()
+        {
+            if (Phase == 1 && how == "throws") throw new InvalidOperationException("bad tick");
+            if (Phase == 1 && how == "stops itself")
+            {
+                owner.StopRoutine("tick");
+                // A routine of the same kind started in the step that stopped this one gets a body of its own.
+                var next = pool.Take();
+                next.owner = owner;
+                next.pool = pool;
+                again = owner.StartRoutine(next, "tick");
+            }
+            if (Phase == 3) return false;
+            owner.Ticks++;
+            return Yield(Wait.Seconds(0.1f), Phase + 1);
+        }
+    }
+
+    [Theory]
+    [InlineData("runs out")]
+    [InlineData("is stopped")]
+    [InlineData("stops itself")]
+    [InlineData("throws")]
+    [InlineData("loses its object")]
+    public void A_pooled_body_comes_back_once_its_routine_is_over_and_its_old_handle_stops_nothing(string how)
+    {
+        Runner runner = null!;
+        using var host = new HeadlessHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, RethrowErrors = false });
+        host.Register(0, s => runner = s.Create("r").AddComponent<Runner>());
+        host.LoadScene(0);
+        host.Step();
+        var pool = new RoutineBodyPool<Tick>();
+        var first = pool.Take();
+        first.owner = runner;
+        first.pool = pool;
+        first.how = how;
+        var handle = runner.StartRoutine(first, "tick");
+        Assert.Equal(1, runner.Ticks);
+        if (how == "is stopped") runner.StopRoutine(handle);
+        if (how == "loses its object") runner.gameObject.SetActive(false);
+        host.StepSeconds(0.5);
+        Assert.True(handle.IsDone);
+        runner.gameObject.SetActive(true);
+        if (how == "stops itself")
+        {
+            Assert.True(first.again.IsDone);
+            Assert.Equal(2 + 3, runner.Ticks); // the second ran all its steps: its body was not the stopped one
+        }
+        Assert.Equal(how == "stops itself" ? 2 : 1, pool.Free);
+
+        int ticks = runner.Ticks;
+        var reused = pool.Take();
+        if (how != "stops itself") Assert.Same(first, reused);
+        reused.owner = runner;
+        reused.pool = pool;
+        reused.how = "runs out";
+        var live = runner.StartRoutine(reused, "tick");
+        runner.StopRoutine(handle);
+        Assert.False(live.IsDone);
+        host.StepSeconds(0.5);
+        Assert.Equal(ticks + 3, runner.Ticks);
+        Assert.True(live.IsDone);
+        Assert.Equal(how == "throws" ? 1 : 0, host.Log.Count("bad tick"));
+    }
+
+    [Fact]
+    public void Routines_started_again_and_again_from_a_pool_allocate_nothing_once_warm()
+    {
+        Runner runner = null!;
+        using var host = HeadlessHost.WithScene(s => runner = s.Create("r").AddComponent<Runner>());
+        host.Step();
+        var pool = new RoutineBodyPool<Tick>();
+        void Cycle()
+        {
+            var b = pool.Take();
+            b.owner = runner;
+            b.pool = pool;
+            b.how = "runs out";
+            runner.StartRoutine(b, "tick");
+            host.StepSeconds(0.35);
+        }
+        for (int i = 0; i < 50; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(250 * 3, runner.Ticks);
+    }
 }

@@ -70,6 +70,9 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Manager.Routines.Start(this, routine, null);
 
+    /// <summary>Runs the routine at once up to its first wait, under a name that <see cref="StopRoutine(string)"/> knows.</summary>
+    public Routine StartRoutine(IEnumerator routine, string name) => Manager.Routines.Start(this, routine, name);
+
     /// <summary>Starts a routine method by name, with at most one argument.</summary>
     public Routine StartRoutine(string methodName, object? argument = null)
     {

@@ -36,6 +36,8 @@ internal sealed class RoutineState
     internal bool waiting;
     internal WaitUntil? until;
     internal bool done;
+    /// <summary>Its body is running a step: a stop from inside leaves giving the body back to the step's end.</summary>
+    internal bool inStep;
     /// <summary>Bumped each time the state goes back to the pool: older handles go stale.</summary>
     internal int generation;
 }
@@ -77,15 +79,24 @@ public sealed class RoutineRunner
     {
         var body = r.body!;
         bool more;
+        r.inStep = true;
         try { more = body.MoveNext(); }
         catch (Exception e)
         {
             // A routine that throws ends there; what it did before stays.
+            r.inStep = false;
             Finish(r);
+            if (body is RoutineBody thrown) thrown.Release(); // also when it had stopped itself first
             manager.ReportError(e, r.owner, r.name ?? "routine");
             return;
         }
-        if (r.done) return; // stopped from inside its own step
+        r.inStep = false;
+        if (r.done)
+        {
+            // Stopped from inside its own step: its body is given back only now that the step is over.
+            if (body is RoutineBody stopped) stopped.Release();
+            return;
+        }
         if (!more) { Finish(r); return; }
         var clock = manager.Clock;
         r.waiting = false;
@@ -160,6 +171,7 @@ public sealed class RoutineRunner
     {
         if (r.done) return;
         r.done = true;
+        if (!r.inStep && r.body is RoutineBody pooled) pooled.Release();
         r.body = null;
         r.owner = null;
         r.until = null;

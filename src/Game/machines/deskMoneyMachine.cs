@@ -50,7 +50,12 @@ public abstract class deskMoneyMachine : Behaviour
 
     public void cargodaObjeFull() { }
 
-    public void runMachine() => StartRoutine(nameof(machinePahse));
+    public void runMachine()
+    {
+        var cycle = cycles.Take();
+        cycle.machine = this;
+        StartRoutine(cycle, "machinePahse");
+    }
 
     public int kacSpeederAcik() => moneyMachineBills.OpenDesks(speeders);
 
@@ -69,31 +74,49 @@ public abstract class deskMoneyMachine : Behaviour
 
     protected bool OutputFull() => cargoOUT != null && cargoOUT.isStackFull();
 
-    private IEnumerator machinePahse()
+    // A cycle per input item, so the cycle is a pooled step machine, not an iterator. It starts the
+    // next cycle from its last step, while its own body is still taken: two bodies take turns.
+    private sealed class Cycle : RoutineBody
     {
-        // The drop zone lists the dropped item only after the floor's event started this cycle.
-        yield return Wait.Seconds(0.02f * uretimHizi);
+        public deskMoneyMachine machine = null!;
 
-        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
-        TakeInput();
-        yield return Wait.Seconds(0.02f * uretimHizi);
-
-        merdaneDondur = true;
-        moneyMachineBills.SlideProps(uretimdenCikanKagit, 0.5f * uretimHizi);
-        yield return Wait.Seconds(0.5f * uretimHizi);
-
-        moneyMachineBills.FlyProps(uretimdenCikanKagit, speedersParaLoc, kacSpeederAcik(), 0.2f * uretimHizi);
-        yield return Wait.Seconds(0.2f * uretimHizi);
-
-        int n = kacSpeederAcik();
-        for (int k = 0; k < MoneyPerDesk; k++) moneyMachineBills.OrderMoney(speeders, n);
-        moneyMachineBills.ResetProps(uretimdenCikanKagit, uretimdenCikanBasLoc);
-        yield return Wait.Seconds(0.28f * uretimHizi);
-
-        uretimBasladi = false;
-        merdaneDondur = false;
-        CheckInput();
+        public override bool MoveNext()
+        {
+            var m = machine;
+            switch (Phase)
+            {
+                case 0:
+                    // The drop zone lists the dropped item only after the floor's event started this cycle.
+                    return Yield(Wait.Seconds(0.02f * m.uretimHizi), 1);
+                case 1:
+                    moneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
+                    m.TakeInput();
+                    return Yield(Wait.Seconds(0.02f * m.uretimHizi), 2);
+                case 2:
+                    m.merdaneDondur = true;
+                    moneyMachineBills.SlideProps(m.uretimdenCikanKagit, 0.5f * m.uretimHizi);
+                    return Yield(Wait.Seconds(0.5f * m.uretimHizi), 3);
+                case 3:
+                    moneyMachineBills.FlyProps(m.uretimdenCikanKagit, m.speedersParaLoc, m.kacSpeederAcik(), 0.2f * m.uretimHizi);
+                    return Yield(Wait.Seconds(0.2f * m.uretimHizi), 4);
+                case 4:
+                    int n = m.kacSpeederAcik();
+                    for (int k = 0; k < m.MoneyPerDesk; k++) moneyMachineBills.OrderMoney(m.speeders, n);
+                    moneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
+                    return Yield(Wait.Seconds(0.28f * m.uretimHizi), 5);
+                case 5:
+                    Phase = 6;
+                    m.uretimBasladi = false;
+                    m.merdaneDondur = false;
+                    m.CheckInput();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
+
+    private readonly RoutineBodyPool<Cycle> cycles = new();
 
     // Switched off mid-cycle, the cycle's routine is gone for good: the machine is not running any
     // more, and takes up its input again when it is switched back on.

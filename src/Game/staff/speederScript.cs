@@ -74,7 +74,14 @@ public class speederScript : Behaviour
         StartRoutine(nameof(animPhase));
     }
 
-    public void makeAnimationOneShot() => StartRoutine(nameof(animPhaseOneShot));
+    private readonly RoutineBodyPool<OneShot> oneShots = new();
+
+    public void makeAnimationOneShot()
+    {
+        var body = oneShots.Take();
+        body.desk = this;
+        StartRoutine(body, "animPhaseOneShot");
+    }
 
     // One routine for the whole loop, so a cycle allocates nothing.
     private IEnumerator animPhase()
@@ -102,33 +109,43 @@ public class speederScript : Behaviour
         makeAnimationOneShot();
     }
 
-    private IEnumerator animPhaseOneShot()
+    // A desk counts a banknote at every order, so its one-shot is a pooled step machine, not an
+    // iterator: the same steps as the loop's cycle, with the second note shown halfway.
+    private sealed class OneShot : RoutineBody
     {
-        float s = Step;
-        SetWorkerIK(1f);
-        yield return Wait.Seconds(0.1f);
-        SetSecondNote(true);
-        var walk = WalkStations(s, oneShot: true);
-        while (walk.MoveNext()) yield return walk.Current;
-        SetSecondNote(false);
-        LayBanknote();
-        SetWorkerIK(0f);
-    }
+        public speederScript desk = null!;
+        private float s;
 
-    // The bill's walk over the four stations, one step each, while the capsule crosses in the same
-    // time. Halfway the bill changes look: hidden in the loop, its second note shown in the one-shot.
-    private IEnumerator WalkStations(float s, bool oneShot)
-    {
-        StartCapsule(s);
-        for (int station = 0; station < 4; station++)
+        public override bool MoveNext()
         {
-            if (station == 2)
+            var d = desk;
+            switch (Phase)
             {
-                if (oneShot) SetSecondNote(true);
-                else SetMoneyMeshVisible(false);
+                case 0:
+                    s = d.Step;
+                    d.SetWorkerIK(1f);
+                    return Yield(Wait.Seconds(0.1f), 1);
+                case 1:
+                    d.SetSecondNote(true);
+                    d.StartCapsule(s);
+                    d.MoveMoneyTo(0);
+                    return Yield(Wait.Seconds(s), 2);
+                case 2:
+                case 3:
+                case 4:
+                    int station = Phase - 1;
+                    if (station == 2) d.SetSecondNote(true);
+                    d.MoveMoneyTo(station);
+                    return Yield(Wait.Seconds(s), Phase + 1);
+                case 5:
+                    Phase = 6;
+                    d.SetSecondNote(false);
+                    d.LayBanknote();
+                    d.SetWorkerIK(0f);
+                    return false;
+                default:
+                    return false;
             }
-            MoveMoneyTo(station);
-            yield return Wait.Seconds(s);
         }
     }
 
@@ -191,18 +208,21 @@ public class speederScript : Behaviour
     {
         var bar = yorulmaFillBar;
         if (bar == null) return;
-        bar.TweenFill(0.2f, yourlmaSuresi).SetEase(Ease.Linear).OnComplete(yoruldu);
+        bar.TweenFill(0.2f, yourlmaSuresi).SetEase(Ease.Linear).OnComplete(yorulduCall ??= yoruldu);
         bar.TweenColor(BarWhite, 0.5f);
         bar.TweenColor(BarYellow, 0.5f).SetDelay(15f);
         bar.TweenColor(BarRed, 0.5f).SetDelay(30f);
     }
+
+    // Made once: a method group handed to a tween is a new delegate each time, and every order tires the worker.
+    private Action? yorulduCall;
 
     public void oneShotYorul()
     {
         var bar = yorulmaFillBar;
         if (bar == null) return;
         float fill = bar.FillAmount;
-        bar.TweenFill(MathX.Clamp01(fill - 0.05f), 0.5f).SetEase(Ease.Linear).OnComplete(yoruldu);
+        bar.TweenFill(MathX.Clamp01(fill - 0.05f), 0.5f).SetEase(Ease.Linear).OnComplete(yorulduCall ??= yoruldu);
         if (fill > 0.5f && fill < 0.75f)
         {
             bar.TweenColor(BarYellow, 0.5f);

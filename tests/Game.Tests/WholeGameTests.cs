@@ -64,14 +64,14 @@ public class WholeGameTests
         var days = PlayedDays(10, BotPace.Human, 20 * 60);
         string Story() => string.Join("\n", days.Select(d => d.ToLine()));
         // Game time, so the lengths are the same on any machine: the first day 2-4 minutes, the next
-        // ones 2-6 (most under 5), and each of them opens something of the plan.
+        // ones 2-6 (all but one at most under 5), and each of them opens something of the plan.
         Assert.InRange(days[0].GameSeconds, 120, 240);
         foreach (var d in days.Skip(1))
         {
             Assert.True(d.GameSeconds is >= 120 and <= 360, $"day {d.Day + 1} took {d.GameSeconds:F0} s\n{Story()}");
             Assert.True(d.ZonesCompleted.Count > 0, $"day {d.Day + 1} opened nothing\n{Story()}");
         }
-        Assert.True(days.Count(d => d.GameSeconds > 300) <= 2, Story());
+        Assert.True(days.Count(d => d.GameSeconds > 300) <= 1, Story());
         // The rooms and the first machine of every kind come at most two days after the plan's day.
         var opened = new Dictionary<string, int>();
         foreach (var d in days)

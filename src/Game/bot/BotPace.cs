@@ -30,6 +30,12 @@ public sealed record BotPace
     /// </summary>
     public bool FollowsArrow { get; init; }
     public double ArrowLingerSeconds { get; init; }
+    /// <summary>Whether a kind other than money on the pile is taken where it goes before anything else is picked up.</summary>
+    public bool OneKindATrip { get; init; }
+    /// <summary>Whether a pile mostly of what nothing asks for is emptied at the bin before the next load.</summary>
+    public bool ClearsDeadWeight { get; init; }
+    /// <summary>Whether a machine or room left from an earlier day is bought before the one the arrow shows today.</summary>
+    public bool FinishesLeftOvers { get; init; }
 
     /// <summary>Whether buying goes on this long after the safe's target was paid.</summary>
     public bool Lingers(double sincePaid, bool arrowShows) =>
@@ -53,13 +59,20 @@ public sealed record BotPace
     /// buying before the day is locked, where the fast pace plays on for four minutes to keep up
     /// with the day plan. The walking arrow leads to the day's new zone, and a newcomer goes where
     /// it points: that zone is the one worked towards, and while the arrow still shows one the day
-    /// is played on for it, up to two minutes after the safe.
+    /// is played on for it, up to two minutes after the safe; but a machine or room left from an
+    /// earlier day (no longer shown by the arrow) is finished first. One errand at a time: while the
+    /// pile holds a kind a zone asks for, only more of it is picked up until it is delivered, and a
+    /// pile of 8 or more that nothing asks for (a whole floor of paper taken in one step) is thrown
+    /// in the bin rather than carried round beside a few banknotes.
     /// </summary>
     public static readonly BotPace Human = new()
     {
         LingerSeconds = 60,
         FollowsArrow = true,
         ArrowLingerSeconds = 120,
+        OneKindATrip = true,
+        ClearsDeadWeight = true,
+        FinishesLeftOvers = true,
         BuyBeforeSafeShare = 0.5,
         ReactionSeconds = 0.8,
         DetourChance = 0.25,
@@ -70,7 +83,7 @@ public sealed record BotPace
     };
 
     public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"machines costing up to {BuyBeforeSafeShare:P0} of the safe's rest bought before it, linger {LingerSeconds:0} s after it ({ArrowLingerSeconds:0} s while the arrow shows a new zone), reaction {ReactionSeconds:0.##} s, detour {DetourChance:P0} of walks by {DetourMeters:0.#} m, pause {PauseChance:P1} of decisions for {PauseSeconds:0.#} s, not the nearest item {OffBestChance:P0}");
+        $"machines costing up to {BuyBeforeSafeShare:P0} of the safe's rest bought before it, linger {LingerSeconds:0} s after it ({ArrowLingerSeconds:0} s while the arrow shows a new zone), reaction {ReactionSeconds:0.##} s, detour {DetourChance:P0} of walks by {DetourMeters:0.#} m, pause {PauseChance:P1} of decisions for {PauseSeconds:0.#} s, not the nearest item {OffBestChance:P0}{(OneKindATrip ? ", one kind a trip" : "")}{(ClearsDeadWeight ? ", unwanted piles binned" : "")}{(FinishesLeftOvers ? ", earlier days' machines first" : "")}");
 
     public static BotPace Named(string name) => name switch
     {

@@ -190,7 +190,10 @@ internal sealed partial class BotSight
             investment = z;
         }
         // A newcomer goes where the arrow points: today's new zone, once its kinds can be had.
-        if (FollowsArrow && ArrowTarget is { } arrow && !IsFeeder(arrow) && Reachable(arrow)) investment = arrow;
+        // Except that a machine or room left from an earlier day is finished first.
+        if (FollowsArrow && ArrowTarget is { } arrow && !IsFeeder(arrow) && Reachable(arrow)
+            && !(FinishesLeftOvers && investment != null && DesignDay(investment) < DesignDay(arrow)
+                 && leadsTo.TryGetValue(investment, out var behind) && behind != 0)) investment = arrow;
         Array.Clear(need);
         var s = Safe;
         if (s != null && s.IsAlive && s.gameObject.activeInHierarchy)
@@ -205,6 +208,41 @@ internal sealed partial class BotSight
         // Money is made from paper: a money machine standing idle while money is short wants it.
         if ((ShortChain & 1) != 0 && PaperStarved()) ShortChain |= 1 << 1;
     }
+
+    /// <summary>
+    /// While the pile holds a kind other than money that an open zone asks for, only more of the kind
+    /// carried most is picked up: one errand is finished before the next begins.
+    /// </summary>
+    public bool OneKindATrip { get; set; }
+
+    /// <summary>Items on the pile beyond what the open zones ask for of their kind (money always has a use).</summary>
+    public int DeadWeight(charStackBrain pile)
+    {
+        CountCarried(pile);
+        int n = 0;
+        for (int k = 1; k < 7; k++) n += Math.Max(0, carried[k] - owedTotal[k]);
+        return n;
+    }
+
+    private void KeepToHeldKind()
+    {
+        var pile = Pile!;
+        if (pile.stackedObjects.Count == 0) return;
+        // Keyed to the zone chosen at each look, the errand flipped between two hoppers and neither was fed.
+        int kind = -1;
+        for (int k = 1; k < 7; k++) if (carried[k] > 0 && owedTotal[k] > 0 && (kind < 0 || carried[k] > carried[kind])) kind = k;
+        if (kind < 0 || BestZone(pile, PlayerPosition, full: false) == null) return;
+        int held = 1 << kind;
+        AnyWantedItem = false;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if ((held & (1 << DaySimulator.KindOf(items[i]))) == 0) items.RemoveAt(i);
+            else AnyWantedItem = true;
+        }
+    }
+
+    /// <summary>A machine or room left from an earlier day is bought before today's zone the arrow shows.</summary>
+    public bool FinishesLeftOvers { get; set; }
 
     private bool Reachable(dropZone z)
     {

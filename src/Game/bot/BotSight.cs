@@ -182,6 +182,7 @@ internal sealed partial class BotSight
             AnyWantedItem = true;
         }
         FindInvestment();
+        if (OneKindATrip) KeepToHeldKind();
 
         coffeePoints.Clear();
         scene.FindAll(coffeePoints);

@@ -41,6 +41,7 @@ public sealed partial class PlayerBot
     private const double CoffeeRoundEvery = 120;
     private const float SameStepMetres = 4f;
     private const int TellerRoom = 10;
+    private const int DeadWeightAtLeast = 8;
     private readonly List<Vector3> detourLeg = new();
     private readonly Random dice;
 
@@ -51,6 +52,8 @@ public sealed partial class PlayerBot
         dice = new Random(Pace.Seed);
         sight.BuyBeforeSafeShare = Pace.BuyBeforeSafeShare;
         sight.FollowsArrow = Pace.FollowsArrow;
+        sight.OneKindATrip = Pace.OneKindATrip;
+        sight.FinishesLeftOvers = Pace.FinishesLeftOvers;
     }
 
     public BotPace Pace { get; }
@@ -141,6 +144,14 @@ public sealed partial class PlayerBot
             }
         }
 
+
+        // A pile half taken by what nothing asks for goes to the bin before the next load, while it carries no money.
+        if (Pace.ClearsDeadWeight && sight.Trash != null && sight.AnyWantedItem && pile.stackMoneyCount() == 0
+            && sight.DeadWeight(pile) >= DeadWeightAtLeast)
+        {
+            Choose(GoalKind.Trash, sight.Trash.gameObject, sight.Trash.transform.Position);
+            return;
+        }
 
         var tracer = sight.Tracer;
         var floor = sight.OpeningFloorToPay(pos);

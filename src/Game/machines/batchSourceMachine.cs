@@ -1,4 +1,3 @@
-using System.Collections;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -22,13 +21,19 @@ public abstract class batchSourceMachine : sourceMachine
 
     public abstract void spawnPaper();
 
-    /// <summary>One batch; it starts the next one itself.</summary>
-    protected abstract IEnumerator spawnPaperPhase();
+    // The batch routine's name, which a full floor stops.
+    private const string BatchRoutine = "spawnPaperPhase";
+
+    /// <summary>One batch, at its first step; it starts the next one itself. A batch runs every few
+    /// seconds for the whole day, so it is a pooled step machine, not an iterator.</summary>
+    protected abstract RoutineBody TakeBatch();
+
+    protected void StartBatch() => StartRoutine(TakeBatch(), BatchRoutine);
 
     public void stackFullDolu()
     {
         stackDolu = true;
-        StopRoutine(nameof(spawnPaperPhase));
+        StopRoutine(BatchRoutine);
     }
 
     public void stackYerVar()

@@ -1,4 +1,3 @@
-using System.Collections;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -14,14 +13,39 @@ public class chipMachineScript : batchSourceMachine
 
     protected override stackFloorDizici OutputFloor => myDizici!;
 
-    public override void spawnPaper() => StartRoutine(nameof(spawnPaperPhase));
+    public override void spawnPaper() => StartBatch();
 
-    protected override IEnumerator spawnPaperPhase()
+    private sealed class Batch : RoutineBody
     {
-        yield return Wait.Seconds(machineSpeed);
-        LayBatch();
-        yield return Wait.Seconds(0.05f * machineSpeed);
-        StartRoutine(nameof(spawnPaperPhase));
+        public chipMachineScript machine = null!;
+
+        public override bool MoveNext()
+        {
+            var m = machine;
+            switch (Phase)
+            {
+                case 0:
+                    return Yield(Wait.Seconds(m.machineSpeed), 1);
+                case 1:
+                    m.LayBatch();
+                    return Yield(Wait.Seconds(0.05f * m.machineSpeed), 2);
+                case 2:
+                    Phase = 3;
+                    m.StartBatch();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private readonly RoutineBodyPool<Batch> batches = new();
+
+    protected override RoutineBody TakeBatch()
+    {
+        var b = batches.Take();
+        b.machine = this;
+        return b;
     }
 
     protected override void OnFrame()

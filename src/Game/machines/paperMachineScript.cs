@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BankIdle.Engine;
 
@@ -34,35 +33,59 @@ public class paperMachineScript : batchSourceMachine
 
     public override void spawnPaper()
     {
-        if (!stackDolu) StartRoutine(nameof(spawnPaperPhase));
+        if (!stackDolu) StartBatch();
     }
 
-    protected override IEnumerator spawnPaperPhase()
+    private sealed class Batch : RoutineBody
     {
-        solRoll!.transform.TweenScale(rollStartScale, 0f);
-        sagRoll!.transform.TweenScale(rollStartScale, 0f);
-        yield return Wait.Seconds(0.05f * machineSpeed);
+        public paperMachineScript machine = null!;
 
-        solRoll.transform.TweenScale(Vector3.One, 0.5f * machineSpeed);
-        sagRoll.transform.TweenScale(Vector3.One, 0.5f * machineSpeed);
-        yield return Wait.Seconds(0.5f * machineSpeed);
+        public override bool MoveNext()
+        {
+            var m = machine;
+            float speed = m.machineSpeed;
+            switch (Phase)
+            {
+                case 0:
+                    m.solRoll!.transform.TweenScale(rollStartScale, 0f);
+                    m.sagRoll!.transform.TweenScale(rollStartScale, 0f);
+                    return Yield(Wait.Seconds(0.05f * speed), 1);
+                case 1:
+                    m.solRoll!.transform.TweenScale(Vector3.One, 0.5f * speed);
+                    m.sagRoll!.transform.TweenScale(Vector3.One, 0.5f * speed);
+                    return Yield(Wait.Seconds(0.5f * speed), 2);
+                case 2:
+                    var blade = m.giyotin!.transform;
+                    blade.TweenMove(m.giyotinEndLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear);
+                    blade.TweenMove(m.giyotinStartLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear).SetDelay(0.1f * speed);
+                    return Yield(Wait.Seconds(0.2f * speed), 3);
+                case 3:
+                    m.solRoll!.transform.TweenMove(m.solRollEndLoc!.transform.Position, 0.2f * speed);
+                    m.sagRoll!.transform.TweenMove(m.sagRollEndLoc!.transform.Position, 0.2f * speed);
+                    return Yield(Wait.Seconds(0.2f * speed), 4);
+                case 4:
+                    m.solRoll!.transform.TweenScale(0f, 0f);
+                    m.sagRoll!.transform.TweenScale(0f, 0f);
+                    m.solRoll.transform.TweenMove(m.solRollStartLoc!.transform.Position, 0f);
+                    m.sagRoll.transform.TweenMove(m.sagRollStartLoc!.transform.Position, 0f);
+                    m.LayBatch();
+                    return Yield(Wait.Seconds(0.05f * m.machineSpeed), 5); // read after the batch is laid, as the floor's events may change it
+                case 5:
+                    Phase = 6;
+                    m.StartBatch();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
 
-        var blade = giyotin!.transform;
-        blade.TweenMove(giyotinEndLoc!.transform.Position, 0.1f * machineSpeed).SetEase(Ease.Linear);
-        blade.TweenMove(giyotinStartLoc!.transform.Position, 0.1f * machineSpeed).SetEase(Ease.Linear).SetDelay(0.1f * machineSpeed);
-        yield return Wait.Seconds(0.2f * machineSpeed);
+    private readonly RoutineBodyPool<Batch> batches = new();
 
-        solRoll.transform.TweenMove(solRollEndLoc!.transform.Position, 0.2f * machineSpeed);
-        sagRoll.transform.TweenMove(sagRollEndLoc!.transform.Position, 0.2f * machineSpeed);
-        yield return Wait.Seconds(0.2f * machineSpeed);
-
-        solRoll.transform.TweenScale(0f, 0f);
-        sagRoll.transform.TweenScale(0f, 0f);
-        solRoll.transform.TweenMove(solRollStartLoc!.transform.Position, 0f);
-        sagRoll.transform.TweenMove(sagRollStartLoc!.transform.Position, 0f);
-        LayBatch();
-        yield return Wait.Seconds(0.05f * machineSpeed);
-
-        StartRoutine(nameof(spawnPaperPhase));
+    protected override RoutineBody TakeBatch()
+    {
+        var b = batches.Take();
+        b.machine = this;
+        return b;
     }
 }

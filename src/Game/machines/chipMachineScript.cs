@@ -15,13 +15,10 @@ public class chipMachineScript : batchSourceMachine
 
     public override void spawnPaper() => StartBatch();
 
-    private sealed class Batch : RoutineBody
+    private sealed class ChipBatch : Batch<chipMachineScript>
     {
-        public chipMachineScript machine = null!;
-
-        public override bool MoveNext()
+        protected override bool Step(chipMachineScript m)
         {
-            var m = machine;
             switch (Phase)
             {
                 case 0:
@@ -29,24 +26,15 @@ public class chipMachineScript : batchSourceMachine
                 case 1:
                     m.LayBatch();
                     return Yield(Wait.Seconds(0.05f * m.machineSpeed), 2);
-                case 2:
-                    Phase = 3;
-                    m.StartBatch();
-                    return false;
                 default:
                     return false;
             }
         }
     }
 
-    private readonly RoutineBodyPool<Batch> batches = new();
+    private readonly RoutineBodyPool<ChipBatch> batches = new();
 
-    protected override RoutineBody TakeBatch()
-    {
-        var b = batches.Take();
-        b.machine = this;
-        return b;
-    }
+    protected override RoutineBody TakeBatch() => batches.Take().For(this);
 
     protected override void OnFrame()
     {

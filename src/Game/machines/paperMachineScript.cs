@@ -36,13 +36,10 @@ public class paperMachineScript : batchSourceMachine
         if (!stackDolu) StartBatch();
     }
 
-    private sealed class Batch : RoutineBody
+    private sealed class PaperBatch : Batch<paperMachineScript>
     {
-        public paperMachineScript machine = null!;
-
-        public override bool MoveNext()
+        protected override bool Step(paperMachineScript m)
         {
-            var m = machine;
             float speed = m.machineSpeed;
             switch (Phase)
             {
@@ -70,22 +67,13 @@ public class paperMachineScript : batchSourceMachine
                     m.sagRoll.transform.TweenMove(m.sagRollStartLoc!.transform.Position, 0f);
                     m.LayBatch();
                     return Yield(Wait.Seconds(0.05f * m.machineSpeed), 5); // read after the batch is laid, as the floor's events may change it
-                case 5:
-                    Phase = 6;
-                    m.StartBatch();
-                    return false;
                 default:
                     return false;
             }
         }
     }
 
-    private readonly RoutineBodyPool<Batch> batches = new();
+    private readonly RoutineBodyPool<PaperBatch> batches = new();
 
-    protected override RoutineBody TakeBatch()
-    {
-        var b = batches.Take();
-        b.machine = this;
-        return b;
-    }
+    protected override RoutineBody TakeBatch() => batches.Take().For(this);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using BankIdle.Engine;
 using Microsoft.Data.Sqlite;
@@ -16,6 +17,9 @@ public static class PileSaveBench
 {
     private const double FrameBudgetMs = 1000.0 / 120;
 
+    // Optimised from the first call: at tier 0 the burst loop was swapped for its optimised form
+    // mid-run (on-stack replacement), and that compile showed up as one 15 ms burst, always the same one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static string Run(int writes, int rounds, int bursts, int burstKeys)
     {
         var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-pilebench-{Guid.NewGuid():N}")).FullName;
@@ -64,26 +68,30 @@ public static class PileSaveBench
                 var burstMs = new List<double>(bursts);
                 var checkpointed = new List<bool>(bursts);
                 var collected = new List<bool>(bursts);
+                var capped = new List<bool>(bursts);
                 var journal = new FileInfo(store.Path + "-wal");
                 long journalPeak = 0;
                 for (int b = 0; b < bursts; b++)
                 {
-                    int before = store.BackgroundCheckpoints, gcs = GC.CollectionCount(0);
+                    int before = store.BackgroundCheckpoints, caps = store.CapCheckpoints, gcs = GC.CollectionCount(0);
                     long t0 = Stopwatch.GetTimestamp();
                     for (int k = 0; k < burstKeys; k++) store.SetString(keys[k], piles[(b + k) & 1]);
                     burstMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     checkpointed.Add(store.BackgroundCheckpoints != before);
                     collected.Add(GC.CollectionCount(0) != gcs);
+                    capped.Add(store.CapCheckpoints != caps);
                     journal.Refresh();
                     if (journal.Exists) journalPeak = Math.Max(journalPeak, journal.Length);
                 }
                 int worstAt = burstMs.IndexOf(burstMs.Max());
-                bool worstDuringCheckpoint = checkpointed[worstAt], worstCollected = collected[worstAt];
+                bool worstDuringCheckpoint = checkpointed[worstAt], worstCollected = collected[worstAt], worstCapped = capped[worstAt];
+                int cappedOver = 0;
+                for (int b = 0; b < bursts; b++) if (capped[b] && burstMs[b] > FrameBudgetMs) cappedOver++;
                 burstMs.Sort();
                 int over = burstMs.Count(m => m > FrameBudgetMs);
                 sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"pile save bursts: {bursts} frames of {burstKeys} writes: median {burstMs[bursts / 2]:F2} ms, 99th {burstMs[(int)(bursts * 0.99)]:F2} ms, worst {burstMs[^1]:F2} ms (burst {worstAt}{(worstDuringCheckpoint ? ", while a background checkpoint ran" : "")}{(worstCollected ? ", with a collection" : "")}); " +
-                    $"{over} over {FrameBudgetMs:F1} ms; background checkpoints {store.BackgroundCheckpoints}, at the cap {store.CapCheckpoints}; journal up to {journalPeak / 1048576.0:F1} MB"));
+                    $"pile save bursts: {bursts} frames of {burstKeys} writes: median {burstMs[bursts / 2]:F2} ms, 99th {burstMs[(int)(bursts * 0.99)]:F2} ms, worst {burstMs[^1]:F2} ms (burst {worstAt}{(worstDuringCheckpoint ? ", while a background checkpoint ran" : "")}{(worstCollected ? ", with a collection" : "")}{(worstCapped ? ", folding at the cap" : "")}); " +
+                    $"{over} over {FrameBudgetMs:F1} ms ({cappedOver} of them folding at the cap); background checkpoints {store.BackgroundCheckpoints}, at the cap {store.CapCheckpoints}; journal up to {journalPeak / 1048576.0:F1} MB"));
             }
             return sb.ToString().TrimEnd();
         }

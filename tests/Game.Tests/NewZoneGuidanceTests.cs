@@ -79,6 +79,27 @@ public class NewZoneGuidanceTests
         PointsAt(host, arrow, guide.Target.gameObject.name);
     }
 
+    [Fact]
+    public void A_zone_left_from_an_earlier_day_is_still_led_to_in_the_plans_order_when_the_pile_can_pay_it()
+    {
+        // Day 5 with the money machine's day-4 upgrade (gold only) left unbought.
+        var store = PlanStore.Opened(5);
+        store.DeleteKey("moneyUpgradeZone2Save");
+        using var host = SceneFixture.Start(store);
+        var player = host.Named("Player");
+        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 12));
+        host.Step(2);
+        var arrow = host.Scene.FindFirst<arrowTakip>()!;
+        // Money alone pays none of the old upgrade: the day's room, which takes money, leads.
+        Give<stackableMoneyScript>(host);
+        PointsAt(host, arrow, "area4Zone");
+        // With gold too, yesterday's upgrade comes first, then the day's zones.
+        Give<stackableGoldScript>(host);
+        PointsAt(host, arrow, "moneyUpgradeZone2");
+        Buy(host, "moneyUpgradeZone2");
+        PointsAt(host, arrow, "area4Zone");
+    }
+
     [Theory]
     [InlineData(2, false)] // the second day keeps its own task (the first hire)
     [InlineData(7, true)]
@@ -87,7 +108,7 @@ public class NewZoneGuidanceTests
     {
         var (host, _, guide) = Day(day);
         using var __ = host;
-        Assert.Equal(guided, guide.Target != null);
+        Assert.True(guided == (guide.Target != null), $"day {day}: target {guide.Target?.gameObject.name ?? "none"}");
         if (guided) Assert.Equal(DayPlan.DayOf(guide.Target!.gameObject.name), day);
     }
 }

@@ -4,9 +4,11 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// From the third day on, the walking arrow leads to the day's new thing: the first zone of the
-/// plan opening today that can be paid now (its room open, its kinds made), while the pile holds a
-/// kind it asks for (else the money comes first). It moves on as each is bought, and lets the arrow
-/// go when nothing new is left; the first two days keep their own tasks.
+/// plan due by today that can be paid now (its room open, its kinds made), while the pile holds a
+/// kind it asks for (else the money comes first). A zone left unbought on its day stays in the
+/// plan's order, so a machine skipped yesterday is not lost to the arrow; among the payable ones a
+/// zone the pile can pay comes first. It moves on as each is bought, and lets the arrow go when
+/// nothing is left; the first two days keep their own tasks.
 /// </summary>
 public class newZoneGuide : Behaviour
 {
@@ -38,7 +40,7 @@ public class newZoneGuide : Behaviour
         int today = (level != null ? level.LEVEL : Store.GetInt("Level")) + 1;
         // Not before control is handed over: the opening shows the truck, not the way.
         bool playing = today >= fromDay && player is { isGameStarted: true };
-        Target = playing ? FirstPayable(today) : null;
+        Target = playing ? FirstPayable(today, pile) : null;
         Carries = Target != null && pile != null && Holds(pile, Target);
         if (Target != null)
         {
@@ -64,20 +66,24 @@ public class newZoneGuide : Behaviour
         || (z.coalResource > 0 && p.stackCoalCount() > 0) || (z.hamElmasResource > 0 && p.stackHamElmasCount() > 0)
         || (z.diamondResource > 0 && p.stackDiamondCount() > 0);
 
-    private dropZone? FirstPayable(int today)
+    private dropZone? FirstPayable(int today, charStackBrain? carried)
     {
         if (gates == null)
         {
             gates = new kindGate?[zones.Length];
             for (int i = 0; i < zones.Length; i++) gates[i] = zones[i]?.GetComponent<kindGate>();
         }
+        dropZone? first = null;
         for (int i = 0; i < zones.Length; i++)
         {
             var z = zones[i];
-            if (days[i] != today || z == null || !z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
+            if (days[i] > today || z == null || !z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
+            // A desk's zone opens the desk for one day only: it is new on its own day, then daily work.
+            if (days[i] < today && z is speederDropZone) continue;
             if (gates[i] is { Dormant: true }) continue;
-            return z;
+            if (carried == null || Holds(carried, z)) return z;
+            first ??= z;
         }
-        return null;
+        return first;
     }
 }

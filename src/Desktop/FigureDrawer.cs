@@ -29,7 +29,8 @@ public sealed class FigureDrawer
     private readonly Stack<State> spare = new();
     private long frame;
 
-    public void Draw(Scene scene, ref Frustum frustum, double now)
+    /// <summary>Draws the figures in view; heads go through <paramref name="rounds"/> when it is active.</summary>
+    public void Draw(Scene scene, ref Frustum frustum, double now, RoundMeshes? rounds = null)
     {
         frame++;
         var list = scene.RawComponentsOf(typeof(CharacterFigure));
@@ -42,7 +43,7 @@ public sealed class FigureDrawer
             Advance(f, st, now);
             var t = f.transform;
             if (!frustum.Visible(t.Position + new Vector3(0, f.Height * 0.5f, 0), f.Height)) continue;
-            DrawFigure(f, st, t.Position, t.Rotation);
+            DrawFigure(f, st, t.Position, t.Rotation, rounds);
         }
         if (frame % 600 == 0) Forget();
     }
@@ -99,7 +100,7 @@ public sealed class FigureDrawer
         else st.Phase *= 0.8f;
     }
 
-    private static void DrawFigure(CharacterFigure f, State st, Vector3 position, Quaternion rotation)
+    private static void DrawFigure(CharacterFigure f, State st, Vector3 position, Quaternion rotation, RoundMeshes? rounds)
     {
         float h = f.Height;
         float swing = MathF.Sin(st.Phase);
@@ -110,14 +111,19 @@ public sealed class FigureDrawer
         var legs = new RlColor((byte)(body.R * 0.55f), (byte)(body.G * 0.55f), (byte)(body.B * 0.55f), body.A);
 
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(Mirror.Model(position, rotation));
+        var model = Mirror.Model(position, rotation);
+        Rlgl.MultMatrixf(model);
         float legH = h * 0.45f, bodyH = h * 0.33f, headR = h * 0.1f;
         // Legs swing about the hip, opposite to each other.
         DrawLimb(new Vector3(-0.1f * h, legH, 0), swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
         DrawLimb(new Vector3(0.1f * h, legH, 0), -swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
         Raylib.DrawCube(new Vector3(0, legH + bodyH * 0.5f + bob, 0), 0.34f * h, bodyH, 0.2f * h, body);
-        Rlgl.Normal3f(0f, 0f, 0f);
-        Raylib.DrawSphereEx(new Vector3(0, legH + bodyH + headR * 1.1f + bob, 0), headR, 8, 12, head);
+        var headAt = new Vector3(0, legH + bodyH + headR * 1.1f + bob, 0);
+        if (rounds == null || !rounds.TryDrawHead(model, headAt, headR, head))
+        {
+            Rlgl.Normal3f(0f, 0f, 0f);
+            Raylib.DrawSphereEx(headAt, headR, 8, 12, head);
+        }
         // Arms hang and swing while walking; the solver's weight lifts them forward to carry.
         float armAngle = MathX.Lerp(-swing * 30f, 75f, weight);
         float shoulder = legH + bodyH * 0.92f + bob;

@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PileDrawer piles = new();
     private readonly ShadowDrawer shadows = new();
     private readonly StaticShapes statics = new();
+    private readonly RoundMeshes rounds = new();
     /// <summary>The boxes and planes drawn from one uploaded mesh.</summary>
     public StaticShapes Statics => statics;
 
@@ -68,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
             if (lighting.IsValid) lighting.Begin();
         }
         piles.Draw(ref frustum, now);
-        figures.Draw(scene, ref frustum, now);
+        figures.Draw(scene, ref frustum, now, rounds);
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
         Feedback?.DrawWorld(scene, ref frustum, now);
@@ -88,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
         statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
         // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
         GlInfo.Flush();
+        rounds.Begin(lighting.IsValid ? lighting.Shader : null);
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {
@@ -114,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
                 var color = ToRl(s.Color);
                 if (cutaway.TakesAside(s, s.Kind, center, rot, size, color)) continue;
                 if (color.A < 255) translucent.Add(new RecordedShape(s.Kind, center, rot, size, color));
-                else DrawShape(s.Kind, center, rot, size, color);
+                else if (!rounds.TryDraw(s.Kind, center, rot, size, color)) DrawShape(s.Kind, center, rot, size, color);
             }
         }
         statics.Settle();
@@ -192,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
+        rounds.Dispose();
         shadows.Dispose();
         lighting.Dispose();
     }

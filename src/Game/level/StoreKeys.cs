@@ -26,6 +26,8 @@ public static class StoreKeys
     public const string TracerStack = "TracerStack";
     public const string OpeningLeft = "OpeningLeft";
     public const string Coffee = "Coffee";
+    // After N + D, N a guard: how many banknotes of the day's starting money were taken from its tray.
+    public const string TrayTaken = "TrayTaken";
 
     // After N: a zone completed, a zone's payments so far, a machine's level.
     public const string Save = "Save";

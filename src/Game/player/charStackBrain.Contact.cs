@@ -71,6 +71,8 @@ public partial class charStackBrain
         t.TweenLocalMove(slot, stacklenmeSpeed);
         t.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
         addObjectToStack(item);
+        // After the pile is written: a kill between the two writes leaves a banknote too many, never one lost.
+        item.GetComponent<stackableItem>()?.leaveTray();
         if (!isAI) FeedbackFeed.Of(this)?.Gained(item, transform);
     }
 

@@ -18,6 +18,8 @@ public abstract class stackableItem : Behaviour
     public stackFloorDizici? myDizici;
     public bool isStackedAtSilverCargo;
     public bool isPickable = true;
+    /// <summary>The guard whose tray of the day's starting money this lies on; null once taken.</summary>
+    public guardScript? tray;
 
     public abstract int kind { get; }
 
@@ -31,5 +33,13 @@ public abstract class stackableItem : Behaviour
     public virtual void leaveFloor()
     {
         if (onOutputFloor) myDizici?.stackFloorObjectPicked(settedStackDestination);
+    }
+
+    /// <summary>Now on a pile: a banknote taken from a guard's tray is counted off the tray for the day.</summary>
+    public void leaveTray()
+    {
+        var from = tray;
+        tray = null;
+        from?.banknoteTaken();
     }
 }

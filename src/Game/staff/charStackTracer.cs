@@ -200,6 +200,8 @@ public partial class charStackTracer : Behaviour
             item.transform.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
         }
         addObjectToStack(item);
+        // After the pile is written: a kill between the two writes leaves a banknote too many, never one lost.
+        money.leaveTray();
     }
 
     /// <summary>Banknotes the shown, unopened opening floors still ask for.</summary>

@@ -67,15 +67,37 @@ public class guardScript : Behaviour
         return secondGuard ? 2 * fifth : 3 * fifth;
     }
 
+    // The tray's banknotes taken so far this day, under the day the tray was filled for.
+    private string takenKey = "";
+    private int taken;
+
+    /// <summary>
+    /// Fills the tray with the day's starting money less what was already taken from this tray today:
+    /// the opening replays after a restart before the safe opens, and must not bring that money twice.
+    /// </summary>
     public void GenerateMyMoney()
     {
         if (generatedMoney == null || tasinanItem == null) return;
         int start = FindFirst<girisDropZone>()?.getStartMoneyAmount() ?? 0;
         int count = TrayCount(start, isGuard2);
+        takenKey = name + this.StoredDay().ToString(System.Globalization.CultureInfo.InvariantCulture) + StoreKeys.TrayTaken;
+        taken = Store.HasKey(takenKey) ? Math.Clamp(Store.GetInt(takenKey), 0, count) : 0;
         var holder = tasinanItem.transform;
         var rotation = MathX.Euler(-90f, 0f, 0f);
-        for (int i = 0; i < count; i++)
-            Clone(generatedMoney, holder.Position + new Vector3(0f, 0.15f * i, 0f), rotation, holder);
+        for (int i = 0; i < count - taken; i++)
+        {
+            var note = Clone(generatedMoney, holder.Position + new Vector3(0f, 0.15f * i, 0f), rotation, holder);
+            var item = note.GetComponent<stackableItem>();
+            if (item != null) item.tray = this;
+        }
+    }
+
+    /// <summary>One banknote of this tray went onto a pile; kept at once, so a restart does not bring it again.</summary>
+    public void banknoteTaken()
+    {
+        if (takenKey.Length == 0) return;
+        taken++;
+        Store.SetInt(takenKey, taken);
     }
 
     protected override void OnContact(Collider other)

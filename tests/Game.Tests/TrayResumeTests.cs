@@ -72,6 +72,28 @@ public class TrayResumeTests
     }
 
     [Fact]
+    public void A_teller_desk_bought_with_the_trays_opens_again_after_a_kill_before_the_safe_opens()
+    {
+        using var save = new SaveFile();
+        var host = save.Open();
+        Opened(host);
+        var player = host.Named("Player");
+        foreach (var tray in new[] { StreetArea.Tray1, StreetArea.Tray2 }) host.WalkTo(player, tray + OffTray, 6);
+        var zone = host.Named("vezneDropZone");
+        host.WalkTo(player, zone.transform.Position, 12);
+        Assert.True(host.StepUntil(() => host.Store.GetInt("vezneDropZoneSave") == 1, 10));
+        Assert.Equal(0, host.Store.GetInt("gunOrtasi"));
+        host.Drop();
+
+        using var next = save.Open();
+        Opened(next);
+        Assert.Equal(0, TrayNotes(next, "guard1") + TrayNotes(next, "guard2"));
+        var vezne = next.Scene.FindFirst<vezneScript>()!;
+        Assert.True(next.StepUntil(() => vezne.vezneciAdam1!.activeSelf, 15), "the teller did not come back");
+        Assert.False(next.Named("vezneDropZone").activeSelf);
+    }
+
+    [Fact]
     public void A_new_day_brings_the_full_morning_money_whatever_was_taken_the_day_before()
     {
         using var save = new SaveFile(s =>

@@ -91,6 +91,16 @@ public partial class charStackBrain : Behaviour
         loadMyStack();
         loadPosition();
         loadCoffee();
+        RestoreBoughtDesk();
+    }
+
+    // On the first day the teller desk is bought with the trays' money, which a restart does not
+    // bring again: a desk bought before the restart opens again at once, or the day could not go on.
+    private void RestoreBoughtDesk()
+    {
+        if (isAI || DayIndex() != 0) return;
+        var desk = firstDropZone?.GetComponent<vezneDropZone>();
+        if (desk != null && desk.restoreIfPaid()) firstStacker = false;
     }
 
     public void setCharLevel(int level)

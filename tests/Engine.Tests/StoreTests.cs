@@ -66,6 +66,44 @@ public class StoreTests
             using (var reopened = new SqliteStore(path)) AssertCases(reopened);
     }
 
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("sqlite")]
+    public void Text_written_from_a_buffer_reads_back_and_an_unchanged_one_is_not_written_again(string kind)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        var buffer = "0?0?0###1?0?0###2?0?0".ToCharArray();
+        string earlier;
+        using (IKeyValueStore store = kind == "memory" ? new MemoryStore() : new SqliteStore(path))
+        {
+            int Writes() => store is MemoryStore m ? m.Writes : ((SqliteStore)store).Writes;
+            store.SetInt("k", 5);
+            store.SetString("k", buffer.AsSpan());
+            earlier = store.GetString("k");
+            Assert.Equal("0?0?0###1?0?0###2?0?0", earlier);
+            Assert.Equal(0, store.GetInt("k", 0));
+
+            int writes = Writes();
+            store.SetString("k", buffer.AsSpan());
+            Assert.Equal(writes, Writes());
+
+            // Shorter, then longer than before: what was read earlier stays as it was.
+            store.SetString("k", buffer.AsSpan(0, 5));
+            Assert.Equal("0?0?0", store.GetString("k"));
+            store.SetString("k", (new string(buffer) + "###3?0?0").AsSpan());
+            store.SetString("k", "".AsSpan());
+            Assert.True(store.HasKey("k"));
+            Assert.Equal("", store.GetString("k", "dflt"));
+            store.SetString("k", buffer.AsSpan(8));
+            Assert.Equal(writes + 4, Writes());
+            Assert.Equal("1?0?0###2?0?0", store.GetString("k"));
+            Assert.Equal("0?0?0###1?0?0###2?0?0", earlier);
+        }
+        if (kind == "sqlite")
+            using (var reopened = new SqliteStore(path)) Assert.Equal("1?0?0###2?0?0", reopened.GetString("k"));
+    }
+
     [Fact]
     public void Writes_are_on_disk_when_the_call_returns()
     {

@@ -44,8 +44,7 @@ public partial class charStackBrain
             // The object's text form: its name and " (GameObject)".
             pileText.Append(stackedObjects[i].name).Append(" (GameObject)");
         }
-        if (Store.HasKey(stackKey) && pileText.Equals(Store.GetString(stackKey).AsSpan())) return;
-        Store.SetString(stackKey, pileText.ToString());
+        Store.SetString(stackKey, pileText);
     }
 
     /// <summary>

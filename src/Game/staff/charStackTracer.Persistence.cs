@@ -28,7 +28,7 @@ public partial class charStackTracer
         saveText.Clear();
         for (int i = 0; i < inFlight.Count; i++) Append(inFlight[i].note);
         for (int i = 0; i < stackedObjects.Count; i++) Append(stackedObjects[i]);
-        Store.SetString(StoreKey, saveText.ToString());
+        Store.SetString(StoreKey, saveText);
 
         void Append(GameObject note)
         {

@@ -146,7 +146,7 @@ public class stackFloorDizici : stackFloorGrid
             if (saveText.Length > 0) saveText.Append("###");
             saveText.Append("0?0?0");
         }
-        Store.SetString(StoreKey, saveText.ToString());
+        Store.SetString(StoreKey, saveText);
     }
 
     public void loadMyStack()

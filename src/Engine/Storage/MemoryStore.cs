@@ -42,7 +42,7 @@ public sealed class MemoryStore : IKeyValueStore
         Writes++;
         var kept = exists && v.Type == StoredType.Text ? v.Chars : null;
         // Grown by doubling: a text that grows by one entry at a time reallocates rarely.
-        var chars = kept != null && kept.Length >= value.Length ? kept : new char[Math.Max(value.Length, 2 * (kept?.Length ?? 32))];
+        var chars = kept != null && kept.Length >= value.Length ? kept : new char[Math.Max(value.Length, 2 * (kept?.Length ?? 128))];
         value.CopyTo(chars);
         v = new Value(StoredType.Text, 0, 0f, null, chars, value.Length);
     }

@@ -14,7 +14,7 @@ public partial class charStackBrain
     private string? keysName;
     private int keysDay = -1;
     private string stackKey = "", positionXKey = "", positionYKey = "", positionZKey = "";
-    private readonly StringBuilder pileText = new();
+    private readonly StringBuilder pileText = new(1024);
 
     private void RefreshKeys()
     {

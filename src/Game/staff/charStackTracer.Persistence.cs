@@ -8,7 +8,7 @@ namespace BankIdle.Game;
 public partial class charStackTracer
 {
     private mainLevelScript? level;
-    private readonly System.Text.StringBuilder saveText = new();
+    private readonly System.Text.StringBuilder saveText = new(1024);
 
     private string StoreKey
     {

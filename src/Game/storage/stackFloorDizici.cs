@@ -29,6 +29,8 @@ public class stackFloorDizici : stackFloorGrid
     protected override void OnCreate()
     {
         CreateGrid();
+        // Room for every slot's entry ("x?z?y###"), so writing the floor does not grow it in play.
+        saveText.EnsureCapacity(SlotCount * 12);
         MainLevelScript = FindFirst<mainLevelScript>();
         loadMyStack();
     }

@@ -44,7 +44,6 @@ public sealed class PileDrawer
     private readonly Stack<PileState> sparePiles = new();
     private readonly List<EngineTransform> stale = new();
     private readonly List<PileState> active = new();
-    private readonly HashSet<EngineTransform> holders = new(ReferenceEqualityComparer.Instance);
     private long frame;
     private double lastTime = double.NaN;
 
@@ -59,7 +58,6 @@ public sealed class PileDrawer
         float dt = double.IsNaN(lastTime) ? 0f : (float)Math.Clamp(now - lastTime, 0.0, 1.0 / 30.0);
         lastTime = now;
         active.Clear();
-        holders.Clear();
         var list = scene.RawComponentsOf(typeof(charStackBrain));
         if (list != null)
             for (int i = 0; i < list.Count; i++)
@@ -84,7 +82,6 @@ public sealed class PileDrawer
         p.Space = space;
         p.SeenFrame = frame;
         active.Add(p);
-        holders.Add(holder);
         if (dt <= 0f) return;
         var pos = holder.Position;
         var v = (pos - p.LastPosition) / dt;
@@ -114,8 +111,10 @@ public sealed class PileDrawer
         var parent = t.Parent;
         if (parent == null || !Enabled) return false;
         // Asked for every shape in the scene: one look-up for the parent and one for its parent.
-        return holders.Contains(parent) || (parent.Parent is { } grand && holders.Contains(grand));
+        return TrackedNow(parent) || (parent.Parent is { } grand && TrackedNow(grand));
     }
+
+    private bool TrackedNow(EngineTransform holder) => piles.TryGetValue(holder, out var p) && p.SeenFrame == frame;
 
     public void Draw(ref Frustum frustum, double now)
     {

@@ -86,10 +86,11 @@ public sealed class SceneRenderer : IDisposable
         // Opaque shapes replace what is behind them: blending them would only cost fill.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        statics.Draw(lighting.IsValid ? lighting.Shader : null, ref frustum);
+        Shader? lit = lighting.IsValid ? lighting.Shader : null;
+        statics.Draw(lit, ref frustum);
         // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
         GlInfo.Flush();
-        rounds.Begin(lighting.IsValid ? lighting.Shader : null);
+        rounds.Begin(lit);
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {

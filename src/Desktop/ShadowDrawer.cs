@@ -201,7 +201,7 @@ public sealed unsafe class ShadowDrawer : IDisposable
         var c = Mirror.Point(new Vector3(foot.X + Slant.X * height, Floor, foot.Z + Slant.Y * height));
         byte core = (byte)(255 * darkness), mid = (byte)(255 * darkness * 0.75f);
         var (cos, sin) = small ? SmallRim : Rim;
-        int segments = small ? SmallSegments : Segments;
+        int segments = cos.Length - 1;
         Room(segments * 9);
         var v = (Vector3*)mesh.Vertices + used;
         var a = (uint*)mesh.Colors + used;

@@ -51,7 +51,9 @@ public sealed unsafe class StaticShapes : IDisposable
         public Mesh Mesh;
         public bool HasMesh, Dirty, Waiting;
         public double LastBuild = double.NegativeInfinity;
-        public Vector3 BoundsMin, BoundsMax;
+        // Bounding sphere of the cell's shapes, for the frustum test.
+        public Vector3 Mid;
+        public float Radius;
     }
 
     private struct Watch
@@ -207,8 +209,7 @@ public sealed unsafe class StaticShapes : IDisposable
         {
             var c = cellList[i];
             if (!c.HasMesh) continue;
-            var mid = (c.BoundsMin + c.BoundsMax) * 0.5f;
-            if (!frustum.Visible(mid, 0.5f * Vector3.Distance(c.BoundsMin, c.BoundsMax))) continue;
+            if (!frustum.Visible(c.Mid, c.Radius)) continue;
             Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
             drawn++;
         }
@@ -327,8 +328,8 @@ public sealed unsafe class StaticShapes : IDisposable
         Raylib.UploadMesh(ref m, false);
         cell.Mesh = m;
         cell.HasMesh = true;
-        cell.BoundsMin = min;
-        cell.BoundsMax = max;
+        cell.Mid = (min + max) * 0.5f;
+        cell.Radius = 0.5f * Vector3.Distance(min, max);
         for (int k = 0; k < hiddenAgain.Count; k++) SetHidden(hiddenAgain[k], true);
     }
 

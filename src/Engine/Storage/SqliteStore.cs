@@ -234,13 +234,6 @@ public sealed partial class SqliteStore : IKeyValueStore
     public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value, null));
     public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, value ?? ""));
 
-    /// <summary>An unchanged text is skipped before a string is made of it; the driver binds strings only.</summary>
-    public void SetString(string key, ReadOnlySpan<char> value)
-    {
-        if (values.TryGetValue(key, out var old) && old.Type == StoredType.Text && value.SequenceEqual(old.Text)) return;
-        SetString(key, value.ToString());
-    }
-
     public bool HasKey(string key) => values.ContainsKey(key);
     public IReadOnlyCollection<string> Keys => values.Keys;
 

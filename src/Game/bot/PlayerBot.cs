@@ -144,7 +144,6 @@ public sealed partial class PlayerBot
             }
         }
 
-
         // A pile half taken by what nothing asks for goes to the bin before the next load, while it carries no money.
         if (Pace.ClearsDeadWeight && sight.Trash != null && sight.AnyWantedItem && pile.stackMoneyCount() == 0
             && sight.DeadWeight(pile) >= DeadWeightAtLeast)

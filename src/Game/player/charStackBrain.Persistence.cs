@@ -166,4 +166,5 @@ public partial class charStackBrain
         if (!focused) savePosition();
     }
 
-    protected override void OnQuit() => savePosition();}
+    protected override void OnQuit() => savePosition();
+}

@@ -78,7 +78,7 @@ public static class GameBench
             DescribeSections(report, profile);
             if (byType)
             {
-                report.Append(string.Create(CultureInfo.InvariantCulture, $"game: last day, {profile.QuietFrames} frames cloning nothing and loading no scene, bytes/frame by section:"));
+                report.Append(string.Create(CultureInfo.InvariantCulture, $"game: last day, {profile.QuietFrames} steady frames (cloning nothing, bringing nothing to life, loading no scene), bytes/frame by section:"));
                 for (int i = 0; i < FrameProfile.Sections; i++)
                     report.Append(string.Create(CultureInfo.InvariantCulture, $" {(FrameSection)i} {profile.QuietBytes((FrameSection)i):F2}"));
                 report.AppendLine();
@@ -158,9 +158,9 @@ public static class GameBench
     {
         if (count <= 0) { sb.AppendLine($"game: {what}: no frames"); return; }
         var ticks = new long[count];
-        long bytes = 0, quietBytes = 0;
-        int quiet = 0, quietAllocating = 0, objects = 0, loaded = 0;
-        long largestQuiet = 0;
+        long bytes = 0, quietBytes = 0, steadyBytes = 0, spawnBytes = 0, newKeyBytes = 0;
+        int quiet = 0, quietAllocating = 0, steady = 0, steadyAllocating = 0, newKeyFrames = 0, spawning = 0, objects = 0, loaded = 0;
+        long largestQuiet = 0, largestSteady = 0;
         for (int i = 0; i < count; i++)
         {
             var f = s[from + i];
@@ -168,16 +168,26 @@ public static class GameBench
             bytes += f.Bytes;
             objects = Math.Max(objects, f.Objects);
             if (loads[from + i]) { loaded++; continue; }
-            if (f.Clones != 0) continue;
-            // Frames that spawn nothing (and load no scene) are the steady state: they should allocate nothing.
+            if (f.Clones != 0) { spawning++; spawnBytes += f.Bytes; continue; }
             quiet++;
             quietBytes += f.Bytes;
             if (f.Bytes > 0) { quietAllocating++; largestQuiet = Math.Max(largestQuiet, f.Bytes); }
+            // An object bought or let in comes to life: its creation and first-frame steps set it up
+            // (lists, paths, first routines). Frames without that either are the steady state.
+            if (f.LifeSteps != 0) continue;
+            steady++;
+            steadyBytes += f.Bytes;
+            if (f.Bytes > 0) { steadyAllocating++; largestSteady = Math.Max(largestSteady, f.Bytes); }
+            // A key written for the first time (most keys are per day) needs room in the store.
+            if (f.NewKeys > 0) { newKeyFrames++; newKeyBytes += f.Bytes; }
         }
         Array.Sort(ticks);
         double toMs = 1000.0 / Stopwatch.Frequency;
         sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"game: {what}: {count} frames, up to {objects} objects: median {ticks[count / 2] * toMs:F4} ms/frame, p99 {ticks[Math.Min(count - 1, (int)(count * 0.99))] * toMs:F4} ms, max {ticks[count - 1] * toMs:F3} ms; " +
-            $"allocated {(double)bytes / count:F1} bytes/frame; frames spawning nothing: {quiet}, {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} bytes/frame ({quietAllocating} allocated, largest {largestQuiet} bytes){(loaded > 0 ? $"; {loaded} loading a scene left out" : "")}"));
+            $"allocated {(double)bytes / count:F1} bytes/frame; frames spawning nothing: {quiet}, {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} bytes/frame ({quietAllocating} allocated, largest {largestQuiet} bytes); " +
+            $"of them bringing nothing to life (steady): {steady}, {(steady > 0 ? (double)steadyBytes / steady : 0):F1} bytes/frame ({steadyAllocating} allocated, largest {largestSteady} bytes; " +
+            $"{newKeyFrames} of them writing a new store key, {newKeyBytes} bytes in all); " +
+            $"frames cloning: {spawning}, {(spawning > 0 ? (double)spawnBytes / spawning : 0):F0} bytes each{(loaded > 0 ? $"; {loaded} loading a scene left out" : "")}"));
     }
 }

@@ -86,7 +86,7 @@ public class RoutineHandleTests
         host.Register(0, s => runner = s.Create("r").AddComponent<Runner>());
         host.LoadScene(0);
         host.Step();
-        var pool = new RoutineBodyPool<Tick>();
+        var pool = new RoutineBodyPool<Tick>(ready: 0); // counted from empty
         var first = pool.Take();
         first.owner = runner;
         first.pool = pool;
@@ -141,5 +141,50 @@ public class RoutineHandleTests
         for (int i = 0; i < 200; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(250 * 3, runner.Ticks);
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public int Calls;
+        public void Ping() => Calls++;
+    }
+
+    // The runners' states are made with the host, so a day's first busy stretch grows nothing.
+    [Fact]
+    public void A_new_hosts_first_routines_calls_tweens_and_waits_allocate_nothing()
+    {
+        long Burst(bool measure)
+        {
+            Runner runner = null!;
+            Caller caller = null!;
+            var movers = new List<Transform>();
+            using var host = HeadlessHost.WithScene(s =>
+            {
+                runner = s.Create("r").AddComponent<Runner>();
+                caller = s.Create("c").AddComponent<Caller>();
+                for (int i = 0; i < 40; i++) movers.Add(s.Create("m" + i).transform);
+            });
+            host.Step();
+            var pool = new RoutineBodyPool<Tick>(ready: 40);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++)
+            {
+                var b = pool.Take();
+                b.owner = runner;
+                b.pool = pool;
+                b.how = "runs out";
+                runner.StartRoutine(b, "tick");
+                caller.Schedule(nameof(Caller.Ping), 0.02f * i);
+                movers[i].TweenMove(new Vector3(i, 0, 0), 0.5f);
+            }
+            host.StepSeconds(1.0);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(40, caller.Calls);
+            Assert.Equal(40 * 3, runner.Ticks);
+            Assert.Equal(new Vector3(39, 0, 0), movers[39].Position);
+            return measure ? bytes : 0;
+        }
+        Burst(measure: false); // compiles the paths and the calls by name once for the process
+        Assert.Equal(0, Burst(measure: true));
     }
 }

@@ -3,9 +3,10 @@ namespace BankIdle.Engine;
 /// <summary>Animation state machine: a current state played by name, and bool and float parameters.</summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    // Room for a few parameters from the start, so the first one set mid-game allocates nothing.
+    private readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(2, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> ints = new(2, StringComparer.Ordinal);
     [Serialized] private string state = "";
     [Serialized] private string[] states = Array.Empty<string>();
 

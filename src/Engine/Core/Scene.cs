@@ -9,8 +9,9 @@ public sealed class Scene
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
     // Lists with dead entries, each from the first index that may be dead; compacted at the end of the frame.
-    private readonly Dictionary<List<Component>, int> deadComponentsFrom = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<List<GameObject>, int> deadObjectsFrom = new(ReferenceEqualityComparer.Instance);
+    // Sized for every list a bank has, so a death in the middle of a day grows nothing.
+    private readonly Dictionary<List<Component>, int> deadComponentsFrom = new(128, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<List<GameObject>, int> deadObjectsFrom = new(32, ReferenceEqualityComparer.Instance);
     // The lists a component of each type is indexed in (its classes and the indexed interfaces).
     private readonly Dictionary<Type, List<Component>[]> listsOf = new();
 

@@ -73,6 +73,7 @@ public sealed partial class SceneManager
             if (!b.awoken && b.IsAlive && b.gameObject.activeInHierarchy)
             {
                 b.awoken = true;
+                LifeSteps++;
                 try { b.RunCreate(); } catch (Exception e) { ReportError(e, b, "OnCreate"); }
             }
         }
@@ -109,6 +110,7 @@ public sealed partial class SceneManager
             if (!b.awoken)
             {
                 b.awoken = true;
+                LifeSteps++;
                 try { b.RunCreate(); } catch (Exception e) { ReportError(e, b, "OnCreate"); }
             }
             if (!b.running && b.enabled) Enable(b);

@@ -39,6 +39,8 @@ public sealed partial class SceneManager
     public PhysicsWorld Physics { get; }
     public Scene Active { get; private set; }
     public int SceneLoads { get; private set; }
+    /// <summary>Creation and first-frame steps run so far: an object coming to life sets itself up, which is part of spawning it.</summary>
+    public long LifeSteps { get; private set; }
     public bool InFrame { get; private set; }
 
     /// <summary>Raised after a scene has been built and its creation and enable steps have run.</summary>
@@ -109,6 +111,7 @@ public sealed partial class SceneManager
         var prof = Profile;
         long t = prof != null ? FrameProfile.Now() : 0;
         prof?.BeginFrame();
+        long life = LifeSteps;
         Clock.Advance(dt);
         InFrame = true;
         MergePendingUpdaters();
@@ -162,7 +165,12 @@ public sealed partial class SceneManager
 
         EndOfFrame();
         InFrame = false;
-        if (prof != null) { prof.Add(FrameSection.EndOfFrame, t); prof.EndFrame(); }
+        if (prof != null)
+        {
+            prof.Add(FrameSection.EndOfFrame, t);
+            if (LifeSteps != life) prof.NoteClone(); // an object coming to life is part of spawning it
+            prof.EndFrame();
+        }
     }
 
     /// <summary>When set, every frame adds its sections' times to it (benchmarks).</summary>
@@ -190,6 +198,7 @@ public sealed partial class SceneManager
             if (b.running && !b.started && b.IsAlive)
             {
                 b.started = true;
+                LifeSteps++;
                 try { b.RunFirstFrame(); } catch (Exception e) { ReportError(e, b, "OnFirstFrame"); }
             }
         }

@@ -18,7 +18,7 @@ public sealed class FrameProfile
     private readonly long[] ticks = new long[Sections];
 
     public long Frames { get; private set; }
-    /// <summary>Frames that cloned nothing and loaded no scene, counted only with <see cref="ByType"/>.</summary>
+    /// <summary>Frames that cloned nothing, brought nothing to life and loaded no scene, counted only with <see cref="ByType"/>.</summary>
     public long QuietFrames { get; private set; }
 
     /// <summary>Also time behaviours' frame, late, contact and routine steps by type (each call pays two clock reads).</summary>
@@ -55,7 +55,7 @@ public sealed class FrameProfile
         cloned = false;
     }
 
-    /// <summary>The frame cloned something or loaded a scene: not a steady frame.</summary>
+    /// <summary>The frame cloned something, brought an object to life or loaded a scene: not a steady frame.</summary>
     internal void NoteClone() => cloned = true;
 
     internal void StartSteps() => stepMark = GC.GetAllocatedBytesForCurrentThread();

@@ -12,7 +12,7 @@ public sealed class NavAgent : Component
     /// <summary>Agents keep this far from each other's centres (the sum of both radii).</summary>
     public float radius = 0.35f;
 
-    private readonly List<Vector3> path = new();
+    private readonly List<Vector3> path = new(32); // a bank's longest paths have a dozen corners
     private int corner;
 
     public Vector3 destination { get; private set; }

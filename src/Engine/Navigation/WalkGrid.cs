@@ -15,8 +15,8 @@ public sealed class WalkGrid
     private readonly int[] closedStamp;
     private int stamp;
     private readonly PathHeap open = new();
-    private readonly List<int> cells = new();
-    private readonly List<Vector3> corners = new();
+    private readonly List<int> cells = new(256);
+    private readonly List<Vector3> corners = new(64);
 
     public Vector3 Origin { get; }
     public int Width { get; }

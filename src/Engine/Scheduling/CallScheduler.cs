@@ -16,12 +16,18 @@ public sealed class CallScheduler
     }
 
     private readonly SceneManager manager;
-    private readonly List<Entry> entries = new();
-    private readonly Stack<Entry> pool = new();
+    // Made up front: a bank keeps a few dozen calls waiting at once.
+    private const int Ready = 64;
+    private readonly List<Entry> entries = new(Ready * 2);
+    private readonly Stack<Entry> pool = new(Ready * 2);
     private int cancelledCount;
     private bool stepping;
 
-    internal CallScheduler(SceneManager manager) => this.manager = manager;
+    internal CallScheduler(SceneManager manager)
+    {
+        this.manager = manager;
+        for (int i = 0; i < Ready; i++) pool.Push(new Entry());
+    }
 
     public int Count => entries.Count - cancelledCount;
 

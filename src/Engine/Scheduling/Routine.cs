@@ -47,12 +47,18 @@ public sealed class RoutineRunner
 {
     private const double Epsilon = 1e-6;
     private readonly SceneManager manager;
-    private readonly List<RoutineState> active = new();
-    private readonly Stack<RoutineState> pool = new();
+    // A bank runs a few dozen routines at once: the states are made up front, not when a day first needs them.
+    private const int Ready = 64;
+    private readonly List<RoutineState> active = new(Ready * 2);
+    private readonly Stack<RoutineState> pool = new(Ready * 2);
     private bool stepping;
     private int removed;
 
-    internal RoutineRunner(SceneManager manager) => this.manager = manager;
+    internal RoutineRunner(SceneManager manager)
+    {
+        this.manager = manager;
+        for (int i = 0; i < Ready; i++) pool.Push(new RoutineState());
+    }
 
     public int Count => active.Count - removed;
 

@@ -48,10 +48,16 @@ public abstract class RoutineBody : IEnumerator
 /// <summary>Bodies of one kind, taken at each start and given back by the runner when their routine is over.</summary>
 public sealed class RoutineBodyPool<T> where T : RoutineBody, new()
 {
-    private readonly Stack<T> free = new();
+    private readonly Stack<T> free;
     private readonly Action<RoutineBody> giveBack;
 
-    public RoutineBodyPool() => giveBack = b => free.Push((T)b);
+    /// <summary>Made with <paramref name="ready"/> bodies, so a routine of a new owner starts without allocating.</summary>
+    public RoutineBodyPool(int ready = 2)
+    {
+        free = new Stack<T>(Math.Max(4, ready));
+        for (int i = 0; i < ready; i++) free.Push(new T());
+        giveBack = b => free.Push((T)b);
+    }
 
     /// <summary>Bodies made so far that are back in the pool.</summary>
     public int Free => free.Count;

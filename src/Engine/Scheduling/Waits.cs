@@ -25,7 +25,7 @@ public static class Wait
 
     public static WaitForSeconds Seconds(float seconds)
     {
-        var p = pool ??= new Stack<WaitForSeconds>();
+        var p = pool ?? MakePool();
         var w = p.Count > 0 ? p.Pop() : new WaitForSeconds(0) { pooled = true };
         w.Seconds = seconds;
         return w;
@@ -34,6 +34,14 @@ public static class Wait
     internal static void Return(WaitForSeconds w)
     {
         if (!w.pooled) return;
-        (pool ??= new Stack<WaitForSeconds>()).Push(w);
+        (pool ?? MakePool()).Push(w);
+    }
+
+    // Filled when first used, so waits started later in a day do not grow it.
+    private static Stack<WaitForSeconds> MakePool()
+    {
+        var p = new Stack<WaitForSeconds>(128);
+        for (int i = 0; i < 64; i++) p.Push(new WaitForSeconds(0) { pooled = true });
+        return pool = p;
     }
 }

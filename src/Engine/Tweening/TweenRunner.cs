@@ -6,14 +6,20 @@ namespace BankIdle.Engine;
 public sealed partial class TweenRunner
 {
     private readonly SceneManager manager;
-    private readonly List<TweenState> live = new();
-    private readonly Stack<TweenState> pool = new();
+    // A busy bank runs about a hundred tweens at once: the states are made up front.
+    private const int Ready = 128;
+    private readonly List<TweenState> live = new(Ready * 2);
+    private readonly Stack<TweenState> pool = new(Ready * 2);
     // Tweens that ended at their call (zero duration): kept for the caller's chained options until the next step.
     private readonly List<TweenState> ended = new();
     private int activeCount;
     private bool stepping;
 
-    internal TweenRunner(SceneManager manager) => this.manager = manager;
+    internal TweenRunner(SceneManager manager)
+    {
+        this.manager = manager;
+        for (int i = 0; i < Ready; i++) pool.Push(new TweenState());
+    }
 
     /// <summary>Tweens running or waiting out their delay.</summary>
     public int Count => activeCount;

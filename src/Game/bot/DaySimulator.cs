@@ -2,8 +2,11 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game.Bot;
 
-/// <summary>One stepped frame: its duration in stopwatch ticks, bytes allocated, objects cloned, objects in the scene.</summary>
-public readonly record struct FrameSample(long Ticks, long Bytes, int Clones, int Objects);
+/// <summary>
+/// One stepped frame: its duration in stopwatch ticks, bytes allocated, objects cloned, objects in the
+/// scene, creation and first-frame steps run (objects coming to life), and keys the store holds for the first time.
+/// </summary>
+public readonly record struct FrameSample(long Ticks, long Bytes, int Clones, int Objects, int LifeSteps = 0, int NewKeys = 0);
 
 /// <summary>
 /// Plays whole days on a host whose scene is loaded: the bot acts before every frame, the frame is
@@ -135,12 +138,14 @@ public sealed class DaySimulator
     private void Measure()
     {
         int spawned = clonesSeen;
+        long life = host.Scenes.LifeSteps;
+        int keys = host.Store.Keys.Count;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         host.StepFrame();
         long t = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-        FrameMeasured!(new FrameSample(t, b, clonesSeen - spawned, host.Scenes.Active.Objects.Count));
+        FrameMeasured!(new FrameSample(t, b, clonesSeen - spawned, host.Scenes.Active.Objects.Count, (int)(host.Scenes.LifeSteps - life), host.Store.Keys.Count - keys));
     }
 
     /// <summary>Everything the zones of this scene hold as paid (all kinds, the safe included).</summary>

@@ -62,6 +62,7 @@ public class mainLevelScript : Behaviour
     // Must run before every behaviour that reads the day index in its own creation step.
     protected override void OnCreate()
     {
+        endPhase = startEndLevelPhase();
         if (Store.HasKey(StoreKeys.Level)) LEVEL = ValidStoredDay();
         else
         {
@@ -121,10 +122,15 @@ public class mainLevelScript : Behaviour
         StartRoutine(nameof(startLevelPhase));
     }
 
+    // Made with the scene, so the frame that ends the day allocates nothing for it; a second end makes its own.
+    private IEnumerator? endPhase;
+
     public void EndLevel()
     {
         Store.SetInt(StoreKeys.Midday, 0);
-        StartRoutine(nameof(startEndLevelPhase));
+        var phase = endPhase ?? startEndLevelPhase();
+        endPhase = null;
+        StartRoutine(phase, nameof(startEndLevelPhase));
     }
 
     public void HRTaskTamamlandi()

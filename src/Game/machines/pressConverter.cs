@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BankIdle.Engine;
 
@@ -9,7 +8,7 @@ namespace BankIdle.Game;
 /// is replaced by the product, which walks three way-points and is laid, with its copies, on the
 /// output floor. Subclasses name their floors, item kinds, drop-zone counter and press visuals.
 /// </summary>
-public abstract class pressConverter : Behaviour
+public abstract partial class pressConverter : Behaviour
 {
     public bool cantStartFromRemote;
     public List<GameObject> cargoObjects = new();
@@ -123,7 +122,14 @@ public abstract class pressConverter : Behaviour
 
     public void cargodaObjeFull() { }
 
-    public void runMachine() => StartRoutine(nameof(machinePahse));
+    private readonly RoutineBodyPool<Cycle> cycles = new();
+
+    public void runMachine()
+    {
+        var cycle = cycles.Take();
+        cycle.press = this;
+        StartRoutine(cycle, "machinePahse");
+    }
 
     public virtual void silindirleriHareketEttir() { }
 
@@ -138,75 +144,6 @@ public abstract class pressConverter : Behaviour
     protected abstract void PressUp2();
 
     protected void PlaySound(string soundName) => SFXManager.Instance.PlaySoundEffect3D(soundName, transform.Position);
-
-    // A cycle that finds the next one's input goes on into it in this routine, so a running press allocates nothing.
-    private IEnumerator machinePahse()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(0.3f);
-
-            var item = cargoObjects[0];
-            uretimdekiMoney = item;
-            InputFloor.stackFloorObjectPicked(SlotOf(item));
-            cargoObjects.RemoveAt(0);
-            GiveBack();
-            for (int i = 1; i < InRatio; i++)
-            {
-                var extra = cargoObjects[0];
-                InputFloor.stackFloorObjectPicked(SlotOf(extra));
-                cargoObjects.RemoveAt(0);
-                Destroy(extra);
-            }
-            yield return Wait.Seconds(0.1f);
-
-            var it = item.transform;
-            it.Position = moneyFirstLocation!.transform.Position;
-            it.Rotation = moneyFirstLocation.transform.Rotation;
-            it.TweenMove(moneyEndLocation!.transform.Position, 0.5f * uretimHizi).SetEase(Ease.Linear);
-            yield return Wait.Seconds(uretimHizi / 3.6f);
-            yield return Wait.Seconds(uretimHizi / 26.6f);
-
-            PressDown1();
-            yield return Wait.Seconds(0.0625f * uretimHizi);
-            PressDown2();
-            yield return Wait.Seconds(0.125f * uretimHizi);
-            PressUp1();
-            yield return Wait.Seconds(0.0625f * uretimHizi);
-            PressUp2();
-            var product = Clone(uretilcekSilver!, it.Position, it.Rotation);
-            Destroy(item);
-            SetPickable(product, false);
-            yield return Wait.Seconds(0.0625f * uretimHizi);
-
-            WalkTo(product, moneyEndLocation4!, 0.0625f, 0.0625f);
-            yield return Wait.Seconds(0.0625f * uretimHizi);
-            WalkTo(product, moneyEndLocation2!, 0.25f, 0.125f);
-            yield return Wait.Seconds(0.25f * uretimHizi);
-            WalkTo(product, moneyEndLocation3!, 0.25f, 0.125f);
-            yield return Wait.Seconds(0.25f * uretimHizi);
-
-            // A full output floor holds the product at the press until a slot frees, rather than
-            // laying it on the floor's start point where no slot tracks it.
-            while (OutputFloor.isStackFull()) yield return Wait.NextFrame;
-            LayDown(product);
-            for (int i = 1; i < OutRatio; i++)
-            {
-                while (OutputFloor.isStackFull()) yield return Wait.NextFrame;
-                var copy = Clone(uretilcekSilver!, product.transform.Position, product.transform.Rotation);
-                LayDown(copy);
-                SetPickable(copy, true);
-            }
-            yield return Wait.Seconds(0.2f);
-
-            SetPickable(product, true);
-            uretimBasladi = false;
-            silindirDurdur();
-            if (!HasEnoughInput() || cargoObjects.Count < InRatio) yield break;
-            uretimBasladi = true;
-            silindirleriHareketEttir();
-        }
-    }
 
     private void WalkTo(GameObject product, GameObject to, float moveFraction, float turnFraction)
     {

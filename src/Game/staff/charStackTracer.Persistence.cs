@@ -10,12 +10,13 @@ public partial class charStackTracer
     private mainLevelScript? level;
     private readonly System.Text.StringBuilder saveText = new(1024);
 
+    private readonly StoreKeyCache storeKey = new(StoreKeys.TracerStack);
     private string StoreKey
     {
         get
         {
             int day = this.DayInMemory(level ??= FindFirst<mainLevelScript>());
-            return name + day.ToString(CultureInfo.InvariantCulture) + StoreKeys.TracerStack;
+            return storeKey.For(name, day);
         }
     }
 

@@ -9,6 +9,10 @@ namespace BankIdle.Game;
 /// </summary>
 public class guardScript : Behaviour
 {
+    // Made with the object: a method group handed to a tween is a new delegate each time.
+    private readonly Action dropCompleteCall;
+    public guardScript() => dropCompleteCall = dropComplete;
+
     public bool gunOrtasi;
     public NavAgent? agent;
     public Animator? animator;
@@ -108,7 +112,7 @@ public class guardScript : Behaviour
             animator?.SetBool("walk", false);
             if (agent != null) agent.enabled = false;
             if (plate != null && tasinanItemDropLoc != null)
-                plate.transform.TweenMove(tasinanItemDropLoc.transform.Position, 0.25f).OnComplete(dropComplete);
+                plate.transform.TweenMove(tasinanItemDropLoc.transform.Position, 0.25f).OnComplete(dropCompleteCall);
             else dropComplete();
             Schedule(nameof(returnToGate), 0.4f);
         }

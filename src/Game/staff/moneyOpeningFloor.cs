@@ -43,13 +43,14 @@ public abstract class moneyOpeningFloor : Behaviour
 
     // What is still owed is kept per day: banknotes that landed are never asked for again after a restart.
     private mainLevelScript? level;
+    private readonly StoreKeyCache storeKey = new(StoreKeys.OpeningLeft);
 
     public string StoreKey
     {
         get
         {
             int day = this.DayInMemory(level ??= FindFirst<mainLevelScript>());
-            return name + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + StoreKeys.OpeningLeft;
+            return storeKey.For(name, day);
         }
     }
 

@@ -6,6 +6,10 @@ namespace BankIdle.Game;
 /// <summary>A desk worker's opening floor: counts banknotes, opens its desk on the last one and shows the next floor of the chain.</summary>
 public class speederOpenFloor : moneyOpeningFloor
 {
+    // Made with the object: a method group handed to a tween is a new delegate each time.
+    private readonly Action hideUICall;
+    public speederOpenFloor() => hideUICall = HideUI;
+
     public int speederNo = 1;
     public bool speederFull;
     public GameObject? openEffect;
@@ -33,7 +37,7 @@ public class speederOpenFloor : moneyOpeningFloor
             acilacakSpeeder.GetComponent<speederScript>()?.speederAdamDisardanGelsin();
         }
         gameObject.SetActive(false);
-        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(HideUI);
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(hideUICall);
         var tracer = FindFirst<charStackTracer>();
         if (tracer != null && speederNo >= 1 && speederNo <= charStackTracer.SpeederFloorCount)
         {

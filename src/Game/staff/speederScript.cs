@@ -74,7 +74,7 @@ public class speederScript : Behaviour
         StartRoutine(nameof(animPhase));
     }
 
-    private readonly RoutineBodyPool<OneShot> oneShots = new();
+    private readonly RoutineBodyPool<OneShot> oneShots = new(ready: 6); // a desk counts up to four notes at once
 
     public void makeAnimationOneShot()
     {

@@ -6,6 +6,10 @@ namespace BankIdle.Game;
 /// <summary>The teller desk's opening floor: counts the banknotes that land on it and opens the desk on the last one.</summary>
 public class vezneOpenFloor : moneyOpeningFloor
 {
+    // Made with the object: a method group handed to a tween is a new delegate each time.
+    private readonly Action closeUICall;
+    public vezneOpenFloor() => closeUICall = closeUI;
+
     public bool vezneFull;
     public GameObject? acilacakVezne;
     public GameObject? openEffect;
@@ -25,7 +29,7 @@ public class vezneOpenFloor : moneyOpeningFloor
         acilacakVezne?.SetActive(true);
         acilacakVezne?.GetComponent<vezneScript>()?.vezneciAdamDisardanGelsin();
         gameObject.SetActive(false);
-        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUI);
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUICall);
         else closeUI();
         var tracer = FindFirst<charStackTracer>();
         if (tracer != null)

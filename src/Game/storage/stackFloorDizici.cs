@@ -128,7 +128,8 @@ public class stackFloorDizici : stackFloorGrid
 
     private int Day => this.DayInMemory(MainLevelScript);
 
-    public string StoreKey => name + Day.ToString(CultureInfo.InvariantCulture) + StoreKeys.StackDiziciNew;
+    private readonly StoreKeyCache storeKey = new(StoreKeys.StackDiziciNew);
+    public string StoreKey => storeKey.For(name, Day);
 
     public void saveMyStack()
     {

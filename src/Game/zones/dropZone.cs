@@ -190,7 +190,9 @@ public class dropZone : Behaviour
     // ---- what was paid, across restarts ------------------------------------------------------
 
     /// <summary>The store key of the paid record; zones whose price changes by day or index add it.</summary>
-    protected virtual string PaidKey => gameObject.name + StoreKeys.Paid;
+    protected virtual string PaidKey => paidKey.For(gameObject.name);
+    protected readonly StoreKeyCache paidKey = new(StoreKeys.Paid);
+    private readonly System.Text.StringBuilder paidText = new(32);
 
     /// <summary>A completed zone no longer needs its record, unless a restart must find it paid again.</summary>
     protected virtual bool ForgetsPaidOnCompletion => true;
@@ -230,7 +232,9 @@ public class dropZone : Behaviour
         if (!net) Array.Clear(applied);
         for (int k = 0; k < 7; k++) { p[k] += x[k]; applied[k] += x[k]; }
         RememberOwed();
-        Store.SetString(PaidKey, string.Join(',', p));
+        paidText.Clear();
+        for (int k = 0; k < p.Length; k++) (k == 0 ? paidText : paidText.Append(',')).Append(p[k]);
+        Store.SetString(PaidKey, paidText);
     }
 
     /// <summary>

@@ -14,8 +14,7 @@ public class kasaDropZone : dropZone
     public GameObject? closeCaseArrow;
 
     // A new day asks for a new target, so what was paid is kept per day.
-    protected override string PaidKey =>
-        gameObject.name + this.StoredDay().ToString(CultureInfo.InvariantCulture) + StoreKeys.Paid;
+    protected override string PaidKey => paidKey.For(gameObject.name, this.StoredDay());
 
     // A target paid today stays paid after a restart today; the day's lock still needs it.
     protected override bool ForgetsPaidOnCompletion => false;

@@ -9,7 +9,7 @@ public class upgradeDropZone : dropZone
     public int UpgradeIndex;
 
     // Each upgrade has its own price, so what was paid is kept per upgrade index.
-    protected override string PaidKey => gameObject.name + UpgradeIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + StoreKeys.Paid;
+    protected override string PaidKey => paidKey.For(gameObject.name, UpgradeIndex);
 
     public override void Starting() { }
 

@@ -104,6 +104,29 @@ public class StoreTests
             using (var reopened = new SqliteStore(path)) Assert.Equal("1?0?0###2?0?0", reopened.GetString("k"));
     }
 
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("sqlite")]
+    public void Writing_changed_values_allocates_nothing_once_the_keys_buffers_are_big_enough(string kind)
+    {
+        using var dir = new TempFolder();
+        var a = "0?0?0###1?0?0###2?0?0".ToCharArray();
+        var b = "0?0?0###1?0?0".ToCharArray();
+        using IKeyValueStore store = kind == "memory" ? new MemoryStore() : new SqliteStore(dir.File("save.db"));
+        void Round(int i)
+        {
+            store.SetString("pile", (i % 2 == 0 ? a : b).AsSpan());
+            store.SetInt("count", i);
+            store.SetFloat("x", i * 0.5f);
+        }
+        for (int i = 0; i < 20; i++) Round(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 20; i < 220; i++) Round(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0?0?0###1?0?0", store.GetString("pile"));
+        Assert.Equal(219, store.GetInt("count"));
+    }
+
     [Fact]
     public void Writes_are_on_disk_when_the_call_returns()
     {

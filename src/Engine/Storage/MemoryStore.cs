@@ -41,8 +41,7 @@ public sealed class MemoryStore : IKeyValueStore
         if (exists && v.Type == StoredType.Text && value.SequenceEqual(v.TextSpan)) return;
         Writes++;
         var kept = exists && v.Type == StoredType.Text ? v.Chars : null;
-        // Grown by doubling: a text that grows by one entry at a time reallocates rarely.
-        var chars = kept != null && kept.Length >= value.Length ? kept : new char[Math.Max(value.Length, 2 * (kept?.Length ?? 128))];
+        var chars = TextBuffers.Fit(kept, value.Length);
         value.CopyTo(chars);
         v = new Value(StoredType.Text, 0, 0f, null, chars, value.Length);
     }

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace BankIdle.Engine;
 
@@ -20,11 +22,18 @@ public sealed partial class SqliteStore : IKeyValueStore
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
-    private SqliteCommand upsert = null!;
+    // Writes go through SQLite's own statement: values are bound as they are, text straight from its
+    // buffer, so a write allocates nothing (the command layer boxes every value and makes a reader per run).
+    private sqlite3_stmt? upsert;
     private SqliteCommand delete = null!;
-    private SqliteParameter upsertKey = null!, upsertType = null!, upsertValue = null!, deleteKey = null!;
+    private SqliteParameter deleteKey = null!;
+    private const int Done = 101; // SQLITE_DONE
 
-    private readonly record struct Entry(StoredType Type, long Int, double Real, string? Text);
+    // Text written from a buffer is kept in a buffer of the key's own and made a string only when read.
+    private record struct Entry(StoredType Type, long Int, double Real, string? Text, char[]? Chars = null, int Length = 0)
+    {
+        public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : Chars.AsSpan(0, Length);
+    }
 
     public string Path { get; }
     /// <summary>Writes committed to the file (writes of an unchanged value are skipped).</summary>
@@ -172,12 +181,9 @@ public sealed partial class SqliteStore : IKeyValueStore
         }
         Load();
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($k, $t, $v) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
-        upsertType = upsert.Parameters.Add("$t", SqliteType.Integer);
-        upsertValue = upsert.Parameters.Add("$v", SqliteType.Blob);
-        upsert.Prepare();
+        const string sql = "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        if (raw.sqlite3_prepare_v2(connection.Handle, sql, out upsert) != raw.SQLITE_OK)
+            throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), raw.sqlite3_errcode(connection.Handle));
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM kv WHERE key = $k";
         deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
@@ -227,12 +233,32 @@ public sealed partial class SqliteStore : IKeyValueStore
         values.TryGetValue(key, out var e) && e.Type == StoredType.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var e) && e.Type == StoredType.Float ? (float)e.Real : defaultValue;
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Type == StoredType.Text ? e.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e) || e.Type != StoredType.Text) return defaultValue;
+        return e.Text ??= new string(e.Chars!, 0, e.Length); // made once per write, then kept for later reads
+    }
 
     public void SetInt(string key, int value) => Write(key, new Entry(StoredType.Int, value, 0, null));
     public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value, null));
     public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, value ?? ""));
+
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureOpen();
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
+        bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e);
+        if (exists && e.Type == StoredType.Text && value.SequenceEqual(e.TextSpan)) return;
+        Upsert(key, StoredType.Text, 0, 0, value);
+        // Kept only once the file holds it; the key's buffer serves its next text.
+        var chars = TextBuffers.Fit(exists && e.Type == StoredType.Text ? e.Chars : null, value.Length);
+        value.CopyTo(chars);
+        values[key] = new Entry(StoredType.Text, 0, 0, null, chars, value.Length);
+        Writes++;
+        AfterWrite();
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -252,21 +278,33 @@ public sealed partial class SqliteStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureOpen();
-        if (values.TryGetValue(key, out var old) && old.Equals(entry)) return;
-        upsertKey.Value = key;
-        upsertType.Value = (long)entry.Type;
-        upsertValue.Value = entry.Type switch
-        {
-            StoredType.Int => entry.Int,
-            StoredType.Float => double.IsNaN(entry.Real) ? DBNull.Value : entry.Real,
-            _ => entry.Text!,
-        };
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Run(upsert, key);
-        WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (values.TryGetValue(key, out var old) && old.Type == entry.Type &&
+            (entry.Type == StoredType.Text ? old.TextSpan.SequenceEqual(entry.Text) : old.Equals(entry))) return;
+        Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text);
         values[key] = entry;
         Writes++;
         AfterWrite();
+    }
+
+    private void Upsert(string key, StoredType type, long whole, double real, ReadOnlySpan<char> text)
+    {
+        var stmt = upsert!;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        raw.sqlite3_bind_text16(stmt, 1, key);
+        raw.sqlite3_bind_int64(stmt, 2, (long)type);
+        if (type == StoredType.Int) raw.sqlite3_bind_int64(stmt, 3, whole);
+        else if (type == StoredType.Text) raw.sqlite3_bind_text16(stmt, 3, text);
+        else if (double.IsNaN(real)) raw.sqlite3_bind_null(stmt, 3); // SQLite keeps NaN as NULL
+        else raw.sqlite3_bind_double(stmt, 3, real);
+        int rc = raw.sqlite3_step(stmt);
+        raw.sqlite3_reset(stmt);
+        WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (rc != Done)
+        {
+            var message = raw.sqlite3_errmsg(connection!.Handle).utf8_to_string();
+            throw new StoreException($"Save file \"{Path}\": the value of \"{key}\" could not be written ({message})",
+                new SqliteException(message, rc));
+        }
     }
 
     private void Run(SqliteCommand cmd, string key)
@@ -288,7 +326,8 @@ public sealed partial class SqliteStore : IKeyValueStore
     {
         if (connection == null) return;
         StopBackgroundCheckpoints(abandon: false);
-        upsert.Dispose();
+        upsert?.Dispose();
+        upsert = null;
         delete.Dispose();
         connection.Dispose();
         connection = null;

@@ -9,8 +9,7 @@ public static class StoreText
     /// <summary>Writes the builder's text through the store's buffer overload, without making a string of it here.</summary>
     public static void SetString(this IKeyValueStore store, string key, StringBuilder text)
     {
-        var buffer = scratch;
-        if (buffer == null || buffer.Length < text.Length) scratch = buffer = new char[Math.Max(text.Length, 2 * (buffer?.Length ?? 128))];
+        var buffer = scratch = TextBuffers.Fit(scratch, text.Length);
         text.CopyTo(0, buffer.AsSpan(), text.Length);
         store.SetString(key, buffer.AsSpan(0, text.Length));
     }

@@ -299,8 +299,7 @@ public partial class charStackBrain
     }
 
     // Cups in the hands are kept per day like the pile, so a cup carried when the game ends is not lost.
-    private string CoffeeKey => coffeeKey.For(name, DayIndex());
-    private readonly StoreKeyCache coffeeKey = new(StoreKeys.Coffee);
+    private string CoffeeKey { get { RefreshKeys(); return coffeeKey; } }
 
     private void saveCoffee() => Store.SetInt(CoffeeKey, elimdekiCoffeeSayisi);
 

@@ -13,7 +13,7 @@ public partial class charStackBrain
     // buffer, and a new text is made (and written) only when it differs from what the store holds.
     private string? keysName;
     private int keysDay = -1;
-    private string stackKey = "", positionXKey = "", positionYKey = "", positionZKey = "";
+    private string stackKey = "", positionXKey = "", positionYKey = "", positionZKey = "", coffeeKey = "";
     private readonly StringBuilder pileText = new(1024);
 
     private void RefreshKeys()
@@ -25,6 +25,7 @@ public partial class charStackBrain
         positionXKey = prefix + StoreKeys.PositionX;
         positionYKey = prefix + StoreKeys.PositionY;
         positionZKey = prefix + StoreKeys.PositionZ;
+        coffeeKey = prefix + StoreKeys.Coffee;
         keysDay = day;
         keysName = name;
     }

@@ -9,9 +9,13 @@ namespace BankIdle.Engine;
 /// </summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    private record struct Value(StoredType Type, int Int, float Float, string? Text, char[]? Chars = null, int Length = 0)
+    // Fields, not properties: the kept text is changed and cached in place.
+    private struct Value(StoredType type, int whole, float real, KeptText text = default)
     {
-        public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : Chars.AsSpan(0, Length);
+        public StoredType Type = type;
+        public int Int = whole;
+        public float Float = real;
+        public KeptText Text = text;
     }
 
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
@@ -27,23 +31,20 @@ public sealed class MemoryStore : IKeyValueStore
     {
         ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v) || v.Type != StoredType.Text) return defaultValue;
-        // Made once per write, then kept for later reads.
-        return v.Text ??= new string(v.Chars!, 0, v.Length);
+        return v.Text.AsString();
     }
 
-    public void SetInt(string key, int value) { values[key] = new Value(StoredType.Int, value, 0f, null); Writes++; }
-    public void SetFloat(string key, float value) { values[key] = new Value(StoredType.Float, 0, value, null); Writes++; }
-    public void SetString(string key, string value) { values[key] = new Value(StoredType.Text, 0, 0f, value ?? ""); Writes++; }
+    public void SetInt(string key, int value) { values[key] = new Value(StoredType.Int, value, 0f); Writes++; }
+    public void SetFloat(string key, float value) { values[key] = new Value(StoredType.Float, 0, value); Writes++; }
+    public void SetString(string key, string value) { values[key] = new Value(StoredType.Text, 0, 0f, new KeptText(value ?? "")); Writes++; }
 
     public void SetString(string key, ReadOnlySpan<char> value)
     {
         ref var v = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out bool exists);
-        if (exists && v.Type == StoredType.Text && value.SequenceEqual(v.TextSpan)) return;
+        if (exists && v.Type == StoredType.Text && value.SequenceEqual(v.Text.Span)) return;
         Writes++;
-        var kept = exists && v.Type == StoredType.Text ? v.Chars : null;
-        var chars = TextBuffers.Fit(kept, value.Length);
-        value.CopyTo(chars);
-        v = new Value(StoredType.Text, 0, 0f, null, chars, value.Length);
+        if (!exists || v.Type != StoredType.Text) v = new Value(StoredType.Text, 0, 0f);
+        v.Text.Keep(value);
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);

@@ -19,7 +19,6 @@ public sealed partial class SqliteStore
     public const long JournalCapBytes = 8 << 20;
     /// <summary>What a rewound journal file larger than this is cut back to (one left by a fold that failed); a smaller one is kept, so writes reuse its blocks.</summary>
     public const long JournalKeepBytes = JournalCapBytes;
-    private const int CacheWrites = 9; // SQLITE_DBSTATUS_CACHE_WRITE: pages this connection has written to the journal
     private static readonly TimeSpan BackgroundLookEvery = TimeSpan.FromSeconds(1);
 
     private Thread? checkpointer;
@@ -87,7 +86,8 @@ public sealed partial class SqliteStore
 
     private int PagesWritten()
     {
-        SQLitePCL.raw.sqlite3_db_status(connection!.Handle, CacheWrites, out int pages, out _, 0);
+        // Pages this connection has written to the journal.
+        SQLitePCL.raw.sqlite3_db_status(connection!.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out int pages, out _, 0);
         return pages;
     }
 

@@ -27,12 +27,14 @@ public sealed partial class SqliteStore : IKeyValueStore
     private sqlite3_stmt? upsert;
     private SqliteCommand delete = null!;
     private SqliteParameter deleteKey = null!;
-    private const int Done = 101; // SQLITE_DONE
 
-    // Text written from a buffer is kept in a buffer of the key's own and made a string only when read.
-    private record struct Entry(StoredType Type, long Int, double Real, string? Text, char[]? Chars = null, int Length = 0)
+    // Fields, not properties: the kept text is changed and cached in place.
+    private struct Entry(StoredType type, long whole, double real, KeptText text = default)
     {
-        public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : Chars.AsSpan(0, Length);
+        public StoredType Type = type;
+        public long Int = whole;
+        public double Real = real;
+        public KeptText Text = text;
     }
 
     public string Path { get; }
@@ -203,10 +205,10 @@ public sealed partial class SqliteStore : IKeyValueStore
             bool isNull = r.IsDBNull(2);
             values[key] = type switch
             {
-                (long)StoredType.Int when !isNull => new Entry(StoredType.Int, r.GetInt64(2), 0, null),
+                (long)StoredType.Int when !isNull => new Entry(StoredType.Int, r.GetInt64(2), 0),
                 // SQLite keeps NaN as NULL.
-                (long)StoredType.Float => new Entry(StoredType.Float, 0, isNull ? double.NaN : r.GetDouble(2), null),
-                (long)StoredType.Text when !isNull => new Entry(StoredType.Text, 0, 0, r.GetString(2)),
+                (long)StoredType.Float => new Entry(StoredType.Float, 0, isNull ? double.NaN : r.GetDouble(2)),
+                (long)StoredType.Text when !isNull => new Entry(StoredType.Text, 0, 0, new KeptText(r.GetString(2))),
                 _ => throw new StoreException($"Save file \"{Path}\" holds a value of an unknown kind under \"{key}\"; it was left unchanged"),
             };
         }
@@ -237,12 +239,12 @@ public sealed partial class SqliteStore : IKeyValueStore
     {
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e) || e.Type != StoredType.Text) return defaultValue;
-        return e.Text ??= new string(e.Chars!, 0, e.Length); // made once per write, then kept for later reads
+        return e.Text.AsString();
     }
 
-    public void SetInt(string key, int value) => Write(key, new Entry(StoredType.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value, null));
-    public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, value ?? ""));
+    public void SetInt(string key, int value) => Write(key, new Entry(StoredType.Int, value, 0));
+    public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value));
+    public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, new KeptText(value ?? "")));
 
     public void SetString(string key, ReadOnlySpan<char> value)
     {
@@ -250,12 +252,12 @@ public sealed partial class SqliteStore : IKeyValueStore
         EnsureOpen();
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
         bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e);
-        if (exists && e.Type == StoredType.Text && value.SequenceEqual(e.TextSpan)) return;
+        if (exists && e.Type == StoredType.Text && value.SequenceEqual(e.Text.Span)) return;
         Upsert(key, StoredType.Text, 0, 0, value);
         // Kept only once the file holds it; the key's buffer serves its next text.
-        var chars = TextBuffers.Fit(exists && e.Type == StoredType.Text ? e.Chars : null, value.Length);
-        value.CopyTo(chars);
-        values[key] = new Entry(StoredType.Text, 0, 0, null, chars, value.Length);
+        ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out _);
+        if (kept.Type != StoredType.Text) kept = new Entry(StoredType.Text, 0, 0);
+        kept.Text.Keep(value);
         Writes++;
         AfterWrite();
     }
@@ -279,8 +281,8 @@ public sealed partial class SqliteStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         EnsureOpen();
         if (values.TryGetValue(key, out var old) && old.Type == entry.Type &&
-            (entry.Type == StoredType.Text ? old.TextSpan.SequenceEqual(entry.Text) : old.Equals(entry))) return;
-        Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text);
+            (entry.Type == StoredType.Text ? old.Text.Span.SequenceEqual(entry.Text.Span) : old.Int == entry.Int && old.Real.Equals(entry.Real))) return;
+        Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text.Span);
         values[key] = entry;
         Writes++;
         AfterWrite();
@@ -299,7 +301,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         int rc = raw.sqlite3_step(stmt);
         raw.sqlite3_reset(stmt);
         WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (rc != Done)
+        if (rc != raw.SQLITE_DONE)
         {
             var message = raw.sqlite3_errmsg(connection!.Handle).utf8_to_string();
             throw new StoreException($"Save file \"{Path}\": the value of \"{key}\" could not be written ({message})",

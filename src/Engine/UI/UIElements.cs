@@ -107,9 +107,7 @@ public sealed class WorldAnchor : Behaviour
         if (Host.Draws && placedFrame != Time.frameCount) Place();
     }
 
-    // Looked up once: the camera while it stays alive and active, the rectangle on this object, and the
-    // canvas above it while the object stays where it is in the tree.
-    private Camera? cam;
+    // Looked up once: the rectangle on this object, and the canvas above it while the object stays where it is in the tree.
     private UIRect? rect;
     private Canvas? canvas;
     private int canvasForVersion = -1;
@@ -121,7 +119,7 @@ public sealed class WorldAnchor : Behaviour
 
     public void Place()
     {
-        if (cam == null || !cam.IsAlive || !cam.gameObject.activeInHierarchy) cam = FindFirst<Camera>();
+        var cam = Camera.MainOf(gameObject.Scene); // the camera the layout and the renderer use
         if (rect == null || !rect.IsAlive) rect = GetComponent<UIRect>();
         placed = cam != null && rect != null;
         if (!placed) return;

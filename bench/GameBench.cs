@@ -30,7 +30,6 @@ public static class GameBench
             host.LoadScene(GameScenes.First);
             var sim = new DaySimulator(host);
             var samples = new List<FrameSample>(200_000);
-            var loads = new List<bool>(200_000);
             var profile = new FrameProfile { ByType = byType };
             (long Changed, long Candidates, long ShapeTests) physicsBefore = default;
             string contacts = "";
@@ -43,14 +42,7 @@ public static class GameBench
                     GC.Collect();
                     GC.WaitForPendingFinalizers();
                     GC.Collect();
-                    int loadsSeen = host.Scenes.SceneLoads;
-                    sim.FrameMeasured = f =>
-                    {
-                        samples.Add(f);
-                        // The frame that loads the next day's scene builds a whole bank: not a steady frame.
-                        loads.Add(host.Scenes.SceneLoads != loadsSeen);
-                        loadsSeen = host.Scenes.SceneLoads;
-                    };
+                    sim.FrameMeasured = samples.Add;
                     host.Scenes.Profile = profile;
                     physicsBefore = host.Scenes.Physics.Totals;
                     types?.Start();
@@ -74,7 +66,7 @@ public static class GameBench
             }
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
-            Describe(report, "last day", samples, loads, 0, samples.Count);
+            Describe(report, "last day", samples, 0, samples.Count);
             DescribeSections(report, profile);
             if (byType)
             {
@@ -82,13 +74,12 @@ public static class GameBench
                 for (int i = 0; i < FrameProfile.Sections; i++)
                     report.Append(string.Create(CultureInfo.InvariantCulture, $" {(FrameSection)i} {profile.QuietBytes((FrameSection)i):F2}"));
                 report.AppendLine();
-            }
-            if (byType)
                 foreach (var (step, us, bytes) in profile.Costliest(12))
                     report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame, {bytes:F2} bytes/quiet frame"));
+            }
             report.AppendLine(contacts);
             int busiest = Busiest(samples);
-            Describe(report, "busiest 10 s", samples, loads, busiest, Math.Min(Window, samples.Count - busiest));
+            Describe(report, "busiest 10 s", samples, busiest, Math.Min(Window, samples.Count - busiest));
         }
         finally
         {
@@ -154,7 +145,7 @@ public static class GameBench
         sb.AppendLine();
     }
 
-    private static void Describe(StringBuilder sb, string what, List<FrameSample> s, List<bool> loads, int from, int count)
+    private static void Describe(StringBuilder sb, string what, List<FrameSample> s, int from, int count)
     {
         if (count <= 0) { sb.AppendLine($"game: {what}: no frames"); return; }
         var ticks = new long[count];
@@ -167,7 +158,8 @@ public static class GameBench
             ticks[i] = f.Ticks;
             bytes += f.Bytes;
             objects = Math.Max(objects, f.Objects);
-            if (loads[from + i]) { loaded++; continue; }
+            // The frame that loads the next day's scene builds a whole bank: not a steady frame.
+            if (f.Loaded) { loaded++; continue; }
             if (f.Clones != 0) { spawning++; spawnBytes += f.Bytes; continue; }
             quiet++;
             quietBytes += f.Bytes;

@@ -164,16 +164,8 @@ internal sealed partial class BotSight
         {
             var z = zones[i];
             if (z is kasaDropZone || IsFeeder(z)) continue;
-            int cost = 0;
-            bool reachable = true;
-            for (int k = 0; k < 7; k++)
-            {
-                int owed = z.Owed(k);
-                if (owed <= 0) continue;
-                cost += owed * Worth[k];
-                if (!Obtainable(k)) reachable = false;
-            }
-            if (cost == 0 || !reachable) continue;
+            int cost = Cost(z);
+            if (cost == 0 || !Reachable(z)) continue;
             leadsTo.TryGetValue(z, out var m);
             bool l = missing != 0 && (m & missing) != 0;
             // A zone behind which a kind not made yet will be made opens the next part of the bank.
@@ -191,8 +183,8 @@ internal sealed partial class BotSight
         }
         // A newcomer goes where the arrow points: today's new zone, once its kinds can be had.
         // Except that a machine or room left from an earlier day is finished first.
-        if (FollowsArrow && ArrowTarget is { } arrow && !IsFeeder(arrow) && Reachable(arrow)
-            && !(FinishesLeftOvers && investment != null && DesignDay(investment) < DesignDay(arrow)
+        if (Pace.FollowsArrow && ArrowTarget is { } arrow && Reachable(arrow)
+            && !(Pace.FinishesLeftOvers && investment != null && DesignDay(investment) < DesignDay(arrow)
                  && leadsTo.TryGetValue(investment, out var behind) && behind != 0)) investment = arrow;
         Array.Clear(need);
         var s = Safe;
@@ -208,12 +200,6 @@ internal sealed partial class BotSight
         // Money is made from paper: a money machine standing idle while money is short wants it.
         if ((ShortChain & 1) != 0 && PaperStarved()) ShortChain |= 1 << 1;
     }
-
-    /// <summary>
-    /// While the pile holds a kind other than money that an open zone asks for, only more of the kind
-    /// carried most is picked up: one errand is finished before the next begins.
-    /// </summary>
-    public bool OneKindATrip { get; set; }
 
     /// <summary>Items on the pile beyond what the open zones ask for of their kind (money always has a use).</summary>
     public int DeadWeight(charStackBrain pile)
@@ -240,9 +226,6 @@ internal sealed partial class BotSight
             else AnyWantedItem = true;
         }
     }
-
-    /// <summary>A machine or room left from an earlier day is bought before today's zone the arrow shows.</summary>
-    public bool FinishesLeftOvers { get; set; }
 
     private bool Reachable(dropZone z)
     {
@@ -342,16 +325,13 @@ internal sealed partial class BotSight
     private bool Improves(dropZone z) =>
         z is upgradeDropZone or dropZoneUpgrade || (leadsTo.TryGetValue(z, out var m) && m != 0);
 
-    /// <summary>A machine is bought before the safe when it costs at most this share of what the safe still asks.</summary>
-    public double BuyBeforeSafeShare { get; set; } = 1;
-
     /// <summary>The zone asks for no more, by what its items are worth, than that share of what the open safe still does.</summary>
     private bool CheaperThanSafe(dropZone z)
     {
         var s = Safe;
         if (s == null || !s.IsAlive || !s.gameObject.activeInHierarchy) return false;
         int cost = Cost(z);
-        return cost > 0 && cost <= Cost(s) * BuyBeforeSafeShare;
+        return cost > 0 && cost <= Cost(s) * Pace.BuyBeforeSafeShare;
     }
 
     private static int Cost(dropZone z)

@@ -94,8 +94,8 @@ internal sealed partial class BotSight
     /// <summary>The zone the walking arrow leads to (today's new thing of the plan), when it shows one.</summary>
     public dropZone? ArrowTarget => guide is { IsAlive: true } g && g.Target is { IsAlive: true } t && t.gameObject.activeInHierarchy && t.isDropable ? t : null;
 
-    /// <summary>The unlock is chosen as the walking arrow leads, when it leads to one.</summary>
-    public bool FollowsArrow { get; set; }
+    /// <summary>How the player plays: the newcomer's habits the choices follow.</summary>
+    public BotPace Pace { get; set; } = BotPace.Fast;
 
     /// <summary>Every zone of the scene, shown or not; zones spawned later (the upgrade board's) are found on the next look.</summary>
     private void FindZones()
@@ -182,7 +182,7 @@ internal sealed partial class BotSight
             AnyWantedItem = true;
         }
         FindInvestment();
-        if (OneKindATrip) KeepToHeldKind();
+        if (Pace.OneKindATrip) KeepToHeldKind();
 
         coffeePoints.Clear();
         scene.FindAll(coffeePoints);

@@ -4,9 +4,10 @@ namespace BankIdle.Game.Bot;
 
 /// <summary>
 /// One stepped frame: its duration in stopwatch ticks, bytes allocated, objects cloned, objects in the
-/// scene, creation and first-frame steps run (objects coming to life), and keys the store holds for the first time.
+/// scene, creation and first-frame steps run (objects coming to life), keys the store holds for the first
+/// time, and whether it loaded a scene (the next day's whole bank).
 /// </summary>
-public readonly record struct FrameSample(long Ticks, long Bytes, int Clones, int Objects, int LifeSteps = 0, int NewKeys = 0);
+public readonly record struct FrameSample(long Ticks, long Bytes, int Clones, int Objects, int LifeSteps, int NewKeys, bool Loaded);
 
 /// <summary>
 /// Plays whole days on a host whose scene is loaded: the bot acts before every frame, the frame is
@@ -140,12 +141,13 @@ public sealed class DaySimulator
         int spawned = clonesSeen;
         long life = host.Scenes.LifeSteps;
         int keys = host.Store.Keys.Count;
+        int loads = host.Scenes.SceneLoads;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         host.StepFrame();
         long t = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-        FrameMeasured!(new FrameSample(t, b, clonesSeen - spawned, host.Scenes.Active.Objects.Count, (int)(host.Scenes.LifeSteps - life), host.Store.Keys.Count - keys));
+        FrameMeasured!(new FrameSample(t, b, clonesSeen - spawned, host.Scenes.Active.Objects.Count, (int)(host.Scenes.LifeSteps - life), host.Store.Keys.Count - keys, host.Scenes.SceneLoads != loads));
     }
 
     /// <summary>Everything the zones of this scene hold as paid (all kinds, the safe included).</summary>

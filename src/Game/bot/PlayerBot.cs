@@ -50,10 +50,7 @@ public sealed partial class PlayerBot
         this.host = host;
         Pace = pace ?? BotPace.Fast;
         dice = new Random(Pace.Seed);
-        sight.BuyBeforeSafeShare = Pace.BuyBeforeSafeShare;
-        sight.FollowsArrow = Pace.FollowsArrow;
-        sight.OneKindATrip = Pace.OneKindATrip;
-        sight.FinishesLeftOvers = Pace.FinishesLeftOvers;
+        sight.Pace = Pace;
     }
 
     public BotPace Pace { get; }

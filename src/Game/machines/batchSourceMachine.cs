@@ -47,9 +47,7 @@ public abstract class batchSourceMachine : sourceMachine
 
         public sealed override bool MoveNext()
         {
-            if (Phase < 0) return false;
             if (Step(machine)) return true;
-            Phase = -1;
             machine.StartBatch();
             return false;
         }

@@ -105,7 +105,6 @@ public abstract class deskMoneyMachine : Behaviour
                     moneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
                     return Yield(Wait.Seconds(0.28f * m.uretimHizi), 5);
                 case 5:
-                    Phase = 6;
                     m.uretimBasladi = false;
                     m.merdaneDondur = false;
                     m.CheckInput();

@@ -93,7 +93,7 @@ public abstract partial class pressConverter
                     p.uretimBasladi = false;
                     p.silindirDurdur();
                     item = product = null!;
-                    if (!p.HasEnoughInput() || p.cargoObjects.Count < p.InRatio) return false;
+                    if (!p.InputReady()) return false;
                     p.uretimBasladi = true;
                     p.silindirleriHareketEttir();
                     return Yield(Wait.Seconds(0.3f), 1);

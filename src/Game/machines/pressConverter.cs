@@ -114,9 +114,11 @@ public abstract partial class pressConverter : Behaviour
 
     public void cargodaObjeVarMiHala()
     {
-        // The list must hold the items too: the cycle takes them from its front.
-        if (HasEnoughInput() && cargoObjects.Count >= InRatio) cargodaObjeVar();
+        if (InputReady()) cargodaObjeVar();
     }
+
+    // The list must hold the items too: the cycle takes them from its front.
+    private bool InputReady() => HasEnoughInput() && cargoObjects.Count >= InRatio;
 
     public void cargodaObjeBitti() { }
 

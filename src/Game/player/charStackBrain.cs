@@ -100,7 +100,7 @@ public partial class charStackBrain : Behaviour
     {
         if (isAI || DayIndex() != 0) return;
         var desk = firstDropZone?.GetComponent<vezneDropZone>();
-        if (desk != null && desk.restoreIfPaid()) firstStacker = false;
+        if (desk != null && desk.RestoreCompletion()) firstStacker = false;
     }
 
     public void setCharLevel(int level)

@@ -8,6 +8,10 @@ namespace BankIdle.Game;
 /// </summary>
 public abstract class moneyOpeningFloor : Behaviour
 {
+    // Made with the object: a method group handed to a tween is a new delegate each time.
+    private readonly Action uiShrunk;
+    protected moneyOpeningFloor() => uiShrunk = UIClosed;
+
     public UISourceTracker? myUI;
     public int moneyResourceAmount = 5;
 
@@ -73,4 +77,14 @@ public abstract class moneyOpeningFloor : Behaviour
 
     /// <summary>Sets the floor's full flag and opens what it pays for.</summary>
     protected abstract void LastBanknote();
+
+    /// <summary>The display shrinks away, then <see cref="UIClosed"/> runs; without a display it runs at once.</summary>
+    protected void CloseUI()
+    {
+        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(uiShrunk);
+        else UIClosed();
+    }
+
+    /// <summary>Hides the display once it has shrunk away.</summary>
+    protected virtual void UIClosed() => myUI?.gameObject.SetActive(false);
 }

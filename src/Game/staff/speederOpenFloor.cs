@@ -6,10 +6,6 @@ namespace BankIdle.Game;
 /// <summary>A desk worker's opening floor: counts banknotes, opens its desk on the last one and shows the next floor of the chain.</summary>
 public class speederOpenFloor : moneyOpeningFloor
 {
-    // Made with the object: a method group handed to a tween is a new delegate each time.
-    private readonly Action hideUICall;
-    public speederOpenFloor() => hideUICall = HideUI;
-
     public int speederNo = 1;
     public bool speederFull;
     public GameObject? openEffect;
@@ -37,7 +33,7 @@ public class speederOpenFloor : moneyOpeningFloor
             acilacakSpeeder.GetComponent<speederScript>()?.speederAdamDisardanGelsin();
         }
         gameObject.SetActive(false);
-        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(hideUICall);
+        CloseUI();
         var tracer = FindFirst<charStackTracer>();
         if (tracer != null && speederNo >= 1 && speederNo <= charStackTracer.SpeederFloorCount)
         {
@@ -48,6 +44,4 @@ public class speederOpenFloor : moneyOpeningFloor
         SFXManager.Instance.PlaySoundEffect("openBuilding");
         nextSpeeder?.SetActive(true);
     }
-
-    private void HideUI() => myUI?.gameObject.SetActive(false);
 }

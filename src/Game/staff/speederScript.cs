@@ -138,7 +138,6 @@ public class speederScript : Behaviour
                     d.MoveMoneyTo(station);
                     return Yield(Wait.Seconds(s), Phase + 1);
                 case 5:
-                    Phase = 6;
                     d.SetSecondNote(false);
                     d.LayBanknote();
                     d.SetWorkerIK(0f);

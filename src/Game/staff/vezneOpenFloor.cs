@@ -6,10 +6,6 @@ namespace BankIdle.Game;
 /// <summary>The teller desk's opening floor: counts the banknotes that land on it and opens the desk on the last one.</summary>
 public class vezneOpenFloor : moneyOpeningFloor
 {
-    // Made with the object: a method group handed to a tween is a new delegate each time.
-    private readonly Action closeUICall;
-    public vezneOpenFloor() => closeUICall = closeUI;
-
     public bool vezneFull;
     public GameObject? acilacakVezne;
     public GameObject? openEffect;
@@ -29,8 +25,7 @@ public class vezneOpenFloor : moneyOpeningFloor
         acilacakVezne?.SetActive(true);
         acilacakVezne?.GetComponent<vezneScript>()?.vezneciAdamDisardanGelsin();
         gameObject.SetActive(false);
-        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUICall);
-        else closeUI();
+        CloseUI();
         var tracer = FindFirst<charStackTracer>();
         if (tracer != null)
         {
@@ -42,9 +37,9 @@ public class vezneOpenFloor : moneyOpeningFloor
         SFXManager.Instance.PlaySoundEffect("openBuilding");
     }
 
-    public void closeUI()
+    protected override void UIClosed()
     {
-        myUI?.gameObject.SetActive(false);
+        base.UIClosed();
         FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play("KasaOpen");
         kasaAnimator?.GetComponent<Animator>()?.Play("kasaOpen");
         kasaOpenFloor?.SetActive(true);

@@ -9,10 +9,6 @@ namespace BankIdle.Game;
 /// </summary>
 public class kasaStackFloor : moneyOpeningFloor
 {
-    // Made with the object: a method group handed to a tween is a new delegate each time.
-    private readonly Action closeUICall;
-    public kasaStackFloor() => closeUICall = closeUI;
-
     public bool kasaFull;
 
     private static readonly Vector3 OpenScale = new(0.7642462f, 0.7436699f, 0.6142629f);
@@ -33,11 +29,6 @@ public class kasaStackFloor : moneyOpeningFloor
     public void finishLevel()
     {
         gameObject.SetActive(false);
-        if (myUI != null) myUI.transform.TweenScale(0f, 0.25f).OnComplete(closeUICall);
-    }
-
-    public void closeUI()
-    {
-        if (myUI != null) myUI.gameObject.SetActive(false);
+        CloseUI();
     }
 }

@@ -55,9 +55,17 @@ public class dropZone : Behaviour
 
     internal string SaveKey => gameObject.name + StoreKeys.Save;
 
+    /// <summary>Completed on an earlier run: completes again at once. False when it was not.</summary>
+    public bool RestoreCompletion()
+    {
+        if (Store.GetInt(SaveKey) != 1) return false;
+        resourcesCompeleted();
+        return true;
+    }
+
     public virtual void Starting()
     {
-        if (Store.HasKey(SaveKey) && Store.GetInt(SaveKey) == 1) resourcesCompeleted();
+        RestoreCompletion();
 
         if (isLevelLocked && this.DayInMemory() + 1 < openingLevel)
         {

@@ -12,14 +12,6 @@ public class vezneDropZone : dropZone
     // paid before a restart is taken off again.
     public override void Starting() => TakeOffRestoredPayment();
 
-    /// <summary>Bought on an earlier run of this day: the desk opens again at once. False when it was not bought.</summary>
-    public bool restoreIfPaid()
-    {
-        if (!Store.HasKey(SaveKey) || Store.GetInt(SaveKey) != 1) return false;
-        resourcesCompeleted();
-        return true;
-    }
-
     public override void resourcesCompeleted()
     {
         var decorations = afterCompleteObjects[1]!;

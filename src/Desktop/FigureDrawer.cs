@@ -57,9 +57,6 @@ public sealed class FigureDrawer
             st.LastPosition = f.transform.Position;
             st.LastTime = now;
             st.Phase = st.Speed = 0f;
-            st.Animator = null;
-            st.Arms = null;
-            st.ComponentCount = -1;
             states[f] = st;
         }
         int count = f.gameObject.Components.Count;
@@ -151,7 +148,12 @@ public sealed class FigureDrawer
             if (kv.Value.SeenFrame != frame) stale.Add(kv.Key);
         for (int i = 0; i < stale.Count; i++)
         {
-            spare.Push(states[stale[i]]);
+            // Let go of the figure's parts, so a spare state keeps no departed customer alive.
+            var st = states[stale[i]];
+            st.Animator = null;
+            st.Arms = null;
+            st.ComponentCount = -1;
+            spare.Push(st);
             states.Remove(stale[i]);
         }
     }

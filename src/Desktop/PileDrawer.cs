@@ -116,7 +116,8 @@ public sealed class PileDrawer
 
     private bool TrackedNow(EngineTransform holder) => piles.TryGetValue(holder, out var p) && p.SeenFrame == frame;
 
-    public void Draw(ref Frustum frustum, double now)
+    /// <summary>Draws the piles in view; spheres and cylinders go through <paramref name="rounds"/> when it is active.</summary>
+    public void Draw(ref Frustum frustum, double now, RoundMeshes? rounds = null)
     {
         int drawn = 0;
         if (!Enabled) active.Clear();
@@ -131,7 +132,7 @@ public sealed class PileDrawer
                 if (!item.gameObject.activeSelf || !item.gameObject.IsAlive) continue;
                 var (lift, squash) = Flight(item, pile, i, now);
                 var sway = i < MaxLevels ? pile.Offset[i] : pile.Offset[MaxLevels - 1];
-                drawn += DrawItem(item, sway + lift, squash, 0);
+                drawn += DrawItem(item, sway + lift, squash, 0, rounds);
             }
         }
         DrawnItems = drawn;
@@ -177,7 +178,7 @@ public sealed class PileDrawer
         return (Vector3.Zero, since < SquashTime ? MathF.Sin(MathF.PI * since / SquashTime) : 0f);
     }
 
-    private static int DrawItem(EngineTransform t, Vector3 offset, float squash, int depth)
+    private static int DrawItem(EngineTransform t, Vector3 offset, float squash, int depth, RoundMeshes? rounds)
     {
         int n = 0;
         var comps = t.gameObject.Components;
@@ -189,12 +190,14 @@ public sealed class PileDrawer
             var rot = t.Rotation;
             var center = t.Position + Vector3.Transform(s.Offset * scale, rot) + offset;
             if (squash > 0f) size = Squash(size, rot, squash);
-            SceneRenderer.DrawShape(s.Kind, center, rot, size, SceneRenderer.ToRl(s.Color));
+            var color = SceneRenderer.ToRl(s.Color);
+            if (rounds != null) rounds.Draw(s.Kind, center, rot, size, color);
+            else SceneRenderer.DrawShape(s.Kind, center, rot, size, color);
             n++;
         }
         if (depth < 2)
             for (int i = 0; i < t.ChildCount; i++)
-                if (t.GetChild(i).gameObject.activeSelf) n += DrawItem(t.GetChild(i), offset, squash, depth + 1);
+                if (t.GetChild(i).gameObject.activeSelf) n += DrawItem(t.GetChild(i), offset, squash, depth + 1, rounds);
         return n;
     }
 
@@ -213,8 +216,9 @@ public sealed class PileDrawer
     private void Forget()
     {
         stale.Clear();
+        // Items are looked at while drawing, after this: last frame's are still on their piles.
         foreach (var kv in items)
-            if (kv.Value.SeenFrame != frame) stale.Add(kv.Key);
+            if (kv.Value.SeenFrame < frame - 1) stale.Add(kv.Key);
         for (int i = 0; i < stale.Count; i++)
         {
             spare.Push(items[stale[i]]);
@@ -225,7 +229,9 @@ public sealed class PileDrawer
             if (kv.Value.SeenFrame != frame) stale.Add(kv.Key);
         for (int i = 0; i < stale.Count; i++)
         {
-            sparePiles.Push(piles[stale[i]]);
+            var p = piles[stale[i]];
+            p.Holder = null!; // a spare state keeps no dead pile alive
+            sparePiles.Push(p);
             piles.Remove(stale[i]);
         }
     }

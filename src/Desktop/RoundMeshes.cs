@@ -53,6 +53,15 @@ public sealed unsafe class RoundMeshes : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A shape as the shape walk draws it: an opaque sphere or cylinder from the unit meshes while they
+    /// are active, anything else through <see cref="SceneRenderer.DrawShape"/>.
+    /// </summary>
+    public void Draw(ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
+    {
+        if (color.A < 255 || !TryDraw(kind, center, rot, size, color)) SceneRenderer.DrawShape(kind, center, rot, size, color);
+    }
+
     /// <summary>Draws a sphere or cylinder the way <see cref="SceneRenderer.DrawShape"/> would; false for other kinds.</summary>
     public bool TryDraw(ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
     {

@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginMode3D(Mirror.Camera(cam, shake));
             if (lighting.IsValid) lighting.Begin();
         }
-        piles.Draw(ref frustum, now);
+        piles.Draw(ref frustum, now, rounds);
         figures.Draw(scene, ref frustum, now, rounds);
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
@@ -117,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
                 var color = ToRl(s.Color);
                 if (cutaway.TakesAside(s, s.Kind, center, rot, size, color)) continue;
                 if (color.A < 255) translucent.Add(new RecordedShape(s.Kind, center, rot, size, color));
-                else if (!rounds.TryDraw(s.Kind, center, rot, size, color)) DrawShape(s.Kind, center, rot, size, color);
+                else rounds.Draw(s.Kind, center, rot, size, color);
             }
         }
         statics.Settle();

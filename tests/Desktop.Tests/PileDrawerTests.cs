@@ -96,4 +96,32 @@ public sealed class PileDrawerTests
         Assert.True(squashes.Max() > 0.8f, $"no squash on landing: {squashes.Max()}");
         Assert.Equal(0f, squashes[^1]);
     }
+
+    // The drawer forgets items gone from every pile now and then; one still flying in is not gone.
+    [Fact]
+    public void An_item_flying_in_while_the_drawer_clears_out_old_items_keeps_its_arc()
+    {
+        var (host, _, holder) = Carrier(4);
+        using var __ = host;
+        var drawer = new PileDrawer();
+        double t = 0;
+        for (int f = 0; f < 280; f++)
+        {
+            drawer.Prepare(host.Scenes.Active, t += Dt);
+            for (int i = 0; i < 4; i++) drawer.Look(holder, i, t);
+        }
+        var item = host.Scenes.Active.Create("new", holder);
+        item.AddComponent<Shape>();
+        var slot = new Vector3(0f, 0.16f * 4, 0f);
+        var from = new Vector3(0f, 0f, -2f);
+        var lifts = new List<float>();
+        for (int f = 0; f <= 40; f++) // frames 281 to 321: the clean-up at 300 falls mid-flight
+        {
+            item.transform.LocalPosition = Vector3.Lerp(from, slot, f / 40f);
+            drawer.Prepare(host.Scenes.Active, t += Dt);
+            lifts.Add(drawer.Look(holder, 4, t).lift.Y);
+        }
+        for (int f = 2; f < 39; f++)
+            Assert.True(lifts[f] > 0.05f, $"the arc fell to {lifts[f]} at flight frame {f}");
+    }
 }

@@ -61,6 +61,24 @@ public sealed class PileDrawerTests
         Assert.True(drawer.Look(holder, 11, t).sway.Length() < 0.003f, $"the pile has not settled: {drawer.Look(holder, 11, t).sway}");
     }
 
+    /// <summary>A new item on top of the pile, moved from behind the carrier into its slot over the frames; its lift each frame.</summary>
+    private static List<float> FlyIn(HeadlessHost host, PileDrawer drawer, Transform holder, ref double t, int frames)
+    {
+        var item = host.Scenes.Active.Create("new", holder);
+        item.AddComponent<Shape>();
+        int index = holder.ChildCount - 1;
+        var slot = new Vector3(0f, 0.16f * index, 0f);
+        var from = new Vector3(0f, 0f, -2f);
+        var lifts = new List<float>();
+        for (int f = 0; f <= frames; f++)
+        {
+            item.transform.LocalPosition = Vector3.Lerp(from, slot, f / (float)frames);
+            drawer.Prepare(host.Scenes.Active, t += Dt);
+            lifts.Add(drawer.Look(holder, index, t).lift.Y);
+        }
+        return lifts;
+    }
+
     [Fact]
     public void A_new_item_rises_in_an_arc_on_its_way_and_squashes_just_after_it_lands()
     {
@@ -71,17 +89,7 @@ public sealed class PileDrawerTests
         drawer.Prepare(host.Scenes.Active, t += Dt);
         for (int i = 0; i < 4; i++) Assert.Equal((Vector3.Zero, 0f), (drawer.Look(holder, i, t).lift, drawer.Look(holder, i, t).squash));
 
-        var item = host.Scenes.Active.Create("new", holder);
-        item.AddComponent<Shape>();
-        var slot = new Vector3(0f, 0.16f * 4, 0f);
-        var from = new Vector3(0f, 0f, -2f);
-        var lifts = new List<float>();
-        for (int f = 0; f <= 30; f++)
-        {
-            item.transform.LocalPosition = Vector3.Lerp(from, slot, f / 30f);
-            drawer.Prepare(host.Scenes.Active, t += Dt);
-            lifts.Add(drawer.Look(holder, 4, t).lift.Y);
-        }
+        var lifts = FlyIn(host, drawer, holder, ref t, 30);
         Assert.Equal(0f, lifts[0], 3);
         Assert.True(lifts[15] > 0.3f, $"no arc half way: {lifts[15]}");
         Assert.True(lifts[15] > lifts[5] && lifts[15] > lifts[25]);
@@ -110,17 +118,7 @@ public sealed class PileDrawerTests
             drawer.Prepare(host.Scenes.Active, t += Dt);
             for (int i = 0; i < 4; i++) drawer.Look(holder, i, t);
         }
-        var item = host.Scenes.Active.Create("new", holder);
-        item.AddComponent<Shape>();
-        var slot = new Vector3(0f, 0.16f * 4, 0f);
-        var from = new Vector3(0f, 0f, -2f);
-        var lifts = new List<float>();
-        for (int f = 0; f <= 40; f++) // frames 281 to 321: the clean-up at 300 falls mid-flight
-        {
-            item.transform.LocalPosition = Vector3.Lerp(from, slot, f / 40f);
-            drawer.Prepare(host.Scenes.Active, t += Dt);
-            lifts.Add(drawer.Look(holder, 4, t).lift.Y);
-        }
+        var lifts = FlyIn(host, drawer, holder, ref t, 40); // frames 281 to 321: the clean-up at 300 falls mid-flight
         for (int f = 2; f < 39; f++)
             Assert.True(lifts[f] > 0.05f, $"the arc fell to {lifts[f]} at flight frame {f}");
     }

@@ -169,7 +169,9 @@ public static class GameBench
             if (f.LifeSteps != 0) continue;
             steady++;
             steadyBytes += f.Bytes;
-            if (f.Bytes > 0) { steadyAllocating++; largestSteady = Math.Max(largestSteady, f.Bytes); }
+            if (f.Bytes == 0) continue;
+            steadyAllocating++;
+            largestSteady = Math.Max(largestSteady, f.Bytes);
             // A key written for the first time (most keys are per day) needs room in the store.
             if (f.NewKeys > 0) { newKeyFrames++; newKeyBytes += f.Bytes; }
         }

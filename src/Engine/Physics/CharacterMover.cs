@@ -23,7 +23,7 @@ public sealed class CharacterMover : Component
     /// <summary>How far past a wall's end (sideways, in units of the radius) a blocked push still finds its way round.</summary>
     public float CornerReach = 2f;
 
-    private readonly List<int> near = new();
+    private readonly List<int> near = new(32); // the solids near one step: a handful
 
     /// <summary>Moves by the displacement as far as solid colliders allow; returns the motion made.</summary>
     public Vector3 Move(Vector3 displacement)

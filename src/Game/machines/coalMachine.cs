@@ -1,4 +1,3 @@
-using System.Collections;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -37,29 +36,50 @@ public class coalMachine : sourceMachine
         if (!myDizici!.isStackEmpty() || aracYolda) return;
         aracYolda = true;
         fillImage!.FillAmount = 0f;
-        StartRoutine(nameof(spawnCoalPhase));
+        var trip = trips.Take();
+        trip.yard = this;
+        StartRoutine(trip, "spawnCoalPhase");
         fillImage.TweenFill(1f, machineSpeed);
     }
 
-    private IEnumerator spawnCoalPhase()
+    // A trip as a pooled step machine: the yard sends its vehicle at every empty floor, and a trip
+    // allocates nothing. The next trip starts from the last step, while this body is still taken.
+    private readonly RoutineBodyPool<Trip> trips = new();
+
+    private sealed class Trip : RoutineBody
     {
-        yield return Wait.Seconds(0.5f * machineSpeed);
+        public coalMachine yard = null!;
+        private int brought;
 
-        araba!.transform.TweenMove(arabaLastLoc!.transform.Position, 0.1f * machineSpeed);
-        yield return Wait.Seconds(0.1f * machineSpeed);
-
-        for (int i = 0; i < OUT_RATIO; i++)
+        public override bool MoveNext()
         {
-            // A coal with no free slot would lie untracked on the floor's start point.
-            if (!myDizici!.isStackFull()) myDizici.spawnObject();
-            yield return Wait.Seconds(0.01f * machineSpeed);
+            var m = yard;
+            switch (Phase)
+            {
+                case 0:
+                    return Yield(Wait.Seconds(0.5f * m.machineSpeed), 1);
+                case 1:
+                    m.araba!.transform.TweenMove(m.arabaLastLoc!.transform.Position, 0.1f * m.machineSpeed);
+                    brought = 0;
+                    return Yield(Wait.Seconds(0.1f * m.machineSpeed), 2);
+                case 2:
+                    if (brought < m.OUT_RATIO)
+                    {
+                        brought++;
+                        // A coal with no free slot would lie untracked on the floor's start point.
+                        if (!m.myDizici!.isStackFull()) m.myDizici.spawnObject();
+                        return Yield(Wait.Seconds(0.01f * m.machineSpeed), 2);
+                    }
+                    m.araba!.transform.TweenMove(m.arabaFirstLoc!.transform.Position, 0.1f * m.machineSpeed);
+                    return Yield(Wait.Seconds(0.2f * m.machineSpeed), 3);
+                case 3:
+                    m.aracYolda = false;
+                    // A request refused while the vehicle was away would otherwise leave the yard idle for good.
+                    if (m.myDizici!.isStackEmpty()) m.spawnCoal();
+                    return false;
+                default:
+                    return false;
+            }
         }
-
-        araba.transform.TweenMove(arabaFirstLoc!.transform.Position, 0.1f * machineSpeed);
-        yield return Wait.Seconds(0.2f * machineSpeed);
-
-        aracYolda = false;
-        // A request refused while the vehicle was away would otherwise leave the yard idle for good.
-        if (myDizici!.isStackEmpty()) spawnCoal();
     }
 }

@@ -207,21 +207,22 @@ public class speederScript : Behaviour
     {
         var bar = yorulmaFillBar;
         if (bar == null) return;
-        bar.TweenFill(0.2f, yourlmaSuresi).SetEase(Ease.Linear).OnComplete(yorulduCall ??= yoruldu);
+        bar.TweenFill(0.2f, yourlmaSuresi).SetEase(Ease.Linear).OnComplete(yorulduCall);
         bar.TweenColor(BarWhite, 0.5f);
         bar.TweenColor(BarYellow, 0.5f).SetDelay(15f);
         bar.TweenColor(BarRed, 0.5f).SetDelay(30f);
     }
 
-    // Made once: a method group handed to a tween is a new delegate each time, and every order tires the worker.
-    private Action? yorulduCall;
+    // Made with the object: a method group handed to a tween is a new delegate each time, and every order tires the worker.
+    private readonly Action yorulduCall;
+    public speederScript() => yorulduCall = yoruldu;
 
     public void oneShotYorul()
     {
         var bar = yorulmaFillBar;
         if (bar == null) return;
         float fill = bar.FillAmount;
-        bar.TweenFill(MathX.Clamp01(fill - 0.05f), 0.5f).SetEase(Ease.Linear).OnComplete(yorulduCall ??= yoruldu);
+        bar.TweenFill(MathX.Clamp01(fill - 0.05f), 0.5f).SetEase(Ease.Linear).OnComplete(yorulduCall);
         if (fill > 0.5f && fill < 0.75f)
         {
             bar.TweenColor(BarYellow, 0.5f);

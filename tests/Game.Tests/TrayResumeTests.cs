@@ -93,6 +93,27 @@ public class TrayResumeTests
         Assert.False(next.Named("vezneDropZone").activeSelf);
     }
 
+    // Both trays taken before the kill: the desk's zone cannot wait for five more pick-ups.
+    [Theory]
+    [InlineData(8, 2)]  // part paid, the rest on the pile
+    [InlineData(0, 10)] // nothing paid, all of it on the pile
+    public void A_teller_desk_not_yet_bought_when_the_trays_ran_out_shows_again_and_takes_the_rest(int paid, int onPile)
+    {
+        using var save = new SaveFile(s =>
+        {
+            s.SetInt("guard10" + StoreKeys.TrayTaken, 5);
+            s.SetInt("guard20" + StoreKeys.TrayTaken, 5);
+            if (paid > 0) s.SetString("vezneDropZone" + StoreKeys.Paid, paid + ",0,0,0,0,0,0");
+            s.SetString("Player0" + StoreKeys.Stack, string.Join("###", Enumerable.Repeat("stackableMoney(Clone) (GameObject)", onPile)));
+        });
+        using var host = save.Open();
+        Opened(host);
+        var zone = host.Named("vezneDropZone");
+        Assert.True(zone.activeSelf, "the teller desk's zone stayed hidden");
+        host.WalkTo(host.Named("Player"), zone.transform.Position, 12);
+        Assert.True(host.StepUntil(() => host.Store.GetInt("vezneDropZoneSave") == 1, 10), "the desk was not bought");
+    }
+
     [Fact]
     public void A_new_day_brings_the_full_morning_money_whatever_was_taken_the_day_before()
     {

@@ -95,12 +95,24 @@ public partial class charStackBrain : Behaviour
     }
 
     // On the first day the teller desk is bought with the trays' money, which a restart does not
-    // bring again: a desk bought before the restart opens again at once, or the day could not go on.
+    // bring again: a desk bought before the restart opens again at once, and one paid into or
+    // already carried for shows its zone at once, or the day could not go on.
     private void RestoreBoughtDesk()
     {
         if (isAI || DayIndex() != 0) return;
         var desk = firstDropZone?.GetComponent<vezneDropZone>();
-        if (desk != null && desk.RestoreCompletion()) firstStacker = false;
+        if (desk == null) return;
+        if (desk.RestoreCompletion()) firstStacker = false;
+        else if (firstStacker && (desk.Paid(0) > 0 || stackedObjects.Count >= FirstZoneAt)) ShowFirstZone();
+    }
+
+    private const int FirstZoneAt = 5;
+
+    private void ShowFirstZone()
+    {
+        MainLevelScript?.firstArrowTask?.SetActive(false);
+        firstDropZone?.SetActive(true);
+        firstStacker = false;
     }
 
     public void setCharLevel(int level)
@@ -164,12 +176,7 @@ public partial class charStackBrain : Behaviour
         }
         else if (firstStacker)
         {
-            if (n == 5)
-            {
-                MainLevelScript?.firstArrowTask?.SetActive(false);
-                firstDropZone?.SetActive(true);
-                firstStacker = false;
-            }
+            if (n >= FirstZoneAt) ShowFirstZone();
         }
         else if (secondStacker && n >= 1 && day == 0)
         {

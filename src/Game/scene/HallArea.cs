@@ -132,6 +132,8 @@ public static class HallArea
         zone.CompleteDesignEventName = "TELLER DESK";
         zone.afterCompleteObjects = new GameObject?[] { hall.Desk, hall.FlowerGroup, hall.Floor.gameObject, vault.SafeFloor.gameObject, vault.Pivot };
         zone.gameObject.SetActive(false);
+        // No remote price: it starts, taking off what was paid before a restart, when it is first shown.
+        zone.startFromRemote();
         Guidance.Task(c, "vezneTask", zone.transform.Position, zone.transform, active: true);
         c.Pile.firstDropZone = zone.gameObject;
 

@@ -16,10 +16,24 @@ public static class GameBench
 {
     private const int Window = 1200; // ten seconds of frames
 
-    public static string Run(int days, double dayLimitSeconds, AllocationTypes? types = null, bool byType = false)
+    /// <summary>What a run printed, and the last day's frames and wall time (the bot included).</summary>
+    public sealed record Result(string Report, long LastDayFrames, double LastDaySeconds)
+    {
+        public double MicrosecondsPerFrame => LastDayFrames > 0 ? LastDaySeconds * 1e6 / LastDayFrames : 0;
+    }
+
+    /// <summary>
+    /// Plays the days; with <paramref name="crowd"/> above 1 the teller desk's customers come that
+    /// many times as often (its period and every desk worker's shortening of it divided), all else
+    /// as in a normal day. With <paramref name="marks"/>, the last day's start and end on the
+    /// monotonic clock go to the error stream, to cut a profile to that day.
+    /// </summary>
+    public static Result Run(int days, double dayLimitSeconds, AllocationTypes? types = null, bool byType = false, int crowd = 1, bool marks = false)
     {
         var dataDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-bench-{Guid.NewGuid():N}")).FullName;
         var report = new StringBuilder();
+        double lastWall = 0;
+        long lastFrames = 0;
         try
         {
             using var host = new HeadlessHost(new HostOptions
@@ -27,6 +41,7 @@ public static class GameBench
                 Store = new MemoryStore(), DataFolder = dataDir, WriteEventsFile = false, Mute = true, RethrowErrors = false,
             });
             GameScenes.Register(host);
+            if (crowd > 1) host.Scenes.SceneStarted += scene => Crowd.Apply(scene, crowd);
             host.LoadScene(GameScenes.First);
             var sim = new DaySimulator(host);
             var samples = new List<FrameSample>(200_000);
@@ -46,11 +61,15 @@ public static class GameBench
                     host.Scenes.Profile = profile;
                     physicsBefore = host.Scenes.Physics.Totals;
                     types?.Start();
+                    if (marks) Mark(crowd, "start");
                 }
                 var r = sim.RunDay(dayLimitSeconds);
                 if (d == days)
                 {
+                    if (marks) Mark(crowd, "end");
                     types?.Stop();
+                    lastFrames = r.Frames;
+                    lastWall = r.WallSeconds;
                     host.Scenes.Profile = null;
                     var after = host.Scenes.Physics.Totals;
                     long n = Math.Max(1, profile.Frames);
@@ -85,8 +104,12 @@ public static class GameBench
         {
             Directory.Delete(dataDir, recursive: true);
         }
-        return report.ToString().TrimEnd();
+        return new Result(report.ToString().TrimEnd(), lastFrames, lastWall);
     }
+
+    // Stopwatch ticks are the monotonic clock's nanoseconds on Linux, as perf's -k CLOCK_MONOTONIC records them.
+    private static void Mark(int crowd, string what) => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"mark: crowd {crowd} last day {what} {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F6}"));
 
     /// <summary>
     /// Whether the report's day lines, without their wall times, are the expected ones (a file

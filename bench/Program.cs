@@ -15,7 +15,7 @@ public static class Program
         if (args.Length == 0 || args[0] != "engine")
         {
             Console.Error.WriteLine("usage: bench engine [--short] [--frames N] [--warmup N] [--alloc-types]");
-            Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--by-type] [--expect DAYS_FILE]");
+            Console.Error.WriteLine("       bench game [--short] [--days N] [--alloc-types] [--by-type] [--expect DAYS_FILE] [--crowd N] [--marks]");
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
             Console.Error.WriteLine("       bench save [--short] [--days N] [--pile]");
             Console.Error.WriteLine("       bench mover [--short]");
@@ -45,10 +45,13 @@ public static class Program
         int days = 10;
         bool types = false;
         string? expect = null;
-        bool byType = false;
+        bool byType = false, marks = false;
+        int crowd = 1;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--short") days = 1;
+            else if (args[i] == "--marks") marks = true;
+            else if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[++i], out var c) && c > 0) crowd = c;
             else if (args[i] == "--expect" && i + 1 < args.Length) expect = args[++i];
             else if (args[i] == "--alloc-types") types = true;
             else if (args[i] == "--by-type") byType = true;
@@ -56,10 +59,19 @@ public static class Program
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
         using var listener = types ? new AllocationTypes() : null;
-        var report = GameBench.Run(days, 30 * 60, listener, byType);
-        Console.WriteLine(report);
+        var normal = GameBench.Run(days, 30 * 60, listener, byType, marks: marks);
+        Console.WriteLine(normal.Report);
         if (listener != null) Console.WriteLine(listener.Report());
-        return expect == null ? 0 : GameBench.Compare(report, File.ReadAllLines(expect)) ? 0 : 1;
+        bool same = expect == null || GameBench.Compare(normal.Report, File.ReadAllLines(expect));
+        if (crowd > 1)
+        {
+            // The same days with a busier bank, in the same process, against the normal last day.
+            var busy = GameBench.Run(days, 30 * 60, null, byType, crowd, marks);
+            foreach (var line in busy.Report.Split('\n')) Console.WriteLine($"crowd {crowd}: {line.TrimEnd()}");
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"crowd {crowd}: {busy.MicrosecondsPerFrame:F1} µs/frame against {normal.MicrosecondsPerFrame:F1} µs/frame at crowd 1 (ratio {busy.MicrosecondsPerFrame / normal.MicrosecondsPerFrame:F2})"));
+        }
+        return same ? 0 : 1;
     }
 
     // The window with and without the feedback, on the bank of a later day.

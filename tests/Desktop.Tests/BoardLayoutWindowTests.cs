@@ -18,7 +18,7 @@ public sealed class BoardLayoutWindowTests(ITestOutputHelper output)
         host.Register(BankScene.BuildIndex, BankScene.Build);
         host.LoadScene(BankScene.BuildIndex);
         host.Frame();
-        var layout = host.Scenes.Active.FindFirst<boardLayout>()!;
+        var layout = host.Scenes.Active.FindFirst<BoardLayout>()!;
         Check(host, layout, "first frame");
 
         var move = host.Scenes.Active.FindByName("Player")!.GetComponent<charController>()!;
@@ -28,7 +28,7 @@ public sealed class BoardLayoutWindowTests(ITestOutputHelper output)
         Assert.True(layout.Boards.Count >= 2, $"only {layout.Boards.Count} boards in view when play starts");
     }
 
-    private void Check(WindowHost host, boardLayout layout, string when)
+    private void Check(WindowHost host, BoardLayout layout, string when)
     {
         output.WriteLine($"{when}: {layout.Boards.Count} boards, {layout.Hud.Count} HUD pieces");
         foreach (var b in layout.Boards) output.WriteLine($"  {b.Board.transform.Parent?.Parent?.gameObject.name} {b.Screen} alpha {b.Alpha:0.00}");

@@ -77,7 +77,7 @@ public class ContactFootprintTests(ITestOutputHelper output)
         {
             var go = zone.gameObject;
             if (!go.CompareTag("dropZone")) continue;
-            var patch = go.GetComponent<zoneHighlight>()?.patch;
+            var patch = go.GetComponent<ZoneHighlight>()?.patch;
             if (patch == null || NeverShown(go)) continue;
             AssertTriggerIsPatch(go, patch);
             Activate(go);
@@ -118,7 +118,7 @@ public class ContactFootprintTests(ITestOutputHelper output)
         var (host, player) = Bank();
         using var _ = host;
         var pile = player.GetComponent<charStackBrain>()!;
-        var floors = new List<stackFloorGrid>();
+        var floors = new List<StackFloorGrid>();
         host.Scene.FindAll(floors, includeInactive: true);
         var rows = new List<string>();
         foreach (var floor in floors)

@@ -33,7 +33,7 @@ public class DayPlanTests
             var z = host.Named(row.Zone).GetComponent<dropZone>();
             if (z == null) { wrong.Add($"{row.Zone}: not a zone"); continue; }
             if (PriceOf(z) != row.Price) wrong.Add($"{row.Zone}: asks {PriceOf(z)}, the plan says {row.Price}");
-            var gate = z.GetComponent<levelGate>();
+            var gate = z.GetComponent<LevelGate>();
             bool locked = z.isLevelLocked && z.openingLevel == row.Day;
             bool gated = gate != null && gate.fromDay == row.Day;
             if (row.Day == 1 ? z.isLevelLocked || gate != null : row.HiddenBefore ? !gated || z.isLevelLocked : !locked || gate != null)
@@ -52,9 +52,9 @@ public class DayPlanTests
             string name = z.gameObject.name;
             switch (z)
             {
-                case machineFeedDropZone hopper:
+                case MachineFeedDropZone hopper:
                     // A hopper asks for as many items as its input floor has places.
-                    var floor = (stackFloorDizici)typeof(machineFeedDropZone).GetProperty("InputFloor", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(hopper)!;
+                    var floor = (stackFloorDizici)typeof(MachineFeedDropZone).GetProperty("InputFloor", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(hopper)!;
                     int asked = z.moneyResource + z.silverResource + z.goldResource + z.chipResource + z.coalResource + z.hamElmasResource + z.diamondResource;
                     if (asked != MachineKit.Places(floor)) stray.Add($"{name}: asks {asked} for a floor of {MachineKit.Places(floor)}");
                     continue;
@@ -132,7 +132,7 @@ public class DayPlanReachTests
     private static (bool inPlay, bool payable) StateOf(dropZone z)
     {
         var trigger = z.GetComponent<BoxCollider>();
-        bool inPlay = z.gameObject.activeInHierarchy && trigger != null && trigger.enabled && z.GetComponent<kindGate>() is not { Dormant: true };
+        bool inPlay = z.gameObject.activeInHierarchy && trigger != null && trigger.enabled && z.GetComponent<KindGate>() is not { Dormant: true };
         return (inPlay, inPlay && z.isDropable);
     }
 

@@ -192,7 +192,7 @@ public class FeedbackFeedTests
     public void Every_day_the_plan_opens_something_on_has_its_words_for_the_summary_and_no_others()
     {
         using var host = SceneFixture.Start();
-        var gates = new List<levelGate>();
+        var gates = new List<LevelGate>();
         host.Scene.FindAll(gates, includeInactive: true);
         var days = DayPlan.Zones.Select(r => r.Day).Concat(gates.Select(g => g.fromDay)).Where(d => d > 1).ToHashSet();
         Assert.Equal(Enumerable.Range(2, DayNews.LastDay - 1), days.Order());
@@ -237,7 +237,7 @@ public class FeedbackFeedTests
         host.Step(1);
         Assert.Equal(MachineState.OutputFull, bought.State);
         // A pick frees a slot and the machine goes on.
-        var item = host.GameBehaviours().OfType<stackableItem>().First(i => i.myDizici == floor);
+        var item = host.GameBehaviours().OfType<StackableItem>().First(i => i.myDizici == floor);
         floor.stackFloorObjectPicked(item.settedStackDestination);
         host.Step(1);
         Assert.Equal(MachineState.Working, bought.State);

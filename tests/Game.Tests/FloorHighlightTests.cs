@@ -14,7 +14,7 @@ public class FloorHighlightTests
         using var _ = host;
         host.Draws = true;
         var floor = host.Named("vezneOpenFloor");
-        var hl = floor.GetComponent<floorHighlight>()!;
+        var hl = floor.GetComponent<FloorHighlight>()!;
         var patchOut = hl.patch!.Color;
         var discOut = hl.disc!.Color;
         float counterRest = hl.counter!.offset.Y;

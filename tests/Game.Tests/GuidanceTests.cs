@@ -229,11 +229,11 @@ public class MarkerOverBoardTests(ITestOutputHelper output)
         {
             var board = zone.myUI?.GetComponent<UIRect>();
             if (!zone.gameObject.activeInHierarchy || board == null || !board.gameObject.activeInHierarchy) continue;
-            var marker = floatingArrow.Make(host.Scene, "probe", zone.transform.Position);
+            var marker = FloatingArrow.Make(host.Scene, "probe", zone.transform.Position);
             // Where the player would come from: a few steps south, the zone ahead.
             player.transform.Position = zone.transform.Position + new Vector3(0f, 0.1f, -4f);
             host.StepSeconds(1.2);
-            var arrow = marker.GetComponent<floatingArrow>()!;
+            var arrow = marker.GetComponent<FloatingArrow>()!;
             var rect = board.ScreenRect(screen);
             var tip = cam.WorldToScreenPoint(marker.transform.Position - new Vector3(0f, arrow.tipDepth, 0f), screen.Width, screen.Height);
             bool shown = board.GetComponentInParent<Canvas>()!.Alpha > 0.01f;

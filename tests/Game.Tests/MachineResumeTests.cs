@@ -17,7 +17,7 @@ public class MachineResumeTests
     private static int LyingOnTakenSlots(HeadlessHost host, stackFloorDizici floor)
     {
         var taken = new HashSet<(int, int, int)>();
-        foreach (var m in host.Scene.Objects.Where(o => o.IsAlive && !o.IsDestroying && o.activeInHierarchy && o.transform.Parent == null && o.GetComponent<stackableItem>() != null))
+        foreach (var m in host.Scene.Objects.Where(o => o.IsAlive && !o.IsDestroying && o.activeInHierarchy && o.transform.Parent == null && o.GetComponent<StackableItem>() != null))
         {
             var (x, z, y) = floor.SlotOf(m.transform.Position);
             if (floor.IsInside(x, z, y) && floor.mainStack[x, z, y] == 1

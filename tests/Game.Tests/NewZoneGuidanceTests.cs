@@ -7,11 +7,11 @@ namespace BankIdle.Game.Tests;
 /// <summary>From the third day on, the walking arrow leads to what the day opens.</summary>
 public class NewZoneGuidanceTests
 {
-    private static (HeadlessHost host, arrowTakip arrow, newZoneGuide guide) Day(int day)
+    private static (HeadlessHost host, arrowTakip arrow, NewZoneGuide guide) Day(int day)
     {
         var (host, _) = SceneFixture.Morning(day);
         host.Step(2);
-        return (host, host.Scene.FindFirst<arrowTakip>()!, host.Scene.FindFirst<newZoneGuide>()!);
+        return (host, host.Scene.FindFirst<arrowTakip>()!, host.Scene.FindFirst<NewZoneGuide>()!);
     }
 
     private static void Buy(HeadlessHost host, string zone)

@@ -242,7 +242,7 @@ public class SceneDayTests
         host.StepSeconds(1.5);
         Assert.True(host.Named("Player").GetComponent<charController>()!.isGameStarted);
         Assert.True(host.Named("kasaDropZone").activeInHierarchy);
-        Assert.True(host.Named("kasaPivot").GetComponent<kasaKapiAnim>()!.IsOpen);
+        Assert.True(host.Named("kasaPivot").GetComponent<SafeDoorAnimation>()!.IsOpen);
         Assert.True(Vector3.Distance(host.Named("guard1").transform.Position, StreetArea.Post1) < 0.8f);
         Assert.True(Vector3.Distance(host.Named("bankaAraci").transform.Position, StreetArea.TruckPark) < 0.01f);
         var safe = host.Scene.FindFirst<kasaDropZone>()!;

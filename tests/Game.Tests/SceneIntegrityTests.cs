@@ -21,7 +21,7 @@ public class SceneIntegrityTests
         "trashDropZone.afterCompleteObjects", "moneyMachineDropZone.afterCompleteObjects", "silverMachineDropZone.afterCompleteObjects",
         "hamElmasMachineDropZone.afterCompleteObjects", "diamondMachineDropZone.afterCompleteObjects",
         // The item riding through a machine, set by its cycle.
-        "deskMoneyMachine.uretimdekiKagit", "pressConverter.uretimdekiMoney",
+        "DeskMoneyMachine.uretimdekiKagit", "PressConverter.uretimdekiMoney",
         // The last desk-opening floor of the chain shows no next one.
         "speederOpenFloor.nextSpeeder",
         // Pairs of which exactly one is set (checked below).
@@ -80,7 +80,7 @@ public class SceneIntegrityTests
     {
         const float minSide = 1.4f;
         using var host = SceneFixture.Start(PlanStore.Opened(3));
-        var floors = host.GameBehaviours().OfType<moneyOpeningFloor>().ToList();
+        var floors = host.GameBehaviours().OfType<MoneyOpeningFloor>().ToList();
         Assert.Contains(floors, f => f is kasaStackFloor);
         foreach (var f in floors) f.gameObject.SetActive(true);
         host.StepSeconds(1); // past the opening scale-ups
@@ -116,7 +116,7 @@ public class SceneIntegrityTests
         string[] names = { "Money", "Silver", "Gold", "Chip", "Coal", "HamElmas", "Diamond" };
         static int KindOf(GameObject template)
         {
-            var items = new List<stackableItem>();
+            var items = new List<StackableItem>();
             template.GetComponents(items);
             return Assert.Single(items).kind;
         }
@@ -125,7 +125,7 @@ public class SceneIntegrityTests
         foreach (var t in pile.stackableObjects)
             Assert.StartsWith("stackable" + names[KindOf(t!)], t!.name);
         var cups = host.GameBehaviours().OfType<stackFloorDiziciCoffeeOUT>().Single();
-        Assert.Equal(stackableItem.Coffee, KindOf(cups.stackObject!));
+        Assert.Equal(StackableItem.Coffee, KindOf(cups.stackObject!));
     }
 
     public static readonly string[] Tags =

@@ -156,7 +156,7 @@ public class BoardViewTests
         var player = host.Named("Player");
         var move = player.GetComponent<charController>()!;
         Assert.True(host.StepUntil(() => move.isGameStarted, 12));
-        var layout = host.Scene.FindFirst<boardLayout>()!;
+        var layout = host.Scene.FindFirst<BoardLayout>()!;
         var spots = new List<(string what, Vector3 at, dropZone? zone)>();
         foreach (var (name, centre) in BuildingShell.Rooms()) spots.Add((name, new Vector3(centre.X, 0.1f, centre.Y), null));
         foreach (var z in host.GameBehaviours().OfType<dropZone>())

@@ -141,7 +141,7 @@ public partial class dropZoneVariantsTests
         Assert.False(safeFloor.activeSelf);
     }
 
-    private sealed record Press(dropZone zone, int kind, pressConverter machine, stackFloorDizici floor, GameObject item,
+    private sealed record Press(dropZone zone, int kind, PressConverter machine, stackFloorDizici floor, GameObject item,
         Func<GameObject, (Vector3 slot, bool onCargo)> link, Action start);
 
     private static Press BuildPress(Scene s, string which)

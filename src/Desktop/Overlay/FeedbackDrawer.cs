@@ -82,7 +82,7 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
                 if (list[i] is not dropZone z || !z.IsAlive || !z.enabled || !z.gameObject.activeInHierarchy || !z.isDropable) continue;
                 // The machines' hoppers show no price and get no ring; a board made to give way to
                 // another keeps its zone's ring.
-                if (z.myUI == null || z is machineFeedDropZone) continue;
+                if (z.myUI == null || z is MachineFeedDropZone) continue;
                 var at = z.transform.Position;
                 var box = z.GetComponent<BoxCollider>();
                 float size = box != null ? MathF.Min(box.Size.X, box.Size.Z) : 2.2f;
@@ -199,9 +199,9 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
     internal static void CollectMachines(Scene scene, List<Behaviour> into, bool enabledOnly)
     {
         into.Clear();
-        Add(scene, typeof(pressConverter), into, enabledOnly);
-        Add(scene, typeof(deskMoneyMachine), into, enabledOnly);
-        Add(scene, typeof(sourceMachine), into, enabledOnly);
+        Add(scene, typeof(PressConverter), into, enabledOnly);
+        Add(scene, typeof(DeskMoneyMachine), into, enabledOnly);
+        Add(scene, typeof(SourceMachine), into, enabledOnly);
         Add(scene, typeof(drinkMachine), into, enabledOnly);
     }
 
@@ -215,9 +215,9 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
 
     public static MachineState MachineStateOf(Behaviour m) => m switch
     {
-        pressConverter p => p.State,
-        deskMoneyMachine d => d.State,
-        sourceMachine s => s.State,
+        PressConverter p => p.State,
+        DeskMoneyMachine d => d.State,
+        SourceMachine s => s.State,
         drinkMachine k => k.State,
         _ => MachineState.Off,
     };

@@ -90,11 +90,11 @@ public sealed unsafe class ShadowDrawer : IDisposable
     private int Items(Scene scene, ref Frustum frustum)
     {
         int n = 0;
-        var list = scene.RawComponentsOf(typeof(stackableItem));
+        var list = scene.RawComponentsOf(typeof(StackableItem));
         if (list == null) return 0;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not stackableItem it || !it.IsAlive || !it.gameObject.activeInHierarchy || it.myDizici == null) continue;
+            if (list[i] is not StackableItem it || !it.IsAlive || !it.gameObject.activeInHierarchy || it.myDizici == null) continue;
             var p = it.transform.Position;
             // Only the bottom layer of a floor: the layers above fall on the items below.
             if (p.Y > 0.35f || !frustum.Visible(p, 0.5f)) continue;

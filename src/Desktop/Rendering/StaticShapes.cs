@@ -138,7 +138,7 @@ public sealed unsafe class StaticShapes : IDisposable
         {
             var comps = p.gameObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is CharacterFigure or NavAgent or Body or stackableItem) return true;
+                if (comps[i] is CharacterFigure or NavAgent or Body or StackableItem) return true;
         }
         return false;
     }

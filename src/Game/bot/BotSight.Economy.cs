@@ -29,10 +29,10 @@ internal sealed partial class BotSight
     }
 
     /// <summary>Hoppers of machines: they take what the machine uses and never complete.</summary>
-    private static bool IsFeeder(dropZone z) => z is machineFeedDropZone;
+    private static bool IsFeeder(dropZone z) => z is MachineFeedDropZone;
 
     /// <summary>The kind a hopper's machine makes.</summary>
-    private static int MadeBy(machineFeedDropZone f) => f switch
+    private static int MadeBy(MachineFeedDropZone f) => f switch
     {
         silverMachineDropZone => 2,
         hamElmasMachineDropZone => 5,
@@ -270,7 +270,7 @@ internal sealed partial class BotSight
     /// A hopper is worth feeding when what it makes is short; or when its input has no other use:
     /// not money, and not a kind the safe or the unlock asks for as it is (raw diamonds an area wants).
     /// </summary>
-    private bool WorthFeeding(machineFeedDropZone f)
+    private bool WorthFeeding(MachineFeedDropZone f)
     {
         int takes = f.TakesKind;
         if (Short(MadeBy(f))) return true;
@@ -301,7 +301,7 @@ internal sealed partial class BotSight
             if (!IsFeeder(z) && Completes(z) && (z is kasaDropZone || !safeOpen || !TakesWhatSafeOwes(z) || Improves(z))) rank = 0;
             // A hopper is worth the walk once it has room for a few: standing at it while the machine
             // frees one place a cycle is time lost.
-            else if (z is machineFeedDropZone f && WorthFeeding(f) && Payable(z) >= Math.Min(carried[f.TakesKind], full ? 1 : FeedAtLeast)) rank = 1;
+            else if (z is MachineFeedDropZone f && WorthFeeding(f) && Payable(z) >= Math.Min(carried[f.TakesKind], full ? 1 : FeedAtLeast)) rank = 1;
             else if (z is kasaDropZone && !blocked) rank = investment != null && Improves(investment) && CheaperThanSafe(investment) && Payable(investment) > 0 ? 2 : 1;
             // A machine costing no more than the safe still asks pays for itself within the day: it goes first.
             else if (z == investment && Improves(z) && CheaperThanSafe(z)) rank = 1;

@@ -84,12 +84,12 @@ internal sealed partial class BotSight
         var locks = new List<kasaLockZone>();
         s.FindAll(locks, includeInactive: true);
         LockZone = locks.Count > 0 ? locks[0] : null;
-        var guides = new List<newZoneGuide>();
+        var guides = new List<NewZoneGuide>();
         s.FindAll(guides, includeInactive: true);
         guide = guides.Count > 0 ? guides[0] : null;
     }
 
-    private newZoneGuide? guide;
+    private NewZoneGuide? guide;
 
     /// <summary>The zone the walking arrow leads to (today's new thing of the plan), when it shows one.</summary>
     public dropZone? ArrowTarget => guide is { IsAlive: true } g && g.Target is { IsAlive: true } t && t.gameObject.activeInHierarchy && t.isDropable ? t : null;
@@ -256,7 +256,7 @@ internal sealed partial class BotSight
 
     // Cups go to the hands, never to a pile.
     private static bool Pickable(GameObject go) =>
-        go.GetComponent<stackableItem>() is { kind: < stackableItem.PileKinds, isPickable: true };
+        go.GetComponent<StackableItem>() is { kind: < StackableItem.PileKinds, isPickable: true };
 
     private void CountCarried(charStackBrain pile)
     {

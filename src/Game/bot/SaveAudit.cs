@@ -86,7 +86,7 @@ public sealed class SaveAudit
             foreach (var f in Shown<stackFloorDizici>(scene))
                 if (First("floor " + f.name)) LookAtFloor(f, D);
         }
-        foreach (var o in Shown<moneyOpeningFloor>(scene))
+        foreach (var o in Shown<MoneyOpeningFloor>(scene))
         {
             if (!saved.HasKey(o.name + D + StoreKeys.OpeningLeft) || !First("opening " + o.name)) continue;
             stored["opening " + o.name] = Text(saved.GetInt(o.name + D + StoreKeys.OpeningLeft));

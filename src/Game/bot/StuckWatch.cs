@@ -13,7 +13,7 @@ public sealed class StuckWatch
 {
     private readonly GameHost host;
     private readonly List<dropZone> zones = new();
-    private readonly List<moneyOpeningFloor> openingFloors = new();
+    private readonly List<MoneyOpeningFloor> openingFloors = new();
     private readonly List<stackFloorDizici> floors = new();
     private Scene? bound;
     private charStackBrain? pile;

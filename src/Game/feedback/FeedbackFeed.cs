@@ -156,7 +156,7 @@ public sealed class FeedbackFeed : Behaviour
         p.Started = Time.TimeExact;
     }
 
-    private static int KindOf(GameObject go) => go.GetComponent<stackableItem>()?.kind ?? -1;
+    private static int KindOf(GameObject go) => go.GetComponent<StackableItem>()?.kind ?? -1;
 
     private static readonly string[] Plus = new string[100], Minus = new string[100];
 
@@ -188,7 +188,7 @@ public sealed class FeedbackFeed : Behaviour
         {
             var f = floors[i];
             int kind = f.stackObject != null ? KindOf(f.stackObject) : -1;
-            if (kind >= 0 && kind < stackableItem.PileKinds) s.LeftOnFloors[kind] += f.getStackCount();
+            if (kind >= 0 && kind < StackableItem.PileKinds) s.LeftOnFloors[kind] += f.getStackCount();
         }
         floors.Clear();
         if (playerStack != null) s.LeftOnPile = playerStack.stackedObjects.Count;

@@ -2,8 +2,8 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>Makes chips every 1.05 × <see cref="batchSourceMachine.machineSpeed"/> seconds and pauses while its output floor is full; its two rollers always turn.</summary>
-public class chipMachineScript : batchSourceMachine
+/// <summary>Makes chips every 1.05 × <see cref="BatchSourceMachine.machineSpeed"/> seconds and pauses while its output floor is full; its two rollers always turn.</summary>
+public class chipMachineScript : BatchSourceMachine
 {
     public stackFloorDiziciChipOUT? myDizici;
     public GameObject? silindirUst;

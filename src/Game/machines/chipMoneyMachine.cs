@@ -7,7 +7,7 @@ namespace BankIdle.Game;
 /// before the first frame; its level starts from the stored starting level and rises with each
 /// upgrade zone completed (replayed at every load), without being written.
 /// </summary>
-public class chipMoneyMachine : deskMoneyMachine
+public class chipMoneyMachine : DeskMoneyMachine
 {
     public stackFloorDiziciChipIN? cargo;
 
@@ -27,14 +27,14 @@ public class chipMoneyMachine : deskMoneyMachine
             moneyMachineLevel = 1;
             Store.SetInt(LevelKey, 1);
         }
-        moneyMachineLevel = moneyMachineBills.ClampLevel(moneyMachineLevel, uretimHizlariLevel, speeders);
+        moneyMachineLevel = MoneyMachineBills.ClampLevel(moneyMachineLevel, uretimHizlariLevel, speeders);
         openSpeeders();
         PlaceOutputFloor();
     }
 
     public void upgradeBuilding()
     {
-        moneyMachineLevel = moneyMachineBills.ClampLevel(moneyMachineLevel + 1, uretimHizlariLevel, speeders);
+        moneyMachineLevel = MoneyMachineBills.ClampLevel(moneyMachineLevel + 1, uretimHizlariLevel, speeders);
         openSpeeders();
         PlaceOutputFloor();
     }

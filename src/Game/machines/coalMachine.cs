@@ -6,7 +6,7 @@ namespace BankIdle.Game;
 /// Sends its vehicle to bring <see cref="OUT_RATIO"/> coal whenever its floor is empty; a trip lasts
 /// <see cref="machineSpeed"/> × (0.8 + 0.01 × <see cref="OUT_RATIO"/>) seconds.
 /// </summary>
-public class coalMachine : sourceMachine
+public class coalMachine : SourceMachine
 {
     public float machineSpeed = 20f;
     public int getirilenKomurMiktari = 20;

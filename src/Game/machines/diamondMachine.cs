@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Presses raw diamond into diamond, tuned and switched on by the remote table.</summary>
-public class diamondMachine : pressPartsConverter
+public class diamondMachine : PressPartsConverter
 {
     public stackFloorDiziciHamElmasIN? cargo;
     public stackFloorDiziciDiamondOUT? cargoOUT;

@@ -7,7 +7,7 @@ namespace BankIdle.Game;
 /// The one-step press: one money into one paper-kind item per cycle. It switches itself on before the
 /// first frame and takes its speed from its level (8 s at level 1, 4 s at level 2).
 /// </summary>
-public class goldMachineScript : pressPartsConverter
+public class goldMachineScript : PressPartsConverter
 {
     public stackFloorDiziciSilverIN? cargo;
     public stackFloorDiziciSilverOUT? cargoOUT;

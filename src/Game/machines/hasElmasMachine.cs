@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Turns coal into raw diamond; two water effects take the place of the press parts and there is no belt.</summary>
-public class hasElmasMachine : pressConverter
+public class hasElmasMachine : PressConverter
 {
     public stackFloorDiziciCoalIN? cargo;
     public stackFloorDiziciHamElmasOUT? cargoOUT;

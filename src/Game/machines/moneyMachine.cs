@@ -6,7 +6,7 @@ namespace BankIdle.Game;
 /// Turns paper into money: each cycle consumes <see cref="IN_RATIO"/> paper, turns the roller and flies
 /// four bills to the open desks, each of which then makes <see cref="OUT_RATIO"/> money on the output floor.
 /// </summary>
-public class moneyMachine : deskMoneyMachine
+public class moneyMachine : DeskMoneyMachine
 {
     public stackFloorDiziciMoneyIN? cargo;
     public int IN_RATIO = 2;
@@ -68,7 +68,7 @@ public class moneyMachine : deskMoneyMachine
     }
 
     private int CurrentLevel() =>
-        moneyMachineBills.ClampLevel(Math.Max(storedLevel, 1 + upgradesThisLoad), uretimHizlariLevel, speeders);
+        MoneyMachineBills.ClampLevel(Math.Max(storedLevel, 1 + upgradesThisLoad), uretimHizlariLevel, speeders);
 
     public void cargodaObjeVarMiHala()
     {

@@ -4,10 +4,10 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>
-/// Makes paper in batches of <see cref="batchSourceMachine.machineSpeed"/> seconds, with rolls and a guillotine, and
+/// Makes paper in batches of <see cref="BatchSourceMachine.machineSpeed"/> seconds, with rolls and a guillotine, and
 /// pauses while its output floor is full.
 /// </summary>
-public class paperMachineScript : batchSourceMachine
+public class paperMachineScript : BatchSourceMachine
 {
     public float speedRatio = 1f;
     public stackFloorDiziciPaperOUT? myDizici;

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Presses money into gold, tuned and switched on by the remote table.</summary>
-public class silverMachineScript : pressPartsConverter
+public class silverMachineScript : PressPartsConverter
 {
     public stackFloorDiziciSilverIN? cargo;
     public stackFloorDiziciSilverOUT? cargoOUT;

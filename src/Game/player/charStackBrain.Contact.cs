@@ -72,13 +72,13 @@ public partial class charStackBrain
         t.TweenLocalRotate(first.LocalEulerAngles, stacklenmeSpeed);
         addObjectToStack(item);
         // After the pile is written: a kill between the two writes leaves a banknote too many, never one lost.
-        item.GetComponent<stackableItem>()?.leaveTray();
+        item.GetComponent<StackableItem>()?.leaveTray();
         if (!isAI) FeedbackFeed.Of(this)?.Gained(item, transform);
     }
 
-    private static bool IsPickable(GameObject item) => item.GetComponent<stackableItem>() is not { isPickable: false };
+    private static bool IsPickable(GameObject item) => item.GetComponent<StackableItem>() is not { isPickable: false };
 
-    private static void FreeFloorSlot(GameObject item) => item.GetComponent<stackableItem>()?.leaveFloor();
+    private static void FreeFloorSlot(GameObject item) => item.GetComponent<StackableItem>()?.leaveFloor();
 
     // ---- drop zones ---------------------------------------------------------------------------
 

@@ -71,9 +71,9 @@ public partial class charStackBrain : Behaviour
     public GameObject? kahveBardagiTemplate;
 
     // Kind indices in the resource order: money, paper, gold, chip, coal, raw diamond, diamond.
-    private const int KindMoney = stackableItem.Money, KindSilver = stackableItem.Silver, KindGold = stackableItem.Gold,
-        KindChip = stackableItem.Chip, KindCoal = stackableItem.Coal, KindHamElmas = stackableItem.HamElmas, KindDiamond = stackableItem.Diamond;
-    private const int KindCount = stackableItem.PileKinds;
+    private const int KindMoney = StackableItem.Money, KindSilver = StackableItem.Silver, KindGold = StackableItem.Gold,
+        KindChip = StackableItem.Chip, KindCoal = StackableItem.Coal, KindHamElmas = StackableItem.HamElmas, KindDiamond = StackableItem.Diamond;
+    private const int KindCount = StackableItem.PileKinds;
     private const string EntrySeparator = "###";
 
     // Restore recognition, tested in this order; the second column is the template index.
@@ -274,7 +274,7 @@ public partial class charStackBrain : Behaviour
     // ---- kinds ------------------------------------------------------------------------------
 
     private static int KindOf(GameObject obj) =>
-        obj.GetComponent<stackableItem>() is { kind: < KindCount } item ? item.kind : -1;
+        obj.GetComponent<StackableItem>() is { kind: < KindCount } item ? item.kind : -1;
 
     private int CountOf(int kind) => kind switch
     {

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a chip item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableChipScript : stackableItem
+public class stackableChipScript : StackableItem
 {
     public bool isStackedAtChipMachine;
 

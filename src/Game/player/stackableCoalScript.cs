@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a coal item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableCoalScript : stackableItem
+public class stackableCoalScript : StackableItem
 {
     public bool isStackedAtCoalMachine;
 

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a coffee cup, carried in the hands rather than on the pile.</summary>
-public class stackableCoffeeScript : stackableItem
+public class stackableCoffeeScript : StackableItem
 {
     public bool isStackedAtCoffeeMachine;
 

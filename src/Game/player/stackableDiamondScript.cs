@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a diamond item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableDiamondScript : stackableItem
+public class stackableDiamondScript : StackableItem
 {
     public bool isStackedAtDiamondMachine;
 

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a gold item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableGoldScript : stackableItem
+public class stackableGoldScript : StackableItem
 {
     public bool isStackedAtSilverMachine;
 

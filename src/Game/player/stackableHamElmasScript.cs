@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a raw diamond item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableHamElmasScript : stackableItem
+public class stackableHamElmasScript : StackableItem
 {
     public bool isStackedAtHamElmasMachine;
 

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a money item; it can lie on the teller floor or on the money output floor.</summary>
-public class stackableMoneyScript : stackableItem
+public class stackableMoneyScript : StackableItem
 {
     public bool isStackedAtVezne;
     public bool isStackedAtMoneyCargo;

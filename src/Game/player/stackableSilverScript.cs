@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Kind marker for a paper item; floors, machines, zones and piles read and write its fields.</summary>
-public class stackableSilverScript : stackableItem
+public class stackableSilverScript : StackableItem
 {
     public bool isStackedAtSilverMachine;
 

@@ -20,7 +20,7 @@ public static class AreaGates
         (new(-9.8f, 0f, 24f), new[] { "chipDoor" }),
     };
 
-    public static List<dropZone> Build(BankContext c, walkGridRebaker rebaker, GameObject[][] contents)
+    public static List<dropZone> Build(BankContext c, WalkGridRebaker rebaker, GameObject[][] contents)
     {
         var s = c.S;
         var zones = new List<dropZone>();
@@ -37,10 +37,10 @@ public static class AreaGates
             var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
             ZoneKit.Plan(z);
             z.CompleteDesignEventName = "AREA " + (i + 2);
-            var gate = z.gameObject.AddComponent<areaBarrier>();
+            var gate = z.gameObject.AddComponent<AreaBarrier>();
             gate.barriers = bars;
             gate.rebaker = rebaker;
-            z.completedZoneEvent.Bind(gate, nameof(areaBarrier.openBarrier));
+            z.completedZoneEvent.Bind(gate, nameof(AreaBarrier.openBarrier));
             // The room's contents wake up with it: nothing in a closed room runs or asks for payment.
             for (int k = 0; k < contents[i].Length; k++) contents[i][k].SetActive(false);
             z.afterCompleteObjects = contents[i];

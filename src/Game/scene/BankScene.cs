@@ -27,7 +27,7 @@ public static class BankScene
         HudBuilder.BuildCamera(c);
         HudBuilder.BuildCanvas(c);
         PlayerBuilder.Build(c);
-        s.FindFirst<boardLayout>()!.focus = c.Player.transform;
+        s.FindFirst<BoardLayout>()!.focus = c.Player.transform;
         HudBuilder.AddFollowPose(c);
         var (caption, fade) = HudBuilder.BuildCaption(c);
         HudBuilder.BuildPileCounters(c);
@@ -36,7 +36,7 @@ public static class BankScene
 
         BuildingShell.Build(c);
         var grid = BuildingShell.BuildGrid(c);
-        var rebaker = s.Create("walkGrid").AddComponent<walkGridRebaker>();
+        var rebaker = s.Create("walkGrid").AddComponent<WalkGridRebaker>();
         // Zones whose machine has no level to raise: switched on by the table, never shown.
         var closed = SceneKit.Inactive(s, "closedUpgradeZones");
 
@@ -90,7 +90,7 @@ public static class BankScene
     /// <summary>What the bank can make: its producing zones tell the waiting zones when they complete.</summary>
     private static void BuildSupply(BankContext c)
     {
-        var supply = c.S.Create("kindSupply").AddComponent<kindSupply>();
+        var supply = c.S.Create("kindSupply").AddComponent<KindSupply>();
         var producers = DayPlan.Producers;
         supply.producerKeys = new string[producers.Length];
         supply.producerKinds = new int[producers.Length];
@@ -99,7 +99,7 @@ public static class BankScene
             supply.producerKeys[i] = producers[i].zone + StoreKeys.Save;
             supply.producerKinds[i] = (int)producers[i].kind;
             var zone = c.S.FindByName(producers[i].zone)!.GetComponent<dropZone>()!;
-            zone.completedZoneEvent.Bind(supply, nameof(kindSupply.refresh));
+            zone.completedZoneEvent.Bind(supply, nameof(KindSupply.refresh));
         }
     }
 

@@ -21,7 +21,7 @@ public static class CoalAndCrystal
         public dropZoneUpgrade[] CrystalUpgrades = new dropZoneUpgrade[3];
     }
 
-    public static Parts Build(BankContext c, GameObject closedZones, walkGridRebaker rebaker)
+    public static Parts Build(BankContext c, GameObject closedZones, WalkGridRebaker rebaker)
     {
         var s = c.S;
         var p = new Parts();

@@ -92,7 +92,7 @@ public static class DeskKit
         d.yorulmaFillBar = fill;
         var want = SceneKit.Inactive(s, "kahveEffect", new Vector3(0f, 2.3f, 1f), t);
         SceneKit.AddShape(want, ShapeKind.Cylinder, new Vector3(0.3f, 0.36f, 0.3f), Palette.Coffee);
-        want.AddComponent<floatingArrow>().height = 0.12f;
+        want.AddComponent<FloatingArrow>().height = 0.12f;
         d.kahveEffect = want;
 
         var hum = go.AddComponent<AudioSource>();

@@ -31,7 +31,7 @@ public static class DiamondAndChip
         public DeskKit.Desk[] ChipDesks = new DeskKit.Desk[4];
     }
 
-    public static Parts Build(BankContext c, GameObject closedZones, walkGridRebaker rebaker)
+    public static Parts Build(BankContext c, GameObject closedZones, WalkGridRebaker rebaker)
     {
         var s = c.S;
         var p = new Parts();

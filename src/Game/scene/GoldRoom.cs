@@ -25,7 +25,7 @@ public static class GoldRoom
         public upgradeManagerScript Manager = null!;
     }
 
-    public static Parts Build(BankContext c, GameObject closedZones, walkGridRebaker rebaker)
+    public static Parts Build(BankContext c, GameObject closedZones, WalkGridRebaker rebaker)
     {
         var s = c.S;
         var p = new Parts();
@@ -80,7 +80,7 @@ public static class GoldRoom
         var zone = ZoneKit.ZoneOn<upgradeDropZone>(c, tpl);
         zone.isUpgradeZone = true;
         // Character upgrades are paid in gold: the offer waits for a gold press.
-        tpl.AddComponent<kindGate>().kinds = 1 << (int)DayPlan.Kind.Gold;
+        tpl.AddComponent<KindGate>().kinds = 1 << (int)DayPlan.Kind.Gold;
 
         var m = SceneKit.Obj(s, "upgradeManager", UpgradeSpot, centre.transform).AddComponent<upgradeManagerScript>();
         m.dropZone = tpl;
@@ -88,7 +88,7 @@ public static class GoldRoom
         m.upgradeNames = UpgradeNames;
         m.upgradeIcons = new[] { "boots", "pile", "bolt", "crown" };
         m.lockSprite = "lock";
-        m.oklar = floatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
+        m.oklar = FloatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
 
         // The board over the centre: the offered upgrade's icon and name, or LOCKED. It hangs between
         // two thin posts, so the way north to the diamond room passes under it.

@@ -16,7 +16,7 @@ public static class Guidance
         task.ready = ready;
         task.priority = priority;
         // Hidden until the task decides it is the one to take.
-        task.marker = floatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform, active: false);
+        task.marker = FloatingArrow.Make(c.S, "arrow", Vector3.Zero, go.transform, active: false);
         if (!active) go.SetActive(false);
         return go;
     }
@@ -36,9 +36,9 @@ public static class Guidance
         var pile = c.Pile;
         var hands = c.Tracer;
         var area = tray.GetComponent<BoxCollider>();
-        itemsOnFloorTask Follow(GameObject task, int priority)
+        ItemsOnFloorTask Follow(GameObject task, int priority)
         {
-            var f = task.AddComponent<itemsOnFloorTask>();
+            var f = task.AddComponent<ItemsOnFloorTask>();
             f.area = area;
             f.player = c.Player.transform;
             Set(task, () => f.HasItems, priority);
@@ -92,9 +92,9 @@ public static class Guidance
     }
 
     /// <summary>From the third day on, the walking arrow leads to each day's new zones of the plan in turn, whenever the pile holds what they take.</summary>
-    public static newZoneGuide NewZones(BankContext c)
+    public static NewZoneGuide NewZones(BankContext c)
     {
-        var guide = c.S.Create("newZoneGuide").AddComponent<newZoneGuide>();
+        var guide = c.S.Create("newZoneGuide").AddComponent<NewZoneGuide>();
         var zones = new List<dropZone>();
         var days = new List<int>();
         foreach (var row in DayPlan.Zones)

@@ -144,7 +144,7 @@ public static class HallArea
         open.kasaAnimator = vault.Pivot;
         open.kasaOpenFloor = vault.SafeFloor.gameObject;
         open.speeder1 = money.OpeningFloors[0].gameObject;
-        open.gameObject.AddComponent<levelGate>().fromDay = 2;
+        open.gameObject.AddComponent<LevelGate>().fromDay = 2;
         c.TellerFloor = open;
     }
 
@@ -176,7 +176,7 @@ public static class HallArea
         // Everything but money, the kind every price asks for: enough for any pile, for the whole day.
         ZoneKit.Price(zone, 0, 500, 500, 500, 500, 500, 500);
         zone.customDropLocationActive = false;
-        zone.GetComponent<zoneHighlight>()!.normal = new Color(0.45f, 0.75f, 0.35f, 0.85f);
+        zone.GetComponent<ZoneHighlight>()!.normal = new Color(0.45f, 0.75f, 0.35f, 0.85f);
         var label = zone.myUI!.lockedText!;
         label.Text = "TRASH";
         label.gameObject.SetActive(true);

@@ -34,7 +34,7 @@ public static class HudBuilder
         c.CamAnimator.States = CameraStates;
         c.Rig = rig.AddComponent<CameraRig>();
         c.Rig.Target = c.MainCamera;
-        var ret = rig.AddComponent<cameraStateReturn>();
+        var ret = rig.AddComponent<CameraStateReturn>();
         // A short look: the player walks on meanwhile.
         ret.lookSeconds = 1.4f;
         ret.returningStates = new[] { "KasaOpen", "UpgradeCenter", "Area2", "Area3", "Area4", "Area5", "Area6", "VezneOpen", "CoffeeMachine" };
@@ -51,7 +51,7 @@ public static class HudBuilder
         var cv = canvas.AddComponent<Canvas>();
         cv.SortOrder = 10;
         // The boards over the world give way to each other and to this canvas.
-        canvas.AddComponent<boardLayout>().hud = cv;
+        canvas.AddComponent<BoardLayout>().hud = cv;
         var safe = SceneKit.Create(s, "safeArea", canvas.transform);
         SceneKit.Stretch(safe);
         safe.AddComponent<safeAreaFitter>();
@@ -158,7 +158,7 @@ public static class HudBuilder
     {
         var line = SceneKit.Text(c.S, "handsHint", c.Hud, "Hands full: banknotes in your hands open desks and floors; everything else goes on your back",
             20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(900f, 30f), bold: true);
-        var hint = c.Hud.gameObject.AddComponent<handsFullHint>();
+        var hint = c.Hud.gameObject.AddComponent<HandsFullHint>();
         hint.hands = c.Tracer;
         hint.line = line.gameObject;
     }
@@ -170,7 +170,7 @@ public static class HudBuilder
         plate.RaycastTarget = false;
         SceneKit.Text(c.S, "controlsHintText", plate.transform, "WASD / arrows / drag to walk  ·  stand still on a zone to pay  ·  Esc pause",
             22f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 34f));
-        plate.gameObject.AddComponent<controlsHint>();
+        plate.gameObject.AddComponent<ControlsHint>();
     }
 
     /// <summary>The lock button: hold it (mouse, or Space) while the ring fills and the key turns.</summary>
@@ -192,7 +192,7 @@ public static class HudBuilder
         SceneKit.Text(s, "lockText", button.transform, "LOCK", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(150f, 36f), bold: true);
         SceneKit.Text(s, "lockHint", button.transform, "hold (Space)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
         // On the zone, which stays active while the button hides and shows.
-        var keys = zone.gameObject.AddComponent<keyHoldsButton>();
+        var keys = zone.gameObject.AddComponent<KeyHoldsButton>();
         keys.button = b;
         keys.key = Key.Space;
         zone.fillImageUI = ring;

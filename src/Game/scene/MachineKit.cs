@@ -34,7 +34,7 @@ public static class MachineKit
     }
 
     /// <summary>How many items a floor holds: a hopper asks for its input floor's places.</summary>
-    public static int Places(stackFloorGrid f) => f.xCount * f.zCount * f.yCount;
+    public static int Places(StackFloorGrid f) => f.xCount * f.zCount * f.yCount;
 
     /// <summary>Paper, chip and drink machines pause on a full floor and go on when a slot frees.</summary>
     public static void BindFullAndRoom(stackFloorDizici floor, Behaviour machine)

@@ -84,7 +84,7 @@ public static class MoneyRoom
         hopper.customDropLocationActive = true;
         // As many papers as the input floor has places.
         ZoneKit.Price(hopper, paper: MachineKit.Places(input));
-        hopper.GetComponent<zoneHighlight>()!.normal = new Color(0.95f, 0.95f, 0.85f, 0.85f);
+        hopper.GetComponent<ZoneHighlight>()!.normal = new Color(0.95f, 0.95f, 0.85f, 0.85f);
         var hopperLabel = hopper.myUI!.lockedText!;
         hopperLabel.Text = "PAPER";
         hopperLabel.gameObject.SetActive(true);

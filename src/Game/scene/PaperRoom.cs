@@ -20,7 +20,7 @@ public static class PaperRoom
         public GameObject KagitArrow = null!;
     }
 
-    public static Parts Build(BankContext c, walkGridRebaker rebaker)
+    public static Parts Build(BankContext c, WalkGridRebaker rebaker)
     {
         var s = c.S;
         var p = new Parts();

@@ -69,7 +69,7 @@ public static class PlayerBuilder
         ik.LeftPositionWeight = ik.LeftRotationWeight = 0f;
         ik.RightPositionWeight = ik.RightRotationWeight = 0f;
 
-        player.AddComponent<floorReach>();
+        player.AddComponent<FloorReach>();
 
         // The banknote pile for the opening floors goes first, so it sees each contact before the
         // main pile; it takes only what the shown opening floors still need.

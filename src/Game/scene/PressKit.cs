@@ -19,7 +19,7 @@ public static class PressKit
     public sealed record StationKind(string Stem, Color Body, string HopperLabel, Color HopperTint, int InputLayers, Func<int, DayPlan.Price> HopperPrice);
 
     public sealed class Station<TPress, TIn, TOut, THopper>
-        where TPress : pressConverter where TIn : stackFloorDizici where TOut : stackFloorDizici where THopper : machineFeedDropZone
+        where TPress : PressConverter where TIn : stackFloorDizici where TOut : stackFloorDizici where THopper : MachineFeedDropZone
     {
         public GameObject Root = null!;
         public TPress Press = null!;
@@ -35,7 +35,7 @@ public static class PressKit
     /// </summary>
     public static Station<TPress, TIn, TOut, THopper> BuildStation<TPress, TIn, TOut, THopper>(BankContext c, StationKind k, int number, Vector3 at,
         Transform room, GameObject inputItem, GameObject product)
-        where TPress : pressConverter, new() where TIn : stackFloorDizici, new() where TOut : stackFloorDizici, new() where THopper : machineFeedDropZone, new()
+        where TPress : PressConverter, new() where TIn : stackFloorDizici, new() where TOut : stackFloorDizici, new() where THopper : MachineFeedDropZone, new()
     {
         var st = new Station<TPress, TIn, TOut, THopper>();
         st.Root = SceneKit.Inactive(c.S, k.Stem + "MachineRoot" + number, Vector3.Zero, room);
@@ -53,7 +53,7 @@ public static class PressKit
         return st;
     }
 
-    public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color, GameObject input) where T : pressConverter, new()
+    public static T Build<T>(BankContext c, string name, Vector3 at, Transform parent, GameObject product, Color color, GameObject input) where T : PressConverter, new()
     {
         var s = c.S;
         var body = MachineKit.Housing(c, name, at, new Vector3(1.6f, 0.9f, 1.4f), color, parent);
@@ -68,7 +68,7 @@ public static class PressKit
         m.moneyEndLocation3 = Place(s, "moneyEndLocation3", new Vector3(1.6f, 0.7f, -0.9f), t);
         SceneKit.Block(s, "chute", new Vector3(1.2f, 0f, -0.4f), new Vector3(0.9f, 0.8f, 0.9f), Palette.SteelDark, t);
 
-        if (m is pressPartsConverter pp)
+        if (m is PressPartsConverter pp)
         {
             var beltFrom = at + new Vector3(-2.4f, 0.95f, 0f);
             var beltTo = at + new Vector3(-0.3f, 0.95f, 0f);
@@ -111,7 +111,7 @@ public static class PressKit
     {
         var z = ZoneKit.Zone<TZone>(c, name, at, parent, new Vector2(2f, 2f));
         z.customDropLocationActive = true;
-        z.GetComponent<zoneHighlight>()!.normal = tint;
+        z.GetComponent<ZoneHighlight>()!.normal = tint;
         var text = z.myUI!.lockedText!;
         text.Text = label;
         text.gameObject.SetActive(true);

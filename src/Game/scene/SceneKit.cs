@@ -86,7 +86,7 @@ public static class SceneKit
 
     /// <summary>
     /// A storage floor's drawn area and its trigger, one size: standing anywhere on what is drawn
-    /// reaches what lies there (the player's <see cref="floorReach"/>).
+    /// reaches what lies there (the player's <see cref="FloorReach"/>).
     /// </summary>
     public static Shape FloorArea(GameObject go, Vector2 size, Color color, float lift = 0.02f)
     {

@@ -116,6 +116,6 @@ public static class Signs
     public static void Title(dropZone z)
     {
         if (TitleOf(z.gameObject.name) is not var (title, kind)) return;
-        z.myUI?.GetComponent<boardTitle>()?.Set(title, kind, z.isUpgradeZone);
+        z.myUI?.GetComponent<BoardTitle>()?.Set(title, kind, z.isUpgradeZone);
     }
 }

@@ -45,7 +45,7 @@ public static class VaultArea
         wheel.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         SceneKit.AddShape(wheel, ShapeKind.Cylinder, new Vector3(1.1f, 0.12f, 1.1f), Palette.Gold);
         var doorAnim = pivot.AddComponent<Animator>();
-        var door = pivot.AddComponent<kasaKapiAnim>();
+        var door = pivot.AddComponent<SafeDoorAnimation>();
         p.Pivot = pivot;
         p.PivotStart = SceneKit.Marker(s, "kasaPivotStartLoc", Hinge, 0f);
 

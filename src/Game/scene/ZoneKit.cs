@@ -31,7 +31,7 @@ public static class ZoneKit
         z.openEffect = c.T.OpenEffect;
         // The board stands above the zone's far edge, so the zone itself stays in view.
         z.myUI = CostDisplay(s, go.transform, farEdge: sz.Y / 2f);
-        var hl = go.AddComponent<zoneHighlight>();
+        var hl = go.AddComponent<ZoneHighlight>();
         hl.patch = patch;
         hl.display = z.myUI;
         return z;
@@ -60,25 +60,25 @@ public static class ZoneKit
         var r = DayPlan.Of(row ?? z.gameObject.name);
         Price(z, r.Price);
         Signs.Title(z);
-        int kinds = kindGate.Mask(r.Price);
-        if (kinds != 0) z.gameObject.AddComponent<kindGate>().kinds = kinds;
+        int kinds = KindGate.Mask(r.Price);
+        if (kinds != 0) z.gameObject.AddComponent<KindGate>().kinds = kinds;
         if (r.Day > 1)
         {
-            if (r.HiddenBefore) z.gameObject.AddComponent<levelGate>().fromDay = r.Day;
+            if (r.HiddenBefore) z.gameObject.AddComponent<LevelGate>().fromDay = r.Day;
             else LockUntilDay(z, r.Day);
         }
         return r;
     }
 
     /// <summary>A machine's unlock zone, priced from the day plan: it shows the machine and re-bakes the walk grid.</summary>
-    public static T OpenZone<T>(BankContext c, string name, Vector3 at, Transform? parent, GameObject machineRoot, string designEvent, walkGridRebaker rebaker)
+    public static T OpenZone<T>(BankContext c, string name, Vector3 at, Transform? parent, GameObject machineRoot, string designEvent, WalkGridRebaker rebaker)
         where T : dropZone, new()
     {
         var z = Zone<T>(c, name, at, parent);
         Plan(z);
         z.afterCompleteObjects = new GameObject?[] { machineRoot };
         z.CompleteDesignEventName = designEvent;
-        z.completedZoneEvent.Bind(rebaker, nameof(walkGridRebaker.rebake));
+        z.completedZoneEvent.Bind(rebaker, nameof(WalkGridRebaker.rebake));
         return z;
     }
 
@@ -106,7 +106,7 @@ public static class ZoneKit
     /// An opening floor (teller desk, safe, desks): a tagged pad that takes five banknotes from the
     /// banknote pile, with its counter over it.
     /// </summary>
-    public static T OpeningFloor<T>(BankContext c, string name, string tag, Vector3 at, float size, Transform? parent = null) where T : moneyOpeningFloor, new()
+    public static T OpeningFloor<T>(BankContext c, string name, string tag, Vector3 at, float size, Transform? parent = null) where T : MoneyOpeningFloor, new()
     {
         var s = c.S;
         var go = SceneKit.Tagged(s, name, tag, at, 0f, parent);
@@ -117,7 +117,7 @@ public static class ZoneKit
         var f = go.AddComponent<T>();
         f.moneyResourceAmount = 5;
         f.myUI = TrackerDisplay(s, go.transform, f.moneyResourceAmount, true);
-        var hl = go.AddComponent<floorHighlight>();
+        var hl = go.AddComponent<FloorHighlight>();
         hl.patch = patch;
         // The disc under the ring: what shows of the floor when the figure stands over it.
         hl.disc = f.myUI.fillImage!.transform.Parent!.GetComponent<UIImage>();
@@ -203,7 +203,7 @@ public static class ZoneKit
         ui.upgradeIcon = icon;
 
         // What the zone gives, over the panel; set by the zone's builder, hidden until then.
-        var title = root.AddComponent<boardTitle>();
+        var title = root.AddComponent<BoardTitle>();
         title.body = bodyRect;
         title.text = SceneKit.Text(s, "title", root.transform, "", 17f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 22f), bold: true);
         title.text.Outline = true;

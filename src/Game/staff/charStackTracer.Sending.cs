@@ -21,7 +21,7 @@ public partial class charStackTracer
     /// Sends the top banknote onto a floor that still asks for more than is on its way to it; false
     /// when the hands are empty or the floor needs no more.
     /// </summary>
-    private bool SendOnto(moneyOpeningFloor? floor, string tag)
+    private bool SendOnto(MoneyOpeningFloor? floor, string tag)
     {
         if (stackedObjects.Count == 0 || floor == null || floor.moneyResourceAmount - InFlightCount(floor.gameObject) <= 0) return false;
         SendTop(FindWithTag(tag), floor.gameObject);

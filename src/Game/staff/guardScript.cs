@@ -91,7 +91,7 @@ public class guardScript : Behaviour
         for (int i = 0; i < count - taken; i++)
         {
             var note = Clone(generatedMoney, holder.Position + new Vector3(0f, 0.15f * i, 0f), rotation, holder);
-            var item = note.GetComponent<stackableItem>();
+            var item = note.GetComponent<StackableItem>();
             if (item != null) item.tray = this;
         }
     }

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>A desk worker's opening floor: counts banknotes, opens its desk on the last one and shows the next floor of the chain.</summary>
-public class speederOpenFloor : moneyOpeningFloor
+public class speederOpenFloor : MoneyOpeningFloor
 {
     public int speederNo = 1;
     public bool speederFull;

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The teller desk's opening floor: counts the banknotes that land on it and opens the desk on the last one.</summary>
-public class vezneOpenFloor : moneyOpeningFloor
+public class vezneOpenFloor : MoneyOpeningFloor
 {
     public bool vezneFull;
     public GameObject? acilacakVezne;

@@ -7,7 +7,7 @@ namespace BankIdle.Game;
 /// The opening floor in front of the safe: it consumes and counts the banknotes delivered onto it
 /// and closes itself when the count reaches zero. It has no slots and keeps nothing in the store.
 /// </summary>
-public class kasaStackFloor : moneyOpeningFloor
+public class kasaStackFloor : MoneyOpeningFloor
 {
     public bool kasaFull;
 

@@ -9,7 +9,7 @@ namespace BankIdle.Game;
 /// The item floors' slot grid: each item keeps its slot position and hands it back when it is taken.
 /// The floor tells its state through events, and occupancy is kept per day in the store.
 /// </summary>
-public class stackFloorDizici : stackFloorGrid
+public class stackFloorDizici : StackFloorGrid
 {
     public GameEvent isStackFullEvent = new();
     public GameEvent isStackEmptyEvent = new();

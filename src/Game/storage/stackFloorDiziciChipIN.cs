@@ -3,7 +3,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Input floor of the chip-fed money machine.</summary>
-public class stackFloorDiziciChipIN : stackFloorDiziciIN<stackableChipScript>
+public class stackFloorDiziciChipIN : InputFloor<stackableChipScript>
 {
     public chipMoneyMachine? chipParaMakinesi;
 

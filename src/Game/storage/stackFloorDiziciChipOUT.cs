@@ -1,6 +1,6 @@
 namespace BankIdle.Game;
 
 /// <summary>Output floor of the chip machine.</summary>
-public class stackFloorDiziciChipOUT : stackFloorDiziciOUT<stackableChipScript>
+public class stackFloorDiziciChipOUT : OutputFloor<stackableChipScript>
 {
 }

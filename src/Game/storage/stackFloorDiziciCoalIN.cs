@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Input floor of the raw diamond machine.</summary>
-public class stackFloorDiziciCoalIN : stackFloorDiziciIN<stackableCoalScript>
+public class stackFloorDiziciCoalIN : InputFloor<stackableCoalScript>
 {
     public hasElmasMachine? hamElmasMakinesi;
 

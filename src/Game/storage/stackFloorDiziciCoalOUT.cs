@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Output floor of the coal delivery.</summary>
-public class stackFloorDiziciCoalOUT : stackFloorDiziciOUT<stackableCoalScript>
+public class stackFloorDiziciCoalOUT : OutputFloor<stackableCoalScript>
 {
     protected override bool writesOnPauseAndQuit => true;
 }

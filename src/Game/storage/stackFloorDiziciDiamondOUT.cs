@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Output floor of the diamond machine.</summary>
-public class stackFloorDiziciDiamondOUT : stackFloorDiziciOUT<stackableDiamondScript>
+public class stackFloorDiziciDiamondOUT : OutputFloor<stackableDiamondScript>
 {
     protected override bool writesOnPauseAndQuit => true;
 }

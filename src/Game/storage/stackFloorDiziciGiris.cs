@@ -8,7 +8,7 @@ namespace BankIdle.Game;
 /// The entrance's reduced floor: the slot grid and fill order only, no events, no store, no item links.
 /// Its operations are public for the scene to bind; the pick writes diagnostic log lines.
 /// </summary>
-public class stackFloorDiziciGiris : stackFloorGrid
+public class stackFloorDiziciGiris : StackFloorGrid
 {
     // The grid starts empty on every scene load, before the first frame.
     protected override void OnFirstFrame() => CreateGrid();

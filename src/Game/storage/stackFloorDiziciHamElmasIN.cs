@@ -3,7 +3,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Input floor of the diamond machine.</summary>
-public class stackFloorDiziciHamElmasIN : stackFloorDiziciIN<stackableHamElmasScript>
+public class stackFloorDiziciHamElmasIN : InputFloor<stackableHamElmasScript>
 {
     public diamondMachine? diamondMakinesi;
 

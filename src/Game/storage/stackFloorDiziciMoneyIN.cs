@@ -3,7 +3,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Input floor of the money machine.</summary>
-public class stackFloorDiziciMoneyIN : stackFloorDiziciIN<stackableSilverScript>
+public class stackFloorDiziciMoneyIN : InputFloor<stackableSilverScript>
 {
     public moneyMachine? paraMakinesi;
 

@@ -7,7 +7,7 @@ namespace BankIdle.Game;
 /// Output floor of the money machines; the desk workers place the money on it. The machine moves the
 /// whole floor with its number of desks and carries the money along with <see cref="relocateMoneys"/>.
 /// </summary>
-public class stackFloorDiziciMoneyOUT : stackFloorDiziciOUT<stackableMoneyScript>
+public class stackFloorDiziciMoneyOUT : OutputFloor<stackableMoneyScript>
 {
     private readonly List<stackableMoneyScript> moneys = new();
 

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Output floor of the paper machine.</summary>
-public class stackFloorDiziciPaperOUT : stackFloorDiziciOUT<stackableSilverScript>
+public class stackFloorDiziciPaperOUT : OutputFloor<stackableSilverScript>
 {
     protected override bool writesOnPauseAndQuit => true;
 }

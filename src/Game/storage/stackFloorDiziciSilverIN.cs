@@ -3,7 +3,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>Input floor of the gold machines.</summary>
-public class stackFloorDiziciSilverIN : stackFloorDiziciIN<stackableMoneyScript>
+public class stackFloorDiziciSilverIN : InputFloor<stackableMoneyScript>
 {
     public silverMachineScript? goldMakinesi;
 

@@ -1,7 +1,7 @@
 namespace BankIdle.Game;
 
 /// <summary>Output floor of the gold machines.</summary>
-public class stackFloorDiziciSilverOUT : stackFloorDiziciOUT<stackableGoldScript>
+public class stackFloorDiziciSilverOUT : OutputFloor<stackableGoldScript>
 {
     protected override bool writesOnPauseAndQuit => true;
 }

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The teller desk's money floor; the desk places the money, pickers find the floor by class.</summary>
-public class stackFloorDiziciVezne : stackFloorDiziciOUT<stackableMoneyScript>
+public class stackFloorDiziciVezne : OutputFloor<stackableMoneyScript>
 {
     protected override void OnFrame() { }
 

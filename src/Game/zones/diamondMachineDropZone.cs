@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The diamond press's hopper: takes raw diamonds; the zone never completes.</summary>
-public class diamondMachineDropZone : machineFeedDropZone
+public class diamondMachineDropZone : MachineFeedDropZone
 {
     public stackFloorDiziciHamElmasIN? dizici;
     public diamondMachine? diamondMachineScript;

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The raw diamond press's hopper: takes coal; the zone never completes.</summary>
-public class hamElmasMachineDropZone : machineFeedDropZone
+public class hamElmasMachineDropZone : MachineFeedDropZone
 {
     public stackFloorDiziciCoalIN? dizici;
     public hasElmasMachine? hamElmasMachine;

@@ -7,7 +7,7 @@ namespace BankIdle.Game;
 /// The money machine's hopper: feeds paper, or chips when <see cref="dizici"/> is set. On the first
 /// day the first item in opens the safe.
 /// </summary>
-public class moneyMachineDropZone : machineFeedDropZone
+public class moneyMachineDropZone : MachineFeedDropZone
 {
     public stackFloorDiziciChipIN? dizici;
     public stackFloorDiziciMoneyIN? diziciMoney;

@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>The gold press's hopper: takes money; the zone never completes.</summary>
-public class silverMachineDropZone : machineFeedDropZone
+public class silverMachineDropZone : MachineFeedDropZone
 {
     public stackFloorDiziciSilverIN? dizici;
     public silverMachineScript? silverMachine;

@@ -60,7 +60,7 @@ public class upgradeManagerScript : Behaviour
         var zoneObject = Clone(dropZone!, location.Position, location.Rotation);
         var zone = zoneObject.GetComponent<upgradeDropZone>()!;
         // The zone's board says what it buys, as the centre's board does.
-        if (currentUpgradeIndex < upgradeNames.Length) zone.myUI?.GetComponent<boardTitle>()?.Set(upgradeNames[currentUpgradeIndex], null, zone.isUpgradeZone);
+        if (currentUpgradeIndex < upgradeNames.Length) zone.myUI?.GetComponent<BoardTitle>()?.Set(upgradeNames[currentUpgradeIndex], null, zone.isUpgradeZone);
         // Set before the start: a restored payment may already complete the zone.
         zone.upgradeManagerScript = this;
         var row = resourcesList[upgradeIndex];

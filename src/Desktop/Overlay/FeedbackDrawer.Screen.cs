@@ -125,15 +125,5 @@ public sealed unsafe partial class FeedbackDrawer
     /// <summary>Measures a string that is not drawn as it is (line wrapping); not for every frame.</summary>
     internal Vector2 MeasureOnce(string s, float size) => Raylib.MeasureTextEx(fonts.Bold, s, size, size * 0.02f);
 
-    public static RlColor KindColor(int kind) => SceneRenderer.ToRl(kind switch
-    {
-        0 => Palette.Money,
-        1 => Palette.Paper,
-        2 => Palette.Gold,
-        3 => Palette.Chip,
-        4 => new BankIdle.Engine.Color(0.35f, 0.35f, 0.38f),
-        5 => Palette.HamElmas,
-        6 => Palette.Diamond,
-        _ => Palette.Coffee,
-    });
+    public static RlColor KindColor(int kind) => SceneRenderer.ToRl(ItemKinds.Of(kind).Color);
 }

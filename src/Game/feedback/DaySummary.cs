@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using BankIdle.Game.Bot;
 
 namespace BankIdle.Game;
 
@@ -78,9 +77,5 @@ public sealed class DaySummary
     }
 
     /// <summary>The kind as a player says it.</summary>
-    public static string KindName(int kind) => kind switch
-    {
-        5 => "raw diamond",
-        _ => DayReport.KindNames[kind],
-    };
+    public static string KindName(int kind) => ItemKinds.Of(kind).Spoken;
 }

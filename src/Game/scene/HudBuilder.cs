@@ -78,9 +78,6 @@ public static class HudBuilder
         return (caption, fade);
     }
 
-    private static readonly Color[] KindColors =
-        { Palette.Money, Palette.Paper, Palette.Gold, Palette.Chip, Palette.Coal, Palette.HamElmas, Palette.Diamond };
-    private static readonly string[] KindNames = { "Money", "Silver", "Gold", "Chip", "Coal", "HamElmas", "Diamond" };
 
     /// <summary>The pile's seven badges (hidden until a kind is carried) and the "full" sign.</summary>
     public static void BuildPileCounters(BankContext c)
@@ -92,14 +89,14 @@ public static class HudBuilder
         var badges = new GameObject[7];
         for (int i = 0; i < 7; i++)
         {
-            var badge = SceneKit.Create(s, "badge" + KindNames[i], row.transform);
+            var badge = SceneKit.Create(s, "badge" + ItemKinds.All[i].Id, row.transform);
             SceneKit.Rect(badge, Vector2.Zero, Vector2.Zero, new Vector2(0f, i * 46f), new Vector2(104f, 40f));
             var img = badge.AddComponent<UIImage>();
             img.Color = Palette.Badge;
             img.Rounded = true;
             img.RaycastTarget = false;
-            SceneKit.Image(s, "kind", badge.transform, KindColors[i], new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), rounded: true);
-            labels[i] = SceneKit.Text(s, "stack" + KindNames[i] + "Text", badge.transform, "0", 28f, Palette.Text, new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 36f), bold: true);
+            SceneKit.Image(s, "kind", badge.transform, ItemKinds.All[i].Color, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), rounded: true);
+            labels[i] = SceneKit.Text(s, "stack" + ItemKinds.All[i].Id + "Text", badge.transform, "0", 28f, Palette.Text, new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 36f), bold: true);
             labels[i].Outline = false;
             badge.SetActive(false);
             badges[i] = badge;

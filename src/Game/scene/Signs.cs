@@ -11,17 +11,11 @@ namespace BankIdle.Game;
 public static class Signs
 {
     /// <summary>A kind's name as boards show it and its colour, by its item template.</summary>
-    public static (string name, Color color) KindOf(Templates t, GameObject item)
+    public static (string name, Color color) KindOf(GameObject item)
     {
-        if (item == t.Money) return ("MONEY", Palette.Money);
-        if (item == t.Paper) return ("PAPER", Palette.Paper);
-        if (item == t.Gold) return ("GOLD", Palette.Gold);
-        if (item == t.Chip) return ("CHIPS", Palette.Chip);
-        if (item == t.Coal) return ("COAL", Palette.Coal);
-        if (item == t.HamElmas) return ("RAW DIAMOND", Palette.HamElmas);
-        if (item == t.Diamond) return ("DIAMOND", Palette.Diamond);
-        if (item == t.Coffee) return ("COFFEE", Palette.Coffee);
-        throw new ArgumentException($"{item.name} is not an item kind", nameof(item));
+        var kind = item.GetComponent<StackableItem>() ?? throw new ArgumentException($"{item.name} is not an item kind", nameof(item));
+        var k = ItemKinds.Of(kind.kind);
+        return (k.Shown, k.Color);
     }
 
     /// <summary>A board's canvas and its root rectangle, anchored to a point over <paramref name="owner"/>.</summary>
@@ -63,12 +57,12 @@ public static class Signs
     public static void Machine(BankContext c, Transform machine, GameObject? input, GameObject output, float height = 1.3f)
     {
         var s = c.S;
-        var (outName, outColor) = KindOf(c.T, output);
-        string line = input == null ? "→ " + outName : KindOf(c.T, input).name + " → " + outName;
+        var (outName, outColor) = KindOf(output);
+        string line = input == null ? "→ " + outName : KindOf(input).name + " → " + outName;
         float width = 30f + line.Length * 9f;
         var t = Board(s, "machineSign", machine, new Vector3(0f, height, -0.9f), new Vector2(width, 26f), panel: true);
         float left = -width / 2f + 12f;
-        if (input != null) Chip(s, t, KindOf(c.T, input).color, new Vector2(left, 0f), 14f);
+        if (input != null) Chip(s, t, KindOf(input).color, new Vector2(left, 0f), 14f);
         Chip(s, t, outColor, new Vector2(width / 2f - 12f, 0f), 14f);
         SceneKit.Text(s, "machineIO", t, line, 14f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 24f), bold: true);
     }
@@ -77,7 +71,7 @@ public static class Signs
     public static void Floor(BankContext c, Transform floor, GameObject item, float depth)
     {
         var s = c.S;
-        var (name, color) = KindOf(c.T, item);
+        var (name, color) = KindOf(item);
         var t = Board(s, "floorSign", floor, new Vector3(0f, 0.05f, -depth / 2f - 0.25f), new Vector2(90f, 18f), panel: false);
         var text = SceneKit.Text(s, "floorKind", t, name, 12f, color == Palette.Coal ? new Color(0.75f, 0.75f, 0.78f) : color, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 18f), bold: true);
         text.Outline = true;

@@ -64,6 +64,8 @@ public static class Program
 
     private static int Run(CommandLine cl)
     {
+        // Without a display the window library fails to start and the next call crashes the process.
+        if (cl.Verb.OpensWindow() && NoDisplay() is var refused && refused != 0) return refused;
         try
         {
             return cl.Verb switch
@@ -155,7 +157,6 @@ public static class Program
 
     private static int Window(CommandLine cl)
     {
-        if (NoDisplay() is var refused && refused != 0) return refused;
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         host.Open(cl.Width, cl.Height, cl.Fullscreen);

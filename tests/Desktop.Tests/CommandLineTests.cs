@@ -93,12 +93,33 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>Every verb that opens a window, with the arguments it needs (DIR/ is the test's own folder).</summary>
+    private static readonly Dictionary<Verb, string[]> WindowVerbs = new()
+    {
+        [Verb.Play] = new[] { "play" },
+        [Verb.Screenshot] = new[] { "screenshot", "--out", "DIR/shot.png" },
+        [Verb.BenchWindow] = new[] { "bench-window" },
+        [Verb.Shots] = new[] { "shots", "--out-dir", "DIR/shots" },
+    };
+
+    [Fact]
+    public void Every_verb_that_opens_a_window_is_run_without_a_display_below()
+    {
+        foreach (var v in Enum.GetValues<Verb>())
+            Assert.True(v.OpensWindow() == WindowVerbs.ContainsKey(v), $"{v}: opens a window {v.OpensWindow()}, listed {WindowVerbs.ContainsKey(v)}");
+    }
+
+    public static TheoryData<string?, string[]> NoDisplayRuns()
+    {
+        var d = new TheoryData<string?, string[]>();
+        foreach (var args in WindowVerbs.Values) d.Add(null, args);
+        d.Add(":4711", WindowVerbs[Verb.Screenshot]);
+        return d;
+    }
+
     [Theory]
-    [InlineData(null, "screenshot", "--out", "shot.png")]
-    [InlineData(":4711", "screenshot", "--out", "shot.png")]
-    [InlineData(null, "play")]
-    [InlineData(null, "bench-window")]
-    public async Task A_window_verb_without_a_display_says_so_and_exits_1_having_written_nothing(string? display, params string[] args)
+    [MemberData(nameof(NoDisplayRuns))]
+    public async Task A_window_verb_without_a_display_says_so_and_exits_1_having_written_nothing(string? display, string[] args)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"bank-nodisplay-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
@@ -106,7 +127,7 @@ public sealed class CommandLineTests
         {
             var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
-            foreach (var a in args) psi.ArgumentList.Add(a == "shot.png" ? Path.Combine(dir, a) : a);
+            foreach (var a in args) psi.ArgumentList.Add(a.StartsWith("DIR/", StringComparison.Ordinal) ? Path.Combine(dir, a[4..]) : a);
             psi.ArgumentList.Add("--save");
             psi.ArgumentList.Add(Path.Combine(dir, "save.db"));
             psi.Environment.Remove("WAYLAND_DISPLAY");

@@ -19,7 +19,6 @@ public static class BankWindowBench
 
     public static int Run(CommandLine cl)
     {
-        if (Program.NoDisplay() is var refused && refused != 0) return refused;
         var data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-window-bench-{Guid.NewGuid():N}")).FullName;
         try
         {

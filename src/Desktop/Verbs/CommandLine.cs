@@ -4,6 +4,21 @@ namespace BankIdle.Desktop;
 
 public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Help, Version }
 
+public static class Verbs
+{
+    /// <summary>
+    /// Whether the verb opens a window, and so needs a display. Every verb must say (the switch has
+    /// no default, so a new verb does not build until it does).
+    /// </summary>
+#pragma warning disable CS8524 // a number cast to Verb is no verb; a named verb left out still fails the build (CS8509)
+    public static bool OpensWindow(this Verb v) => v switch
+    {
+        Verb.Play or Verb.Screenshot or Verb.BenchWindow or Verb.Shots => true,
+        Verb.Simulate or Verb.Sweep or Verb.Help or Verb.Version => false,
+    };
+#pragma warning restore CS8524
+}
+
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
 {

@@ -50,7 +50,6 @@ public static class WindowBench
 
     public static int Run(CommandLine cl)
     {
-        if (Program.NoDisplay() is var refused && refused != 0) return refused;
         var o = Program.Options(cl, fileStoreByDefault: false);
         o.LogSink = null;
         using var host = new WindowHost(o);

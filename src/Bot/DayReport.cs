@@ -7,7 +7,14 @@ namespace BankIdle.Game.Bot;
 public sealed class DayReport
 {
     /// <summary>Item kinds in the game's resource order, then coffee.</summary>
-    public static readonly string[] KindNames = { "money", "paper", "gold", "chip", "coal", "rawDiamond", "diamond", "coffee" };
+    public static readonly string[] KindNames = KeysOfKinds();
+
+    private static string[] KeysOfKinds()
+    {
+        var keys = new string[ItemKinds.All.Length];
+        for (int k = 0; k < keys.Length; k++) keys[k] = ItemKinds.All[k].Key;
+        return keys;
+    }
 
     /// <summary>Day index played (the stored "Level" when the day began).</summary>
     public int Day;

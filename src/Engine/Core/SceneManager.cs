@@ -102,74 +102,79 @@ public sealed partial class SceneManager
 
     // ---- the frame ------------------------------------------------------------------------
     /// <summary>
-    /// One frame, in order: pending first-frame steps; contact events; every-frame steps (then
-    /// navigation); due scheduled calls; due timed routines; tweens; late steps (cameras,
-    /// followers, anchored UI); end-of-frame destruction and scene load.
+    /// One frame: the clock advances, then the sections of <see cref="RunSection"/> run in the
+    /// order of <see cref="FrameSection"/>. A profile, when set, only times each section.
     /// </summary>
     public void RunFrame(float dt)
     {
         var prof = Profile;
-        long t = prof != null ? FrameProfile.Now() : 0;
         prof?.BeginFrame();
+        stepProfile = prof is { ByType: true } ? prof : null;
         long life = LifeSteps;
         Clock.Advance(dt);
         InFrame = true;
         MergePendingUpdaters();
+        long t = prof != null ? FrameProfile.Now() : 0;
+        for (var section = FrameSection.Start; section <= FrameSection.EndOfFrame; section++)
+        {
+            RunSection(section);
+            if (prof != null) t = prof.Add(section, t);
+        }
+        InFrame = false;
+        if (prof == null) return;
+        if (LifeSteps != life) prof.NoteClone(); // an object coming to life is part of spawning it
+        prof.EndFrame();
+    }
 
-        RunStartQueue();
-        if (prof != null) t = prof.Add(FrameSection.Start, t);
-        StepSystems(FramePhase.Started);
+    /// <summary>
+    /// The frame's order: first-frame steps of what was created since the last frame; contacts
+    /// found, then sent; every-frame steps, then the frame systems (navigation); due scheduled
+    /// calls; due timed routines; tweens; late steps (cameras, followers, anchored UI); end of
+    /// frame (destruction, a requested scene load).
+    /// </summary>
+    private void RunSection(FrameSection section)
+    {
+        switch (section)
+        {
+            case FrameSection.Start: RunStartQueue(); StepSystems(FramePhase.Started); break;
+            case FrameSection.Contacts: Physics.Find(); break;
+            case FrameSection.ContactEvents: Physics.Dispatch(); StepSystems(FramePhase.Contacts); break;
+            case FrameSection.Behaviours: RunFrameSteps(); break;
+            case FrameSection.Systems: StepSystems(FramePhase.Frame); break;
+            case FrameSection.Calls: Calls.Step(); break;
+            case FrameSection.Routines: Routines.Step(); break;
+            case FrameSection.Tweens: Tweens.Step(); break;
+            case FrameSection.Late: RunLateSteps(); StepSystems(FramePhase.Late); break;
+            case FrameSection.EndOfFrame: EndOfFrame(); break;
+        }
+    }
 
-        Physics.Find();
-        if (prof != null) t = prof.Add(FrameSection.Contacts, t);
-        Physics.Dispatch();
-        StepSystems(FramePhase.Contacts);
-        if (prof != null) t = prof.Add(FrameSection.ContactEvents, t);
+    /// <summary>The profile that times behaviour steps by type this frame, if any.</summary>
+    private FrameProfile? stepProfile;
 
-        var byType = prof != null && prof.ByType ? prof : null;
-        long s = t;
-        byType?.StartSteps();
+    private void RunFrameSteps()
+    {
+        var byType = stepProfile;
+        long s = byType != null ? byType.StartSteps() : 0;
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
-            if (b.running && b.started)
-            {
-                try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
-                if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Behaviours, s);
-            }
+            if (!b.running || !b.started) continue;
+            try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
+            if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Behaviours, s);
         }
-        if (prof != null) t = prof.Add(FrameSection.Behaviours, t);
-        StepSystems(FramePhase.Frame);
-        if (prof != null) t = prof.Add(FrameSection.Systems, t);
+    }
 
-        Calls.Step();
-        if (prof != null) t = prof.Add(FrameSection.Calls, t);
-        Routines.Step();
-        if (prof != null) t = prof.Add(FrameSection.Routines, t);
-        Tweens.Step();
-        if (prof != null) t = prof.Add(FrameSection.Tweens, t);
-
-        s = t;
-        byType?.StartSteps();
+    private void RunLateSteps()
+    {
+        var byType = stepProfile;
+        long s = byType != null ? byType.StartSteps() : 0;
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
-            if (b.running && b.started)
-            {
-                try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
-                if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Late, s);
-            }
-        }
-        StepSystems(FramePhase.Late);
-        if (prof != null) t = prof.Add(FrameSection.Late, t);
-
-        EndOfFrame();
-        InFrame = false;
-        if (prof != null)
-        {
-            prof.Add(FrameSection.EndOfFrame, t);
-            if (LifeSteps != life) prof.NoteClone(); // an object coming to life is part of spawning it
-            prof.EndFrame();
+            if (!b.running || !b.started) continue;
+            try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
+            if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Late, s);
         }
     }
 

@@ -58,7 +58,12 @@ public sealed class FrameProfile
     /// <summary>The frame cloned something, brought an object to life or loaded a scene: not a steady frame.</summary>
     internal void NoteClone() => cloned = true;
 
-    internal void StartSteps() => stepMark = GC.GetAllocatedBytesForCurrentThread();
+    /// <summary>Marks the start of a run of timed steps; returns now.</summary>
+    internal long StartSteps()
+    {
+        stepMark = GC.GetAllocatedBytesForCurrentThread();
+        return Stopwatch.GetTimestamp();
+    }
 
     internal long AddStep(Type type, FrameSection section, long since)
     {

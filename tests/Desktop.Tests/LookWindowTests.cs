@@ -35,7 +35,7 @@ public sealed class LookWindowTests(ITestOutputHelper output)
             host.Run(stop: h => move.isGameStarted && h.Clock.TimeExact >= 9.5 && h.DrawnFrames >= 3);
 
             var pile = player.GetComponent<charStackBrain>()!;
-            for (int kind = 0; kind < stackableItem.PileKinds; kind++)
+            for (int kind = 0; kind < ItemKinds.PileKinds; kind++)
                 for (int i = 0; i < 2; i++)
                 {
                     var item = host.Scenes.Clone(pile.stackableObjects[kind]!, player.transform.Position, Quaternion.Identity, null);
@@ -74,16 +74,7 @@ public sealed class LookWindowTests(ITestOutputHelper output)
 
     private static (int r, int g, int b) KindColour(int kind)
     {
-        var c = kind switch
-        {
-            stackableItem.Money => Palette.Money,
-            stackableItem.Silver => Palette.Paper,
-            stackableItem.Gold => Palette.Gold,
-            stackableItem.Chip => Palette.Chip,
-            stackableItem.Coal => Palette.Coal,
-            stackableItem.HamElmas => Palette.HamElmas,
-            _ => Palette.Diamond,
-        };
+        var c = ItemKinds.Of(kind).Color;
         return ((int)(c.r * 255), (int)(c.g * 255), (int)(c.b * 255));
     }
 

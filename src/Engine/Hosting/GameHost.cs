@@ -19,6 +19,8 @@ public sealed class HostOptions
     /// <summary>Write the events file (off for most tests, which read the events in memory).</summary>
     public bool WriteEventsFile { get; set; } = true;
     public Action<LogLine>? LogSink { get; set; }
+    /// <summary>End the run at the end of the first frame in which the save file refused a write (simulations): a run whose progress is not kept is no run.</summary>
+    public bool StopOnFailedWrite { get; set; }
     /// <summary>Rethrow errors of steps and callbacks after reporting them (tests), instead of going on (play).</summary>
     public bool RethrowErrors { get; set; }
     /// <summary>
@@ -73,6 +75,13 @@ public abstract class GameHost : IDisposable
         Log = new Log(() => Clock.TimeExact) { Sink = options.LogSink };
         DataFolder = options.DataFolder ?? HostOptions.DefaultDataFolder();
         Store = options.Store ?? new SqliteStore(options.SavePath ?? Path.Combine(DataFolder, "save.db"));
+        fileStore = Store as SqliteStore;
+        if (fileStore != null)
+        {
+            fileStore.Clock = () => Clock.TimeExact;
+            fileStore.Report = (level, text) => Log.Write(level, text);
+            fileStore.Tell = text => { SaveNotice = text; SaveNoticeAt = Clock.TimeExact; };
+        }
         Input.DevKeys = options.DevKeys;
         Audio = new AudioSystem(() => Clock.TimeExact);
         Audio.Mixer.Muted = options.Mute;
@@ -89,6 +98,16 @@ public abstract class GameHost : IDisposable
             Services.Events.Capacity = options.MemoryHistory;
         }
     }
+
+    private readonly SqliteStore? fileStore;
+
+    /// <summary>Why progress is not reaching the save file, while it is not (the window shows it); null while it is.</summary>
+    public string? SaveFailure => fileStore?.Failure;
+    /// <summary>The save file, when the store is one.</summary>
+    public string? SavePath => fileStore?.Path;
+    /// <summary>The last thing the player must be told about the save (it was written anew), and the game time it came.</summary>
+    public string? SaveNotice { get; private set; }
+    public double SaveNoticeAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Per-host state for the game's few statics (single instances, loader settings).</summary>
     public T GetStatic<T>() where T : class, new()
@@ -112,6 +131,9 @@ public abstract class GameHost : IDisposable
         Scenes.RunFrame(Clock.FixedStep);
         Audio.Update();
         Input.EndFrame();
+        if (fileStore == null) return;
+        fileStore.Retry();
+        if (Options.StopOnFailedWrite && fileStore.Failure != null) throw new SaveFailedException(fileStore.Path, fileStore.Failure);
     }
 
     public void SendPause(bool paused)
@@ -132,10 +154,15 @@ public abstract class GameHost : IDisposable
         CheckpointStore();
     }
 
-    /// <summary>Folds the save file's journal back, at moments when no frame waits for it.</summary>
+    /// <summary>
+    /// At moments when no frame waits (a day's end, pause, quit): a save file that went away is written
+    /// anew, and the journal is folded back.
+    /// </summary>
     public void CheckpointStore()
     {
-        if (Store is SqliteStore s && s.IsOpen) s.Checkpoint();
+        if (fileStore == null || !fileStore.IsOpen) return;
+        fileStore.CheckFile();
+        fileStore.Checkpoint();
     }
 
     public virtual void Dispose()
@@ -146,4 +173,11 @@ public abstract class GameHost : IDisposable
         if (current == this) current = null;
         GC.SuppressFinalize(this);
     }
+}
+
+/// <summary>A run that stops at the first write its save file refused (simulations).</summary>
+public sealed class SaveFailedException(string path, string reason)
+    : StoreException($"progress could not be saved: {reason} (save file {path})")
+{
+    public string Reason { get; } = reason;
 }

@@ -23,7 +23,7 @@ public sealed partial class SqliteStore
 
     private Thread? checkpointer;
     private volatile bool stopping;
-    private readonly AutoResetEvent wakeCheckpoints = new(false);
+    private AutoResetEvent wakeCheckpoints = null!;
     // Held by whichever connection is folding, so the cap fold is never refused as busy by the background one.
     private readonly object foldGate = new();
     private int pagesAtFold;
@@ -78,7 +78,7 @@ public sealed partial class SqliteStore
     }
 
     /// <summary>After each write: folds the journal back once the writes since the last fold would fill it past the cap.</summary>
-    private void AfterWrite()
+    private void FoldIfFull()
     {
         if (AutoCheckpoint) return;
         if ((long)unchecked(PagesWritten() - pagesAtFold) * frameBytes >= JournalCapBytes && Fold()) CapCheckpoints++;
@@ -95,6 +95,8 @@ public sealed partial class SqliteStore
     {
         frameBytes = Scalar(connection!, "PRAGMA page_size") + 24; // a journal frame: the page and its header
         pagesAtFold = PagesWritten();
+        stopping = false;
+        wakeCheckpoints = new AutoResetEvent(false);
         var t = new Thread(BackgroundLoop) { IsBackground = true, Name = "save checkpoints", Priority = ThreadPriority.BelowNormal };
         checkpointer = t;
         t.Start();
@@ -145,7 +147,7 @@ public sealed partial class SqliteStore
         finally
         {
             // A store closed as a killed process would be leaves the journal as it is.
-            if (c != null && abandoning) SQLitePCL.raw.sqlite3_db_config(c.Handle, NoCheckpointOnClose, 1, out _);
+            if (c?.Handle != null && abandoning) SQLitePCL.raw.sqlite3_db_config(c.Handle, NoCheckpointOnClose, 1, out _);
             c?.Dispose();
         }
     }

@@ -8,7 +8,8 @@ namespace BankIdle.Engine;
 /// <summary>
 /// The store in a SQLite file (WAL journal). Every write is committed when the call returns; reads
 /// come from a copy in memory loaded at open. A file that is not one of ours, or is corrupt, is
-/// refused with a <see cref="StoreException"/> and left exactly as it was.
+/// refused with a <see cref="StoreException"/> and left exactly as it was. A write the file refuses
+/// (a full disk, a read-only file) is kept in memory and tried again (see <see cref="Failure"/>).
 /// </summary>
 public sealed partial class SqliteStore : IKeyValueStore
 {
@@ -22,11 +23,10 @@ public sealed partial class SqliteStore : IKeyValueStore
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
-    // Writes go through SQLite's own statement: values are bound as they are, text straight from its
+    // Writes go through SQLite's own statements: values are bound as they are, text straight from its
     // buffer, so a write allocates nothing (the command layer boxes every value and makes a reader per run).
     private sqlite3_stmt? upsert;
-    private SqliteCommand delete = null!;
-    private SqliteParameter deleteKey = null!;
+    private sqlite3_stmt? delete;
 
     // Fields, not properties: the kept text is changed and cached in place.
     private struct Entry(StoredType type, long whole, double real, KeptText text = default)
@@ -40,7 +40,9 @@ public sealed partial class SqliteStore : IKeyValueStore
     public string Path { get; }
     /// <summary>Writes committed to the file (writes of an unchanged value are skipped).</summary>
     public int Writes { get; private set; }
-    public bool IsOpen => connection != null;
+    public bool IsOpen => !disposed;
+    /// <summary>Called after each write the file holds, with its key (the crash-point explorer numbers them).</summary>
+    public Action<string>? Committed { get; set; }
 
     /// <param name="autoCheckpoint">Leave SQLite's own checkpoint inside commits on (for comparison only):
     /// by default the journal is folded back at day ends, pauses and quits and in the background.</param>
@@ -52,76 +54,25 @@ public sealed partial class SqliteStore : IKeyValueStore
         if (!Directory.Exists(Path)) TakeLock();
         try
         {
+            if (existing) CheckJournal();
             if (existing) Verify(Path);
             else if (Directory.Exists(Path)) throw new StoreException($"Save file \"{Path}\" is a folder");
             else Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             if (lockFile == null) TakeLock();
             Open(existing);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            connection?.Dispose();
-            connection = null;
-            ForgetLock();
-            throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            connection?.Dispose();
-            connection = null;
+            CloseConnection(checkpoint: true);
             ForgetLock();
             throw new StoreException($"Save file \"{Path}\" cannot be opened: {e.Message}", e);
         }
         catch
         {
+            CloseConnection(checkpoint: true);
             ForgetLock();
             throw;
         }
-    }
-
-    // ---- one game per save -------------------------------------------------------------------
-    private FileStream? lockFile;
-
-    /// <summary>The lock file beside the save: held while this store is open, by one store at a time.</summary>
-    public string LockPath => Path + ".lock";
-
-    /// <summary>
-    /// Two games on one save would mix their writes. The lock is the operating system's on a file
-    /// beside the save, so a killed process leaves it free; the file itself stays, empty.
-    /// </summary>
-    private void TakeLock()
-    {
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        if (!Directory.Exists(dir)) return; // nothing there yet: opening reports it or creates the folder and locks then
-        try
-        {
-            createdLock = !File.Exists(LockPath);
-            lockFile = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (File.Exists(LockPath))
-        {
-            throw new SaveInUseException(Path, e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StoreException($"Save file \"{Path}\" cannot be locked for this game: {e.Message}", e);
-        }
-    }
-
-    private bool createdLock;
-
-    private void ReleaseLock()
-    {
-        lockFile?.Dispose();
-        lockFile = null;
-    }
-
-    // A save that was refused keeps nothing of this attempt beside it.
-    private void ForgetLock()
-    {
-        bool mine = lockFile != null && createdLock;
-        ReleaseLock();
-        if (mine) try { File.Delete(LockPath); } catch (IOException) { }
     }
 
     // ---- opening --------------------------------------------------------------------------
@@ -181,16 +132,18 @@ public sealed partial class SqliteStore : IKeyValueStore
             Exec($"PRAGMA user_version = {SchemaVersion}", tx);
             tx.Commit();
         }
-        Load();
+        else Load();
 
-        const string sql = "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        if (raw.sqlite3_prepare_v2(connection.Handle, sql, out upsert) != raw.SQLITE_OK)
-            throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), raw.sqlite3_errcode(connection.Handle));
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM kv WHERE key = $k";
-        deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
-        delete.Prepare();
+        upsert = Prepare("INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        delete = Prepare("DELETE FROM kv WHERE key = ?1");
         if (!AutoCheckpoint) StartBackgroundCheckpoints();
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        if (raw.sqlite3_prepare_v2(connection!.Handle, sql, out var stmt) != raw.SQLITE_OK)
+            throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), raw.sqlite3_errcode(connection.Handle));
+        return stmt;
     }
 
     private void Load()
@@ -221,6 +174,9 @@ public sealed partial class SqliteStore : IKeyValueStore
         return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Runs a statement on the store's own connection (tests make a disk full with max_page_count).</summary>
+    internal void ExecOnConnection(string sql) => Exec(sql);
+
     private void Exec(string sql, SqliteTransaction? tx = null)
     {
         using var cmd = connection!.CreateCommand();
@@ -242,6 +198,9 @@ public sealed partial class SqliteStore : IKeyValueStore
         return e.Text.AsString();
     }
 
+    /// <summary>The type a key's value was written as, or null for a key the store does not hold.</summary>
+    public StoredType? TypeOf(string key) => values.TryGetValue(key, out var e) ? e.Type : null;
+
     public void SetInt(string key, int value) => Write(key, new Entry(StoredType.Int, value, 0));
     public void SetFloat(string key, float value) => Write(key, new Entry(StoredType.Float, 0, value));
     public void SetString(string key, string value) => Write(key, new Entry(StoredType.Text, 0, 0, new KeptText(value ?? "")));
@@ -253,13 +212,12 @@ public sealed partial class SqliteStore : IKeyValueStore
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
         bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e);
         if (exists && e.Type == StoredType.Text && value.SequenceEqual(e.Text.Span)) return;
-        Upsert(key, StoredType.Text, 0, 0, value);
-        // Kept only once the file holds it; the key's buffer serves its next text.
+        int rc = Failure == null ? Upsert(key, StoredType.Text, 0, 0, value) : Held;
+        // The key's buffer serves its next text; the game goes on with it even when the file refused it.
         ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out _);
         if (kept.Type != StoredType.Text) kept = new Entry(StoredType.Text, 0, 0);
         kept.Text.Keep(value);
-        Writes++;
-        AfterWrite();
+        AfterWrite(key, rc);
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -269,11 +227,9 @@ public sealed partial class SqliteStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureOpen();
-        if (!values.ContainsKey(key)) return;
-        deleteKey.Value = key;
-        Run(delete, key);
-        values.Remove(key);
-        AfterWrite();
+        if (!values.Remove(key)) return;
+        int rc = Failure == null ? Delete(key) : Held;
+        AfterWrite(key, rc);
     }
 
     private void Write(string key, Entry entry)
@@ -282,13 +238,23 @@ public sealed partial class SqliteStore : IKeyValueStore
         EnsureOpen();
         if (values.TryGetValue(key, out var old) && old.Type == entry.Type &&
             (entry.Type == StoredType.Text ? old.Text.Span.SequenceEqual(entry.Text.Span) : old.Int == entry.Int && old.Real.Equals(entry.Real))) return;
-        Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text.Span);
+        int rc = Failure == null ? Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text.Span) : Held;
         values[key] = entry;
-        Writes++;
-        AfterWrite();
+        AfterWrite(key, rc);
     }
 
-    private void Upsert(string key, StoredType type, long whole, double real, ReadOnlySpan<char> text)
+    private void AfterWrite(string key, int rc)
+    {
+        if (rc == raw.SQLITE_DONE)
+        {
+            Writes++;
+            Committed?.Invoke(key);
+            FoldIfFull();
+        }
+        else Refused(key, rc);
+    }
+
+    private int Upsert(string key, StoredType type, long whole, double real, ReadOnlySpan<char> text)
     {
         var stmt = upsert!;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -298,51 +264,91 @@ public sealed partial class SqliteStore : IKeyValueStore
         else if (type == StoredType.Text) raw.sqlite3_bind_text16(stmt, 3, text);
         else if (double.IsNaN(real)) raw.sqlite3_bind_null(stmt, 3); // SQLite keeps NaN as NULL
         else raw.sqlite3_bind_double(stmt, 3, real);
-        int rc = raw.sqlite3_step(stmt);
-        raw.sqlite3_reset(stmt);
+        int rc = Step(stmt);
         WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (rc != raw.SQLITE_DONE)
-        {
-            var message = raw.sqlite3_errmsg(connection!.Handle).utf8_to_string();
-            throw new StoreException($"Save file \"{Path}\": the value of \"{key}\" could not be written ({message})",
-                new SqliteException(message, rc));
-        }
+        return rc;
     }
 
-    private void Run(SqliteCommand cmd, string key)
+    private int Delete(string key)
     {
-        try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException e)
-        {
-            throw new StoreException($"Save file \"{Path}\": the value of \"{key}\" could not be written ({e.Message})", e);
-        }
+        raw.sqlite3_bind_text16(delete!, 1, key);
+        return Step(delete!);
+    }
+
+    private int Step(sqlite3_stmt stmt)
+    {
+        int rc = raw.sqlite3_step(stmt);
+        // After a failed step, reset gives the extended code (SQLITE_IOERR_WRITE, ...), step the plain one.
+        int reset = raw.sqlite3_reset(stmt);
+        return rc == raw.SQLITE_DONE ? rc : reset != raw.SQLITE_OK ? reset : rc;
     }
 
     private void EnsureOpen()
     {
-        if (connection == null) throw new ObjectDisposedException(nameof(SqliteStore), $"Save file \"{Path}\" is closed");
+        if (disposed) throw new ObjectDisposedException(nameof(SqliteStore), $"Save file \"{Path}\" is closed");
+    }
+
+    /// <summary>
+    /// Writes a copy of the save to <paramref name="target"/> through SQLite's backup, which reads the
+    /// file and its journal as one consistent state. The copy appears whole under its name or not at all.
+    /// </summary>
+    public void BackupTo(string target)
+    {
+        EnsureOpen();
+        var partial = target + ".partial";
+        try
+        {
+            if (File.Exists(partial)) File.Delete(partial);
+            using (var to = new SqliteConnection(ConnectionString(partial, SqliteOpenMode.ReadWriteCreate)))
+            {
+                to.Open();
+                connection!.BackupDatabase(to);
+                using var mode = to.CreateCommand();
+                // A copy is one file: its journal folded in, none left beside it.
+                mode.CommandText = "PRAGMA journal_mode = DELETE";
+                mode.ExecuteNonQuery();
+            }
+            File.Move(partial, target, overwrite: false);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(partial); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            throw new StoreException($"the save could not be copied to \"{target}\" ({Reason(e)})", e);
+        }
     }
 
     // ---- closing --------------------------------------------------------------------------
     public void Dispose()
     {
-        if (connection == null) return;
-        StopBackgroundCheckpoints(abandon: false);
-        upsert?.Dispose();
-        upsert = null;
-        delete.Dispose();
-        connection.Dispose();
-        connection = null;
+        if (disposed) return;
+        // A last try for writes the file refused; what still fails is said once, with its count.
+        if (Failure != null) { retryAt = double.NegativeInfinity; Retry(); }
+        if (Failure != null) ReportLost();
+        disposed = true;
+        CloseConnection(checkpoint: true);
         ReleaseLock();
     }
 
     /// <summary>Closes without any further write, as a killed process would: the journal is not folded back.</summary>
     public void Abandon()
     {
+        if (disposed) return;
+        disposed = true;
+        CloseConnection(checkpoint: false);
+        ReleaseLock();
+    }
+
+    private void CloseConnection(bool checkpoint)
+    {
         if (connection == null) return;
-        StopBackgroundCheckpoints(abandon: true);
-        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
-        Dispose();
+        StopBackgroundCheckpoints(abandon: !checkpoint);
+        if (!checkpoint) raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
+        upsert?.Dispose();
+        upsert = null;
+        delete?.Dispose();
+        delete = null;
+        connection.Dispose();
+        connection = null;
     }
 }
 

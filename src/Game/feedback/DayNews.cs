@@ -1,30 +1,47 @@
+using System.Globalization;
+using System.Text;
+
 namespace BankIdle.Game;
 
 /// <summary>
-/// What each day adds to the bank in a player's words, for the day's summary ("tomorrow brings").
-/// The days are those of the zones in <see cref="DayPlan"/>; a test keeps the two in step.
+/// What a day brings, in a player's words, for the day's summary: read from the day plan (the zones
+/// it offers first on that day, by their board titles, and the safe's target), so the summary and the
+/// bank never tell two stories.
 /// </summary>
 public static class DayNews
 {
-    /// <summary>Index 0 is day 1.</summary>
-    private static readonly string[] News =
+    /// <summary>What the 1-based <paramref name="day"/> offers for the first time; "nothing new" when the plan brings nothing that day.</summary>
+    public static string For(int day)
     {
-        "the teller desk, the first money desk and the safe",
-        "more money desks, a paper carrier, the drink machine, paper machine 2",
-        "the gold room and the upgrade centre",
-        "the coal yard, gold press 2, a second carrier, gold in the safe",
-        "the crystal room and its raw-diamond machine",
-        "the diamond room, the gold showcase, coal delivery 2",
-        "the chip room, diamond press 2",
-        "chip machine 2 and the chip desks",
-        "the chip-fed machine's first upgrades",
-        "the chip-fed machine's last upgrade",
-    };
+        var zones = new List<string>();
+        DayPlan.NewOn(day, zones);
+        var sb = new StringBuilder();
+        for (int i = 0; i < zones.Count; i++)
+        {
+            if (sb.Length > 0) sb.Append(", ");
+            sb.Append(NameOf(zones[i]));
+        }
+        return sb.Length == 0 ? "nothing new" : sb.ToString();
+    }
 
-    /// <summary>The last day that adds something.</summary>
-    public static int LastDay => News.Length;
+    /// <summary>A zone as the summary names it: its board's title in a sentence's case.</summary>
+    public static string NameOf(string zone) =>
+        Signs.TitleOf(zone) is var (title, _) ? title.ToLowerInvariant() : zone;
 
-    /// <summary>What the 1-based <paramref name="day"/> adds; after the plan, a higher safe target only.</summary>
-    public static string For(int day) =>
-        day >= 1 && day <= News.Length ? News[day - 1] : "a higher safe target";
+    /// <summary>"the safe asks 40 money, 3 gold", or "the safe asks the same: ..." when tomorrow's target is today's.</summary>
+    public static string Safe(DayPlan.Price tomorrow, DayPlan.Price today)
+    {
+        var sb = new StringBuilder(tomorrow == today ? "the safe asks the same: " : "the safe asks ");
+        bool any = false;
+        for (var k = DayPlan.Kind.Money; k <= DayPlan.Kind.Diamond; k++)
+        {
+            int n = DayPlan.Asks(tomorrow, k);
+            if (n <= 0) continue;
+            if (any) sb.Append(", ");
+            sb.Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(ItemKinds.Of((int)k).Spoken);
+            any = true;
+        }
+        if (!any) sb.Append("nothing");
+        return sb.ToString();
+    }
 }

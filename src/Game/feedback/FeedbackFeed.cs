@@ -27,8 +27,7 @@ public sealed class FeedbackFeed : Behaviour
     private readonly Popup[] popups = new Popup[Capacity];
     private readonly Popup[] landed = new Popup[LandedCapacity];
     private int nextPopup, nextLanded, newest = -1;
-    private readonly int[] madeToday = new int[8];
-    private int zonesOpenedToday;
+    private readonly DayTally today = new();
     private int framesSeen;
     private Action<GameObject>? onCloned;
     private readonly List<stackFloorDizici> floors = new();
@@ -37,8 +36,18 @@ public sealed class FeedbackFeed : Behaviour
     public int Version { get; private set; }
     public DaySummary? Summary { get; private set; }
     public double SummaryShownAt { get; private set; }
-    public int ZonesOpenedToday => zonesOpenedToday;
-    public int MadeToday(int kind) => madeToday[kind];
+    public int ZonesOpenedToday => Today.Zones;
+    public int MadeToday(int kind) => Today.Made(kind);
+
+    /// <summary>The day's counts, taken up from the store for the day in memory.</summary>
+    private DayTally Today
+    {
+        get
+        {
+            today.Load(Store, this.DayInMemory(level ??= FindFirst<mainLevelScript>()));
+            return today;
+        }
+    }
 
     public Popup[] Popups => popups;
     public Popup[] LandedItems => landed;
@@ -87,7 +96,7 @@ public sealed class FeedbackFeed : Behaviour
     public void ZoneOpened(dropZone zone, bool fresh)
     {
         if (!fresh) return;
-        zonesOpenedToday++;
+        Today.AddZone(Store);
         ref var p = ref Add();
         p.Kind = PopupKind.Burst;
         p.ItemKind = 0;
@@ -97,6 +106,9 @@ public sealed class FeedbackFeed : Behaviour
         p.At = zone.transform.Position;
         SoundEffect("burst");
     }
+
+    /// <summary>An opening floor's last banknote landed: its desk opened today.</summary>
+    public void DeskOpened() => Today.AddDesk(Store);
 
     /// <summary>"capacity 20 → 25": what changed, from and to, as a player reads it.</summary>
     public static string Change(string what, float from, float to) =>
@@ -145,7 +157,7 @@ public sealed class FeedbackFeed : Behaviour
         if (framesSeen < 2 || !gameObject.IsAlive || clone.Scene != gameObject.Scene) return;
         int kind = KindOf(clone);
         if (kind < 0) return;
-        madeToday[kind]++;
+        Today.AddMade(Store, kind);
         ref var p = ref landed[nextLanded];
         nextLanded = (nextLanded + 1) % LandedCapacity;
         p.Kind = PopupKind.Landed;
@@ -175,8 +187,10 @@ public sealed class FeedbackFeed : Behaviour
     {
         int day = this.DayInMemory(level, fallback: this.StoredDay() - 1) + 1;
         var s = new DaySummary(day);
-        for (int k = 0; k < madeToday.Length; k++) s.Made[k] = madeToday[k];
-        s.ZonesOpened = zonesOpenedToday;
+        var tally = Today;
+        for (int k = 0; k < s.Made.Length; k++) s.Made[k] = tally.Made(k);
+        s.ZonesOpened = tally.Zones;
+        s.DesksOpened = tally.Desks;
         if (safeZone != null)
         {
             s.SafeMoney = safeZone.Paid(0);
@@ -191,19 +205,27 @@ public sealed class FeedbackFeed : Behaviour
             if (kind >= 0 && kind < StackableItem.PileKinds) s.LeftOnFloors[kind] += f.getStackCount();
         }
         floors.Clear();
-        if (playerStack != null) s.LeftOnPile = playerStack.stackedObjects.Count;
-        s.Tomorrow = DayNews.For(day + 1);
-        // Tomorrow's row of the safe's targets, as the tuning table set them today.
-        if (safeZone != null && safeZone.resourcesList.Count > 0)
+        if (playerStack != null)
         {
-            var row = safeZone.resourcesList[Math.Min(day, safeZone.resourcesList.Count - 1)];
-            s.TomorrowSafeMoney = row.money;
-            s.TomorrowSafeGold = row.gold;
+            s.LeftOnPile = playerStack.stackedObjects.Count;
+            s.CupsInHands = playerStack.elimdekiCoffeeSayisi;
         }
+        s.BanknotesInHands = FindFirst<charStackTracer>()?.stackedObjects.Count ?? 0;
+        s.Tomorrow = DayNews.For(day + 1);
+        s.TomorrowSafe = SafeTarget(day + 1);
+        s.TodaySafe = SafeTarget(day);
         s.Compose();
         Summary = s;
         SummaryShownAt = Time.TimeExact;
         Version++;
         SoundEffect("dayDone");
+    }
+
+    /// <summary>The safe's target on a 1-based day: the row the safe takes from the tuning table, or the plan's before the table came.</summary>
+    private DayPlan.Price SafeTarget(int day)
+    {
+        if (safeZone == null || safeZone.resourcesList.Count == 0) return DayPlan.SafeTargetOn(day);
+        var r = safeZone.resourcesList[DayPlan.RowFor(day - 1, safeZone.resourcesList.Count)];
+        return new DayPlan.Price(r.money, r.paper, r.gold, r.chip, r.coal, r.hamElmas, r.diamond);
     }
 }

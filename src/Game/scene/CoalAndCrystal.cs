@@ -70,7 +70,7 @@ public static class CoalAndCrystal
         var input = MachineKit.Floor<stackFloorDiziciCoalIN>(c, "crystalInputFloor", Crystal + new Vector3(-4.0f, 0f, -0.6f), 3, 2, 3, c.T.Coal, crystal.transform);
         input.hamElmasMakinesi = press;
         var output = MachineKit.Floor<stackFloorDiziciHamElmasOUT>(c, "crystalOutputFloor", Crystal + new Vector3(0.7f, 0f, -2.4f), 3, 2, 4, c.T.HamElmas, crystal.transform);
-        var hopper = PressKit.Hopper<hamElmasMachineDropZone>(c, "crystalHopper", Crystal + new Vector3(-3.5f, 0f, -2.8f), crystal.transform, "COAL", new Color(0.3f, 0.3f, 0.32f, 0.85f));
+        var hopper = PressKit.Hopper<hamElmasMachineDropZone>(c, "crystalHopper", Crystal + new Vector3(-3.5f, 0f, -2.8f), crystal.transform, ItemKinds.Coal.Shown, new Color(0.3f, 0.3f, 0.32f, 0.85f));
         hopper.dizici = input;
         hopper.hamElmasMachine = press;
         hopper.stackableMoney = c.T.Coal;

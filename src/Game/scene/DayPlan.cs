@@ -99,6 +99,42 @@ public static class DayPlan
     /// <summary>Banknotes the guards bring in on day 1, 2, ... (split evenly between the two trays).</summary>
     public static readonly int[] MorningMoney = { 10, 10, 12, 12, 14, 14, 16, 16, 18, 18, 20, 20 };
 
+    /// <summary>The last day on which the plan brings something new; later days play its last rows.</summary>
+    public static int LastDay
+    {
+        get
+        {
+            int last = 1;
+            for (int i = 0; i < Zones.Length; i++)
+                if (Array.IndexOf(NeverShown, Zones[i].Zone) < 0) last = Math.Max(last, DayOf(Zones[i].Zone));
+            return last;
+        }
+    }
+
+    /// <summary>
+    /// Which row of a per-day list plays on the day index <paramref name="dayIndex"/> (0-based): its own,
+    /// or past the list's end the last one. The one rule for every per-day list (the safe's targets, the
+    /// guards' money, the tuning table's day rows).
+    /// </summary>
+    public static int RowFor(int dayIndex, int rows) => Math.Clamp(dayIndex, 0, Math.Max(0, rows - 1));
+
+    /// <summary>The safe's target on the 1-based <paramref name="day"/>.</summary>
+    public static Price SafeTargetOn(int day) => SafeTargets[RowFor(day - 1, SafeTargets.Length)];
+
+    /// <summary>The guards' morning money on the 1-based <paramref name="day"/>.</summary>
+    public static int MorningMoneyOn(int day) => MorningMoney[RowFor(day - 1, MorningMoney.Length)];
+
+    /// <summary>The zones the bank offers for the first time on the 1-based <paramref name="day"/>, in the plan's order.</summary>
+    public static void NewOn(int day, List<string> zones)
+    {
+        zones.Clear();
+        for (int i = 0; i < Zones.Length; i++)
+        {
+            var z = Zones[i].Zone;
+            if (Array.IndexOf(NeverShown, z) < 0 && DayOf(z) == day) zones.Add(z);
+        }
+    }
+
     /// <summary>The area unlock zones in the order they open (the tuning table's area list).</summary>
     public static readonly string[] AreaOrder = { "area2Zone", "area3Zone", "area4Zone", "area5Zone", "area6Zone" };
 

@@ -11,7 +11,7 @@ public static class DiamondAndChip
 {
     public static readonly Vector3[] DiamondPresses = { new(12.8f, 0f, 25.4f), new(18.8f, 0f, 25.4f) };
     private static readonly PressKit.StationKind Station =
-        new("diamond", new Color(0.3f, 0.75f, 0.85f), "CRYSTAL", new Color(0.6f, 0.7f, 0.8f, 0.85f), 3, n => new(hamElmas: n));
+        new("diamond", new Color(0.3f, 0.75f, 0.85f), ItemKinds.RawDiamond.Shown, new Color(0.6f, 0.7f, 0.8f, 0.85f), 3, n => new(hamElmas: n));
     public static readonly Vector3 Showcase = new(10.2f, 0f, 28.6f);
     public static readonly Vector3[] ChipMachines = { new(-5.4f, 0f, 28.2f), new(-1.6f, 0f, 28.2f) };
     public static readonly Vector3 ChipMoney = new(5.2f, 0f, 27.8f);
@@ -120,7 +120,7 @@ public static class DiamondAndChip
         hopper.myArrow = SceneKit.Inactive(s, "chipHopperArrow", Vector3.Zero, room);
         hopper.kasaArrow = SceneKit.Inactive(s, "chipHopperKasaArrow", Vector3.Zero, room);
         var label = hopper.myUI!.lockedText!;
-        label.Text = "CHIPS";
+        label.Text = ItemKinds.Chip.Shown;
         label.gameObject.SetActive(true);
         m.dropZone = hopper;
 

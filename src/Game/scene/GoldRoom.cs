@@ -13,7 +13,7 @@ public static class GoldRoom
     public static readonly Vector3 OneStep = new(15.5f, 0f, -4.2f);
     public static readonly Vector3 UpgradeSpot = new(15f, 0f, 11.5f);
     private static readonly PressKit.StationKind Station =
-        new("gold", new Color(0.75f, 0.6f, 0.2f), "MONEY", new Color(0.4f, 0.85f, 0.45f, 0.85f), 4, n => new(money: n));
+        new("gold", new Color(0.75f, 0.6f, 0.2f), ItemKinds.Money.Shown, new Color(0.4f, 0.85f, 0.45f, 0.85f), 4, n => new(money: n));
 
     public sealed class Parts
     {

@@ -86,7 +86,7 @@ public static class MoneyRoom
         ZoneKit.Price(hopper, paper: MachineKit.Places(input));
         hopper.GetComponent<ZoneHighlight>()!.normal = new Color(0.95f, 0.95f, 0.85f, 0.85f);
         var hopperLabel = hopper.myUI!.lockedText!;
-        hopperLabel.Text = "PAPER";
+        hopperLabel.Text = ItemKinds.Paper.Shown;
         hopperLabel.gameObject.SetActive(true);
         m.dropZone = hopper;
         p.Hopper = hopper;

@@ -42,8 +42,16 @@ public abstract class MoneyOpeningFloor : Behaviour
         moneyResourceAmount -= 1;
         Store.SetInt(StoreKey, moneyResourceAmount);
         myUI?.firstResourceUpdate(moneyResourceAmount);
-        if (moneyResourceAmount == 0) LastBanknote();
+        if (moneyResourceAmount == 0)
+        {
+            // Counted when it opens now, not when a load replays it.
+            if (OpensDesk) FeedbackFeed.Of(this)?.DeskOpened();
+            LastBanknote();
+        }
     }
+
+    /// <summary>Whether the floor opens a desk (the teller's or a worker's), as the day's summary counts them.</summary>
+    protected virtual bool OpensDesk => true;
 
     // What is still owed is kept per day: banknotes that landed are never asked for again after a restart.
     private mainLevelScript? level;

@@ -19,6 +19,9 @@ public class kasaStackFloor : MoneyOpeningFloor
         myUI?.OpenUI();
     }
 
+    // The safe's floor opens no desk.
+    protected override bool OpensDesk => false;
+
     protected override void LastBanknote()
     {
         kasaFull = true;

@@ -12,7 +12,7 @@ public class girisDropZone : Behaviour
     {
         if (levelMoneyAmount.Length == 0) return 0;
         // Past the table the last day's amount keeps coming.
-        int day = Math.Clamp(this.StoredDay(), 0, levelMoneyAmount.Length - 1);
+        int day = DayPlan.RowFor(this.StoredDay(), levelMoneyAmount.Length);
         return levelMoneyAmount[day];
     }
 }

@@ -34,7 +34,7 @@ public class kasaDropZone : dropZone
         else
         {
             // Past the last row the last target keeps being asked for.
-            var row = resourcesList[Math.Clamp(day, 0, resourcesList.Count - 1)];
+            var row = resourcesList[DayPlan.RowFor(day, resourcesList.Count)];
             WriteOwed(row.money, row.paper, row.gold, row.chip, row.coal, row.hamElmas, row.diamond);
         }
         StartAtWrittenPrice();

@@ -168,6 +168,40 @@ public class DayPlanReachTests
         Assert.True(wrong.Count == 0, $"day {day}:\n" + string.Join("\n", wrong));
     }
 
+    /// <summary>What paying a zone would change: a level that can still rise, or something it shows that is not shown yet.</summary>
+    private static bool BuysSomething(dropZone z)
+    {
+        foreach (var o in z.afterCompleteObjects)
+        {
+            if (o == null) continue;
+            if (z is dropZoneUpgrade)
+            {
+                if (o.GetComponent<DeskMoneyMachine>() is { } m && m.moneyMachineLevel < m.uretimHizlariLevel.Length) return true;
+                if (o.GetComponent<goldMachineScript>() is { goldMachineLevel: < 2 }) return true;
+                continue;
+            }
+            if (!o.activeSelf) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void No_zone_the_bank_offers_on_any_day_of_the_plan_buys_nothing()
+    {
+        var wrong = new List<string>();
+        for (int day = 1; day <= DayPlan.LastDay + 1; day++)
+        {
+            using var host = SceneFixture.Start(PlanStore.Opened(day));
+            host.StepSeconds(3);
+            foreach (var z in host.GameBehaviours().OfType<dropZone>())
+            {
+                if (z is MachineFeedDropZone or kasaDropZone or trashDropZone or upgradeDropZone) continue;
+                if (StateOf(z).inPlay && !BuysSomething(z)) wrong.Add($"day {day}: {z.gameObject.name} is offered and buys nothing");
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     [Fact]
     public void Zones_asking_for_gold_appear_with_their_price_when_the_first_gold_press_is_bought()
     {

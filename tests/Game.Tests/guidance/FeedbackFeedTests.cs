@@ -148,9 +148,9 @@ public class FeedbackFeedTests
         Assert.Equal(carried, s.LeftOnPile);
         Assert.Equal(paper, s.LeftOnFloors.Sum());
         Assert.Equal(DayNews.For(2), s.Tomorrow);
-        Assert.Equal(new[] { "Made today", "Zones opened", "In the safe", "Left behind", "Tomorrow" }, s.Rows.Select(r => r.label));
+        Assert.Equal(new[] { "Made today", "Opened today", "In the safe", "Left behind", "Tomorrow" }, s.Rows.Select(r => r.label));
         Assert.Contains("on your back (lost at close)", s.Rows[3].value);
-        var target = DayPlan.SafeTargets[1];
+        var target = DayPlan.SafeTargetOn(2);
         Assert.Equal($"DAY 2: {DayNews.For(2)}; the safe asks {target.money} money", s.Rows[4].value);
         Assert.Contains(host.Sounds, x => x.Clip == "dayDone");
 
@@ -171,6 +171,7 @@ public class FeedbackFeedTests
         s.Tomorrow = DayNews.For(4);
         s.Compose();
         Assert.Equal("12 money, 4 paper, 2 coffee", s.Rows[0].value);
+        Assert.Equal("2 zones", s.Rows[1].value);
         Assert.Equal("80 money, 5 gold", s.Rows[2].value);
         Assert.Equal("nothing", s.Rows[3].value);
 
@@ -186,17 +187,6 @@ public class FeedbackFeedTests
         Assert.Equal(1, feed.MadeToday(1));
         var landed = feed.LandedItems.Where(p => p.Kind == PopupKind.Landed).ToList();
         Assert.Contains(landed, p => p.ItemKind == 1 && p.At == new Vector3(1f, 0f, 1f));
-    }
-
-    [Fact]
-    public void Every_day_the_plan_opens_something_on_has_its_words_for_the_summary_and_no_others()
-    {
-        using var host = SceneFixture.Start();
-        var gates = new List<LevelGate>();
-        host.Scene.FindAll(gates, includeInactive: true);
-        var days = DayPlan.Zones.Select(r => r.Day).Concat(gates.Select(g => g.fromDay)).Where(d => d > 1).ToHashSet();
-        Assert.Equal(Enumerable.Range(2, DayNews.LastDay - 1), days.Order());
-        Assert.Equal("a higher safe target", DayNews.For(DayNews.LastDay + 1));
     }
 
     [Fact]

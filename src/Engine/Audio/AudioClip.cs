@@ -8,6 +8,18 @@ public sealed class AudioClip
     public float[]? Samples { get; }
     public int SampleRate { get; }
 
+    /// <summary>
+    /// How many starts of this clip asked for in one frame are heard, spaced apart in pitch order; the
+    /// rest are merged into them. A fanfare wants one, a pick-up a short climb.
+    /// </summary>
+    public int RepeatCap { get; init; } = HeardPitch.DefaultRepeatCap;
+
+    /// <summary>Semitones of a scale within an octave (0 first); when set, the heard pitch lands on its nearest step.</summary>
+    public int[]? PitchSteps { get; init; }
+
+    /// <summary>Random detune of each start, in semitones either way, so a repeated sound is not one copy.</summary>
+    public float PitchJitter { get; init; }
+
     public AudioClip(string name, float length)
     {
         Name = name;

@@ -24,12 +24,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop)
     {
         double now = clock();
-        double end = loop && !oneShot ? double.PositiveInfinity : now + clip.Length / Math.Max(0.01f, MathF.Abs(pitch));
+        double end = loop && !oneShot ? double.PositiveInfinity : now + clip.Length / HeardPitch.Of(clip, pitch);
         if (oneShot && endTimes.TryGetValue(source, out var prev) && prev > end) end = prev;
         endTimes[source] = end;
     }
 
     public void Stop(AudioSource source) => endTimes.Remove(source);
+
+    /// <summary>Moves a sound's end later: it starts after others of its kind.</summary>
+    public void Extend(AudioSource source, double seconds)
+    {
+        if (endTimes.TryGetValue(source, out var end) && !double.IsInfinity(end)) endTimes[source] = end + seconds;
+    }
 
     public bool IsPlaying(AudioSource source, double now) => endTimes.TryGetValue(source, out var end) && now < end;
 
@@ -47,11 +53,15 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void SetSourceVolume(AudioSource source, float volume) { }
 }
 
-/// <summary>Named group volumes; a muted or zero group silences its sources.</summary>
+/// <summary>Named group volumes under a master volume; a muted or zero group silences its sources.</summary>
 public sealed class AudioMixer
 {
+    /// <summary>The groups the game's sources name: sound effects, and the room's steady sounds.</summary>
+    public const string Effects = "SFX", Ambience = "Ambience";
+
     private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
     private bool muted;
+    private float master = 1f;
 
     public bool Muted
     {
@@ -62,9 +72,15 @@ public sealed class AudioMixer
     /// <summary>Changes whenever a volume or the mute changes, so sounds already playing can follow.</summary>
     public int Version { get; private set; }
 
+    public float Master
+    {
+        get => master;
+        set { float v = MathX.Clamp01(value); if (v != master) { master = v; Version++; } }
+    }
+
     public float GetVolume(string group) => volumes.TryGetValue(group, out var v) ? v : 1f;
     public void SetVolume(string group, float volume) { volumes[group] = MathX.Clamp01(volume); Version++; }
-    public float Effective(string group) => Muted ? 0f : GetVolume(group);
+    public float Effective(string group) => Muted ? 0f : master * GetVolume(group);
 }
 
 /// <summary>The host's audio: clips by name, the mixer, the backend and a log of sounds started.</summary>

@@ -163,7 +163,7 @@ public static class Program
         windowOpened = true;
         GameScenes.Register(host, cl.Demo);
         Stage(host.Store, cl);
-        host.Menu?.ApplyStored();
+        host.Settings.ApplyStored();
         host.TitleSource = () => GameScenes.Title(host);
         host.LoadScene(GameScenes.First);
         if (!shot)

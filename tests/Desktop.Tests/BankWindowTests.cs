@@ -131,12 +131,12 @@ public sealed class BankWindowNewGameTests
             {
                 store.SetInt("Level", 4);
                 store.SetString("Player4Stack", "stackableMoney(Clone)");
-                store.SetInt(PauseMenu.SoundKey, 0);
+                store.SetInt(PlayerSettings.SoundKey, 0);
                 backup = PauseMenu.Backup(store);
                 PauseMenu.ClearGame(store);
                 Assert.False(store.HasKey("Level"));
                 Assert.False(store.HasKey("Player4Stack"));
-                Assert.Equal(0, store.GetInt(PauseMenu.SoundKey, 1));
+                Assert.Equal(0, store.GetInt(PlayerSettings.SoundKey, 1));
             }
             Assert.NotNull(backup);
             using var old = new SqliteStore(backup!);

@@ -116,6 +116,26 @@ public sealed class WindowInputTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Arrows_in_the_pause_menu_choose_a_volume_and_set_it_and_the_save_keeps_it()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        w.Tap("Left");
+        Assert.Equal(1f, w.Host.Audio.Mixer.Master); // playing, the arrows walk
+        w.Tap("Escape");
+        w.Tap("Down");
+        w.Tap("Left");
+        w.Tap("Left");
+        w.Tap("Down");
+        w.Tap("Down");
+        w.Tap("Left");
+        Assert.Equal(0.8f, w.Host.Audio.Mixer.GetVolume(AudioMixer.Effects), 4);
+        Assert.Equal(0.9f, w.Host.Audio.Mixer.GetVolume(AudioMixer.Ambience), 4);
+        Assert.Equal(0.8f, w.Host.Store.GetFloat(PlayerSettings.EffectsVolumeKey), 4);
+        Assert.Equal(1f, w.Host.Audio.Mixer.Master);
+    }
+
+    [Fact]
     public void Q_in_the_pause_menu_quits_the_game_and_the_loop_ends()
     {
         using var w = new KeyedWindow();
@@ -151,15 +171,15 @@ public sealed class WindowInputTests(ITestOutputHelper output)
                 Assert.NotNull(host.GlRenderer);
                 first = host.Msaa;
                 Assert.Equal(!GlInfo.IsSoftware(host.GlRenderer), first);
-                Assert.Equal(first, host.Menu!.MsaaSetting);
-                host.Menu.ToggleMsaa();
+                Assert.Equal(first, host.Settings.Msaa);
+                host.Settings.ToggleMsaa();
                 Assert.Equal(first, host.Msaa); // the window keeps what it was made with until the next start
             }
             using (var host = new WindowHost(new HostOptions { Store = new SqliteStore(path), WriteEventsFile = false, Mute = true }))
             {
                 host.Open(320, 240, false);
                 Assert.Equal(!first, host.Msaa);
-                Assert.Equal(!first, host.Menu!.MsaaSetting);
+                Assert.Equal(!first, host.Settings.Msaa);
                 for (int i = 0; i < 3; i++) host.Frame();
             }
         }

@@ -6,18 +6,22 @@ using RlColor = Raylib_cs.Color;
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// The pause overlay's menu: resume, sound, haptics shake, fullscreen and anti-aliasing (kept in the store), and a
-/// new game that asks first and keeps a backup of the old save file, and quit. Keys or mouse clicks.
+/// The pause overlay's menu: resume, sound and its three volumes, haptics shake, fullscreen and
+/// anti-aliasing (the player's settings, kept in the store), a new game that asks first and keeps a
+/// backup of the old save file, and quit. Keys or mouse clicks; a volume goes down or up with the left
+/// and right arrows (up and down choose which) or a click on its row's left or right half.
 /// </summary>
 public sealed class PauseMenu
 {
-    public const string SoundKey = "settingSound", HapticsKey = "settingHaptics", FullscreenKey = "settingFullscreen";
+    private const int Count = 10;
+    private const int SoundRow = 1, FirstVolumeRow = 2, HapticsRow = 5, FullscreenRow = 6, MsaaRow = 7, NewGameRow = 8, QuitRow = 9;
 
     private readonly WindowHost host;
     private readonly Fonts fonts;
-    private readonly Rectangle[] rows = new Rectangle[7];
-    private readonly string[] labels = new string[7];
+    private readonly Rectangle[] rows = new Rectangle[Count];
+    private readonly string[] labels = new string[Count];
     private bool confirming;
+    private Volume chosen = Volume.Master;
 
     public string? LastBackup { get; private set; }
 
@@ -27,14 +31,7 @@ public sealed class PauseMenu
         this.fonts = fonts;
     }
 
-    /// <summary>Applies the stored settings at start (a command-line --mute or --no-haptics still wins).</summary>
-    public void ApplyStored()
-    {
-        var st = host.Store;
-        if (st.HasKey(SoundKey) && st.GetInt(SoundKey) == 0) host.Audio.Mixer.Muted = true;
-        if (st.HasKey(HapticsKey) && st.GetInt(HapticsKey) == 0) SetHaptics(false);
-        if (st.GetInt(FullscreenKey) == 1 && !Raylib.IsWindowFullscreen()) WindowHost.ToggleFullscreenWindow();
-    }
+    private PlayerSettings Settings => host.Settings;
 
     /// <summary>Reads keys and clicks while paused; returns true when the game should resume.</summary>
     public bool Update()
@@ -44,53 +41,33 @@ public sealed class PauseMenu
         int hit = -1;
         for (int i = 0; i < rows.Length; i++)
             if (click && Raylib.CheckCollisionPointRec(mouse, rows[i])) hit = i;
+        var keys = host.Presses;
         if (confirming)
         {
-            if (host.Presses.Pressed(KeyboardKey.Y) || hit == 0) { confirming = false; NewGame(); return true; }
-            if (host.Presses.Pressed(KeyboardKey.N) || hit == 1) confirming = false;
+            if (keys.Pressed(KeyboardKey.Y) || hit == 0) { confirming = false; NewGame(); return true; }
+            if (keys.Pressed(KeyboardKey.N) || hit == 1) confirming = false;
             return false;
         }
-        if (host.Presses.Pressed(KeyboardKey.Enter) || hit == 0) return true;
-        if (host.Presses.Pressed(KeyboardKey.M) || hit == 1) ToggleSound();
-        if (host.Presses.Pressed(KeyboardKey.H) || hit == 2) ToggleHaptics();
-        if (host.Presses.Pressed(KeyboardKey.F) || hit == 3) ToggleFullscreen();
-        if (host.Presses.Pressed(KeyboardKey.A) || hit == 4) ToggleMsaa();
-        if (host.Presses.Pressed(KeyboardKey.N) || hit == 5) confirming = true;
+        if (keys.Pressed(KeyboardKey.Enter) || hit == 0) return true;
+        if (keys.Pressed(KeyboardKey.M) || hit == SoundRow) Settings.ToggleSound();
+        if (keys.Pressed(KeyboardKey.Up) && chosen > Volume.Master) chosen--;
+        if (keys.Pressed(KeyboardKey.Down) && chosen < Volume.Ambience) chosen++;
+        if (keys.Pressed(KeyboardKey.Left)) Settings.StepVolume(chosen, -1);
+        if (keys.Pressed(KeyboardKey.Right)) Settings.StepVolume(chosen, 1);
+        if (hit >= FirstVolumeRow && hit < FirstVolumeRow + 3)
+        {
+            chosen = (Volume)(hit - FirstVolumeRow);
+            var r = rows[hit];
+            Settings.StepVolume(chosen, mouse.X < r.X + r.Width / 2f ? -1 : 1);
+        }
+        if (keys.Pressed(KeyboardKey.H) || hit == HapticsRow) Settings.ToggleHaptics();
+        if (keys.Pressed(KeyboardKey.F) || hit == FullscreenRow) Settings.ToggleFullscreen();
+        if (keys.Pressed(KeyboardKey.A) || hit == MsaaRow) Settings.ToggleMsaa();
+        if (keys.Pressed(KeyboardKey.N) || hit == NewGameRow) confirming = true;
         // Everything is already in the store; quitting ends the loop as closing the window does.
-        if (host.Presses.Pressed(KeyboardKey.Q) || hit == 6) host.RequestQuit();
+        if (keys.Pressed(KeyboardKey.Q) || hit == QuitRow) host.RequestQuit();
         return false;
     }
-
-    public void ToggleSound()
-    {
-        var m = host.Audio.Mixer;
-        m.Muted = !m.Muted;
-        host.Store.SetInt(SoundKey, m.Muted ? 0 : 1);
-    }
-
-    public void ToggleHaptics()
-    {
-        bool on = !host.Options.Haptics;
-        SetHaptics(on);
-        host.Store.SetInt(HapticsKey, on ? 1 : 0);
-    }
-
-    private void SetHaptics(bool on)
-    {
-        host.Options.Haptics = on;
-        if (host.Services.Haptics is LocalHaptics h) h.Enabled = on;
-    }
-
-    public void ToggleFullscreen()
-    {
-        WindowHost.ToggleFullscreenWindow();
-        host.Store.SetInt(FullscreenKey, Raylib.IsWindowFullscreen() ? 1 : 0);
-    }
-
-    /// <summary>The stored anti-aliasing choice; the window is made with it, so it takes effect at the next start.</summary>
-    public bool MsaaSetting => host.Store.GetInt(WindowHost.MsaaKey, host.Msaa ? 1 : 0) == 1;
-
-    public void ToggleMsaa() => host.Store.SetInt(WindowHost.MsaaKey, MsaaSetting ? 0 : 1);
 
     /// <summary>Keeps a copy of the save file, forgets the game (not the settings) and starts day 1.</summary>
     public void NewGame()
@@ -106,7 +83,7 @@ public sealed class PauseMenu
     {
         var keys = store.Keys.ToArray();
         for (int i = 0; i < keys.Length; i++)
-            if (keys[i] is not (SoundKey or HapticsKey or FullscreenKey or WindowHost.MsaaKey)) store.DeleteKey(keys[i]);
+            if (!PlayerSettings.IsSettingKey(keys[i])) store.DeleteKey(keys[i]);
     }
 
     /// <summary>Copies a save file (and its journal) beside it with the time in its name; nothing for an in-memory store.</summary>
@@ -125,7 +102,7 @@ public sealed class PauseMenu
     {
         Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 140));
         float size = height * 0.075f, line = height * 0.062f;
-        Centered("Paused", height * 0.2f, size, width);
+        Centered("Paused", height * 0.09f, size, width);
         if (confirming)
         {
             Centered("Start a new game? Your bank starts again on day 1.", height * 0.38f, line * 0.55f, width);
@@ -136,18 +113,38 @@ public sealed class PauseMenu
             return;
         }
         labels[0] = "Enter / Esc  resume";
-        labels[1] = host.Audio.Mixer.Muted ? "M  sound: off" : "M  sound: on";
-        labels[2] = host.Options.Haptics ? "H  haptics shake: on" : "H  haptics shake: off";
-        labels[3] = Raylib.IsWindowFullscreen() ? "F  fullscreen: on" : "F  fullscreen: off";
-        labels[4] = MsaaLabel();
-        labels[5] = "N  new game";
-        labels[6] = "Q  quit";
-        Rows(7, height * 0.28f, line, width);
+        labels[SoundRow] = Settings.SoundOn ? "M  sound: on" : "M  sound: off";
+        for (int i = 0; i < 3; i++) labels[FirstVolumeRow + i] = VolumeLabel((Volume)i);
+        labels[HapticsRow] = Settings.Haptics ? "H  haptics shake: on" : "H  haptics shake: off";
+        labels[FullscreenRow] = PlayerSettings.Fullscreen ? "F  fullscreen: on" : "F  fullscreen: off";
+        labels[MsaaRow] = MsaaLabel();
+        labels[NewGameRow] = "N  new game";
+        labels[QuitRow] = "Q  quit";
+        Rows(Count, height * 0.21f, height * 0.052f, width);
+    }
+
+    // A volume's text is made again only when it changes or another volume is chosen, not every drawn frame.
+    private readonly string?[] volumeLabels = new string?[3];
+    private readonly float[] volumeShown = new float[3];
+    private readonly bool[] chosenShown = new bool[3];
+
+    private string VolumeLabel(Volume v)
+    {
+        int i = (int)v;
+        float now = Settings.GetVolume(v);
+        bool isChosen = v == chosen;
+        if (volumeLabels[i] == null || volumeShown[i] != now || chosenShown[i] != isChosen)
+        {
+            volumeLabels[i] = (isChosen ? "<  " : "") + Settings.VolumeText(v) + (isChosen ? "  >" : "");
+            volumeShown[i] = now;
+            chosenShown[i] = isChosen;
+        }
+        return volumeLabels[i]!;
     }
 
     private string MsaaLabel()
     {
-        bool want = MsaaSetting;
+        bool want = Settings.Msaa;
         string now = want ? "A  anti-aliasing 4x: on" : "A  anti-aliasing 4x: off";
         return want == host.Msaa ? now : now + " (next start)";
     }

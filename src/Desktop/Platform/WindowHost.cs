@@ -45,6 +45,8 @@ public sealed class WindowHost : GameHost
     public SceneRenderer? Renderer3D => scene3d;
     /// <summary>The pause overlay's menu (settings, new game); made when the window opens.</summary>
     public PauseMenu? Menu { get; private set; }
+    /// <summary>The player's settings (sound, volumes, haptics, window), shared by every screen that shows them.</summary>
+    public PlayerSettings Settings { get; }
     /// <summary>Asked now and then for the window title (the game shows the day there).</summary>
     public Func<string?>? TitleSource { get; set; }
     private string? shownTitle;
@@ -81,9 +83,7 @@ public sealed class WindowHost : GameHost
     private bool effects = true;
     public DaySummaryDrawer? Summary => summary;
 
-    public WindowHost(HostOptions options) : base(options)
-    {
-    }
+    public WindowHost(HostOptions options) : base(options) => Settings = new PlayerSettings(this);
 
     public void Open(int width, int height, bool fullscreen, string title = "Bank Idle")
     {

@@ -5,7 +5,7 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// The one-step press: one money into one paper-kind item per cycle. It switches itself on before the
-/// first frame and takes its speed from its level (8 s at level 1, 4 s at level 2).
+/// first frame and takes its speed from its level (<see cref="Tuning.OneStepPressLevels"/>).
 /// </summary>
 public class goldMachineScript : PressPartsConverter
 {
@@ -44,8 +44,8 @@ public class goldMachineScript : PressPartsConverter
 
     private void ApplySpeed()
     {
-        if (goldMachineLevel == 1) uretimHizi = 8f;
-        else if (goldMachineLevel == 2) uretimHizi = 4f;
+        var levels = Tuning.OneStepPressLevels;
+        if (goldMachineLevel >= 1 && goldMachineLevel <= levels.Length) uretimHizi = levels[goldMachineLevel - 1];
     }
 
     protected override bool HasEnoughInput() => !cargo!.isStackEmpty();

@@ -22,13 +22,13 @@ public class charController : Behaviour
     public float turnSmoothVelocity;
     public Joystick? joystick;
 
-    /// <summary>Seconds between two footfalls at animation tempo 1.1 (level 0); faster levels step faster.</summary>
+    /// <summary>Seconds between two footfalls at level 0's animation tempo; faster levels step faster.</summary>
     public const float StepSeconds = 0.35f;
 
     // Per character, not shared: hosts on other threads step their own characters at the same time.
     private readonly Random footstepRandom = new();
     private CharacterFigure? figure;
-    private float animSpeed = 1.1f;
+    private float animSpeed = Tuning.CharacterLevels[0].Animation;
 
     protected override void OnFirstFrame()
     {
@@ -49,14 +49,7 @@ public class charController : Behaviour
     public void setCharLevel(int level)
     {
         CHAR_LEVEL = level;
-        switch (level)
-        {
-            case 0: Apply(null, 1.1f); break;
-            case 1: Apply(5f, 1.3f); break;
-            case 2: Apply(6f, 1.5f); break;
-            case 3: Apply(7f, 1.7f); break;
-            case 4: Apply(7.5f, 1.8f); break;
-        }
+        if (Tuning.Character(level) is { } row) Apply(row.Walk, row.Animation);
     }
 
     private void Apply(float? speed, float animSpeed)
@@ -93,7 +86,7 @@ public class charController : Behaviour
         var input = new Vector3(h, 0f, v);
         // The deflection does not change the speed: any push is a full step.
         var dir = input.Length() > 0.00001f ? Vector3.Normalize(input) : Vector3.Zero;
-        bool levelKnown = CHAR_LEVEL >= 0 && CHAR_LEVEL <= 4;
+        bool levelKnown = Tuning.Character(CHAR_LEVEL) != null;
 
         if (dir.Length() >= 0.1f)
         {
@@ -121,7 +114,7 @@ public class charController : Behaviour
     /// </summary>
     private void Stride(float dt)
     {
-        float period = StepSeconds * 1.1f / MathF.Max(0.1f, animSpeed);
+        float period = StepSeconds * Tuning.CharacterLevels[0].Animation / MathF.Max(0.1f, animSpeed);
         float before = WalkPhase;
         float after = before + MathF.PI / period * dt;
         const float half = MathF.PI / 2f;

@@ -85,7 +85,7 @@ public partial class charStackBrain : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (isAI) MaxStackAmount = 3;
+        if (isAI) MaxStackAmount = Tuning.CarrierPile;
         else setCharLevel(charController.StoredCharLevel(Store));
         MainLevelScript = FindFirst<mainLevelScript>();
         loadMyStack();
@@ -118,7 +118,7 @@ public partial class charStackBrain : Behaviour
     public void setCharLevel(int level)
     {
         CHAR_LEVEL = level;
-        if (level >= 0 && level <= 4) MaxStackAmount = 20 + 5 * level;
+        if (Tuning.Character(level) is { } row) MaxStackAmount = row.Pile;
     }
 
     // ---- adding and removing ---------------------------------------------------------------

@@ -186,52 +186,42 @@ public static class BankScene
         }
         s.Create("AdMediation").AddComponent<maxInit>();
 
+        // The table's references, one line per group in the order it applies them.
         var r = s.Create("RemoteConfig").AddComponent<remoteConfigScript>();
-        r.paperOpenZone1 = paper.Zones[0].gameObject;
-        r.paperOpenZone2 = paper.Zones[1].gameObject;
-        r.paperMachine1 = paper.Machines[0].gameObject;
-        r.paperMachine2 = paper.Machines[1].gameObject;
-        r.moneyUpgradeZone1 = money.Upgrades[0].gameObject;
-        r.moneyUpgradeZone2 = money.Upgrades[1].gameObject;
-        r.moneyUpgradeZone3 = money.Upgrades[2].gameObject;
+        (r.paperOpenZone1, r.paperOpenZone2) = Two(paper.Zones);
+        (r.paperMachine1, r.paperMachine2) = Two(paper.Machines);
+        (r.moneyUpgradeZone1, r.moneyUpgradeZone2, r.moneyUpgradeZone3) = Three(money.Upgrades);
         r.moneyMachine1 = money.Machine.gameObject;
-        r.goldMachineOpenZone1 = gold.OpenZones[0].gameObject;
-        r.goldMachineOpenZone2 = gold.OpenZones[1].gameObject;
-        r.goldUpgradeZone1 = gold.Upgrades1[0].gameObject;
-        r.goldUpgradeZone2 = gold.Upgrades1[1].gameObject;
-        r.goldUpgradeZone3 = gold.Upgrades1[2].gameObject;
-        r.goldUpgradeZone2_1 = gold.Upgrades2[0].gameObject;
-        r.goldUpgradeZone2_2 = gold.Upgrades2[1].gameObject;
-        r.goldUpgradeZone2_3 = gold.Upgrades2[2].gameObject;
-        r.goldMachine1 = gold.Presses[0].gameObject;
-        r.goldMachine2 = gold.Presses[1].gameObject;
-        r.coalOpenZone1 = coal.OpenZones[0].gameObject;
-        r.coalOpenZone2 = coal.OpenZones[1].gameObject;
-        r.coalMachine1 = coal.Coal[0].gameObject;
-        r.coalMachine2 = coal.Coal[1].gameObject;
-        r.crystalUpgradeZone1 = coal.CrystalUpgrades[0].gameObject;
-        r.crystalUpgradeZone2 = coal.CrystalUpgrades[1].gameObject;
-        r.crystalUpgradeZone3 = coal.CrystalUpgrades[2].gameObject;
+        (r.goldMachineOpenZone1, r.goldMachineOpenZone2) = Two(gold.OpenZones);
+        (r.goldUpgradeZone1, r.goldUpgradeZone2, r.goldUpgradeZone3) = Three(gold.Upgrades1);
+        (r.goldUpgradeZone2_1, r.goldUpgradeZone2_2, r.goldUpgradeZone2_3) = Three(gold.Upgrades2);
+        (r.goldMachine1, r.goldMachine2) = Two(gold.Presses);
+        (r.coalOpenZone1, r.coalOpenZone2) = Two(coal.OpenZones);
+        (r.coalMachine1, r.coalMachine2) = Two(coal.Coal);
+        (r.crystalUpgradeZone1, r.crystalUpgradeZone2, r.crystalUpgradeZone3) = Three(coal.CrystalUpgrades);
         r.crystalMachine1 = coal.CrystalMachine.gameObject;
-        r.diamondMachineOpenZone1 = diamond.DiamondOpen[0].gameObject;
-        r.diamondMachineOpenZone2 = diamond.DiamondOpen[1].gameObject;
-        r.diamondUpgradeZone1 = diamond.DiamondUpgrades1[0].gameObject;
-        r.diamondUpgradeZone2 = diamond.DiamondUpgrades1[1].gameObject;
-        r.diamondUpgradeZone3 = diamond.DiamondUpgrades1[2].gameObject;
-        r.diamondUpgradeZone2_1 = diamond.DiamondUpgrades2[0].gameObject;
-        r.diamondUpgradeZone2_2 = diamond.DiamondUpgrades2[1].gameObject;
-        r.diamondUpgradeZone2_3 = diamond.DiamondUpgrades2[2].gameObject;
-        r.diamondMachine1 = diamond.Diamond[0].gameObject;
-        r.diamondMachine2 = diamond.Diamond[1].gameObject;
-        r.chipsOpenZone = new[] { diamond.ChipOpen[0].gameObject, diamond.ChipOpen[1].gameObject };
-        r.chipMachines = new[] { diamond.Chip[0].gameObject, diamond.Chip[1].gameObject };
+        (r.diamondMachineOpenZone1, r.diamondMachineOpenZone2) = Two(diamond.DiamondOpen);
+        (r.diamondUpgradeZone1, r.diamondUpgradeZone2, r.diamondUpgradeZone3) = Three(diamond.DiamondUpgrades1);
+        (r.diamondUpgradeZone2_1, r.diamondUpgradeZone2_2, r.diamondUpgradeZone2_3) = Three(diamond.DiamondUpgrades2);
+        (r.diamondMachine1, r.diamondMachine2) = Two(diamond.Diamond);
+        r.chipsOpenZone = Objects(diamond.ChipOpen);
+        r.chipMachines = Objects(diamond.Chip);
         r.player = c.Player;
         r.upgradeManager = gold.Manager.gameObject;
         r.caseDropZone = vault.Target.gameObject;
-        var areaObjects = new GameObject[areas.Count];
-        for (int i = 0; i < areas.Count; i++) areaObjects[i] = areas[i].gameObject;
-        r.areas = areaObjects;
+        r.areas = Objects(areas);
         r.coffeeDropZone = staff.CoffeeZone.gameObject;
-        r.hrDropZones = new[] { staff.HrZones[0].gameObject, staff.HrZones[1].gameObject };
+        r.hrDropZones = Objects(staff.HrZones);
+    }
+
+    private static (GameObject, GameObject) Two(IReadOnlyList<Behaviour> b) => (b[0].gameObject, b[1].gameObject);
+
+    private static (GameObject, GameObject, GameObject) Three(IReadOnlyList<Behaviour> b) => (b[0].gameObject, b[1].gameObject, b[2].gameObject);
+
+    private static GameObject[] Objects(IReadOnlyList<Behaviour> b)
+    {
+        var objects = new GameObject[b.Count];
+        for (int i = 0; i < objects.Length; i++) objects[i] = b[i].gameObject;
+        return objects;
     }
 }

@@ -29,7 +29,7 @@ public static class DeskKit
         var d = go.AddComponent<speederScript>();
         d.colliders = new List<Collider> { top.GetComponent<BoxCollider>()! };
         d.uretilcekMoney = c.T.Money;
-        d.zamanKazanci = HallArea.CustomerGainPerDesk;
+        d.zamanKazanci = Tuning.CustomerGainPerDesk;
 
         // The counting banknote walks over four stations along the desk top.
         d.moneyPositions = new List<GameObject>();
@@ -70,7 +70,7 @@ public static class DeskKit
 
         var runner = SceneKit.Inactive(s, "kosanAdam", Vector3.Zero, t);
         runner.transform.Position = runnerStart;
-        var agent = SceneKit.Walker(runner, Palette.Worker, 0.3f, RunnerHeight, 0.9f, 4f);
+        var agent = SceneKit.Walker(runner, Palette.Worker, 0.3f, RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
         var run = runner.AddComponent<kosanSpeederAdam>();
         run.agent = agent;
         run.target = seat;

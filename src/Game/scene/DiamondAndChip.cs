@@ -89,7 +89,7 @@ public static class DiamondAndChip
         SceneKit.AddShape(drum, ShapeKind.Cylinder, new Vector3(0.45f, 2.4f, 0.45f), Palette.SteelDark);
         m.merdane = roller;
         m.merdaneDonmeHizi = 360f;
-        m.uretimHizlariLevel = new[] { 2.4f, 2.0f, 1.7f, 1.4f };
+        m.uretimHizlariLevel = (float[])Tuning.MoneyLevels.Clone();
         m.uretimdenCikanKagit = new GameObject[4];
         m.uretimdenCikanBasLoc = new GameObject[4];
         for (int i = 0; i < 4; i++)
@@ -160,7 +160,7 @@ public static class DiamondAndChip
         Signs.Machine(c, caseGo.transform, c.T.Money, c.T.Gold);
         SceneKit.Block(s, "glass", new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 0.9f, 1.2f), new Color(0.7f, 0.9f, 1f, 0.3f), caseGo.transform);
         var d = caseGo.AddComponent<DiamondMachineScript>();
-        d.uretimHizi = 6f;
+        d.uretimHizi = Tuning.Showcase;
         Vector3 P(float x, float y) => Showcase + new Vector3(x, y, 0f);
         d.moneyFirstLocation = SceneKit.Marker(s, "showFirst", P(-1.3f, 1.0f), 0f, caseGo.transform);
         d.moneyEndLocation = SceneKit.Marker(s, "showEnd", P(-0.3f, 1.0f), 0f, caseGo.transform);

@@ -17,16 +17,6 @@ public static class HallArea
     /// <summary>Where the teller comes in from: the back office door beside the vault.</summary>
     public static readonly Vector3 TellerStart = new(7f, 0.1f, 16.5f);
     public static readonly Vector3 MoneyFloorStart = new(4.3f, 0.05f, 5.4f);
-    /// <summary>
-    /// Seconds between customers before any desk worker shortens it, and what each seated worker
-    /// takes off. With all eight desks (money and chip room) seated a customer still comes only
-    /// every 6.8 s: the 36-slot teller floor holds about four minutes of customers, longer than a
-    /// newcomer's round of the rooms (at 6 s less 0.15 a desk, a newcomer's long days filled it);
-    /// 2.2 s less 0.5 s a worker ran down to the 0.2 s floor and heaped hundreds of banknotes on the
-    /// floor's first slot.
-    /// </summary>
-    public const float CustomerInterval = 8f, CustomerGainPerDesk = 0.15f;
-    public const float CustomerSpeed = 3f;
     public static readonly Vector3 Trash = new(-6f, 0f, -3.6f);
     /// <summary>Where the desk is opened: its zone on the first day, its opening floor from the second.</summary>
     public static readonly Vector3 OpeningSpot = PayPoint + new Vector3(-2.4f, 0f, -2.6f);
@@ -65,7 +55,7 @@ public static class HallArea
         seated.transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         seated.AddComponent<CharacterFigure>().Body = Palette.Teller;
         var runner = SceneKit.Inactive(s, "vezneciAdam2", TellerStart);
-        var ra = SceneKit.Walker(runner, Palette.Teller, 0.3f, DeskKit.RunnerHeight, 0.9f, 4f);
+        var ra = SceneKit.Walker(runner, Palette.Teller, 0.3f, DeskKit.RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
         var run = runner.AddComponent<kosanVezneciAdam>();
         run.agent = ra;
         run.target = seat;
@@ -84,8 +74,8 @@ public static class HallArea
 
         var vezne = SceneKit.Obj(s, "vezneScript", Desk, root.transform).AddComponent<vezneScript>();
         vezne.customerSpawnPoint = spawn;
-        vezne.customerSpawnInterval = CustomerInterval;
-        vezne.customerSpeed = CustomerSpeed;
+        vezne.customerSpawnInterval = Tuning.CustomerInterval;
+        vezne.customerSpeed = Tuning.CustomerWalk;
         vezne.customerPrefab = c.T.Customer;
         vezne.stackableMoney = c.T.Money;
         vezne.stackMoneySpawnPoint = SceneKit.Marker(s, "stackMoneySpawnPoint", Desk + new Vector3(0f, 1.2f, 0f));

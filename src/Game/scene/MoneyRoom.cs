@@ -19,8 +19,6 @@ public static class MoneyRoom
     public static readonly float[] DeskX = { -20.2f, -17.4f, -14.6f, -11.8f };
     public const float DeskZ = 15.9f;
     public static readonly Vector3 RunnerStart = new(-14.5f, 0.1f, 20.5f);
-    /// <summary>Seconds per cycle at levels 1 to 4.</summary>
-    public static readonly float[] LevelSpeeds = { 2.4f, 2.0f, 1.7f, 1.4f };
     /// <summary>Upgrade zones' places, 2.8 m apart: on offer on the same day, the feet touch one at a time.</summary>
     private static readonly Vector3[] Upgrades = { new(-20.8f, 0f, 7.8f), new(-20.8f, 0f, 10.6f), new(-20.8f, 0f, 13.4f) };
 
@@ -51,7 +49,7 @@ public static class MoneyRoom
         SceneKit.AddShape(stripe, ShapeKind.Box, new Vector3(0.08f, 0.06f, 2.6f), Palette.Gold);
         m.merdane = roller;
         m.merdaneDonmeHizi = 360f;
-        m.uretimHizlariLevel = LevelSpeeds;
+        m.uretimHizlariLevel = (float[])Tuning.MoneyLevels.Clone();
         m.speedRatio = 1f;
 
         m.uretimdenCikanKagit = new GameObject[4];

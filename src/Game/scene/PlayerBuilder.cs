@@ -8,11 +8,6 @@ public static class PlayerBuilder
 {
     /// <summary>Where a new day starts: just inside the entrance.</summary>
     public static readonly Vector3 Start = new(0f, 0.1f, 1.5f);
-    /// <summary>Level-0 walking speed; the upgrades raise it to 5 and more.</summary>
-    public const float WalkSpeed = 4f;
-    /// <summary>Seconds between two items paid into a zone: a 20-item pile pays in 3 s, short enough
-    /// that standing at a zone never feels like waiting.</summary>
-    public const float PayEvery = 0.15f;
     /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
     public const float PileSpace = 0.16f;
     /// <summary>
@@ -44,7 +39,7 @@ public static class PlayerBuilder
         heading.transform.EulerAngles = new Vector3(0f, HudBuilder.FollowEuler.Y, 0f);
         move.cam = heading.transform;
         move.joystick = c.Joystick;
-        move.playerSpeed = WalkSpeed;
+        move.playerSpeed = Tuning.WalkSpeed;
         var speed = SceneKit.Inactive(s, "speedEffect", new Vector3(0, 0.2f, 0), player.transform);
         var fx = speed.AddComponent<ParticleEffect>();
         fx.Style = ParticleStyle.Puff;
@@ -79,11 +74,11 @@ public static class PlayerBuilder
         tracer.stackFirstLoc = SceneKit.Obj(s, "tracerFirstLoc", Vector3.Zero, hands.transform);
         tracer.stackFirstLoc.transform.LocalEulerAngles = Templates.LyingFlat;
         tracer.stackSpace = 0.14f;
-        tracer.stacklenmeSpeed = 0.3f;
-        tracer.stackBirakmaSpeed = 0.3f;
+        tracer.stacklenmeSpeed = Tuning.PileFlight;
+        tracer.stackBirakmaSpeed = Tuning.BanknotePayEvery;
         tracer.ikSolver = ik;
         tracer.joystick = c.Joystick;
-        tracer.MaxStackAmount = 10;
+        tracer.MaxStackAmount = Tuning.BanknoteHands;
         tracer.uiScale = true;
         c.Tracer = tracer;
 
@@ -91,8 +86,8 @@ public static class PlayerBuilder
         pile.stackContentHolder = holder;
         pile.stackFirstLoc = first;
         pile.stackSpace = PileSpace;
-        pile.stacklenmeSpeed = 0.3f;
-        pile.stackBirakmaSpeed = PayEvery;
+        pile.stacklenmeSpeed = Tuning.PileFlight;
+        pile.stackBirakmaSpeed = Tuning.PayEvery;
         pile.joystick = c.Joystick;
         pile.ikSolver = ik;
         pile.firstStacker = true;

@@ -48,7 +48,7 @@ public static class StaffRoom
         Signs.Machine(c, body.transform, null, c.T.Coffee);
         SceneKit.Block(s, "cupWindow", new Vector3(0f, 0.9f, -0.52f), new Vector3(0.8f, 0.6f, 0.05f), new Color(0.2f, 0.15f, 0.1f), body.transform);
         var dm = body.AddComponent<drinkMachine>();
-        dm.spawnTime = 1.5f;
+        dm.spawnTime = Tuning.CoffeeEvery;
         dm.cargoOUT = MachineKit.Floor<stackFloorDiziciCoffeeOUT>(c, "coffeeFloor", Drink + new Vector3(-0.3f, 0f, -1.4f), 2, 1, 3, c.T.Coffee, root.transform);
         MachineKit.BindFullAndRoom(dm.cargoOUT, dm);
         p.Drink = dm;
@@ -66,7 +66,7 @@ public static class StaffRoom
         var s = c.S;
         var go = SceneKit.Obj(s, name, at, parent);
         go.transform.Position = at;
-        var agent = SceneKit.Walker(go, Palette.Carrier, 0.35f, 1.8f, 0.9f, 3f);
+        var agent = SceneKit.Walker(go, Palette.Carrier, 0.35f, 1.8f, 0.9f, Tuning.CarrierWalk);
         var anim = go.AddComponent<Animator>();
         var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), go.transform);
         var holder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, back.transform);
@@ -77,8 +77,8 @@ public static class StaffRoom
         pile.stackContentHolder = holder;
         pile.stackFirstLoc = first;
         pile.stackSpace = PlayerBuilder.PileSpace;
-        pile.stacklenmeSpeed = 0.3f;
-        pile.stackBirakmaSpeed = 0.4f;
+        pile.stacklenmeSpeed = Tuning.PileFlight;
+        pile.stackBirakmaSpeed = Tuning.CarrierPayEvery;
         pile.stackableObjects = c.T.PileOrder;
         pile.kahveBardagiTemplate = c.T.Coffee;
         // A carrier shows nothing on screen; its display fields point at hidden stand-ins.

@@ -5,27 +5,25 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// The built-in first set of the ten tuning values: what the game plays with when the server has
-/// none. Machine keys: time scale; IN_RATIO; OUT_RATIO; then prices. Day targets per day:
-/// paper-money-gold-coal-rawDiamond-diamond-chip. Areas (entry 0 unused): x-money-gold-coal-rawDiamond-diamond-chip.
+/// none. Machine keys: time scale; IN_RATIO; OUT_RATIO (from <see cref="Tuning"/>); then prices (from
+/// <see cref="DayPlan"/>). Day targets per day: paper-money-gold-coal-rawDiamond-diamond-chip. Areas
+/// (entry 0 unused): x-money-gold-coal-rawDiamond-diamond-chip.
 /// </summary>
 public static class RemoteDefaults
 {
-    // Fed converters take one item per cycle: their hopper gives back one place per cycle, so a
-    // larger input ratio would drain the floor below the ratio and close the hopper for the day.
-    // Speeds and ratios are set here; every price comes from the day plan (the 0s are positions the
-    // loader skips).
+    // Nothing is typed here: speeds and ratios come from the tuning table, prices from the day plan
+    // (the 0s are positions the loader skips).
     public static readonly (string key, string value)[] Values =
     {
-        ("paperMachine", "1.2;1;1;" + Join(Of("paperOpenZone1").money, Of("paperOpenZone2").money)),
-        ("moneyMachine", "1;1;2;" + Join(Of("moneyUpgradeZone1").gold, Of("moneyUpgradeZone2").gold, Of("moneyUpgradeZone3").gold)),
-        ("goldMachine", "2;1;1;" + Join(Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
-            Of("goldUpgradeZone1").hamElmas, 0, Of("goldUpgradeZone2").hamElmas, 0, Of("goldUpgradeZone3").hamElmas)),
-        ("coalMachine", "16;1;12;" + Join(Of("coalOpenZone1").gold, Of("coalOpenZone2").gold)),
-        // Two raw diamonds a coal: one haul from the coal yard feeds a whole diamond press.
-        ("crystalMachine", "3;1;2;" + Join(Of("crystalUpgradeZone1").diamond, 0, Of("crystalUpgradeZone2").diamond, 0, Of("crystalUpgradeZone3").diamond)),
-        ("diamondMachine", "4;1;1;" + Join(Of("diamondMachineOpenZone1").hamElmas, Of("diamondMachineOpenZone2").hamElmas,
-            Of("diamondUpgradeZone1").chip, 0, Of("diamondUpgradeZone2").chip, 0, Of("diamondUpgradeZone3").chip)),
-        ("chipMachine", "3;1;1;" + Join(Of("chipOpenZone1").diamond)),
+        Machine(Tuning.Paper, Of("paperOpenZone1").money, Of("paperOpenZone2").money),
+        Machine(Tuning.Money, Of("moneyUpgradeZone1").gold, Of("moneyUpgradeZone2").gold, Of("moneyUpgradeZone3").gold),
+        Machine(Tuning.GoldPress, Of("goldMachineOpenZone1").money, Of("goldMachineOpenZone2").money,
+            Of("goldUpgradeZone1").hamElmas, 0, Of("goldUpgradeZone2").hamElmas, 0, Of("goldUpgradeZone3").hamElmas),
+        Machine(Tuning.Coal, Of("coalOpenZone1").gold, Of("coalOpenZone2").gold),
+        Machine(Tuning.Crystal, Of("crystalUpgradeZone1").diamond, 0, Of("crystalUpgradeZone2").diamond, 0, Of("crystalUpgradeZone3").diamond),
+        Machine(Tuning.DiamondPress, Of("diamondMachineOpenZone1").hamElmas, Of("diamondMachineOpenZone2").hamElmas,
+            Of("diamondUpgradeZone1").chip, 0, Of("diamondUpgradeZone2").chip, 0, Of("diamondUpgradeZone3").chip),
+        Machine(Tuning.Chip, Of("chipOpenZone1").diamond),
         ("charStats", "1;1;1"),
         ("dayTargets", DayTargets()),
         ("areaUnlocks", AreaUnlocks()),
@@ -33,11 +31,15 @@ public static class RemoteDefaults
 
     private static DayPlan.Price Of(string zone) => DayPlan.Of(zone).Price;
 
-    private static string Join(params int[] amounts)
+    /// <summary>A machine key: its tuning row's time scale and ratios, then its prices.</summary>
+    private static (string key, string value) Machine(Tuning.Machine m, params int[] prices)
     {
-        var parts = new string[amounts.Length];
-        for (int i = 0; i < amounts.Length; i++) parts[i] = amounts[i].ToString(CultureInfo.InvariantCulture);
-        return string.Join(";", parts);
+        var parts = new string[3 + prices.Length];
+        parts[0] = m.Speed.ToString(CultureInfo.InvariantCulture);
+        parts[1] = m.InRatio.ToString(CultureInfo.InvariantCulture);
+        parts[2] = m.OutRatio.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < prices.Length; i++) parts[3 + i] = prices[i].ToString(CultureInfo.InvariantCulture);
+        return (m.Key, string.Join(";", parts));
     }
 
     private static string Row(int first, int second, int third, int fourth, int fifth, int sixth, int seventh) =>

@@ -85,15 +85,7 @@ public class aiController : Behaviour
     public void setCharLevel(int level)
     {
         CHAR_LEVEL = level;
-        float speed;
-        switch (level)
-        {
-            case 1: speed = 5f; break;
-            case 2: speed = 6f; break;
-            case 3: speed = 7f; break;
-            case 4: speed = 7.5f; break;
-            default: return;
-        }
+        if (Tuning.Character(level)?.Walk is not float speed) return;
         playerSpeed = speed;
         speedEffect?.SetActive(true);
     }

@@ -185,7 +185,7 @@ public class SceneDayTests
 
         // The desk's first banknotes: five go to the hands for the safe's floor, the rest to the pile.
         var tellerFloor = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
-        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() >= 15, 15 * HallArea.CustomerInterval + 8), $"customers paid {tellerFloor.getStackCount()}");
+        Assert.True(host.StepUntil(() => tellerFloor.getStackCount() >= 15, 15 * Tuning.CustomerInterval + 8), $"customers paid {tellerFloor.getStackCount()}");
         for (int i = 0; i < 3 && pile.stackedObjects.Count < 10; i++)
             Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
         Assert.Equal(5, tracer.stackedObjects.Count);

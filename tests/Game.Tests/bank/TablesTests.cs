@@ -1,0 +1,153 @@
+using BankIdle.Engine;
+using BankIdle.Game;
+
+namespace BankIdle.Game.Tests;
+
+/// <summary>
+/// The tuning table is what the bank runs at: the built bank, once the built-in tuning values are
+/// applied, has every machine's speed, ratios and level steps and every capacity and pace from it.
+/// </summary>
+public class TablesTests
+{
+    /// <summary>The bank with every room, machine and level of the plan bought, the tuning values applied.</summary>
+    private static HeadlessHost TunedBank(int day = PlanStore.LastDay + 1)
+    {
+        var host = SceneFixture.Start(PlanStore.Opened(day));
+        var table = host.Scene.FindFirst<remoteConfigScript>()!;
+        Assert.True(host.StepUntil(() => table.Applications == 1, 1));
+        host.Step(2);
+        return host;
+    }
+
+    private static void Same(List<string> wrong, string what, float have, float table)
+    {
+        if (have != table) wrong.Add($"{what}: {have}, the table says {table}");
+    }
+
+    private static void Ratios(List<string> wrong, Behaviour m, int inRatio, int outRatio, Tuning.Machine row)
+    {
+        Same(wrong, m.gameObject.name + " IN_RATIO", inRatio, row.InRatio);
+        Same(wrong, m.gameObject.name + " OUT_RATIO", outRatio, row.OutRatio);
+    }
+
+    [Fact]
+    public void Every_machine_of_the_built_bank_runs_at_the_speed_ratios_and_level_steps_of_the_tuning_table()
+    {
+        using var host = TunedBank();
+        var wrong = new List<string>();
+        var seen = new HashSet<Type>();
+        foreach (var b in host.GameBehaviours())
+        {
+            string name = b.gameObject.name;
+            switch (b)
+            {
+                case paperMachineScript m:
+                    Same(wrong, name, m.machineSpeed, Tuning.Paper.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Paper);
+                    break;
+                case chipMachineScript m:
+                    Same(wrong, name, m.machineSpeed, Tuning.Chip.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Chip);
+                    break;
+                case coalMachine m:
+                    Same(wrong, name, m.machineSpeed, Tuning.Coal.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Coal);
+                    break;
+                case silverMachineScript m:
+                    Same(wrong, name, m.uretimHizi, Tuning.GoldPress.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.GoldPress);
+                    break;
+                case diamondMachine m:
+                    Same(wrong, name, m.uretimHizi, Tuning.DiamondPress.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.DiamondPress);
+                    break;
+                case hasElmasMachine m:
+                    Same(wrong, name, m.uretimHizi, Tuning.Crystal.Speed);
+                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Crystal);
+                    break;
+                case goldMachineScript m:
+                    Same(wrong, name + " at level " + m.goldMachineLevel, m.uretimHizi, Tuning.OneStepPressLevels[m.goldMachineLevel - 1]);
+                    break;
+                case DeskMoneyMachine m:
+                    if (m is moneyMachine mm) Ratios(wrong, m, mm.IN_RATIO, mm.OUT_RATIO, Tuning.Money);
+                    if (!m.uretimHizlariLevel.SequenceEqual(Tuning.MoneyLevels)) wrong.Add($"{name}: levels {string.Join(", ", m.uretimHizlariLevel)}");
+                    Same(wrong, name + " at level " + m.moneyMachineLevel, m.uretimHizi, Tuning.MoneyLevels[m.moneyMachineLevel - 1]);
+                    break;
+                case DiamondMachineScript m:
+                    Same(wrong, name, m.uretimHizi, Tuning.Showcase);
+                    break;
+                case drinkMachine m:
+                    Same(wrong, name, m.spawnTime, Tuning.CoffeeEvery);
+                    break;
+                default:
+                    continue;
+            }
+            seen.Add(b.GetType());
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        // Every machine kind of the bank was compared.
+        Assert.Equal(11, seen.Count);
+    }
+
+    [Fact]
+    public void A_machine_level_raised_by_its_upgrade_runs_at_the_next_step_of_its_level_table()
+    {
+        using var host = TunedBank(day: 1);
+        var money = host.Named("moneyMachine1").GetComponent<moneyMachine>()!;
+        var press = host.Named("oneStepPress").GetComponent<goldMachineScript>()!;
+        money.upgradeBuilding();
+        press.upgradeBuilding();
+        Assert.Equal(Tuning.MoneyLevels[1], money.uretimHizi);
+        Assert.Equal(Tuning.OneStepPressLevels[1], press.uretimHizi);
+    }
+
+    [Fact]
+    public void Characters_walk_carry_and_pay_at_the_tables_paces_and_capacities_at_every_level()
+    {
+        using var host = TunedBank();
+        var player = host.Named("Player");
+        var move = player.GetComponent<charController>()!;
+        var pile = player.GetComponent<charStackBrain>()!;
+        var hands = player.GetComponent<charStackTracer>()!;
+        Assert.Equal(Tuning.WalkSpeed, move.playerSpeed);
+        Assert.Equal((Tuning.PayEvery, Tuning.PileFlight), (pile.stackBirakmaSpeed, pile.stacklenmeSpeed));
+        Assert.Equal((Tuning.BanknoteHands, Tuning.BanknotePayEvery), (hands.MaxStackAmount, hands.stackBirakmaSpeed));
+        var carriers = host.GameBehaviours().OfType<aiController>().ToList();
+        Assert.NotEmpty(carriers);
+        foreach (var carrier in carriers)
+        {
+            var cp = carrier.GetComponent<charStackBrain>()!;
+            Assert.Equal((Tuning.CarrierPile, Tuning.CarrierPayEvery, Tuning.CarrierWalk), (cp.MaxStackAmount, cp.stackBirakmaSpeed, carrier.agent!.speed));
+        }
+        var vezne = host.GameBehaviours().OfType<vezneScript>().Single();
+        Assert.Equal((Tuning.CustomerWalk, Tuning.CustomerInterval), (vezne.customerSpeed, vezne.customerSpawnInterval));
+        Assert.All(host.GameBehaviours().OfType<speederScript>(), d => Assert.Equal(Tuning.CustomerGainPerDesk, d.zamanKazanci));
+
+        for (int level = 0; level < Tuning.CharacterLevels.Length; level++)
+        {
+            var row = Tuning.CharacterLevels[level];
+            move.setCharLevel(level);
+            pile.setCharLevel(level);
+            carriers[0].setCharLevel(level);
+            Assert.Equal(row.Walk ?? Tuning.WalkSpeed, move.playerSpeed);
+            Assert.Equal(row.Pile, pile.MaxStackAmount);
+            if (row.Walk is float walk) Assert.Equal(walk, carriers[0].playerSpeed);
+        }
+        // A level past the table changes nothing.
+        move.setCharLevel(Tuning.CharacterLevels.Length);
+        pile.setCharLevel(Tuning.CharacterLevels.Length);
+        Assert.Equal(Tuning.CharacterLevels[^1].Walk, move.playerSpeed);
+        Assert.Equal(Tuning.CharacterLevels[^1].Pile, pile.MaxStackAmount);
+    }
+
+    [Fact]
+    public void The_built_in_tuning_values_carry_the_machine_rows_of_the_table_under_their_keys()
+    {
+        foreach (var m in Tuning.Machines)
+        {
+            var p = new RemotePositions(m.Key, RemoteDefaults.Get(m.Key));
+            Assert.Equal((m.Speed, m.InRatio, m.OutRatio), (p.Float(0), p.Int(1), p.Int(2)));
+        }
+        Assert.Equal(remoteConfigScript.Keys.Take(Tuning.Machines.Length), Tuning.Machines.Select(m => m.Key));
+    }
+}

@@ -254,5 +254,5 @@ public sealed class DaySimulator
     }
 
     /// <summary>The kind index of an item (resource order, coffee last), or -1.</summary>
-    public static int KindOf(GameObject go) => go.GetComponent<StackableItem>()?.kind ?? -1;
+    public static int KindOf(GameObject go) => ItemKinds.IndexOf(go);
 }

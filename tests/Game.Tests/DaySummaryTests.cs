@@ -22,8 +22,8 @@ public class DaySummaryTests
     private static string Amounts(DayPlan.Price p)
     {
         var parts = new List<string>();
-        for (var k = DayPlan.Kind.Money; k <= DayPlan.Kind.Diamond; k++)
-            if (DayPlan.Asks(p, k) > 0) parts.Add(DayPlan.Asks(p, k).ToString(CultureInfo.InvariantCulture) + " " + ItemKinds.Of((int)k).Spoken);
+        foreach (var k in ItemKinds.Pile)
+            if (DayPlan.Asks(p, k) > 0) parts.Add(DayPlan.Asks(p, k).ToString(CultureInfo.InvariantCulture) + " " + k.Spoken);
         return string.Join(", ", parts);
     }
 

@@ -1,3 +1,4 @@
+using BankIdle.Game;
 using BankIdle.Game.Bot;
 using ScottPlot;
 
@@ -11,8 +12,11 @@ public static class BalanceChart
 {
     public const int Width = 1200, Height = 700;
 
-    /// <summary>Line colours, one per series, fixed so a chart reads the same every time (and a test can find them).</summary>
-    public static readonly string[] KindColors = { "#2e9e44", "#8a8a8a", "#d4a017", "#8e44ad", "#222222", "#4f7fa8", "#16b5c9" };
+    /// <summary>
+    /// Line colours, one per kind in the kinds table's colour, so a kind reads the same here as in the
+    /// bank (and a test can find them); a kind too light for the white chart is drawn darker.
+    /// </summary>
+    public static readonly string[] KindColors = LineColors();
     public const string DayLengthColor = "#d62728";
     public const string TargetMoneyColor = "#7fd18b";
     public const string TargetGoldColor = "#f0d36b";
@@ -68,6 +72,21 @@ public static class BalanceChart
         }
         Finish(plt, path);
     }
+
+    private static string[] LineColors()
+    {
+        var colors = new string[ItemKinds.PileKinds];
+        for (int k = 0; k < colors.Length; k++)
+        {
+            var c = ItemKinds.Pile[k].Color;
+            float light = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+            float f = light > 0.9f ? 0.55f : 1f;
+            colors[k] = "#" + Byte(c.r * f) + Byte(c.g * f) + Byte(c.b * f);
+        }
+        return colors;
+    }
+
+    private static string Byte(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", System.Globalization.CultureInfo.InvariantCulture);
 
     private static double[] Select(IReadOnlyList<DayReport> days, Func<DayReport, double> f)
     {

@@ -33,12 +33,12 @@ public static class DayNews
     {
         var sb = new StringBuilder(tomorrow == today ? "the safe asks the same: " : "the safe asks ");
         bool any = false;
-        for (var k = DayPlan.Kind.Money; k <= DayPlan.Kind.Diamond; k++)
+        foreach (var k in ItemKinds.Pile)
         {
             int n = DayPlan.Asks(tomorrow, k);
             if (n <= 0) continue;
             if (any) sb.Append(", ");
-            sb.Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(ItemKinds.Of((int)k).Spoken);
+            sb.Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(k.Spoken);
             any = true;
         }
         if (!any) sb.Append("nothing");

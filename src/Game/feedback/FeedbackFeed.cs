@@ -168,7 +168,7 @@ public sealed class FeedbackFeed : Behaviour
         p.Started = Time.TimeExact;
     }
 
-    private static int KindOf(GameObject go) => go.GetComponent<StackableItem>()?.kind ?? -1;
+    private static int KindOf(GameObject go) => ItemKinds.IndexOf(go);
 
     private static readonly string[] Plus = new string[100], Minus = new string[100];
 

@@ -43,8 +43,8 @@ public class KindGate : Behaviour
     public static int Mask(DayPlan.Price p)
     {
         int m = 0;
-        for (int k = 1; k < 7; k++)
-            if (DayPlan.Asks(p, (DayPlan.Kind)k) > 0) m |= 1 << k;
+        for (int k = 1; k < ItemKinds.PileKinds; k++)
+            if (DayPlan.Asks(p, ItemKinds.Pile[k]) > 0) m |= ItemKinds.Pile[k].Bit;
         return m;
     }
 }

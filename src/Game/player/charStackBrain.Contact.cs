@@ -109,7 +109,7 @@ public partial class charStackBrain
         if (dropStarted || currentZone == null || !currentZone.isDropable) return;
         for (int k = 0; k < PhaseNames.Length; k++)
         {
-            if (Need(k) > 0 && Carries(k) && !IsScheduled(PhaseNames[k]))
+            if (Need(k) > 0 && CountOf(k) > 0 && !IsScheduled(PhaseNames[k]))
             {
                 StartDrop(k);
                 dropStarted = true;
@@ -135,7 +135,7 @@ public partial class charStackBrain
 
     private void StartDrop(int k)
     {
-        Counter(k) = Math.Min(CarriedCount(k), Need(k));
+        Counter(k) = Math.Min(CountOf(k), Need(k));
         ScheduleRepeating(PhaseNames[k], 0f, stackBirakmaSpeed);
     }
 
@@ -153,7 +153,7 @@ public partial class charStackBrain
             dropStarted = false;
         }
 
-        var item = LastOfKind(k);
+        var item = LastOf(k);
         if (item == null) return;
 
         if (!isAI) FeedbackFeed.Of(this)?.Spent(k, zone.transform);
@@ -215,36 +215,10 @@ public partial class charStackBrain
         }
     }
 
-    private bool Carries(int k) => k switch
-    {
-        KindMoney => stackteMoneyVarMı(), KindSilver => stackteSilverVarMı(), KindGold => stackteGoldVarMı(),
-        KindChip => stackteChipVarMı(), KindCoal => stackteCoalVarMı(), KindHamElmas => stackteHamElmasVarMı(),
-        _ => stackteDiamondVarMı(),
-    };
-
-    private int CarriedCount(int k) => k switch
-    {
-        KindMoney => stackMoneyCount(), KindSilver => stackSilverCount(), KindGold => stackGoldCount(),
-        KindChip => stackChipCount(), KindCoal => stackCoalCount(), KindHamElmas => stackHamElmasCount(),
-        _ => stackDiamondCount(),
-    };
-
-    private GameObject? LastOfKind(int k) => k switch
-    {
-        KindMoney => getStackedLastMoney(), KindSilver => getStackedLastSilver(), KindGold => getStackedLastGold(),
-        KindChip => getStackedLastChip(), KindCoal => getStackedLastCoal(), KindHamElmas => getStackedLastHamElmas(),
-        _ => getStackedLastDiamond(),
-    };
-
     private static void SetPickable(GameObject item, bool value)
     {
-        var money = item.GetComponent<stackableMoneyScript>(); if (money != null) money.isPickable = value;
-        var silver = item.GetComponent<stackableSilverScript>(); if (silver != null) silver.isPickable = value;
-        var gold = item.GetComponent<stackableGoldScript>(); if (gold != null) gold.isPickable = value;
-        var chip = item.GetComponent<stackableChipScript>(); if (chip != null) chip.isPickable = value;
-        var coal = item.GetComponent<stackableCoalScript>(); if (coal != null) coal.isPickable = value;
-        var ham = item.GetComponent<stackableHamElmasScript>(); if (ham != null) ham.isPickable = value;
-        var diamond = item.GetComponent<stackableDiamondScript>(); if (diamond != null) diamond.isPickable = value;
+        var kind = item.GetComponent<StackableItem>();
+        if (kind != null) kind.isPickable = value;
     }
 
     // ---- coffee in the hands ------------------------------------------------------------------

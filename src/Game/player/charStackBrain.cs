@@ -76,12 +76,16 @@ public partial class charStackBrain : Behaviour
     private const int KindCount = StackableItem.PileKinds;
     private const string EntrySeparator = "###";
 
-    // Restore recognition, tested in this order; the second column is the template index.
-    private static readonly (string text, int template)[] Recognition =
+    // Restore recognition: each kind's name text, tested in the templates' order; the second column is the template index.
+    private static readonly (string text, int template)[] Recognition = BuildRecognition();
+
+    private static (string text, int template)[] BuildRecognition()
     {
-        ("stackableMoney", 0), ("stackableSilverKAGIT", 1), ("stackableGold", 2), ("stackableCoal", 3),
-        ("stackableHamElmas", 4), ("stackableDiamond", 5), ("stackableChip", 6),
-    };
+        var order = ItemKinds.RestoreOrder;
+        var r = new (string text, int template)[order.Length];
+        for (int i = 0; i < order.Length; i++) r[i] = (order[i].Template, i);
+        return r;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -273,42 +277,32 @@ public partial class charStackBrain : Behaviour
 
     // ---- kinds ------------------------------------------------------------------------------
 
-    private static int KindOf(GameObject obj) =>
-        obj.GetComponent<StackableItem>() is { kind: < KindCount } item ? item.kind : -1;
+    private static int KindOf(GameObject obj) => ItemKinds.IndexOf(obj) is var k and < KindCount ? k : -1;
 
-    private int CountOf(int kind) => kind switch
-    {
-        KindMoney => Count<stackableMoneyScript>(),
-        KindSilver => Count<stackableSilverScript>(),
-        KindGold => Count<stackableGoldScript>(),
-        KindChip => Count<stackableChipScript>(),
-        KindCoal => Count<stackableCoalScript>(),
-        KindHamElmas => Count<stackableHamElmasScript>(),
-        _ => Count<stackableDiamondScript>(),
-    };
-
-    private int Count<T>() where T : class
+    /// <summary>How many items of a kind the pile holds.</summary>
+    private int CountOf(int kind)
     {
         int n = 0;
         for (int i = 0; i < stackedObjects.Count; i++)
-            if (stackedObjects[i].GetComponent<T>() != null) n++;
+            if (ItemKinds.IndexOf(stackedObjects[i]) == kind) n++;
         return n;
     }
 
-    private GameObject? Last<T>() where T : class
+    /// <summary>The item of a kind nearest the top of the pile.</summary>
+    private GameObject? LastOf(int kind)
     {
         for (int i = stackedObjects.Count - 1; i >= 0; i--)
-            if (stackedObjects[i].GetComponent<T>() != null) return stackedObjects[i];
+            if (ItemKinds.IndexOf(stackedObjects[i]) == kind) return stackedObjects[i];
         return null;
     }
 
-    public int stackMoneyCount() => Count<stackableMoneyScript>();
-    public int stackSilverCount() => Count<stackableSilverScript>();
-    public int stackGoldCount() => Count<stackableGoldScript>();
-    public int stackChipCount() => Count<stackableChipScript>();
-    public int stackCoalCount() => Count<stackableCoalScript>();
-    public int stackHamElmasCount() => Count<stackableHamElmasScript>();
-    public int stackDiamondCount() => Count<stackableDiamondScript>();
+    public int stackMoneyCount() => CountOf(KindMoney);
+    public int stackSilverCount() => CountOf(KindSilver);
+    public int stackGoldCount() => CountOf(KindGold);
+    public int stackChipCount() => CountOf(KindChip);
+    public int stackCoalCount() => CountOf(KindCoal);
+    public int stackHamElmasCount() => CountOf(KindHamElmas);
+    public int stackDiamondCount() => CountOf(KindDiamond);
 
     public bool stackteMoneyVarMı() => stackMoneyCount() > 0;
     public bool stackteSilverVarMı() => stackSilverCount() > 0;
@@ -318,11 +312,11 @@ public partial class charStackBrain : Behaviour
     public bool stackteHamElmasVarMı() => stackHamElmasCount() > 0;
     public bool stackteDiamondVarMı() => stackDiamondCount() > 0;
 
-    public GameObject? getStackedLastMoney() => Last<stackableMoneyScript>();
-    public GameObject? getStackedLastSilver() => Last<stackableSilverScript>();
-    public GameObject? getStackedLastGold() => Last<stackableGoldScript>();
-    public GameObject? getStackedLastChip() => Last<stackableChipScript>();
-    public GameObject? getStackedLastCoal() => Last<stackableCoalScript>();
-    public GameObject? getStackedLastHamElmas() => Last<stackableHamElmasScript>();
-    public GameObject? getStackedLastDiamond() => Last<stackableDiamondScript>();
+    public GameObject? getStackedLastMoney() => LastOf(KindMoney);
+    public GameObject? getStackedLastSilver() => LastOf(KindSilver);
+    public GameObject? getStackedLastGold() => LastOf(KindGold);
+    public GameObject? getStackedLastChip() => LastOf(KindChip);
+    public GameObject? getStackedLastCoal() => LastOf(KindCoal);
+    public GameObject? getStackedLastHamElmas() => LastOf(KindHamElmas);
+    public GameObject? getStackedLastDiamond() => LastOf(KindDiamond);
 }

@@ -97,7 +97,7 @@ public static class BankScene
         for (int i = 0; i < producers.Length; i++)
         {
             supply.producerKeys[i] = producers[i].zone + StoreKeys.Save;
-            supply.producerKinds[i] = (int)producers[i].kind;
+            supply.producerKinds[i] = producers[i].kind.Index;
             var zone = c.S.FindByName(producers[i].zone)!.GetComponent<dropZone>()!;
             zone.completedZoneEvent.Bind(supply, nameof(KindSupply.refresh));
         }

@@ -138,21 +138,18 @@ public static class DayPlan
     /// <summary>The area unlock zones in the order they open (the tuning table's area list).</summary>
     public static readonly string[] AreaOrder = { "area2Zone", "area3Zone", "area4Zone", "area5Zone", "area6Zone" };
 
-    /// <summary>Item kinds in the game's fixed order, as a price lists them.</summary>
-    public enum Kind { Money, Paper, Gold, Chip, Coal, HamElmas, Diamond }
-
     /// <summary>
     /// The zones whose completion makes a kind in the bank (its machine or room). Money needs none:
     /// the guards bring it every morning.
     /// </summary>
-    public static readonly (string zone, Kind kind)[] Producers =
+    public static readonly (string zone, ItemKind kind)[] Producers =
     {
-        ("paperOpenZone1", Kind.Paper), ("paperOpenZone2", Kind.Paper),
-        ("goldMachineOpenZone1", Kind.Gold), ("goldMachineOpenZone2", Kind.Gold),
-        ("coalOpenZone1", Kind.Coal), ("coalOpenZone2", Kind.Coal),
-        ("area4Zone", Kind.HamElmas), // the crystal room's machine comes with the room
-        ("diamondMachineOpenZone1", Kind.Diamond), ("diamondMachineOpenZone2", Kind.Diamond),
-        ("chipOpenZone1", Kind.Chip), ("chipOpenZone2", Kind.Chip),
+        ("paperOpenZone1", ItemKinds.Paper), ("paperOpenZone2", ItemKinds.Paper),
+        ("goldMachineOpenZone1", ItemKinds.Gold), ("goldMachineOpenZone2", ItemKinds.Gold),
+        ("coalOpenZone1", ItemKinds.Coal), ("coalOpenZone2", ItemKinds.Coal),
+        ("area4Zone", ItemKinds.RawDiamond), // the crystal room's machine comes with the room
+        ("diamondMachineOpenZone1", ItemKinds.Diamond), ("diamondMachineOpenZone2", ItemKinds.Diamond),
+        ("chipOpenZone1", ItemKinds.Chip), ("chipOpenZone2", ItemKinds.Chip),
     };
 
     /// <summary>Zones standing in a room that an area zone opens: they are not in the bank before it.</summary>
@@ -201,11 +198,7 @@ public static class DayPlan
     }
 
     /// <summary>How many of a kind a price asks for.</summary>
-    public static int Asks(Price p, Kind k) => k switch
-    {
-        Kind.Money => p.money, Kind.Paper => p.paper, Kind.Gold => p.gold, Kind.Chip => p.chip,
-        Kind.Coal => p.coal, Kind.HamElmas => p.hamElmas, _ => p.diamond,
-    };
+    public static int Asks(Price p, ItemKind k) => k.PlanPrice!(p);
 
     /// <summary>The row of a zone; a name missing from the plan is a builder's mistake.</summary>
     public static Row Of(string zone)

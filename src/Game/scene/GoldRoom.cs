@@ -80,7 +80,7 @@ public static class GoldRoom
         var zone = ZoneKit.ZoneOn<upgradeDropZone>(c, tpl);
         zone.isUpgradeZone = true;
         // Character upgrades are paid in gold: the offer waits for a gold press.
-        tpl.AddComponent<KindGate>().kinds = 1 << (int)DayPlan.Kind.Gold;
+        tpl.AddComponent<KindGate>().kinds = ItemKinds.Gold.Bit;
 
         var m = SceneKit.Obj(s, "upgradeManager", UpgradeSpot, centre.transform).AddComponent<upgradeManagerScript>();
         m.dropZone = tpl;

@@ -18,33 +18,41 @@ public sealed class Templates
     /// <summary>The rotation floors give their items, so they lie flat.</summary>
     public static readonly Vector3 LyingFlat = new(-90f, 0f, 0f);
 
-    /// <summary>The seven templates the carried pile rebuilds from, in its order: money, paper, gold, coal, raw diamond, diamond, chip.</summary>
-    public GameObject?[] PileOrder => new GameObject?[] { Money, Paper, Gold, Coal, HamElmas, Diamond, Chip };
+    private readonly GameObject[] byKind = new GameObject[ItemKinds.All.Length];
+
+    /// <summary>The template of a kind.</summary>
+    public GameObject Of(ItemKind kind) => byKind[kind.Index];
+
+    /// <summary>The seven templates the carried pile rebuilds from, in its order.</summary>
+    public GameObject?[] PileOrder
+    {
+        get
+        {
+            var order = new GameObject?[ItemKinds.RestoreOrder.Length];
+            for (int i = 0; i < order.Length; i++) order[i] = Of(ItemKinds.RestoreOrder[i]);
+            return order;
+        }
+    }
 
     public static Templates Build(Scene s)
     {
-        var t = new Templates
-        {
-            Money = Item<stackableMoneyScript>(s, "stackableMoney", ShapeKind.Box, new Vector3(0.5f, 0.26f, 0.12f), Palette.Money),
-            Paper = Item<stackableSilverScript>(s, "stackableSilverKAGIT", ShapeKind.Box, new Vector3(0.42f, 0.3f, 0.05f), Palette.Paper),
-            Gold = Item<stackableGoldScript>(s, "stackableGold", ShapeKind.Box, new Vector3(0.46f, 0.22f, 0.14f), Palette.Gold),
-            Chip = Item<stackableChipScript>(s, "stackableChip", ShapeKind.Box, new Vector3(0.3f, 0.3f, 0.07f), Palette.Chip),
-            Coal = Item<stackableCoalScript>(s, "stackableCoal", ShapeKind.Sphere, new Vector3(0.3f), Palette.Coal),
-            HamElmas = Item<stackableHamElmasScript>(s, "stackableHamElmas", ShapeKind.Sphere, new Vector3(0.32f, 0.26f, 0.28f), Palette.HamElmas),
-            Diamond = Item<stackableDiamondScript>(s, "stackableDiamond", ShapeKind.Box, new Vector3(0.2f), Palette.Diamond),
-        };
+        var t = new Templates();
+        t.Money = t.Item(s, ItemKinds.Money, ShapeKind.Box, new Vector3(0.5f, 0.26f, 0.12f));
+        t.Paper = t.Item(s, ItemKinds.Paper, ShapeKind.Box, new Vector3(0.42f, 0.3f, 0.05f));
+        t.Gold = t.Item(s, ItemKinds.Gold, ShapeKind.Box, new Vector3(0.46f, 0.22f, 0.14f));
+        t.Chip = t.Item(s, ItemKinds.Chip, ShapeKind.Box, new Vector3(0.3f, 0.3f, 0.07f));
+        t.Coal = t.Item(s, ItemKinds.Coal, ShapeKind.Sphere, new Vector3(0.3f));
+        t.HamElmas = t.Item(s, ItemKinds.RawDiamond, ShapeKind.Sphere, new Vector3(0.32f, 0.26f, 0.28f));
+        t.Diamond = t.Item(s, ItemKinds.Diamond, ShapeKind.Box, new Vector3(0.2f));
         // A band on the money and a tilted gem make the two valuable kinds readable from afar.
         Deco(s, t.Money, new Vector3(0.12f, 0.27f, 0.13f), new Color(0.92f, 0.95f, 0.85f), Vector3.Zero);
         Deco(s, t.Diamond, new Vector3(0.2f), Palette.Diamond, new Vector3(45f, 0f, 45f));
         t.Diamond.GetComponent<Shape>()!.Visible = false;
         Deco(s, t.Chip, new Vector3(0.16f, 0.16f, 0.08f), new Color(0.85f, 0.85f, 0.30f), Vector3.Zero);
 
-        t.Coffee = s.CreateTemplate("kahveBardagi");
-        t.Coffee.tag = "kahveBardagi";
-        t.Coffee.AddComponent<stackableCoffeeScript>();
-        SceneKit.AddShape(t.Coffee, ShapeKind.Cylinder, new Vector3(0.18f, 0.24f, 0.18f), Palette.Coffee, new Vector3(0, 0.12f, 0));
+        // Cups are carried in the hands: their tag keeps them off the pile.
+        t.Coffee = t.Item(s, ItemKinds.Coffee, ShapeKind.Cylinder, new Vector3(0.18f, 0.24f, 0.18f), new Vector3(0, 0.12f, 0), tag: "kahveBardagi");
         Deco(s, t.Coffee, new Vector3(0.19f, 0.04f, 0.19f), Color.White, Vector3.Zero, new Vector3(0, 0.25f, 0), ShapeKind.Cylinder);
-        ItemCollider(t.Coffee);
 
         t.Customer = BuildCustomer(s);
         t.OpenEffect = Effect(s, "openEffect", ParticleStyle.Confetti, new Color(1f, 0.85f, 0.2f), 1.2f);
@@ -52,21 +60,18 @@ public sealed class Templates
         return t;
     }
 
-    private static GameObject Item<T>(Scene s, string name, ShapeKind kind, Vector3 size, Color color) where T : Behaviour, new()
+    /// <summary>A kind's template: named by its name text, carrying its kind behaviour, in its colour, with a trigger box.</summary>
+    private GameObject Item(Scene s, ItemKind kind, ShapeKind shape, Vector3 size, Vector3 centre = default, string tag = "stackable")
     {
-        var go = s.CreateTemplate(name);
-        go.tag = "stackable";
-        go.AddComponent<T>();
-        SceneKit.AddShape(go, kind, size, color);
-        ItemCollider(go);
-        return go;
-    }
-
-    private static void ItemCollider(GameObject go)
-    {
+        var go = s.CreateTemplate(kind.Template);
+        go.tag = tag;
+        go.AddComponent(kind.Item);
+        SceneKit.AddShape(go, shape, size, kind.Color, centre);
         var c = go.AddComponent<BoxCollider>();
         c.isTrigger = true;
         c.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        byKind[kind.Index] = go;
+        return go;
     }
 
     private static void Deco(Scene s, GameObject parent, Vector3 size, Color color, Vector3 euler, Vector3 at = default, ShapeKind kind = ShapeKind.Box)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using BankIdle.Engine;
+// Kind indices (Money, Silver, ... Diamond) as the kinds table numbers them.
+using static BankIdle.Game.StackableItem;
 
 namespace BankIdle.Game;
 
@@ -32,9 +34,6 @@ public class UISourceNew : Behaviour
 
     public UIImage? highlightImage;
     public GameObject? upgradeIcon;
-
-    // Kind indices in the fixed resource order.
-    internal const int Money = 0, Silver = 1, Gold = 2, Chip = 3, Coal = 4, HamElmas = 5, Diamond = 6;
 
     internal enum Layout
     {

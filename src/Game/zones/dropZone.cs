@@ -37,8 +37,10 @@ public class dropZone : Behaviour
     private int[]? paid;
     // The part of the record already taken off the owed amounts, and those amounts as this zone
     // last wrote them (to tell a price written from outside).
-    private readonly int[] applied = new int[7];
+    private readonly int[] applied = new int[Kinds];
     private int[]? lastOwed;
+
+    private const int Kinds = ItemKinds.PileKinds;
 
     public void startFromRemote() => StartIfActive();
 
@@ -141,7 +143,7 @@ public class dropZone : Behaviour
     /// <summary>For zones the scene shows itself: only what was paid before a restart is taken off again.</summary>
     protected void TakeOffRestoredPayment()
     {
-        Span<int> price = stackalloc int[7];
+        Span<int> price = stackalloc int[Kinds];
         TakePaidFromPrice(price);
         ShowRestoredPayment();
     }
@@ -149,7 +151,7 @@ public class dropZone : Behaviour
     /// <summary>Builds the display from the full price, then shows what is still owed after what was paid.</summary>
     private void ShowPriceLessPaid(bool upgradeLook)
     {
-        Span<int> price = stackalloc int[7];
+        Span<int> price = stackalloc int[Kinds];
         TakePaidFromPrice(price);
         if (upgradeLook) myUI!.GenerateUpgradeUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
         else myUI!.GenerateUI(price[0], price[1], price[2], price[3], price[4], price[5], price[6]);
@@ -172,7 +174,7 @@ public class dropZone : Behaviour
     {
         if (paid == null) return 0f;
         int have = 0, owed = 0;
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < Kinds; k++)
         {
             have += applied[k];
             owed += Math.Max(0, Owed(k));
@@ -210,12 +212,12 @@ public class dropZone : Behaviour
     private int[] LoadPaid()
     {
         if (paid != null) return paid;
-        paid = new int[7];
+        paid = new int[Kinds];
         var text = Store.GetString(PaidKey);
         if (text.Length == 0) return paid;
         var parts = text.Split(',');
-        if (parts.Length != 7) { Debug.Warning(gameObject.name + ": unreadable paid record \"" + text + "\", ignored"); return paid; }
-        for (int i = 0; i < 7; i++)
+        if (parts.Length != Kinds) { Debug.Warning(gameObject.name + ": unreadable paid record \"" + text + "\", ignored"); return paid; }
+        for (int i = 0; i < Kinds; i++)
         {
             if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < 0)
             {
@@ -231,14 +233,14 @@ public class dropZone : Behaviour
     /// <summary>Adds a payment, already taken off the owed amounts, to the record and writes it at once.</summary>
     protected void RecordPayment(int money, int silver, int gold, int chip, int coal, int hamElmas, int diamond)
     {
-        Span<int> x = stackalloc int[7] { money, silver, gold, chip, coal, hamElmas, diamond };
+        Span<int> x = stackalloc int[Kinds] { money, silver, gold, chip, coal, hamElmas, diamond };
         var p = LoadPaid();
         // Before this payment the owed amounts were either as this zone last wrote them, or a price
         // written from outside with nothing of the record taken off yet.
         bool net = lastOwed != null;
-        for (int k = 0; k < 7 && net; k++) if (lastOwed![k] != Owed(k) + x[k]) net = false;
+        for (int k = 0; k < Kinds && net; k++) if (lastOwed![k] != Owed(k) + x[k]) net = false;
         if (!net) Array.Clear(applied);
-        for (int k = 0; k < 7; k++) { p[k] += x[k]; applied[k] += x[k]; }
+        for (int k = 0; k < Kinds; k++) { p[k] += x[k]; applied[k] += x[k]; }
         RememberOwed();
         paidText.Clear();
         for (int k = 0; k < p.Length; k++) (k == 0 ? paidText : paidText.Append(',')).Append(p[k]);
@@ -254,7 +256,7 @@ public class dropZone : Behaviour
     {
         var p = LoadPaid();
         if (!OwedUnchangedSinceLastWrite()) Array.Clear(applied);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < Kinds; k++)
         {
             price[k] = Owed(k) + applied[k];
             SetOwed(k, price[k] - p[k]);
@@ -269,35 +271,19 @@ public class dropZone : Behaviour
     private bool OwedUnchangedSinceLastWrite()
     {
         if (lastOwed == null) return false;
-        for (int k = 0; k < 7; k++) if (lastOwed[k] != Owed(k)) return false;
+        for (int k = 0; k < Kinds; k++) if (lastOwed[k] != Owed(k)) return false;
         return true;
     }
 
     private void RememberOwed()
     {
-        lastOwed ??= new int[7];
-        for (int k = 0; k < 7; k++) lastOwed[k] = Owed(k);
+        lastOwed ??= new int[Kinds];
+        for (int k = 0; k < Kinds; k++) lastOwed[k] = Owed(k);
     }
 
-    internal int Owed(int kind) => kind switch
-    {
-        0 => moneyResource, 1 => silverResource, 2 => goldResource, 3 => chipResource,
-        4 => coalResource, 5 => hamElmasResource, _ => diamondResource,
-    };
+    internal int Owed(int kind) => ItemKinds.Owed(this, kind);
 
-    protected void SetOwed(int kind, int value)
-    {
-        switch (kind)
-        {
-            case 0: moneyResource = value; break;
-            case 1: silverResource = value; break;
-            case 2: goldResource = value; break;
-            case 3: chipResource = value; break;
-            case 4: coalResource = value; break;
-            case 5: hamElmasResource = value; break;
-            default: diamondResource = value; break;
-        }
-    }
+    protected void SetOwed(int kind, int value) => ItemKinds.Owed(this, kind) = value;
 
     /// <summary>After the display is built from the full price: show what is still owed, and complete when a lowered price is already paid.</summary>
     protected void ShowRestoredPayment()
@@ -310,7 +296,7 @@ public class dropZone : Behaviour
     private bool HasPaid()
     {
         var p = LoadPaid();
-        for (int i = 0; i < 7; i++) if (p[i] != 0) return true;
+        for (int i = 0; i < Kinds; i++) if (p[i] != 0) return true;
         return false;
     }
 

@@ -105,11 +105,11 @@ public class DayPlanReachTests
         foreach (var row in DayPlan.Zones)
         {
             if (!Shown(row)) continue;
-            for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
+            foreach (var k in ItemKinds.Pile[1..])
             {
                 if (DayPlan.Asks(row.Price, k) == 0) continue;
                 bool made = Array.Exists(DayPlan.Producers, p => p.kind == k && Before(Turn(p.zone), Turn(row.Zone)));
-                if (!made) wrong.Add($"{row.Zone} (day {DayPlan.DayOf(row.Zone)}) asks for {k} before anything makes it");
+                if (!made) wrong.Add($"{row.Zone} (day {DayPlan.DayOf(row.Zone)}) asks for {k.Spoken} before anything makes it");
             }
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -120,8 +120,8 @@ public class DayPlanReachTests
     {
         for (int day = 1; day <= PlanStore.LastDay; day++)
             Assert.True(Array.Exists(DayPlan.Zones, r => Shown(r) && DayPlan.DayOf(r.Zone) == day), $"day {day} opens nothing");
-        for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
-            Assert.True(Array.Exists(DayPlan.Producers, p => p.kind == k && DayPlan.DayOf(p.zone) <= PlanStore.LastDay), $"nothing makes {k}");
+        foreach (var k in ItemKinds.Pile[1..])
+            Assert.True(Array.Exists(DayPlan.Producers, p => p.kind == k && DayPlan.DayOf(p.zone) <= PlanStore.LastDay), $"nothing makes {k.Spoken}");
         // The plan's cross-references name its own rows.
         Assert.All(DayPlan.Producers, p => DayPlan.Of(p.zone));
         Assert.All(DayPlan.Rooms, r => { DayPlan.Of(r.zone); Assert.Contains(r.area, DayPlan.AreaOrder); });
@@ -158,7 +158,7 @@ public class DayPlanReachTests
             var room = DayPlan.RoomOf(row.Zone);
             bool roomOpen = room == null || PlanStore.BoughtBefore(room, day);
             bool kindsMade = true;
-            for (var k = DayPlan.Kind.Paper; k <= DayPlan.Kind.Diamond; k++)
+            foreach (var k in ItemKinds.Pile[1..])
                 if (DayPlan.Asks(row.Price, k) > 0 && !Array.Exists(DayPlan.Producers, p => p.kind == k && PlanStore.BoughtBefore(p.zone, day))) kindsMade = false;
             bool inPlay = roomOpen && kindsMade && !(row.HiddenBefore && day < row.Day);
             bool payable = inPlay && row.Day <= day;

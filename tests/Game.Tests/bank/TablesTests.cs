@@ -1,11 +1,13 @@
+using System.Reflection;
 using BankIdle.Engine;
 using BankIdle.Game;
 
 namespace BankIdle.Game.Tests;
 
 /// <summary>
-/// The tuning table is what the bank runs at: the built bank, once the built-in tuning values are
-/// applied, has every machine's speed, ratios and level steps and every capacity and pace from it.
+/// The tables are what the bank is: once the built-in tuning values are applied, every machine's
+/// speed, ratios and level steps and every capacity and pace are the tuning table's, and every
+/// kind is built, named and coloured as the kinds table says, the same on every board.
 /// </summary>
 public class TablesTests
 {
@@ -149,5 +151,67 @@ public class TablesTests
             Assert.Equal((m.Speed, m.InRatio, m.OutRatio), (p.Float(0), p.Int(1), p.Int(2)));
         }
         Assert.Equal(remoteConfigScript.Keys.Take(Tuning.Machines.Length), Tuning.Machines.Select(m => m.Key));
+    }
+
+    private static UIText? TextNamed(GameObject under, string name)
+    {
+        var texts = new List<UIText>();
+        under.GetComponentsInChildren(texts, includeInactive: true);
+        return texts.FirstOrDefault(t => t.gameObject.name == name);
+    }
+
+    [Fact]
+    public void Every_kinds_template_floor_board_hopper_and_counter_has_the_kinds_tables_name_and_colour()
+    {
+        using var host = TunedBank();
+        var wrong = new List<string>();
+        var pile = host.Named("Player").GetComponent<charStackBrain>()!;
+
+        // Templates: the pile's in its restore order, then the cup.
+        var templates = pile.stackableObjects.Append(pile.kahveBardagiTemplate).ToList();
+        var kinds = ItemKinds.RestoreOrder.Append(ItemKinds.Coffee).ToList();
+        Assert.Equal(ItemKinds.All.Length, templates.Count);
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var (k, t) = (kinds[i], templates[i]!);
+            var item = t.GetComponent<StackableItem>();
+            if (t.name != k.Template || item?.GetType() != k.Item || item.kind != k.Index || t.GetComponent<Shape>()!.Color != k.Color)
+                wrong.Add($"{k.Spoken}: template {t.name} carries {item?.GetType().Name} of kind {item?.kind}");
+        }
+
+        // Every floor names and colours the kind it holds; every hopper names what it takes.
+        foreach (var floor in host.GameBehaviours().OfType<stackFloorDizici>())
+        {
+            var k = ItemKinds.Of(ItemKinds.IndexOf(floor.stackObject!));
+            var sign = TextNamed(floor.gameObject, "floorKind");
+            if (sign == null) continue; // the teller's and the safe's floors carry no sign
+            if (sign.Text != k.Shown) wrong.Add($"{floor.gameObject.name} says {sign.Text}, holds {k.Shown}");
+            if (k != ItemKinds.Coal && sign.Color != k.Color) wrong.Add($"{floor.gameObject.name} in {sign.Color}, {k.Shown} is {k.Color}");
+        }
+        foreach (var hopper in host.GameBehaviours().OfType<MachineFeedDropZone>())
+        {
+            var input = (stackFloorDizici)typeof(MachineFeedDropZone).GetProperty("InputFloor", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(hopper)!;
+            var takes = ItemKinds.Of(ItemKinds.IndexOf(input.stackObject!));
+            if (hopper.myUI!.lockedText!.Text != takes.Shown) wrong.Add($"{hopper.gameObject.name} says {hopper.myUI.lockedText.Text}, takes {takes.Shown}");
+        }
+        // A machine's sign says what it takes and makes in the table's words.
+        foreach (var sign in host.GameBehaviours().SelectMany(b => new[] { TextNamed(b.gameObject, "machineIO") }).Where(t => t != null).Distinct())
+        {
+            var words = sign!.Text.Split(" → ").Select(w => w.TrimStart('→', ' '));
+            foreach (var w in words)
+                if (w.Length > 0 && !ItemKinds.All.Any(k => k.Shown == w)) wrong.Add($"a machine says {sign.Text}");
+        }
+
+        // The counters on screen: one badge per pile kind, in its colour, behind the pile's field of that kind.
+        var labels = new[] { pile.stackMoneyText, pile.stackSilverText, pile.stackGoldText, pile.stackChipText, pile.stackCoalText, pile.stackHamElmasText, pile.stackDiamondText };
+        for (int i = 0; i < ItemKinds.PileKinds; i++)
+        {
+            var k = ItemKinds.Pile[i];
+            var badge = labels[i]!.transform.Parent!.gameObject;
+            if (badge.name != "badge" + k.Id) wrong.Add($"the {k.Spoken} counter is in {badge.name}");
+            var chip = badge.transform.Find("kind")?.GetComponent<UIImage>();
+            if (chip?.Color != k.Color) wrong.Add($"the {k.Spoken} badge is {chip?.Color}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 }

@@ -95,7 +95,7 @@ public sealed class DaySimulator
             }
             Watch.Look();
             if (Watch.Report != null) report.Stuck = Watch.Report;
-            if (DaySeconds >= maxGameSeconds || report.Stuck != null)
+            if (DaySeconds >= maxGameSeconds || report.Stuck != null || host.StopRequested)
             {
                 TakeSafe(report);
                 FinishZones(report);

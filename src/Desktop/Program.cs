@@ -55,7 +55,13 @@ public static class Program
         RunLog = log;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         log?.RunStarted(Version, cl.Verb);
-        int code = Run(cl);
+        int code;
+        using (StopSignals.Listen())
+        {
+            code = Run(cl);
+            if (StopSignals.Received != 0) log?.Error($"stopped by signal {StopSignals.Received}; the game closed as when quitting");
+            code = StopSignals.ExitCode(code);
+        }
         log?.RunEnded(code);
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
         RunLog = null;
@@ -80,6 +86,12 @@ public static class Program
         catch (SaveInUseException e)
         {
             Console.Error.WriteLine($"bank: {e.Message}");
+            return 1;
+        }
+        catch (SaveFailedException e)
+        {
+            Console.Error.WriteLine($"bank: {e.Message}");
+            RunLog?.Error(e.Message);
             return 1;
         }
         catch (StoreException e)
@@ -126,8 +138,10 @@ public static class Program
         // The key is known before the host starts, so no line of this run can show it.
         o.AdSdkKey = AdSettings.ResolveKey(null, HostOptions.DefaultDataFolder(), text => Console.Error.WriteLine($"bank: {text}"));
         RunLog?.Secrets.Add(o.AdSdkKey);
-        // Runs that only look (screenshots, simulations) keep off the player's save unless told.
+        // Runs that only look (screenshots, simulations) keep off the player's save unless told, and off
+        // the player's events: only play is reported.
         if (!fileStoreByDefault && cl.SavePath == null) o.Store = new MemoryStore();
+        if (cl.Verb != Verb.Play) o.WriteEventsFile = false;
         return o;
     }
 
@@ -159,6 +173,7 @@ public static class Program
     {
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
+        StopSignals.Watch(host);
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
         windowOpened = true;
         GameScenes.Register(host, cl.Demo);

@@ -43,31 +43,78 @@ public sealed class LogFileTests(ITestOutputHelper output) : IDisposable
     public void Rotates_at_its_size_keeping_three_older_files_and_caps_one_noisy_run()
     {
         var line = new string('w', 990);
-        // Each run writes more than a file holds, so every run rotates at least once.
-        for (int run = 0; run < 6; run++)
+        // Each run writes up to its cap; a few of them fill a file, so the files rotate.
+        for (int run = 0; run < 24; run++)
         {
             using var log = Open();
             log.RunStarted($"run{run}", Verb.Play);
-            for (int i = 0; i < 600; i++) log.Write(new LogLine(i, LogLevel.Warning, line));
+            for (int i = 0; i < 600; i++) log.Write(new LogLine(i, LogLevel.Warning, line + i));
             log.RunEnded(run);
         }
         string[] names = [LogPath, LogPath + ".1", LogPath + ".2", LogPath + ".3"];
         foreach (var f in names)
         {
             Assert.True(File.Exists(f), f);
-            Assert.True(new FileInfo(f).Length <= LogFile.MaxBytes + 2048, $"{f}: {new FileInfo(f).Length} bytes");
+            Assert.True(new FileInfo(f).Length <= LogFile.MaxBytes + LogFile.MaxBytesPerRun, $"{f}: {new FileInfo(f).Length} bytes");
         }
         Assert.False(File.Exists(LogPath + ".4"));
-        Assert.EndsWith("=== run ended, exit code 5", File.ReadAllLines(LogPath)[^1]);
-        Assert.DoesNotContain("run0", string.Concat(names.Select(File.ReadAllText)));
+        Assert.EndsWith("=== run ended, exit code 23", File.ReadAllLines(LogPath)[^1]);
+        Assert.DoesNotContain("run0,", string.Concat(names.Select(File.ReadAllText)));
 
-        // One run that logs without end keeps its first lines and says it stopped keeping them.
+        // One run that logs without end keeps its first lines, says it stopped keeping them, and still
+        // says how it ended: a bad run cannot rotate the earlier runs away.
         File.Delete(LogPath);
         using (var log = Open())
-            for (int i = 0; i < LogFile.MaxLinesPerRun + 500; i++) log.Write(new LogLine(i, LogLevel.Error, "again"));
+        {
+            for (int i = 0; i < LogFile.MaxLinesPerRun + 500; i++) log.Write(new LogLine(i, LogLevel.Error, "again " + i));
+            log.RunEnded(1);
+        }
         var kept = File.ReadAllLines(LogPath);
-        Assert.Equal(LogFile.MaxLinesPerRun, kept.Count(l => l.EndsWith("Error: again", StringComparison.Ordinal)));
+        Assert.True(new FileInfo(LogPath).Length <= LogFile.MaxBytesPerRun + 200, $"{new FileInfo(LogPath).Length} bytes");
         Assert.Single(kept, l => l.EndsWith("further lines of this run are not kept", StringComparison.Ordinal));
+        Assert.EndsWith("=== run ended, exit code 1", kept[^1]);
+    }
+
+    [Fact]
+    public void A_line_said_again_and_again_is_written_once_with_its_count()
+    {
+        using (var log = Open())
+        {
+            log.Write(new LogLine(1, LogLevel.Error, "the disk is full"));
+            for (int i = 0; i < 311; i++) log.Write(new LogLine(2 + i, LogLevel.Error, "the disk is full"));
+            log.Write(new LogLine(400, LogLevel.Warning, "something else"));
+            log.Write(new LogLine(401, LogLevel.Warning, "something else"));
+            log.RunEnded(0);
+        }
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(5, lines.Length);
+        Assert.EndsWith("Error: the disk is full", lines[0]);
+        Assert.EndsWith("[   312.00] … ×312", lines[1]);
+        Assert.EndsWith("Warning: something else", lines[2]);
+        Assert.EndsWith("[   401.00] … ×2", lines[3]);
+    }
+
+    [Fact]
+    public void Two_runs_writing_at_once_keep_every_line_whole()
+    {
+        // Each opens the file on its own, as two processes do.
+        using (var a = Open())
+        using (var b = Open())
+        {
+            a.RunStarted("a", Verb.Play);
+            b.RunStarted("b", Verb.Simulate);
+            for (int i = 0; i < 200; i++)
+            {
+                a.Write(new LogLine(i, LogLevel.Warning, $"from a, line {i}, a longer text than b's"));
+                b.Write(new LogLine(i, LogLevel.Warning, $"from b {i}"));
+            }
+            a.RunEnded(0);
+            b.RunEnded(0);
+        }
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(404, lines.Length);
+        Assert.Equal(200, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\] Warning: from a, line \d+, a longer text than b's$")));
+        Assert.Equal(200, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\] Warning: from b \d+$")));
     }
 
     [Fact]

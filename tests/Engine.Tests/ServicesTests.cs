@@ -136,6 +136,8 @@ public class ServicesTests
         }
         using (var again = FileHost(dir)) again.Services.Publisher.LevelCompleted(0);
 
+        // A JSON line reader reads the first line too: no byte-order mark before it.
+        Assert.Equal((byte)'{', System.IO.File.ReadAllBytes(dir.File(LocalServices.EventsFileName))[0]);
         var lines = System.IO.File.ReadAllLines(dir.File(LocalServices.EventsFileName));
         var parsed = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(

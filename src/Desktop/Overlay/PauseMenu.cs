@@ -69,10 +69,19 @@ public sealed class PauseMenu
         return false;
     }
 
-    /// <summary>Keeps a copy of the save file, forgets the game (not the settings) and starts day 1.</summary>
+    /// <summary>Keeps a copy of the save file, forgets the game (not the settings) and starts day 1; without a copy the game is kept.</summary>
     public void NewGame()
     {
-        LastBackup = Backup(host.Store);
+        try
+        {
+            LastBackup = Backup(host.Store);
+        }
+        catch (StoreException e)
+        {
+            host.Log.Warning($"no new game: {e.Message}; the game goes on as it was");
+            host.TellAboutSave("No new game: the old save could not be kept as a backup");
+            return;
+        }
         ClearGame(host.Store);
         host.Log.Info(LastBackup != null ? $"new game; the old save is kept in {LastBackup}" : "new game");
         host.LoadScene(GameScenes.First);
@@ -86,15 +95,13 @@ public sealed class PauseMenu
             if (!PlayerSettings.IsSettingKey(keys[i])) store.DeleteKey(keys[i]);
     }
 
-    /// <summary>Copies a save file (and its journal) beside it with the time in its name; nothing for an in-memory store.</summary>
+    /// <summary>A whole copy of a save file beside it with the time in its name; nothing for an in-memory store.</summary>
     public static string? Backup(IKeyValueStore store)
     {
         if (store is not SqliteStore sql || !File.Exists(sql.Path)) return null;
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = sql.Path + ".backup-" + stamp;
-        File.Copy(sql.Path, target, true);
-        // Writes are committed into the journal first; the copy needs it to be whole.
-        if (File.Exists(sql.Path + "-wal")) File.Copy(sql.Path + "-wal", target + "-wal", true);
+        sql.BackupTo(target);
         return target;
     }
 

@@ -24,6 +24,7 @@ public sealed class WindowHost : GameHost
     private UiRenderer? ui;
     private FeedbackDrawer? feedback;
     private DaySummaryDrawer? summary;
+    private SaveBanner? banner;
     private Fonts? fonts;
     private RaylibAudioBackend? audio;
     private UIButton? heldButton;
@@ -110,6 +111,7 @@ public sealed class WindowHost : GameHost
         ui = new UiRenderer(fonts);
         feedback = new FeedbackDrawer(fonts);
         summary = new DaySummaryDrawer(feedback);
+        banner = new SaveBanner(fonts);
         scene3d.Feedback = feedback;
         Menu = new PauseMenu(this, fonts);
         Synth.AddDefaults(Audio);
@@ -152,7 +154,7 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs until the window closes or <paramref name="stop"/> says so; then sends the quit notice.</summary>
     public void Run(Func<WindowHost, bool>? stop = null, Action<WindowHost>? beforePresent = null)
     {
-        while (IsOpen && !QuitRequested && !Raylib.WindowShouldClose())
+        while (IsOpen && !QuitRequested && !StopRequested && !Raylib.WindowShouldClose())
         {
             Frame(beforePresent);
             if (stop != null && stop(this)) break;
@@ -302,6 +304,8 @@ public sealed class WindowHost : GameHost
             else ui.DrawPauseOverlay(Screen.Width, Screen.Height);
         }
         if (ShowFps) ui.DrawFps(Raylib.GetFPS(), Screen.Width);
+        // Over everything but the pause menu's own text: a player must see that progress is not kept.
+        banner!.Draw(this, Screen.Width, Screen.Height);
         if (TitleSource != null && DrawnFrames % 30 == 0)
         {
             var title = TitleSource();

@@ -18,8 +18,11 @@ public static class SimulateVerb
             if (line.Level != LogLevel.Info) Console.Error.WriteLine($"[{line.Time,8:F2}] {line.Level}: {line.Text}");
         });
         options.RethrowErrors = false;
+        // A simulation whose progress is not kept proves nothing: it ends at the first refused write.
+        options.StopOnFailedWrite = true;
         if (cl.CheckOnly) return RestoreCheck.Only(cl, options);
         using var host = new HeadlessHost(options);
+        StopSignals.Watch(host);
         var saved = cl.CheckRestore ? SaveAudit.Copy(host.Store) : null;
         GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);
@@ -41,7 +44,7 @@ public static class SimulateVerb
             reports.Add(r);
             if (!cl.Json) Console.WriteLine(r.ToLine());
             if (r.Stuck != null) Console.Error.WriteLine($"bank: stuck: {r.Stuck}");
-            if (!r.Finished) break;
+            if (!r.Finished || host.StopRequested) break;
         }
         wall.Stop();
         host.SendQuit();

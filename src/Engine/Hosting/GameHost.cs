@@ -79,8 +79,9 @@ public abstract class GameHost : IDisposable
         if (fileStore != null)
         {
             fileStore.Clock = () => Clock.TimeExact;
-            fileStore.Report = (level, text) => Log.Write(level, text);
-            fileStore.Tell = text => { SaveNotice = text; SaveNoticeAt = Clock.TimeExact; };
+            // A run that stops at a refused write says it in its own one line.
+            fileStore.Report = (level, text) => { if (!(options.StopOnFailedWrite && level == LogLevel.Error)) Log.Write(level, text); };
+            fileStore.Tell = TellAboutSave;
         }
         Input.DevKeys = options.DevKeys;
         Audio = new AudioSystem(() => Clock.TimeExact);
@@ -108,6 +109,19 @@ public abstract class GameHost : IDisposable
     /// <summary>The last thing the player must be told about the save (it was written anew), and the game time it came.</summary>
     public string? SaveNotice { get; private set; }
     public double SaveNoticeAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Something about the save the player must be told now (the window shows it for a few seconds).</summary>
+    public void TellAboutSave(string text)
+    {
+        SaveNotice = text;
+        SaveNoticeAt = Clock.TimeExact;
+    }
+
+    private volatile bool stopRequested;
+
+    /// <summary>Asked from outside the game loop (a signal): the loop ends after its frame, as when the window is closed.</summary>
+    public bool StopRequested => stopRequested;
+    public void RequestStop() => stopRequested = true;
 
     /// <summary>Per-host state for the game's few statics (single instances, loader settings).</summary>
     public T GetStatic<T>() where T : class, new()

@@ -47,7 +47,8 @@ internal sealed class AnalyticsRecorder
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(path, ToJsonLine(e), Encoding.UTF8);
+            // JSON lines start with their first brace: no byte-order mark.
+            File.AppendAllText(path, ToJsonLine(e), NoMark);
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
@@ -56,6 +57,8 @@ internal sealed class AnalyticsRecorder
             fileFailed = true;
         }
     }
+
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     internal static string ToJsonLine(in AnalyticsEvent e)
     {

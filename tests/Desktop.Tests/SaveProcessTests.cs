@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using BankIdle.Engine;
+using Xunit.Abstractions;
+
+namespace BankIdle.Desktop.Tests;
+
+/// <summary>A small disk of its own (a tmpfs mount, as root), filled up to a few pages, for saves that run out of room.</summary>
+internal sealed class SmallDisk : IDisposable
+{
+    public string? Path { get; }
+    public string? WhyNone { get; }
+
+    public SmallDisk(int kilobytes)
+    {
+        var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"bank-disk-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        var p = Process.Start(new ProcessStartInfo("mount", $"-t tmpfs -o size={kilobytes}k tmpfs {dir}") { RedirectStandardError = true, UseShellExecute = false })!;
+        p.WaitForExit();
+        if (p.ExitCode != 0) { WhyNone = "a small disk cannot be mounted here: " + p.StandardError.ReadToEnd().Trim(); Directory.Delete(dir); return; }
+        Path = dir;
+    }
+
+    /// <summary>Fills the disk until only about <paramref name="leftKilobytes"/> are free.</summary>
+    public void Fill(int leftKilobytes)
+    {
+        var info = new DriveInfo(Path!);
+        long fill = info.AvailableFreeSpace - leftKilobytes * 1024L;
+        if (fill > 0) File.WriteAllBytes(System.IO.Path.Combine(Path!, "filler"), new byte[fill]);
+    }
+
+    public void Dispose()
+    {
+        if (Path == null) return;
+        Process.Start("umount", Path)!.WaitForExit();
+        Directory.Delete(Path, recursive: true);
+    }
+}
+
+/// <summary>The real program under what a player's machine does to it: signals, a full disk.</summary>
+public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-saveproc-{Guid.NewGuid():N}")).FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private Dictionary<string, string> Env() => new()
+    {
+        ["XDG_STATE_HOME"] = Path.Combine(dir, "state"),
+        ["XDG_DATA_HOME"] = Path.Combine(dir, "data"),
+    };
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public async Task A_signal_closes_the_game_as_quitting_does(int signal)
+    {
+        var save = Path.Combine(dir, "save.db");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "simulate", "--save", save, "--days", "5", "--mute", "--pace", "20" }) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in Env()) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEndAsync();
+        // Well into the day: the save has writes in its journal.
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(20) && !(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 40000)) Thread.Sleep(50);
+        Thread.Sleep(300);
+        Assert.Equal(0, Kill(p.Id, signal));
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
+        output.WriteLine(await text + await err);
+        Assert.Equal(128 + signal, p.ExitCode);
+        // Closed as Quit closes: the journal folded back into the file, the run's end in the log.
+        Assert.False(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 0, "the journal was not folded back");
+        var log = File.ReadAllText(Path.Combine(dir, "state", "bank-idle", LogFile.FileName));
+        Assert.Contains($"stopped by signal {signal}", log);
+        Assert.Contains($"=== run ended, exit code {128 + signal}", log);
+        using var store = new SqliteStore(save);
+        Assert.True(store.HasKey("Level"));
+    }
+
+    [Fact]
+    public void A_simulation_on_a_full_disk_stops_at_the_first_refused_write_with_one_line()
+    {
+        using var disk = new SmallDisk(512);
+        if (disk.Path == null) { output.WriteLine($"SKIPPED: {disk.WhyNone}"); return; }
+        disk.Fill(120);
+        var run = BankProcess.Run(Env(), "simulate", "--save", Path.Combine(disk.Path, "save.db"), "--days", "2", "--mute");
+        output.WriteLine(run.All);
+        Assert.Equal(1, run.Code);
+        var lines = run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Equal($"bank: progress could not be saved: the disk is full (save file {Path.Combine(disk.Path, "save.db")})", line);
+        // And nothing for the player's events: a simulation is not play.
+        Assert.False(File.Exists(Path.Combine(dir, "data", "bank-idle", LocalServices.EventsFileName)));
+    }
+
+    [Fact]
+    public void A_backup_that_finds_no_room_leaves_no_file()
+    {
+        using var disk = new SmallDisk(512);
+        if (disk.Path == null) { output.WriteLine($"SKIPPED: {disk.WhyNone}"); return; }
+        var save = Path.Combine(disk.Path, "save.db");
+        using var store = new SqliteStore(save);
+        for (int i = 0; i < 40; i++) store.SetString("k" + i, new string('m', 3000));
+        store.Checkpoint();
+        disk.Fill(8);
+        Assert.Throws<StoreException>(() => PauseMenu.Backup(store));
+        Assert.Empty(Directory.GetFiles(disk.Path, "save.db.backup-*"));
+    }
+}

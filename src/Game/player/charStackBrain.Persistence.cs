@@ -60,9 +60,11 @@ public partial class charStackBrain
         if (saved.Length == 0) return;
 
         var entries = saved.Split(EntrySeparator);
-        int unreadable = 0, restored = 0, before = stackedObjects.Count;
+        int unreadable = 0, restored = 0, before = stackedObjects.Count, most = HighestCapacity, cut = 0;
         for (int e = 0; e < entries.Length; e++)
         {
+            // Beyond what any character can carry: the rest is not brought back.
+            if (stackedObjects.Count >= most) { cut = entries.Length - e; break; }
             int template = TemplateFor(entries[e]);
             if (template < 0) { unreadable++; continue; }
             var source = stackableObjects.Length > template ? stackableObjects[template] : null;
@@ -80,6 +82,9 @@ public partial class charStackBrain
         }
         // Said once per pile, so a damaged save is visible without flooding the log.
         if (unreadable > 0) Debug.Warning($"{name}: {unreadable} unreadable entr{(unreadable == 1 ? "y" : "ies")} in \"{key}\" skipped");
+        if (cut > 0) Debug.Warning($"{name}: the saved pile holds more than the {most} items a character can carry; {cut} entries beyond them are not restored");
+        // Written once, as restored: skipped and cut entries leave the key (unchanged text is not written again).
+        saveMyStack();
         if (restored == 0) return;
 
         int n = stackedObjects.Count;

@@ -125,6 +125,17 @@ public partial class charStackBrain : Behaviour
         if (Tuning.Character(level) is { } row) MaxStackAmount = row.Pile;
     }
 
+    /// <summary>The largest capacity any level of the tuning table gives: a pile beyond it was never carried (a damaged or edited save).</summary>
+    public static int HighestCapacity
+    {
+        get
+        {
+            int most = 0;
+            foreach (var row in Tuning.CharacterLevels) most = Math.Max(most, row.Pile);
+            return most;
+        }
+    }
+
     // ---- adding and removing ---------------------------------------------------------------
 
     public void addObjectToStack(GameObject obj)

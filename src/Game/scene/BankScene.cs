@@ -14,7 +14,12 @@ public static class BankScene
     private sealed class ServicesBuilt { public bool done; }
 
     /// <summary>Registers the bank as the scene the game loads (and reloads every day).</summary>
-    public static void Register(GameHost host) => host.Register(BuildIndex, Build);
+    /// <summary>The bank as the game's scene; the save is looked at first (a damaged one is refused before anything is built).</summary>
+    public static void Register(GameHost host)
+    {
+        SaveCheck.Run(host.Store, host.Log);
+        host.Register(BuildIndex, Build);
+    }
 
     public static void Build(Scene s)
     {

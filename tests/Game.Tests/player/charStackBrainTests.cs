@@ -207,17 +207,36 @@ public class charStackBrainTests
     [Theory]
     [InlineData("noise###stackableGold(Clone) (GameObject)######stackableChip x", 2)]
     [InlineData("", 0)]
-    public void Restore_skips_entries_that_name_no_kind(string saved, int restored)
+    public void Restore_skips_entries_that_name_no_kind_and_writes_the_restored_pile_once(string saved, int restored)
+    {
+        var store = new KeyWriteLog();
+        store.SetString("Player0Stack", saved);
+        store.Written.Clear();
+        using var host = NoDayScene(store);
+        var pile = host.Pile();
+        Assert.Equal(restored, pile.stackedObjects.Count);
+        if (restored == 0)
+        {
+            Assert.DoesNotContain("Player0Stack", store.Written);
+            return;
+        }
+        Assert.NotNull(pile.stackedObjects[0].GetComponent<stackableGoldScript>());
+        Assert.NotNull(pile.stackedObjects[1].GetComponent<stackableChipScript>());
+        // The damaged entries leave the key at the end of the restore, not at the next pick-up.
+        Assert.Single(store.Written, k => k == "Player0Stack");
+        Assert.Equal(string.Join("###", pile.stackedObjects.Select(o => o.ToString())), store.GetString("Player0Stack"));
+    }
+
+    [Fact]
+    public void A_saved_pile_beyond_any_capacity_is_cut_to_the_highest_with_a_warning()
     {
         var store = new MemoryStore();
-        store.SetString("Player0Stack", saved);
+        store.SetString("Player0Stack", string.Join("###", Enumerable.Repeat("stackableMoney(Clone) (GameObject)", 10_000)));
         using var host = NoDayScene(store);
-        Assert.Equal(restored, host.Pile().stackedObjects.Count);
-        if (restored == 2)
-        {
-            Assert.NotNull(host.Pile().stackedObjects[0].GetComponent<stackableGoldScript>());
-            Assert.NotNull(host.Pile().stackedObjects[1].GetComponent<stackableChipScript>());
-        }
+        int most = charStackBrain.HighestCapacity;
+        Assert.Equal(most, host.Pile().stackedObjects.Count);
+        Assert.Contains(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains($"{10_000 - most} entries beyond them are not restored"));
+        Assert.Equal(most, store.GetString("Player0Stack").Split("###").Length);
     }
 
     [Fact]

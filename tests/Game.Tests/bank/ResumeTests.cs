@@ -136,7 +136,8 @@ public class ResumeTests
     [Fact]
     public void A_big_saved_pile_is_restored_whole_without_writing_it_item_by_item()
     {
-        const int items = 10_000;
+        // The biggest pile a character can carry (a bigger one is cut, see the pile's own tests).
+        int items = charStackBrain.HighestCapacity;
         var store = new KeyWriteLog();
         store.SetInt("Level", 3);
         store.SetString("Player3Stack", string.Join("###", Enumerable.Repeat("stackableMoney(Clone) (GameObject)", items)));
@@ -145,7 +146,7 @@ public class ResumeTests
         host.Step();
         Assert.Equal(items, host.Pile().stackedObjects.Count);
         Assert.DoesNotContain("Player3Stack", store.Written);
-        Assert.Equal("10000", host.Pile().stackMoneyText!.Text);
+        Assert.Equal(items.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Pile().stackMoneyText!.Text);
     }
 }
 

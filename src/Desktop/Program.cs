@@ -80,6 +80,7 @@ public static class Program
                 Verb.Sweep => SweepVerb.Run(cl),
                 Verb.BenchWindow => cl.Cubes ? WindowBench.Run(cl) : BankWindowBench.Run(cl),
                 Verb.Shots => ShotsVerb.Run(cl),
+                Verb.Sounds => SoundsVerb.Run(cl),
                 _ => Window(cl),
             };
         }

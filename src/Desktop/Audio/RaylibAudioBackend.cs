@@ -1,133 +1,74 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BankIdle.Engine;
 using Raylib_cs;
 
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// Plays sources through raylib: each clip is loaded once, each playing source gets a sound alias of
-/// it, so one clip can sound from many sources at once. Positional sources fade with distance.
+/// Plays the game's mix through raylib: one audio stream whose samples the device asks for on its own
+/// thread, filled by our mix (<see cref="MixerBackend"/>). A loop is a wrap inside that stream, so no
+/// seam waits for a frame; a stalled frame does not starve the device either.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private sealed class Voice
+    // The device thread reaches the mix through this; there is one device.
+    private static volatile MixerBackend? pulled;
+
+    private readonly MixerBackend mix;
+    private AudioStream stream;
+    private bool open;
+
+    private RaylibAudioBackend(MixerBackend mix, AudioStream stream)
     {
-        public AudioSource? Source;
-        public Sound Sound;
-        public AudioClip? Clip;
-        public bool Loop;
-        public bool OneShot;
-        public float Volume;
-        public float Pitch;
-        public bool Active;
+        this.mix = mix;
+        this.stream = stream;
+        open = true;
     }
 
-    private readonly Dictionary<AudioClip, Sound> loaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Voice> voices = new();
-    private readonly Stack<Voice> free = new();
-    private Vector3 listener;
-
-    /// <summary>Opens the audio device; null when there is none (the caller keeps the headless backend).</summary>
-    public static RaylibAudioBackend? TryOpen()
+    /// <summary>Opens the audio device and the stream; null when there is none (the caller keeps the headless backend).</summary>
+    public static RaylibAudioBackend? TryOpen(Func<double> clock)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
-        return new RaylibAudioBackend();
+        // About 23 ms a buffer: short enough for a pick-up to feel at once.
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        var stream = Raylib.LoadAudioStream(VoiceMixer.Rate, 32, 1);
+        var backend = new RaylibAudioBackend(new MixerBackend(clock), stream);
+        pulled = backend.mix;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return backend;
     }
 
-    private Sound Load(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (loaded.TryGetValue(clip, out var s)) return s;
-        var samples = clip.Samples ?? new float[Math.Max(1, (int)(clip.Length * clip.SampleRate))];
-        var pcm = (short*)Raylib.MemAlloc((uint)(samples.Length * 2));
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32000f);
-        var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
-        s = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        loaded[clip] = s;
-        return s;
+        var out32 = new Span<float>(buffer, (int)frames);
+        var m = pulled;
+        if (m == null) out32.Clear();
+        else m.Render(out32);
     }
 
-    public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop)
-    {
-        if (!oneShot) Stop(source);
-        var v = free.Count > 0 ? free.Pop() : new Voice();
-        v.Source = source; v.Clip = clip; v.OneShot = oneShot; v.Loop = loop && !oneShot;
-        v.Volume = volume; v.Pitch = MathF.Max(0.05f, MathF.Abs(pitch)); v.Active = true;
-        v.Sound = Raylib.LoadSoundAlias(Load(clip));
-        Raylib.SetSoundPitch(v.Sound, v.Pitch);
-        Apply(v);
-        Raylib.PlaySound(v.Sound);
-        voices.Add(v);
-    }
+    /// <summary>The mix being played (its counters).</summary>
+    public VoiceMixer Mixer => mix.Mixer;
 
-    public void Stop(AudioSource source)
-    {
-        for (int i = voices.Count - 1; i >= 0; i--)
-            if (voices[i].Source == source) Release(i);
-    }
+    public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume, float pitch, bool loop) =>
+        mix.Play(source, clip, oneShot, volume, pitch, loop);
 
-    public bool IsPlaying(AudioSource source, double now)
-    {
-        for (int i = 0; i < voices.Count; i++)
-            if (voices[i].Source == source && (voices[i].Loop || Raylib.IsSoundPlaying(voices[i].Sound))) return true;
-        return false;
-    }
-
-    public void SetSourceVolume(AudioSource source, float volume)
-    {
-        for (int i = 0; i < voices.Count; i++)
-            if (voices[i].Source == source && !voices[i].OneShot) { voices[i].Volume = volume; Apply(voices[i]); }
-    }
-
-    public void Update(double now, Vector3 listenerPosition)
-    {
-        listener = listenerPosition;
-        for (int i = voices.Count - 1; i >= 0; i--)
-        {
-            var v = voices[i];
-            if (v.Source == null || !v.Source.IsAlive) { Release(i); continue; }
-            if (!Raylib.IsSoundPlaying(v.Sound))
-            {
-                if (v.Loop) Raylib.PlaySound(v.Sound);
-                else { Release(i); continue; }
-            }
-            Apply(v);
-        }
-    }
-
-    /// <summary>Volume after distance: full inside the source's near distance, linear down to silence at its far one.</summary>
-    public static float Attenuate(float volume, float spatialBlend, float distance, float minDistance, float maxDistance)
-    {
-        if (spatialBlend <= 0f) return volume;
-        float k = distance <= minDistance ? 1f
-            : distance >= maxDistance ? 0f
-            : 1f - (distance - minDistance) / MathF.Max(0.001f, maxDistance - minDistance);
-        return volume * (1f - spatialBlend + spatialBlend * k);
-    }
-
-    private void Apply(Voice v)
-    {
-        var s = v.Source!;
-        float d = Vector3.Distance(s.transform.Position, listener);
-        Raylib.SetSoundVolume(v.Sound, Attenuate(v.Volume, s.spatialBlend, d, s.minDistance, s.maxDistance));
-    }
-
-    private void Release(int index)
-    {
-        var v = voices[index];
-        Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
-        v.Active = false; v.Source = null; v.Clip = null;
-        voices.RemoveAt(index);
-        free.Push(v);
-    }
+    public void Stop(AudioSource source) => mix.Stop(source);
+    public bool IsPlaying(AudioSource source, double now) => mix.IsPlaying(source, now);
+    public void Update(double now, Vector3 listener) => mix.Update(now, listener);
+    public void SetSourceVolume(AudioSource source, float volume) => mix.SetSourceVolume(source, volume);
 
     public void Dispose()
     {
-        for (int i = voices.Count - 1; i >= 0; i--) Release(i);
-        foreach (var s in loaded.Values) Raylib.UnloadSound(s);
-        loaded.Clear();
+        if (!open) return;
+        open = false;
+        Raylib.StopAudioStream(stream);
+        pulled = null;
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 }

@@ -115,7 +115,7 @@ public sealed class WindowHost : GameHost
         scene3d.Feedback = feedback;
         Menu = new PauseMenu(this, fonts);
         Synth.AddDefaults(Audio);
-        audio = RaylibAudioBackend.TryOpen();
+        audio = RaylibAudioBackend.TryOpen(() => Clock.TimeExact);
         if (audio != null) Audio.Backend = audio;
         else Log.Info("audio: no audio device; sounds are tracked but not heard");
         if (Services.Haptics is LocalHaptics haptics) haptics.Pulsed += OnPulse;

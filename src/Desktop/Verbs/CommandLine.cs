@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Help, Version }
+public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Sounds, Help, Version }
 
 public static class Verbs
 {
@@ -14,7 +14,7 @@ public static class Verbs
     public static bool OpensWindow(this Verb v) => v switch
     {
         Verb.Play or Verb.Screenshot or Verb.BenchWindow or Verb.Shots => true,
-        Verb.Simulate or Verb.Sweep or Verb.Help or Verb.Version => false,
+        Verb.Simulate or Verb.Sweep or Verb.Sounds or Verb.Help or Verb.Version => false,
     };
 #pragma warning restore CS8524
 }
@@ -57,7 +57,7 @@ public sealed class CommandLine
     public int Runs = 1;
 
     public const string HelpText =
-        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots] [options]\n" +
+        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots|sounds] [options]\n" +
         "verbs:\n" +
         "  play                 open the game window (the default)\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
@@ -65,6 +65,7 @@ public sealed class CommandLine
         "  screenshot           open the window, play, save a PNG and exit\n" +
         "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
+        "  sounds               renders every sound and days played by the bot to WAV and checks the mix\n" +
         "options:\n" +
         "  --save PATH          save file to use instead of the one in the data folder\n" +
         "  --remote-values FILE JSON file of server tuning values (name -> text)\n" +
@@ -75,15 +76,16 @@ public sealed class CommandLine
         "  --dev                enable the development keys\n" +
         "  --demo               play the small demo scene instead of the bank\n" +
         "  --out FILE           screenshot: the PNG to write\n" +
-        "  --out-dir DIR        shots: the folder for the pictures (default docs/day1)\n" +
+        "  --out-dir DIR        shots: the folder for the pictures (default docs/day1);\n" +
+        "                       sounds: WAV files and spectrograms (none written without it)\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
-        "  --days N             simulate: days to play (default 1)\n" +
+        "  --days N             simulate, sounds: days to play (default 1)\n" +
         "  --json               simulate: print the day lines as JSON\n" +
         "  --minutes N          simulate: give up a day after N game minutes (default 30)\n" +
         "  --progress S         simulate: a progress line every S game seconds\n" +
         "  --check-restore      simulate: first compare what the save holds with what the scene restored\n" +
         "  --check-only         simulate: only that comparison, on a copy in memory; the file is not written\n" +
-        "  --pace fast|human|F  simulate, sweep: the bot's pace (human: a newcomer's delays and detours);\n" +
+        "  --pace fast|human|F  simulate, sweep, sounds: the bot's pace (human: a newcomer's delays and detours);\n" +
         "                       simulate: a number F plays at most F game seconds per second of real time\n" +
         "  --chart FILE         simulate, sweep: draw the days as a PNG chart\n" +
         "  --set KEY.POS=V1,V2  sweep: tuning value and position to vary, e.g. paperMachine.0=0.8,1.2\n" +
@@ -110,6 +112,7 @@ public sealed class CommandLine
                 "screenshot" => Verb.Screenshot,
                 "bench-window" => Verb.BenchWindow,
                 "shots" => Verb.Shots,
+                "sounds" => Verb.Sounds,
                 "help" => Verb.Help,
                 _ => throw new UsageException($"unknown verb \"{args[0]}\""),
             };

@@ -32,6 +32,9 @@ public sealed class MixerBackend : IAudioBackend
     /// <summary>Offline: receives the stream, rendered each frame up to the game's time.</summary>
     public Action<ReadOnlySpan<float>>? Sink { get; set; }
 
+    /// <summary>Same-frame repeats spaced and merged (false: all at once, to measure the plain sum).</summary>
+    public bool Spacing { get => spacer.Spacing; set => spacer.Spacing = value; }
+
     /// <summary>The mix, for its counters and switches; hold no reference across threads.</summary>
     public VoiceMixer Mixer => mixer;
 

@@ -24,6 +24,8 @@ internal sealed class RepeatSpacer
     private int count;
 
     public int Count => count;
+    /// <summary>When false every start begins at once and none merge: the sum as it was, for measuring.</summary>
+    public bool Spacing { get; set; } = true;
 
     public void Add(in Pending p)
     {
@@ -88,6 +90,15 @@ internal sealed class RepeatSpacer
     private void StartGroup(VoiceMixer mixer, AudioClip clip, int n)
     {
         long now = mixer.Position;
+        if (!Spacing)
+        {
+            for (int h = 0; h < n; h++)
+            {
+                ref var q = ref pending[group[h]];
+                mixer.Start(q.Clip, q.Gain, q.Pitch, q.Loop, q.OneShot, now, q.Owner);
+            }
+            return;
+        }
         int waiting = mixer.Waiting(clip, out long last);
         int places = Math.Max(1, clip.RepeatCap) - waiting;
         if (places <= 0)

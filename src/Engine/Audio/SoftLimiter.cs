@@ -42,6 +42,9 @@ public sealed class SoftLimiter
 
     public void ResetLowest() => LowestGain = 1f;
 
+    /// <summary>Samples that left with less than full gain.</summary>
+    public long LimitedSamples { get; private set; }
+
     /// <summary>
     /// One sample in, the sample from <c>lookAhead</c> samples ago out. The gain each sample needs is
     /// held for the look-ahead window and then averaged over it, so by the time a sample leaves, every
@@ -65,6 +68,7 @@ public sealed class SoftLimiter
         delay[delayHead] = x;
         delayHead = (delayHead + 1) % delay.Length;
         if (gain < LowestGain) LowestGain = gain;
+        if (gain < 0.999f) LimitedSamples++;
         // Float rounding of the running average must never let a sample through above the ceiling.
         return Math.Clamp(y, -Ceiling, Ceiling);
     }

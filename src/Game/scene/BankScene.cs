@@ -85,11 +85,7 @@ public static class BankScene
         feed.safeZone = vault.Target;
         feed.playerStack = c.Pile;
         feed.level = c.Level;
-        var tone = go.AddComponent<AudioSource>();
-        tone.clip = SoundTable.Clip(GameHost.Current.Audio, "ambient");
-        tone.loop = true;
-        tone.volume = 0.22f;
-        tone.playOnCreate = true;
+        SoundTable.AddSource(go, SoundTable.RoomTone).playOnCreate = true;
     }
 
     /// <summary>What the bank can make: its producing zones tell the waiting zones when they complete.</summary>

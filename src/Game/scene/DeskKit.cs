@@ -95,12 +95,7 @@ public static class DeskKit
         want.AddComponent<FloatingArrow>().height = 0.12f;
         d.kahveEffect = want;
 
-        var hum = go.AddComponent<AudioSource>();
-        hum.clip = SoundTable.Clip(GameHost.Current.Audio, "footstep");
-        hum.volume = 0.15f;
-        hum.loop = true;
-        hum.spatialBlend = 1f;
-        hum.enabled = false;
+        SoundTable.AddSource(go, SoundTable.DeskWork).enabled = false;
 
         var landing = SceneKit.Obj(s, name + "ParaLoc", new Vector3(0.75f, 1.0f, 0f), t);
 

@@ -48,7 +48,7 @@ public static class PlayerBuilder
         fx.PlayOnCreate = true;
         move.speedEffect = speed;
         move.footstepAS = player.AddComponent<AudioSource>();
-        move.walkSound = new[] { SoundTable.Clip(GameHost.Current.Audio, "footstep") };
+        move.walkSound = SoundTable.FootstepClips(GameHost.Current.Audio);
 
         // The pile sits on the back; the first slot marker shares the holder's frame.
         var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), player.transform);

@@ -8,8 +8,6 @@ namespace BankIdle.Game;
 /// </summary>
 public static class SoundTable
 {
-    private const int Rate = 22050;
-
     /// <summary>Name, clip, volume, pitch, loop, positional, haptic pulse.</summary>
     private static readonly (string name, string clip, float volume, float pitch, bool loop, bool at, HapticTypes haptic)[] Entries =
     {
@@ -26,6 +24,22 @@ public static class SoundTable
         ("levelUp", "levelUp", 0.7f, 1f, false, false, HapticTypes.MediumImpact),
         ("burst", "burst", 0.55f, 1f, false, false, HapticTypes.None),
         ("dayDone", "dayDone", 0.75f, 1f, false, false, HapticTypes.Success),
+    };
+
+    /// <summary>The clips each landing foot chooses from.</summary>
+    public static readonly string[] Footsteps = { "footstep" };
+
+    /// <summary>The room's tone, everywhere in the bank.</summary>
+    public static readonly SourceSound RoomTone = new("ambient", 0.22f, true, AudioMixer.Ambience);
+    /// <summary>The truck's engine: the game fades its volume between 0 and 1 as the truck moves.</summary>
+    public static readonly SourceSound TruckEngine = new("engine", 0f, true, AudioMixer.Ambience, 1f, 60f);
+    public static readonly SourceSound TruckBrake = new("brake", 1f, false, AudioMixer.Effects);
+    /// <summary>A desk at work, switched on when its worker sits.</summary>
+    public static readonly SourceSound DeskWork = new("footstep", 0.15f, true, AudioMixer.Ambience, 1f, 40f);
+
+    private static readonly (string label, SourceSound sound)[] Sources =
+    {
+        ("room tone", RoomTone), ("truck engine", TruckEngine), ("truck brake", TruckBrake), ("desk at work", DeskWork),
     };
 
     public static SFXManager Build(BankContext c)
@@ -64,164 +78,49 @@ public static class SoundTable
     {
         var have = audio.GetClip(name);
         if (have != null) return have;
-        var clip = new AudioClip(name, Synth(name), Rate);
+        var clip = SoundRecipes.Make(name);
         audio.AddClip(clip);
         return clip;
     }
 
-    private static float[] Synth(string name) => name switch
+    /// <summary>Adds a source that plays one of <see cref="Sources"/>' sounds to a scene object.</summary>
+    public static AudioSource AddSource(GameObject go, SourceSound sound)
     {
-        "whoop" => Sweep(0.22f, 300f, 900f, 0.5f, 6f),
-        "collect" => Sweep(0.12f, 1250f, 1750f, 0.45f, 14f),
-        "drop" => Sweep(0.1f, 700f, 420f, 0.4f, 18f),
-        "coffee" => Sweep(0.3f, 520f, 780f, 0.5f, 5f),
-        "door" => Noise(0.35f, 0.25f, 7f, 0.15f),
-        "fanfare" => Chord(0.7f),
-        "pressDown" => Sweep(0.25f, 140f, 60f, 0.8f, 10f, noise: 0.3f),
-        "pressUp" => Noise(0.2f, 0.2f, 12f, 0.3f),
-        "engine" => Engine(1f),
-        "brake" => Noise(0.6f, 0.3f, 4f, 0.85f),
-        "footstep" => Noise(0.08f, 0.35f, 40f, 0.1f),
-        "levelUp" => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f }, 0.06f, 0.6f),
-        "burst" => Sparkle(0.5f),
-        "dayDone" => Arpeggio(new[] { 392f, 523.25f, 659.25f, 783.99f }, 0.16f, 1.3f),
-        "ambient" => RoomTone(4f),
-        _ => new float[Rate / 10],
-    };
-
-    private static float[] Sweep(float length, float from, float to, float amp, float decay, float noise = 0f)
-    {
-        var s = new float[(int)(length * Rate)];
-        var rng = new Random(7);
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate;
-            float hz = from + (to - from) * (t / length);
-            phase += 2 * Math.PI * hz / Rate;
-            float env = MathF.Min(1f, t / 0.004f) * MathF.Exp(-t * decay) * MathF.Min(1f, (length - t) / 0.01f);
-            float n = noise > 0 ? ((float)rng.NextDouble() * 2f - 1f) * noise : 0f;
-            s[i] = ((float)Math.Sin(phase) + n) * amp * env;
-        }
-        return s;
+        var src = go.AddComponent<AudioSource>();
+        src.clip = Clip(GameHost.Current.Audio, sound.Clip);
+        src.volume = sound.Volume;
+        src.loop = sound.Loop;
+        src.mixerGroup = sound.Group;
+        src.spatialBlend = sound.SpatialBlend;
+        if (sound.SpatialBlend > 0f) src.maxDistance = sound.MaxDistance;
+        return src;
     }
 
-    /// <summary>Filtered noise: <paramref name="tone"/> near 1 is a hiss, near 0 a rumble.</summary>
-    private static float[] Noise(float length, float amp, float decay, float tone)
+    /// <summary>The footstep clips, one of which each landing foot plays.</summary>
+    public static AudioClip[] FootstepClips(AudioSystem audio)
     {
-        var s = new float[(int)(length * Rate)];
-        var rng = new Random(11);
-        float y = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate;
-            y += (((float)rng.NextDouble() * 2f - 1f) - y) * (0.05f + 0.9f * tone);
-            s[i] = y * amp * MathF.Exp(-t * decay) * MathF.Min(1f, t / 0.003f) * MathF.Min(1f, (length - t) / 0.01f);
-        }
-        return s;
-    }
-
-    private static float[] Chord(float length)
-    {
-        var s = new float[(int)(length * Rate)];
-        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate, v = 0f;
-            for (int k = 0; k < notes.Length; k++)
-            {
-                float start = k * 0.08f;
-                if (t < start) continue;
-                float u = t - start;
-                v += MathF.Sin(2f * MathF.PI * notes[k] * u) * MathF.Exp(-u * 4f) * MathF.Min(1f, u / 0.005f);
-            }
-            s[i] = v * 0.22f * MathF.Min(1f, (length - t) / 0.02f);
-        }
-        return s;
-    }
-
-    /// <summary>A low loop that repeats seamlessly (whole periods of both partials in one second).</summary>
-    private static float[] Engine(float length)
-    {
-        var s = new float[(int)(length * Rate)];
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate;
-            s[i] = (MathF.Sin(2f * MathF.PI * 55f * t) * 0.5f + MathF.Sin(2f * MathF.PI * 110f * t) * 0.25f
-                + MathF.Sin(2f * MathF.PI * 7f * t) * 0.1f) * 0.35f;
-        }
-        return s;
-    }
-
-    /// <summary>Notes rising one after another, each ringing on: a level up, the day's end.</summary>
-    private static float[] Arpeggio(float[] notes, float step, float length)
-    {
-        var s = new float[(int)(length * Rate)];
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate, v = 0f;
-            for (int k = 0; k < notes.Length; k++)
-            {
-                float u = t - k * step;
-                if (u < 0f) break;
-                // A soft square-ish bell: the tone and its octave.
-                float w = MathF.Sin(2f * MathF.PI * notes[k] * u) + 0.3f * MathF.Sin(4f * MathF.PI * notes[k] * u);
-                v += w * MathF.Exp(-u * 5f) * MathF.Min(1f, u / 0.004f);
-            }
-            s[i] = v * 0.18f * MathF.Min(1f, (length - t) / 0.03f);
-        }
-        return s;
-    }
-
-    /// <summary>Quick high pings at scattered moments over a soft hiss: banknotes bursting out.</summary>
-    private static float[] Sparkle(float length)
-    {
-        var s = new float[(int)(length * Rate)];
-        var rng = new Random(5);
-        var hiss = Noise(length, 0.12f, 6f, 0.9f);
-        for (int i = 0; i < s.Length; i++) s[i] = hiss[i];
-        for (int k = 0; k < 9; k++)
-        {
-            int at = (int)(rng.NextDouble() * 0.6 * s.Length);
-            float hz = 1800f + (float)rng.NextDouble() * 1600f;
-            for (int i = at; i < s.Length; i++)
-            {
-                float u = (i - at) / (float)Rate;
-                if (u > 0.12f) break;
-                s[i] += MathF.Sin(2f * MathF.PI * hz * u) * MathF.Exp(-u * 40f) * 0.25f;
-            }
-        }
-        return s;
+        var clips = new AudioClip[Footsteps.Length];
+        for (int i = 0; i < clips.Length; i++) clips[i] = Clip(audio, Footsteps[i]);
+        return clips;
     }
 
     /// <summary>
-    /// A quiet room tone that loops without a seam: low rumble whose end is faded into its start,
-    /// and a hum of whole periods in the loop's length.
+    /// Every sound the game plays, with the volume and pitch it is played at: the sound manager's names,
+    /// the footsteps and the sources' own sounds (the truck's engine at the full volume the game fades it to).
     /// </summary>
-    private static float[] RoomTone(float length)
+    public static List<HeardSound> Everything()
     {
-        int n = (int)(length * Rate), fade = Rate / 2;
-        var raw = new float[n + fade];
-        var rng = new Random(13);
-        float y = 0f, z = 0f;
-        for (int i = 0; i < raw.Length; i++)
-        {
-            y += (((float)rng.NextDouble() * 2f - 1f) - y) * 0.02f;
-            z += (y - z) * 0.05f;
-            raw[i] = z * 1.6f;
-        }
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float v = raw[i];
-            // The tail beyond the loop fades in over its head, so the loop's end runs into its start.
-            if (i < fade) { float k = i / (float)fade; v = v * k + raw[n + i] * (1f - k); }
-            float t = i / (float)Rate;
-            float hum = MathF.Sin(2f * MathF.PI * 60f * t) * 0.04f + MathF.Sin(2f * MathF.PI * 120f * t) * 0.015f;
-            // A slow swell, whole cycles in the loop.
-            float swell = 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * t / length);
-            s[i] = (v + hum) * swell;
-        }
-        return s;
+        var all = new List<HeardSound>();
+        foreach (var e in Entries) all.Add(new HeardSound(e.name, e.clip, e.volume, e.pitch, e.loop));
+        foreach (var f in Footsteps) all.Add(new HeardSound(f, f, 1f, 1f, false));
+        foreach (var (label, s) in Sources)
+            all.Add(new HeardSound(label, s.Clip, s == TruckEngine ? 1f : s.Volume, 1f, s.Loop));
+        return all;
     }
 }
+
+/// <summary>A sound a scene object plays from a source of its own, not through the sound manager.</summary>
+public sealed record SourceSound(string Clip, float Volume, bool Loop, string Group, float SpatialBlend = 0f, float MaxDistance = 30f);
+
+/// <summary>One sound as the game plays it: what it is called, its clip, volume and pitch, and whether it loops.</summary>
+public readonly record struct HeardSound(string Label, string Clip, float Volume, float Pitch, bool Loop);

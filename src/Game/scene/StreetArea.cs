@@ -116,17 +116,10 @@ public static class StreetArea
         p.Close1 = SceneKit.Marker(s, "kapi1Close", Vector3.Zero, 0f);
         p.Close2 = SceneKit.Marker(s, "kapi2Close", Vector3.Zero, 0f);
 
-        var audio = GameHost.Current.Audio;
-        p.Engine = truck.AddComponent<AudioSource>();
-        p.Engine.clip = SoundTable.Clip(audio, "engine");
-        p.Engine.loop = true;
-        p.Engine.volume = 0f;
+        p.Engine = SoundTable.AddSource(truck, SoundTable.TruckEngine);
         p.Engine.playOnCreate = true;
-        p.Engine.spatialBlend = 1f;
-        p.Engine.maxDistance = 60f;
         var brakeGo = SceneKit.Obj(s, "frenSound", Vector3.Zero, truck.transform);
-        p.Brake = brakeGo.AddComponent<AudioSource>();
-        p.Brake.clip = SoundTable.Clip(audio, "brake");
+        p.Brake = SoundTable.AddSource(brakeGo, SoundTable.TruckBrake);
         p.Brake.playOnCreate = true;
         p.Brake.enabled = false;
 

@@ -201,6 +201,131 @@ public class ContactPairTests
     }
 
     [Fact]
+    public void Carried_piles_touch_and_overlap_as_a_full_recompute_would_while_carriers_walk_and_items_settle()
+    {
+        var rng = new Random(31);
+        float Next(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var seen = new HashSet<(long, long, bool)>();
+        var all = new List<Collider>();
+        var carriers = new List<Transform>();
+        var holders = new List<Transform>();
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            // Carriers with a holder (an object between the body and the pile), piles of items on them.
+            for (int k = 0; k < 4; k++)
+            {
+                var carrier = s.Create($"carrier{k}", new Vector3(Next(-6, 6), 0, Next(-6, 6)));
+                carrier.AddComponent<Body>();
+                var own = carrier.AddComponent<CapsuleCollider>();
+                all.Add(own);
+                var holder = s.Create("holder", new Vector3(0, 1, 0.4f), carrier.transform);
+                carriers.Add(carrier.transform);
+                holders.Add(holder.transform);
+            }
+            for (int i = 0; i < 90; i++)
+            {
+                var holder = i < 60 ? holders[i % 4] : null;
+                var go = holder != null
+                    ? s.Create($"item{i}", new Vector3(0, (i / 4) * 0.2f, 0), holder)
+                    : s.Create($"loose{i}", new Vector3(Next(-8, 8), Next(0, 2), Next(-8, 8)));
+                var c = go.AddComponent<BoxCollider>();
+                c.Size = new Vector3(0.5f, 0.2f, 0.5f);
+                c.isTrigger = true;
+                go.AddComponent<PairLog>().Seen = seen;
+                all.Add(c);
+            }
+            // Zones (some with a body, as the game's are) and a floor wider than the grid's cells.
+            for (int i = 0; i < 14; i++)
+            {
+                var zone = s.Create($"zone{i}", new Vector3(Next(-8, 8), 0, Next(-8, 8)));
+                if (i % 2 == 0) zone.AddComponent<Body>();
+                var c = zone.AddComponent<BoxCollider>();
+                c.Size = i == 0 ? new Vector3(40, 0.4f, 40) : new Vector3(Next(1, 4), Next(0.2f, 3), Next(1, 4));
+                c.isTrigger = true;
+                zone.AddComponent<PairLog>().Seen = seen;
+                all.Add(c);
+            }
+            foreach (var t in carriers) t.gameObject.AddComponent<PairLog>().Seen = seen;
+        });
+        var physics = host.Scenes.Physics;
+        var before = new HashSet<(long, long)>();
+        host.Step();
+        Touching(before);
+        int metZones = 0;
+        for (int step = 0; step < 120; step++)
+        {
+            foreach (var t in carriers)
+            {
+                // Walking carries the pile along; now and then a turn, a stoop of the holder, a change of size.
+                t.Position += new Vector3(Next(-0.6f, 0.6f), 0, Next(-0.6f, 0.6f));
+                if (rng.Next(4) == 0) t.Rotate(0, Next(-40, 40), 0);
+                if (rng.Next(15) == 0) t.LocalScale = new Vector3(Next(0.7f, 1.3f));
+            }
+            if (rng.Next(6) == 0) holders[rng.Next(4)].LocalPosition = new Vector3(0, Next(0.5f, 1.5f), Next(0, 0.6f));
+            for (int n = 0; n < 4; n++)
+            {
+                var c = all[rng.Next(all.Count)];
+                var t = c.transform;
+                if (carriers.Contains(t) || !c.IsAlive) continue;
+                switch (rng.Next(6))
+                {
+                    case 0: if (t.Parent != null) t.LocalPosition += new Vector3(0, Next(-0.3f, 0.3f), 0); break; // settling on the pile
+                    case 1: if (t.Parent == null && t.gameObject.name.StartsWith("loose", StringComparison.Ordinal)) t.SetParent(holders[rng.Next(4)]); break; // picked up
+                    case 2: if (t.Parent != null) t.SetParent(null); break; // put down
+                    case 3: c.enabled = !c.enabled; break;
+                    case 4: t.gameObject.SetActive(!t.gameObject.activeSelf); break;
+                    default: if (t.Parent != null) t.SetParent(holders[rng.Next(4)]); break; // handed to another carrier
+                }
+            }
+            // Between steps the carriers have moved: an area asks what overlaps it where things stand now.
+            for (int n = 0; n < 6; n++)
+            {
+                var area = all[rng.Next(all.Count)];
+                var found = new List<Collider>();
+                physics.Overlapping(area, found);
+                int expected = 0;
+                if (PhysicsWorld.Participates(area))
+                    foreach (var c in all)
+                        if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c))
+                        {
+                            expected++;
+                            Assert.Contains(c, found);
+                        }
+                Assert.Equal(expected, found.Count);
+            }
+            seen.Clear();
+            host.Step();
+            var now = new HashSet<(long, long)>();
+            Touching(now);
+            foreach (var p in now)
+            {
+                if (!before.Contains(p)) Assert.Contains((p.Item1, p.Item2, true), seen);
+                if (Named(p, "item") && Named(p, "zone")) metZones++;
+            }
+            foreach (var p in before)
+                if (!now.Contains(p) && Live(p.Item1) && Live(p.Item2)) Assert.Contains((p.Item1, p.Item2, false), seen);
+            Assert.Equal(now.Count, physics.ContactCount);
+            before = now;
+        }
+        Assert.True(metZones > 20, $"carried items should meet zones often, met {metZones}");
+
+        bool Live(long id) => all.Exists(c => c.CreationId == id && PhysicsWorld.Participates(c));
+        bool Named((long, long) p, string stem) => all.Exists(c => (c.CreationId == p.Item1 || c.CreationId == p.Item2) && c.gameObject.name.StartsWith(stem, StringComparison.Ordinal));
+
+        void Touching(HashSet<(long, long)> into)
+        {
+            for (int i = 0; i < all.Count; i++)
+                for (int j = i + 1; j < all.Count; j++)
+                {
+                    Collider a = all[i], b = all[j];
+                    bool brute = PhysicsWorld.Participates(a) && PhysicsWorld.Participates(b) && PhysicsWorld.CanPair(a, b) && PhysicsWorld.Overlaps(a, b);
+                    Assert.True(brute == physics.AreTouching(a, b), $"{a.name} / {b.name}");
+                    if (brute) into.Add((Math.Min(a.CreationId, b.CreationId), Math.Max(a.CreationId, b.CreationId)));
+                }
+        }
+    }
+
+    [Fact]
     public void A_body_given_to_a_parent_or_taken_away_starts_and_ends_its_childrens_contacts()
     {
         var journal = new List<string>();

@@ -9,9 +9,15 @@ public sealed class GameObject
     private bool selfActive = true;
     private bool hierarchyActive;
     internal readonly List<Component> components = new();
-    // Colliders on the object, so a moving transform tells the physics world only when it matters.
+    // Colliders on the object, so a moving transform tells the physics world only when it matters;
+    // the first one is kept, since most objects have one.
     internal int colliderCount;
+    internal Collider? firstCollider;
+    // Bodies on the object: what moves below it moves with it as one piece.
+    internal int bodyCount;
+    // The physics step for which the object was last marked moved, and moved other than with its body.
     internal int physicsStamp;
+    internal int physicsLocalStamp;
 
     public string name { get; set; }
     public Transform transform { get; }
@@ -92,10 +98,20 @@ public sealed class GameObject
     }
 
     /// <summary>The transform changed: the object's colliders have a new shape.</summary>
-    internal void OnTransformChanged()
+    internal void OnTransformChanged(bool withBody)
     {
         if (IsTemplate || !IsAlive) return;
-        Scene?.Manager.Physics.QueueMoved(this);
+        Scene?.Manager.Physics.QueueMoved(this, withBody);
+    }
+
+    /// <summary>A collider was taken off: the first one is found again.</summary>
+    internal void OnColliderRemoved(Collider c)
+    {
+        colliderCount--;
+        if (firstCollider != c) return;
+        firstCollider = null;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider other && other != c) { firstCollider = other; break; }
     }
 
     internal void MarkDead()
@@ -123,7 +139,8 @@ public sealed class GameObject
         c.gameObject = this;
         c.id = NextComponentId();
         components.Add(c);
-        if (c is Collider) colliderCount++;
+        if (c is Collider col && colliderCount++ == 0) firstCollider = col;
+        if (c is Body) bodyCount++;
         c.OnAttached();
         if (!IsTemplate && c is not Transform) Scene?.OnComponentAdded(c);
     }

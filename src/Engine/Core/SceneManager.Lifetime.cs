@@ -70,8 +70,12 @@ public sealed partial class SceneManager
             }
             c.removed = true;
             c.gameObject.components.Remove(c);
-            if (c is Collider col) { c.gameObject.colliderCount--; Physics.Queue(col); }
-            else if (c is Body) Physics.QueueSubtree(c.gameObject);
+            if (c is Collider col) { c.gameObject.OnColliderRemoved(col); Physics.Queue(col); }
+            else if (c is Body)
+            {
+                c.gameObject.bodyCount--;
+                Physics.QueueSubtree(c.gameObject);
+            }
             c.gameObject.Scene?.MarkForCompaction(c);
         }
         componentDestroyQueue.Clear();

@@ -173,24 +173,34 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    private void MarkDirty()
+    // A change of this transform's own values: colliders below a body on this object keep their place on it.
+    private void MarkDirty() => MarkDirty(gameObject.bodyCount > 0);
+
+    /// <param name="withBody">The change comes from this object's body or from above it, so the
+    /// colliders moved with their body as one piece (the physics world keeps their place on it).</param>
+    private void MarkDirty(bool withBody)
     {
         Version++;
-        if (gameObject.colliderCount > 0) gameObject.OnTransformChanged();
-        if (worldDirty) { BumpChildren(); return; }
+        if (gameObject.colliderCount > 0) gameObject.OnTransformChanged(withBody);
+        if (worldDirty) { BumpChildren(withBody); return; }
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            c.MarkDirty(withBody || c.gameObject.bodyCount > 0);
+        }
     }
 
-    private void BumpChildren()
+    private void BumpChildren(bool withBody)
     {
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
+            bool rigid = withBody || c.gameObject.bodyCount > 0;
             c.Version++;
             c.worldDirty = true;
-            if (c.gameObject.colliderCount > 0) c.gameObject.OnTransformChanged();
-            c.BumpChildren();
+            if (c.gameObject.colliderCount > 0) c.gameObject.OnTransformChanged(rigid);
+            c.BumpChildren(rigid);
         }
     }
 

@@ -18,6 +18,8 @@ public abstract class Collider : Component
     // Kept by the physics world: the collider's row while it takes part, and whether it waits to be looked at again.
     internal int physicsSlot = -1;
     internal bool physicsQueued;
+    // Changed other than by moving with its body (size, flags, switched, or came): its place on the body is new.
+    internal bool localChanged;
     internal int movedStamp;
     internal readonly ColliderKind kind;
 
@@ -100,4 +102,6 @@ public sealed class Body : Component
     public bool IsKinematic = true;
     // The physics step that last looked at this body's changed colliders together.
     internal int groupStamp;
+    // The physics world's row for the colliders carried below this body, or -1.
+    internal int carriedSlot = -1;
 }

@@ -3,7 +3,8 @@ namespace BankIdle.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Whether the two colliders were in contact after the last step.</summary>
-    public bool AreTouching(Collider a, Collider b) => touching.Contains(new ColliderPair(a, b));
+    public bool AreTouching(Collider a, Collider b) =>
+        a.physicsSlot >= 0 && b.physicsSlot >= 0 && a.physicsSlot != b.physicsSlot && FindTouching(a.physicsSlot, b.physicsSlot) >= 0;
 
     /// <summary>Whether two colliders' shapes overlap now (whatever their flags).</summary>
     public static bool Overlaps(Collider a, Collider b)
@@ -22,19 +23,23 @@ public sealed partial class PhysicsWorld
     public void Overlapping(Collider area, List<Collider> results)
     {
         if (!Participates(area)) return;
-        var a = WorldShape.Of(area);
+        int own = area.physicsSlot;
+        var a = own >= 0 && !area.physicsQueued && !stale[own] ? shapes[own] : WorldShape.Of(area);
         hits.Clear();
         var r = grid.RangeOf(a.Min, a.Max);
         long n = r.Cells;
         if (n <= 0 || n > MaxCellsPerCollider * 4)
         {
-            for (int i = 0; i < slotCount; i++) hits.Add(i);
+            for (int i = 0; i < slotCount; i++)
+                if (colliders[i] != null) hits.Add(HitKey(i));
+            hits.Sort();
         }
         else
         {
             if (++queryStamp == int.MaxValue)
             {
                 Array.Clear(seenBy);
+                Array.Clear(carriedQuery);
                 queryStamp = 1;
             }
             var c = grid.Clip(r);
@@ -42,20 +47,31 @@ public sealed partial class PhysicsWorld
                 for (int y = c.Y0; y <= c.Y1; y++)
                     for (int z = c.Z0; z <= c.Z1; z++)
                     {
-                        for (int node = grid.First(grid.Index(x, y, z)); node >= 0; node = grid.Next(node)) Hit(grid.Item(node));
+                        for (int node = grid.First(grid.Index(x, y, z)); node >= 0; node = grid.Next(node)) Hit(grid.Item(node), a);
                     }
-            for (int o = 0; o < oversized.Count; o++) Hit(oversized[o]);
-            // Moved since the last step: their cells may be out of date.
+            for (int o = 0; o < oversized.Count; o++) Hit(oversized[o], a);
+            // Moved since the last step: their cells may be out of date. A carried one that moved only
+            // with its carrier is left out when the carrier's sphere, where it stands now, misses the area.
             for (int q = 0; q < queue.Count; q++)
-                if (queue[q].physicsSlot >= 0) Hit(queue[q].physicsSlot);
+            {
+                var moved = queue[q];
+                int slot = moved.physicsSlot;
+                if (slot < 0) continue;
+                int row = carrierOf[slot];
+                if (row >= 0 && placeKnown[slot] && !moved.localChanged && moved.gameObject.physicsLocalStamp != stamp + 1
+                    && !CarriedMeetsNow(row, a)) continue;
+                Hit(slot);
+            }
             hits.Sort();
         }
         for (int k = 0; k < hits.Count; k++)
         {
-            int i = hits[k];
+            int i = (int)hits[k];
             var c = colliders[i];
             if (c == null || c == area || !Participates(c)) continue;
-            if (c.physicsQueued ? ShapeOverlap.Test(a, WorldShape.Of(c)) : ShapeOverlap.Test(a, shapes[i])) results.Add(c);
+            if (c.physicsQueued) { if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c); continue; }
+            if (stale[i]) Fresh(i);
+            if (ShapeOverlap.Test(a, shapes[i])) results.Add(c);
         }
     }
 
@@ -63,7 +79,21 @@ public sealed partial class PhysicsWorld
     {
         if (seenBy[slot] == queryStamp) return;
         seenBy[slot] = queryStamp;
-        hits.Add(slot);
+        hits.Add(HitKey(slot));
+    }
+
+    // Found rows are sorted by the collider's order: the order in which rows were handed out and
+    // given back before carried rows took some, so the answers keep their order.
+    private long HitKey(int slot) => ((long)order[slot] << 32) | (uint)slot;
+
+    /// <summary>A row found in the area's cells; a carried row stands for its colliders that have not moved since the last step.</summary>
+    private void Hit(int slot, in WorldShape area)
+    {
+        if (carriedBy[slot] == null) { Hit(slot); return; }
+        if (!shapes[slot].BoundsOverlap(area)) return;
+        var list = carried[slot]!;
+        for (int k = 0; k < list.Count; k++)
+            if (!colliders[list[k]]!.physicsQueued) Hit(list[k]);
     }
 
     /// <summary>Whether the two colliders may form a contact: at least one body, at least one trigger, not the same body or object.</summary>

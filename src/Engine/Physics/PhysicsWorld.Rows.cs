@@ -4,6 +4,10 @@ namespace BankIdle.Engine;
 public sealed partial class PhysicsWorld
 {
     private Scene? sizedFor;
+    // Each collider's place in the order of rows as colliders alone would have had them.
+    private int[] order = new int[64];
+    private readonly Stack<int> freeOrders = new();
+    private int orderCount;
 
     // Rows for every collider of a new scene, those switched off included (rooms that open later),
     // so the rows grow when the day starts rather than in the middle of it.
@@ -18,17 +22,19 @@ public sealed partial class PhysicsWorld
     private void Refresh()
     {
         moved.Clear();
-        anyLeft = false;
         (queue, queueTaken) = (queueTaken, queue);
+        movedCarried.Clear();
         for (int i = 0; i < queueTaken.Count; i++)
         {
             var c = queueTaken[i];
             c.physicsQueued = false;
+            bool onBody = !c.localChanged && c.gameObject.physicsLocalStamp != stamp;
+            c.localChanged = false;
             bool takesPart = Participates(c) && c.gameObject.Scene == manager.Active;
             int slot = c.physicsSlot;
             if (!takesPart)
             {
-                if (slot >= 0) { Release(slot); anyLeft = true; }
+                if (slot >= 0) Release(slot);
                 continue;
             }
             if (slot < 0) slot = Take(c);
@@ -37,18 +43,43 @@ public sealed partial class PhysicsWorld
                 bodies[slot] = c.AttachedBody;
                 bodyEpoch[slot] = hierarchyEpoch;
             }
-            shapes[slot] = WorldShape.Of(c);
-            Place(slot);
+            var body = bodies[slot];
+            int carrier = body != null && body.gameObject != c.gameObject ? CarriedRowOf(body) : -1;
+            if (carrier != carrierOf[slot])
+            {
+                if (carrierOf[slot] >= 0) Leave(slot); else Unplace(slot);
+                if (carrier >= 0) Join(slot, carrier);
+                onBody = false;
+            }
+            if (carrier >= 0) MoveCarried(slot, carrier, onBody);
+            else
+            {
+                shapes[slot] = WorldShape.Of(c);
+                stale[slot] = false;
+                Place(slot);
+            }
             c.movedStamp = stamp;
             movedAt[slot] = stamp;
             moved.Add(slot);
         }
         queueTaken.Clear();
+        for (int g = 0; g < movedCarried.Count; g++)
+            if (carriedBy[movedCarried[g]] != null) PlaceCarried(movedCarried[g]);
         ChangedLastStep = moved.Count;
         totalChanged += moved.Count;
     }
 
     private int Take(Collider c)
+    {
+        int slot = TakeSlot();
+        colliders[slot] = c;
+        c.physicsSlot = slot;
+        bodyEpoch[slot] = hierarchyEpoch - 1;
+        order[slot] = freeOrders.Count > 0 ? freeOrders.Pop() : orderCount++;
+        return slot;
+    }
+
+    private int TakeSlot()
     {
         int slot;
         if (freeSlots.Count > 0) slot = freeSlots.Pop();
@@ -57,20 +88,24 @@ public sealed partial class PhysicsWorld
             if (slotCount == colliders.Length) Grow();
             slot = slotCount++;
         }
-        colliders[slot] = c;
         cells[slot] = ContactGrid.Range.Empty;
         isOversized[slot] = false;
         seenBy[slot] = 0;
-        bodyEpoch[slot] = hierarchyEpoch - 1;
-        c.physicsSlot = slot;
+        carrierOf[slot] = -1;
+        stale[slot] = false;
+        placeKnown[slot] = false;
+        sphereAt[slot] = 0;
         return slot;
     }
 
     private void Release(int slot)
     {
         var c = colliders[slot]!;
-        Unplace(slot);
+        // Leaving ends its contacts silently.
+        DropTouching(slot);
+        if (carrierOf[slot] >= 0) Leave(slot); else Unplace(slot);
         c.physicsSlot = -1;
+        freeOrders.Push(order[slot]);
         colliders[slot] = null;
         bodies[slot] = null;
         freeSlots.Push(slot);
@@ -124,5 +159,21 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref seenBy, n);
         Array.Resize(ref movedAt, n);
         Array.Resize(ref bodyEpoch, n);
+        Array.Resize(ref order, n);
+        Array.Resize(ref pairsOf, n);
+        Array.Resize(ref carrierOf, n);
+        Array.Resize(ref sphereAt, n);
+        Array.Resize(ref sphereMin, n);
+        Array.Resize(ref sphereMax, n);
+        Array.Resize(ref stale, n);
+        Array.Resize(ref placeCenter, n);
+        Array.Resize(ref placeRadius, n);
+        Array.Resize(ref placeHalf, n);
+        Array.Resize(ref placeKnown, n);
+        Array.Resize(ref carriedBy, n);
+        Array.Resize(ref carried, n);
+        Array.Resize(ref unplaced, n);
+        Array.Resize(ref carriedQuery, n);
+        Array.Resize(ref carriedQueryHit, n);
     }
 }

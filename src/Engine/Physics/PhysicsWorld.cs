@@ -35,18 +35,13 @@ public sealed partial class PhysicsWorld
     private readonly List<int> moved = new();
     private readonly List<int> members = new();
     private readonly List<int> nearby = new();
-    private readonly List<int> hits = new();
-    private bool anyLeft;
+    private readonly List<long> hits = new();
     // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
     private int hierarchyEpoch;
     private int[] bodyEpoch = new int[64];
     private int stamp;
     private int queryStamp;
 
-    // Overlapping pairs after the last step; pairs of changed colliders are taken out and tested again.
-    private readonly HashSet<ColliderPair> touching = new();
-    private readonly List<ColliderPair> scratch = new();
-    private readonly HashSet<ColliderPair> retested = new();
     private readonly List<ColliderPair> begins = new();
     private readonly List<ColliderPair> ends = new();
     // A cached delegate: sorting through an IComparer makes a new one on every call.
@@ -62,10 +57,10 @@ public sealed partial class PhysicsWorld
     internal SolidIndex Solids { get; }
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int ContactCount => touching.Count;
+    public int ContactCount => touchingCount;
 
     /// <summary>Colliders taking part in contacts after the last step.</summary>
-    public int ColliderCount => slotCount - freeSlots.Count;
+    public int ColliderCount => slotCount - freeSlots.Count - carriedRows;
 
     /// <summary>Colliders looked at again (moved, resized, switched) in the last step.</summary>
     public int ChangedLastStep { get; private set; }
@@ -90,6 +85,7 @@ public sealed partial class PhysicsWorld
 
     private void QueueOne(Collider c)
     {
+        c.localChanged = true;
         if (c.physicsQueued) return;
         c.physicsQueued = true;
         queue.Add(c);
@@ -99,18 +95,30 @@ public sealed partial class PhysicsWorld
     internal void QueueObject(GameObject go)
     {
         SetVersion++;
-        QueueMoved(go);
+        QueueMoved(go, withBody: false);
     }
 
-    /// <summary>Looks at every collider of the object again; the object's transform changed.</summary>
-    internal void QueueMoved(GameObject go)
+    /// <summary>
+    /// Looks at every collider of the object again; the object's transform changed, with its body
+    /// (the body or something above it moved) or on it.
+    /// </summary>
+    internal void QueueMoved(GameObject go, bool withBody)
     {
+        if (!withBody) go.physicsLocalStamp = stamp + 1;
         // Once per object and step: a transform changed many times between two steps is looked at once.
         if (go.physicsStamp == stamp + 1) return;
         go.physicsStamp = stamp + 1;
+        if (go.colliderCount == 1) { Enqueue(go.firstCollider!); return; }
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) QueueOne(c);
+            if (comps[i] is Collider c) Enqueue(c);
+    }
+
+    private void Enqueue(Collider c)
+    {
+        if (c.physicsQueued) return;
+        c.physicsQueued = true;
+        queue.Add(c);
     }
 
     /// <summary>A parent changed somewhere: bodies are looked up again for the colliders looked at next.</summary>
@@ -154,32 +162,10 @@ public sealed partial class PhysicsWorld
         stamp++;
         if (sizedFor != manager.Active) SizeForScene();
         Refresh();
-        if (moved.Count > 0 || anyLeft)
+        if (moved.Count > 0)
         {
-            TakeOutChangedPairs();
             FindPairs();
             Diff();
-        }
-    }
-
-    /// <summary>
-    /// Takes the pairs of changed colliders out of the touching set: those whose collider left end
-    /// silently; the others are tested again and end only if they no longer overlap.
-    /// </summary>
-    private void TakeOutChangedPairs()
-    {
-        retested.Clear();
-        scratch.Clear();
-        foreach (var p in touching)
-        {
-            bool aLeft = p.A.physicsSlot < 0, bLeft = p.B.physicsSlot < 0;
-            if (aLeft || bLeft || p.A.movedStamp == stamp || p.B.movedStamp == stamp) scratch.Add(p);
-        }
-        for (int i = 0; i < scratch.Count; i++)
-        {
-            var p = scratch[i];
-            touching.Remove(p);
-            if (p.A.physicsSlot >= 0 && p.B.physicsSlot >= 0) retested.Add(p);
         }
     }
 
@@ -189,6 +175,8 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < moved.Count; k++)
         {
             int i = moved[k];
+            // Carried colliders are looked at with their carrier's row, below.
+            if (carrierOf[i] >= 0) continue;
             if (isOversized[i])
             {
                 for (int j = 0; j < slotCount; j++)
@@ -207,7 +195,7 @@ public sealed partial class PhysicsWorld
                 for (int m = k; m < moved.Count; m++)
                 {
                     int s = moved[m];
-                    if (bodies[s] != own || isOversized[s]) continue;
+                    if (bodies[s] != own || isOversized[s] || carrierOf[s] >= 0) continue;
                     members.Add(s);
                     r = Union(r, cells[s]);
                 }
@@ -216,10 +204,12 @@ public sealed partial class PhysicsWorld
             for (int m = 0; m < members.Count; m++)
             {
                 int a = members[m];
-                for (int c = 0; c < nearby.Count; c++) TryPair(a, nearby[c]);
-                for (int o = 0; o < oversized.Count; o++) TryPair(a, oversized[o]);
+                for (int c = 0; c < nearby.Count; c++) TryCandidate(a, nearby[c]);
+                for (int o = 0; o < oversized.Count; o++) TryCandidate(a, oversized[o]);
             }
         }
+        for (int g = 0; g < movedCarried.Count; g++)
+            if (carriedBy[movedCarried[g]] != null) FindCarriedPairs(movedCarried[g]);
     }
 
     /// <summary>Fills <see cref="nearby"/> with the rows in the cells of the range, once each, leaving out the parts of <paramref name="own"/>.</summary>
@@ -229,6 +219,7 @@ public sealed partial class PhysicsWorld
         if (++queryStamp == int.MaxValue)
         {
             Array.Clear(seenBy);
+            Array.Clear(carriedQuery);
             queryStamp = 1;
         }
         for (int x = r.X0; x <= r.X1; x++)
@@ -258,6 +249,13 @@ public sealed partial class PhysicsWorld
     {
         if (i == j) return;
         totalCandidates++;
+        if (stale[i] || stale[j])
+        {
+            // A carried collider's sphere on its carrier first: its shape is worked out only when that meets.
+            if (!MayMeet(i, j)) return;
+            if (stale[i]) Fresh(i);
+            if (stale[j]) Fresh(j);
+        }
         if (!shapes[i].BoundsOverlap(shapes[j])) return;
         // Two changed colliders find each other both ways (they share cells, or one is oversized): the lower slot tests.
         if (j < i && movedAt[j] == stamp) return;
@@ -266,17 +264,17 @@ public sealed partial class PhysicsWorld
         if (!CanPair(ci, bodies[i], cj, bodies[j])) return;
         totalShapeTests++;
         if (!ShapeOverlap.Test(shapes[i], shapes[j])) return;
-        var pair = new ColliderPair(ci, cj);
-        if (!touching.Add(pair)) return;
         // A pair that overlapped before and still does goes on without a notice.
-        if (!retested.Remove(pair)) begins.Add(pair);
+        int row = FindTouching(i, j);
+        if (row >= 0) { pairRows[row].SeenAt = stamp; return; }
+        var pair = new ColliderPair(ci, cj);
+        AddTouching(i, j, pair);
+        begins.Add(pair);
     }
 
     private void Diff()
     {
-        ends.Clear();
-        foreach (var p in retested) ends.Add(p);
-        retested.Clear();
+        EndUnseen();
         // Announce in creation order, whatever order the grid found them in.
         if (begins.Count > 1) begins.Sort(PairOrder);
         if (ends.Count > 1) ends.Sort(PairOrder);
@@ -298,7 +296,11 @@ public sealed partial class PhysicsWorld
             if (!Participates(p.A) || !Participates(p.B))
             {
                 // Never announced: forget it, so it begins when it next overlaps.
-                touching.Remove(p);
+                if (p.A.physicsSlot >= 0 && p.B.physicsSlot >= 0)
+                {
+                    int row = FindTouching(p.A.physicsSlot, p.B.physicsSlot);
+                    if (row >= 0) RemoveTouching(row);
+                }
                 continue;
             }
             manager.SendContact(p.A.gameObject, p.B, true);

@@ -11,31 +11,31 @@ public static class SoundTable
     /// <summary>Name, clip, volume, pitch, loop, positional, haptic pulse.</summary>
     private static readonly (string name, string clip, float volume, float pitch, bool loop, bool at, HapticTypes haptic)[] Entries =
     {
-        ("whoop", "whoop", 0.5f, 1f, false, false, HapticTypes.None),
-        ("CollectMoney", "collect", 0.55f, 1f, false, false, HapticTypes.None),
-        ("DropMoney", "drop", 0.5f, 1f, false, false, HapticTypes.None),
-        ("DropMoneyOLD", "coffee", 0.7f, 1f, false, false, HapticTypes.LightImpact),
-        ("doorOpen", "door", 0.6f, 1f, false, false, HapticTypes.None),
-        ("openBuilding", "fanfare", 0.8f, 1f, false, false, HapticTypes.Success),
-        ("press1down", "pressDown", 0.7f, 1f, false, true, HapticTypes.None),
-        ("press1up", "pressUp", 0.5f, 1f, false, true, HapticTypes.None),
-        ("press2down", "pressDown", 0.7f, 0.85f, false, true, HapticTypes.None),
-        ("press2up", "pressUp", 0.5f, 0.85f, false, true, HapticTypes.None),
-        ("levelUp", "levelUp", 0.7f, 1f, false, false, HapticTypes.MediumImpact),
-        ("burst", "burst", 0.55f, 1f, false, false, HapticTypes.None),
-        ("dayDone", "dayDone", 0.75f, 1f, false, false, HapticTypes.Success),
+        ("whoop", "whoop", 0.4f, 1f, false, false, HapticTypes.None),
+        ("CollectMoney", "collect", 0.5f, 1f, false, false, HapticTypes.None),
+        ("DropMoney", "drop", 0.42f, 1f, false, false, HapticTypes.None),
+        ("DropMoneyOLD", "coffee", 0.45f, 1f, false, false, HapticTypes.LightImpact),
+        ("doorOpen", "door", 0.5f, 1f, false, false, HapticTypes.None),
+        ("openBuilding", "till", 0.75f, 1f, false, false, HapticTypes.Success),
+        ("press1down", "pressDown", 0.5f, 1f, false, true, HapticTypes.None),
+        ("press1up", "pressUp", 0.4f, 1f, false, true, HapticTypes.None),
+        ("press2down", "pressDown", 0.5f, 0.85f, false, true, HapticTypes.None),
+        ("press2up", "pressUp", 0.4f, 0.85f, false, true, HapticTypes.None),
+        ("levelUp", "levelUp", 0.6f, 1f, false, false, HapticTypes.MediumImpact),
+        ("burst", "burst", 0.4f, 1f, false, false, HapticTypes.None),
+        ("dayDone", "dayDone", 0.65f, 1f, false, false, HapticTypes.Success),
     };
 
     /// <summary>The clips each landing foot chooses from.</summary>
-    public static readonly string[] Footsteps = { "footstep" };
+    public static readonly string[] Footsteps = { "step1", "step2", "step3", "step4" };
 
     /// <summary>The room's tone, everywhere in the bank.</summary>
-    public static readonly SourceSound RoomTone = new("ambient", 0.22f, true, AudioMixer.Ambience);
+    public static readonly SourceSound RoomTone = new("ambient", 0.08f, true, AudioMixer.Ambience);
     /// <summary>The truck's engine: the game fades its volume between 0 and 1 as the truck moves.</summary>
     public static readonly SourceSound TruckEngine = new("engine", 0f, true, AudioMixer.Ambience, 1f, 60f);
-    public static readonly SourceSound TruckBrake = new("brake", 1f, false, AudioMixer.Effects);
+    public static readonly SourceSound TruckBrake = new("brake", 0.4f, false, AudioMixer.Effects);
     /// <summary>A desk at work, switched on when its worker sits.</summary>
-    public static readonly SourceSound DeskWork = new("footstep", 0.15f, true, AudioMixer.Ambience, 1f, 40f);
+    public static readonly SourceSound DeskWork = new("deskWork", 0.12f, true, AudioMixer.Ambience, 1f, 30f);
 
     private static readonly (string label, SourceSound sound)[] Sources =
     {

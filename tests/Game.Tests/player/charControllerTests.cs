@@ -142,7 +142,7 @@ public class charControllerFootstepTests
         var (host, _, player) = SceneFixture.Midday(1, s => s.SetInt("CHAR_LEVEL", level));
         using var _ = host;
         host.StepSeconds(1);
-        int Steps() => host.Audio.Played.Count(p => p.Clip == "footstep" && p.Source == "Player");
+        int Steps() => host.Audio.Played.Count(p => p.Clip.StartsWith("step", StringComparison.Ordinal) && p.Source == "Player");
         Assert.Equal(0, Steps());
 
         host.Input.Joystick = new Vector2(1f, 0f);

@@ -258,16 +258,7 @@ internal sealed partial class BotSight
     private static bool Pickable(GameObject go) =>
         go.GetComponent<StackableItem>() is { kind: < StackableItem.PileKinds, isPickable: true };
 
-    private void CountCarried(charStackBrain pile)
-    {
-        carried[0] = pile.stackMoneyCount();
-        carried[1] = pile.stackSilverCount();
-        carried[2] = pile.stackGoldCount();
-        carried[3] = pile.stackChipCount();
-        carried[4] = pile.stackCoalCount();
-        carried[5] = pile.stackHamElmasCount();
-        carried[6] = pile.stackDiamondCount();
-    }
+    private void CountCarried(charStackBrain pile) => pile.CountKinds(carried);
 
     public bool CompletesWithPile(dropZone z, charStackBrain pile)
     {

@@ -260,8 +260,10 @@ public class ContactPairTests
                 t.Position += new Vector3(Next(-0.6f, 0.6f), 0, Next(-0.6f, 0.6f));
                 if (rng.Next(4) == 0) t.Rotate(0, Next(-40, 40), 0);
                 if (rng.Next(15) == 0) t.LocalScale = new Vector3(Next(0.7f, 1.3f));
+                if (rng.Next(40) == 0) t.LocalScale = new Vector3(Next(0.7f, 1.3f), Next(0.7f, 1.3f), Next(0.7f, 1.3f));
             }
             if (rng.Next(6) == 0) holders[rng.Next(4)].LocalPosition = new Vector3(0, Next(0.5f, 1.5f), Next(0, 0.6f));
+            if (rng.Next(10) == 0) holders[rng.Next(4)].LocalEulerAngles = new Vector3(Next(-30, 30), Next(0, 90), 0);
             for (int n = 0; n < 4; n++)
             {
                 var c = all[rng.Next(all.Count)];
@@ -281,17 +283,10 @@ public class ContactPairTests
             for (int n = 0; n < 6; n++)
             {
                 var area = all[rng.Next(all.Count)];
-                var found = new List<Collider>();
-                physics.Overlapping(area, found);
-                int expected = 0;
-                if (PhysicsWorld.Participates(area))
-                    foreach (var c in all)
-                        if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c))
-                        {
-                            expected++;
-                            Assert.Contains(c, found);
-                        }
-                Assert.Equal(expected, found.Count);
+                AssertOverlapping(area);
+                // Asked again, after something moved or not: the answer follows.
+                if (rng.Next(2) == 0) carriers[rng.Next(4)].Position += new Vector3(Next(-1, 1), 0, Next(-1, 1));
+                AssertOverlapping(area);
             }
             seen.Clear();
             host.Step();
@@ -308,6 +303,21 @@ public class ContactPairTests
             before = now;
         }
         Assert.True(metZones > 20, $"carried items should meet zones often, met {metZones}");
+
+        void AssertOverlapping(Collider area)
+        {
+            var found = new List<Collider>();
+            physics.Overlapping(area, found);
+            int expected = 0;
+            if (PhysicsWorld.Participates(area))
+                foreach (var c in all)
+                    if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c))
+                    {
+                        expected++;
+                        Assert.Contains(c, found);
+                    }
+            Assert.Equal(expected, found.Count);
+        }
 
         bool Live(long id) => all.Exists(c => c.CreationId == id && PhysicsWorld.Participates(c));
         bool Named((long, long) p, string stem) => all.Exists(c => (c.CreationId == p.Item1 || c.CreationId == p.Item2) && c.gameObject.name.StartsWith(stem, StringComparison.Ordinal));

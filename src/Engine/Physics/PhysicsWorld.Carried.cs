@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void MoveCarried(int slot, int row, bool onBody)
     {
-        if (onBody && placeKnown[slot]) stale[slot] = true;
+        if (onBody && placeKnown[slot] && Even(carriedBy[row]!.transform.LossyScale)) stale[slot] = true;
         else
         {
             shapes[slot] = WorldShape.Of(colliders[slot]!);
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
         var center = (s.Min + s.Max) * 0.5f;
         float radius = (s.Max - s.Min).Length() * 0.5f;
         var local = carrier.InverseTransformPoint(center);
-        placeKnown[slot] = least > 1e-4f && float.IsFinite(radius) && float.IsFinite(local.X + local.Y + local.Z);
+        placeKnown[slot] = Even(scale) && least > 1e-4f && float.IsFinite(radius) && float.IsFinite(local.X + local.Y + local.Z);
         if (!placeKnown[slot]) return;
         placeCenter[slot] = local;
         placeRadius[slot] = radius / least;
@@ -157,6 +157,14 @@ public sealed partial class PhysicsWorld
             min = Vector3.Min(min, shapes[m].Min);
             max = Vector3.Max(max, shapes[m].Max);
         }
+    }
+
+    // A place on the carrier holds through the carrier's moves, turns and even scaling; an uneven
+    // scale would shear what lies on it, so places are kept only under an even one.
+    private static bool Even(Vector3 scale)
+    {
+        scale = Vector3.Abs(scale);
+        return scale.X == scale.Y && scale.Y == scale.Z;
     }
 
     private void PlaceCarried(int row)
@@ -251,6 +259,8 @@ public sealed partial class PhysicsWorld
     {
         if (carriedQuery[row] == queryStamp) return carriedQueryHit[row];
         carriedQuery[row] = queryStamp;
+        // Scaled unevenly since the places were taken, the places no longer hold: look at each.
+        if (!Even(carriedBy[row]!.transform.LossyScale)) return carriedQueryHit[row] = true;
         CarriedBounds(row, out var min, out var max);
         bool hit = min.X < area.Max.X && area.Min.X < max.X && min.Y < area.Max.Y && area.Min.Y < max.Y && min.Z < area.Max.Z && area.Min.Z < max.Z;
         carriedQueryHit[row] = hit;

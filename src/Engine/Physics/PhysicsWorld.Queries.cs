@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace BankIdle.Engine;
 
 public sealed partial class PhysicsWorld
@@ -23,6 +26,13 @@ public sealed partial class PhysicsWorld
     public void Overlapping(Collider area, List<Collider> results)
     {
         if (!Participates(area)) return;
+        // The same area asked again with nothing changed since (two guides over one tray): the same answer.
+        if (area == lastArea && lastAreaStamp == stamp && lastAreaChanges == changes)
+        {
+            results.AddRange(lastFound);
+            return;
+        }
+        int from = results.Count;
         int own = area.physicsSlot;
         var a = own >= 0 && !area.physicsQueued && !stale[own] ? shapes[own] : WorldShape.Of(area);
         hits.Clear();
@@ -60,6 +70,7 @@ public sealed partial class PhysicsWorld
                 int row = carrierOf[slot];
                 if (row >= 0 && placeKnown[slot] && !moved.localChanged && moved.gameObject.physicsLocalStamp != stamp + 1
                     && !CarriedMeetsNow(row, a)) continue;
+                if (!ReachMeets(moved, a)) continue;
                 Hit(slot);
             }
             hits.Sort();
@@ -73,6 +84,35 @@ public sealed partial class PhysicsWorld
             if (stale[i]) Fresh(i);
             if (ShapeOverlap.Test(a, shapes[i])) results.Add(c);
         }
+        lastArea = area;
+        lastAreaStamp = stamp;
+        lastAreaChanges = changes;
+        lastFound.Clear();
+        for (int k = from; k < results.Count; k++) lastFound.Add(results[k]);
+    }
+
+    private Collider? lastArea;
+    private int lastAreaStamp;
+    private long lastAreaChanges = -1;
+    private readonly List<Collider> lastFound = new();
+
+    /// <summary>
+    /// Whether a collider's shape, wherever its transform now puts it, may meet the area: a ball
+    /// around its centre as far as its size reaches at its largest scale holds any of its shapes.
+    /// </summary>
+    private static bool ReachMeets(Collider c, in WorldShape area)
+    {
+        var t = c.transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        float reach = c.kind switch
+        {
+            ColliderKind.Box => (Vector3.Abs(Unsafe.As<BoxCollider>(c).Size) * 0.5f).Length(),
+            ColliderKind.Sphere => MathF.Abs(Unsafe.As<SphereCollider>(c).Radius),
+            _ => MathF.Max(MathF.Abs(Unsafe.As<CapsuleCollider>(c).Radius), MathF.Abs(Unsafe.As<CapsuleCollider>(c).Height) * 0.5f),
+        };
+        var p = t.TransformPoint(c.Center);
+        float r = Reach(reach * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), p);
+        return p.X - r < area.Max.X && area.Min.X < p.X + r && p.Y - r < area.Max.Y && area.Min.Y < p.Y + r && p.Z - r < area.Max.Z && area.Min.Z < p.Z + r;
     }
 
     private void Hit(int slot)

@@ -83,8 +83,12 @@ public sealed partial class PhysicsWorld
         QueueOne(c);
     }
 
+    // Bumped by every change that may move a collider or change what takes part.
+    private long changes;
+
     private void QueueOne(Collider c)
     {
+        changes++;
         c.localChanged = true;
         if (c.physicsQueued) return;
         c.physicsQueued = true;
@@ -104,6 +108,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void QueueMoved(GameObject go, bool withBody)
     {
+        changes++;
         if (!withBody) go.physicsLocalStamp = stamp + 1;
         // Once per object and step: a transform changed many times between two steps is looked at once.
         if (go.physicsStamp == stamp + 1) return;

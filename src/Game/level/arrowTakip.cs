@@ -14,7 +14,7 @@ public class arrowTakip : Behaviour
     public Vector3 offset;
     public bool charTakip;
 
-    private readonly List<arrowTask> tasks = new();
+    private arrowTask.LatePick? shared;
 
     /// <summary>The task pointed at this frame, or none.</summary>
     public arrowTask? current { get; private set; }
@@ -25,7 +25,7 @@ public class arrowTakip : Behaviour
         if (charTakip && character != null && character.IsAlive)
             transform.Position = character.transform.Position + offset;
 
-        var task = arrowTask.PickForLateFrame(this, tasks);
+        var task = arrowTask.PickForLateFrame(this, ref shared);
         current = task;
         if (task != null) taskLoc = task.transform.Position;
         ShowParts(task != null);
@@ -35,7 +35,7 @@ public class arrowTakip : Behaviour
     }
 
     /// <summary>The last active marker (in scene order) whose flag is set and whose step can be taken now, or none.</summary>
-    public arrowTask? getOpenTask() => arrowTask.Pick(this, tasks);
+    public arrowTask? getOpenTask() => arrowTask.Pick(this);
 
     /// <summary>The arrow's drawn parts (its children): shown only while it points at a task.</summary>
     private void ShowParts(bool show)

@@ -17,7 +17,8 @@ public class arrowTask : Behaviour
     /// <summary>Among tasks that count, the highest wins; equal ones: the last found.</summary>
     public int priority;
 
-    private readonly List<arrowTask> tasks = new();
+    // The scene's pick of the frame, shared by every marker and the walking arrow; found once.
+    private LatePick? shared;
 
     public bool IsReady => ready == null || ready();
 
@@ -25,11 +26,11 @@ public class arrowTask : Behaviour
     protected override void OnLateFrame()
     {
         if (marker == null) return;
-        bool show = PickForLateFrame(this, tasks) == this;
+        bool show = PickForLateFrame(this, ref shared) == this;
         if (marker.activeSelf != show) marker.SetActive(show);
     }
 
-    private sealed class LatePick
+    internal sealed class LatePick
     {
         public long Frame = -1;
         public arrowTask? Task;
@@ -38,32 +39,34 @@ public class arrowTask : Behaviour
     /// <summary>
     /// <see cref="Pick"/> for the late steps (the markers and the walking arrow): worked out once a
     /// frame, by the first to ask, for all of them, since they all decide on the frame's end state.
+    /// The asker keeps the scene's shared pick in <paramref name="cache"/>.
     /// </summary>
-    public static arrowTask? PickForLateFrame(Behaviour asker, List<arrowTask> scratch)
+    internal static arrowTask? PickForLateFrame(Behaviour asker, ref LatePick? cache)
     {
-        var pick = asker.scene.Get<LatePick>();
-        if (pick == null) asker.scene.Set(pick = new LatePick());
+        var pick = cache ??= asker.scene.Get<LatePick>();
+        if (pick == null) asker.scene.Set(cache = pick = new LatePick());
         long frame = asker.scene.Manager.Clock.frameCount;
         if (pick.Frame != frame)
         {
             pick.Frame = frame;
-            pick.Task = Pick(asker, scratch);
+            pick.Task = Pick(asker);
         }
         return pick.Task;
     }
 
     /// <summary>The task to take now: the last active, flagged, ready one of the highest priority, or none.</summary>
-    public static arrowTask? Pick(Behaviour asker, List<arrowTask> scratch)
+    public static arrowTask? Pick(Behaviour asker)
     {
-        scratch.Clear();
-        asker.FindAll(scratch);
+        // The scene's own list of markers, read in place: looked at every frame, copied never.
+        var all = asker.scene.RawComponentsOf(typeof(arrowTask));
         arrowTask? found = null;
-        for (int i = 0; i < scratch.Count; i++)
+        if (all == null) return null;
+        for (int i = 0; i < all.Count; i++)
         {
-            var t = scratch[i];
+            var t = (arrowTask)all[i];
+            if (!t.IsAlive || !t.gameObject.activeInHierarchy) continue;
             if (t.isActiveTask && (found == null || t.priority >= found.priority) && t.IsReady) found = t;
         }
-        scratch.Clear();
         return found;
     }
 }

@@ -290,20 +290,52 @@ public partial class charStackBrain : Behaviour
 
     private static int KindOf(GameObject obj) => ItemKinds.IndexOf(obj) is var k and < KindCount ? k : -1;
 
+    // The items' kind parts beside the pile, checked against it at every read: the pile is counted
+    // by kind many times a frame (guidance, badges, the bot) and a lookup per item and kind added up.
+    private readonly List<StackableItem?> pileItems = new();
+
+    private int KindAt(int i)
+    {
+        var go = stackedObjects[i];
+        while (pileItems.Count <= i) pileItems.Add(null);
+        var item = pileItems[i];
+        if (item == null || item.gameObject != go) pileItems[i] = item = go.GetComponent<StackableItem>();
+        return item?.kind ?? -1;
+    }
+
+    // Parts of items no longer on the pile are let go.
+    private void TrimKinds()
+    {
+        if (pileItems.Count > stackedObjects.Count) pileItems.RemoveRange(stackedObjects.Count, pileItems.Count - stackedObjects.Count);
+    }
+
     /// <summary>How many items of a kind the pile holds.</summary>
     private int CountOf(int kind)
     {
         int n = 0;
         for (int i = 0; i < stackedObjects.Count; i++)
-            if (ItemKinds.IndexOf(stackedObjects[i]) == kind) n++;
+            if (KindAt(i) == kind) n++;
+        TrimKinds();
         return n;
+    }
+
+    /// <summary>The pile counted by kind in one pass: <paramref name="into"/>[k] items of kind k.</summary>
+    public void CountKinds(int[] into)
+    {
+        Array.Clear(into);
+        for (int i = 0; i < stackedObjects.Count; i++)
+        {
+            int k = KindAt(i);
+            if (k >= 0 && k < into.Length && k < KindCount) into[k]++;
+        }
+        TrimKinds();
     }
 
     /// <summary>The item of a kind nearest the top of the pile.</summary>
     private GameObject? LastOf(int kind)
     {
         for (int i = stackedObjects.Count - 1; i >= 0; i--)
-            if (ItemKinds.IndexOf(stackedObjects[i]) == kind) return stackedObjects[i];
+            if (KindAt(i) == kind) return stackedObjects[i];
         return null;
     }
 

@@ -4,102 +4,110 @@ namespace BankIdle.Game;
 
 public abstract partial class PressConverter
 {
-    // The press cycle as a pooled step machine: a cycle that finds the next one's input goes on into
-    // it in the same routine, and a press that falls idle and starts again takes a body from its
-    // pool, so a working press allocates nothing.
-    private sealed class Cycle : RoutineBody
-    {
-        public PressConverter press = null!;
-        private GameObject item = null!, product = null!;
-        private int copy;
+    /// <summary>
+    /// The press cycle, step by step; waits are parts of <see cref="uretimHizi"/>. A cycle that finds
+    /// the next one's input goes on into it in the same run, and a press that falls idle and starts
+    /// again takes a run from its pool, so a working press allocates nothing.
+    /// </summary>
+    public static readonly StepSequence<PressConverter> Cycle = new StepSequence<PressConverter>(p => p.uretimHizi)
+        .Wait(0.3f)
+        .Do("take the input", p => p.TakeInput())
+        .Wait(0.1f)
+        .Do("ride the belt in", p => p.RideIn())
+        .WaitPart(1f, 3.6f)
+        .WaitPart(1f, 26.6f)
+        .Do("first press down", p => p.PressDown1())
+        .WaitPart(0.0625f)
+        .Do("second press down", p => p.PressDown2())
+        .WaitPart(0.125f)
+        .Do("first press up", p => p.PressUp1())
+        .WaitPart(0.0625f)
+        .Do("second press up, the product in the item's place", p => p.MakeProduct())
+        .WaitPart(0.0625f)
+        .Do("walk to the first way-point", p => p.WalkTo(p.product!, p.moneyEndLocation4!, 0.0625f, 0.0625f))
+        .WaitPart(0.0625f)
+        .Do("walk to the second way-point", p => p.WalkTo(p.product!, p.moneyEndLocation2!, 0.25f, 0.125f))
+        .WaitPart(0.25f)
+        .Do("walk to the third way-point", p => p.WalkTo(p.product!, p.moneyEndLocation3!, 0.25f, 0.125f))
+        .WaitPart(0.25f)
+        // A full output floor holds the product at the press until a slot frees, rather than laying
+        // it on the floor's start point where no slot tracks it.
+        .Until("the output floor has a slot", p => !p.OutputFloor.isStackFull())
+        .Do("lay the product", p => p.LayProduct())
+        .While("copies to lay", p => p.copiesLaid < p.OutRatio)
+            .Until("the output floor has a slot for a copy", p => !p.OutputFloor.isStackFull())
+            .Do("lay a copy", p => p.LayCopy())
+        .EndWhile()
+        .Wait(0.2f)
+        .Do("the product may be picked up", p => p.EndCycle())
+        .RepeatWhile("again while the input is there", p => p.NextCycle());
 
-        public override bool MoveNext()
+    private readonly StepRuns<PressConverter> cycles = new(Cycle);
+
+    // What the steps of a cycle share: the product on its way and how many of it lie on the floor.
+    private GameObject? product;
+    private int copiesLaid;
+
+    private void TakeInput()
+    {
+        var item = cargoObjects[0];
+        uretimdekiMoney = item;
+        InputFloor.stackFloorObjectPicked(SlotOf(item));
+        cargoObjects.RemoveAt(0);
+        GiveBack();
+        for (int i = 1; i < InRatio; i++)
         {
-            var p = press;
-            float u = p.uretimHizi;
-            switch (Phase)
-            {
-                case 0:
-                    return Yield(Wait.Seconds(0.3f), 1);
-                case 1:
-                    item = p.cargoObjects[0];
-                    p.uretimdekiMoney = item;
-                    p.InputFloor.stackFloorObjectPicked(SlotOf(item));
-                    p.cargoObjects.RemoveAt(0);
-                    p.GiveBack();
-                    for (int i = 1; i < p.InRatio; i++)
-                    {
-                        var extra = p.cargoObjects[0];
-                        p.InputFloor.stackFloorObjectPicked(SlotOf(extra));
-                        p.cargoObjects.RemoveAt(0);
-                        p.Destroy(extra);
-                    }
-                    return Yield(Wait.Seconds(0.1f), 2);
-                case 2:
-                {
-                    var it = item.transform;
-                    it.Position = p.moneyFirstLocation!.transform.Position;
-                    it.Rotation = p.moneyFirstLocation.transform.Rotation;
-                    it.TweenMove(p.moneyEndLocation!.transform.Position, 0.5f * u).SetEase(Ease.Linear);
-                    return Yield(Wait.Seconds(u / 3.6f), 3);
-                }
-                case 3:
-                    return Yield(Wait.Seconds(u / 26.6f), 4);
-                case 4:
-                    p.PressDown1();
-                    return Yield(Wait.Seconds(0.0625f * u), 5);
-                case 5:
-                    p.PressDown2();
-                    return Yield(Wait.Seconds(0.125f * u), 6);
-                case 6:
-                    p.PressUp1();
-                    return Yield(Wait.Seconds(0.0625f * u), 7);
-                case 7:
-                {
-                    p.PressUp2();
-                    var it = item.transform;
-                    product = p.Clone(p.uretilcekSilver!, it.Position, it.Rotation);
-                    p.Destroy(item);
-                    SetPickable(product, false);
-                    return Yield(Wait.Seconds(0.0625f * u), 8);
-                }
-                case 8:
-                    p.WalkTo(product, p.moneyEndLocation4!, 0.0625f, 0.0625f);
-                    return Yield(Wait.Seconds(0.0625f * u), 9);
-                case 9:
-                    p.WalkTo(product, p.moneyEndLocation2!, 0.25f, 0.125f);
-                    return Yield(Wait.Seconds(0.25f * u), 10);
-                case 10:
-                    p.WalkTo(product, p.moneyEndLocation3!, 0.25f, 0.125f);
-                    return Yield(Wait.Seconds(0.25f * u), 11);
-                case 11:
-                    // A full output floor holds the product at the press until a slot frees, rather than
-                    // laying it on the floor's start point where no slot tracks it.
-                    if (p.OutputFloor.isStackFull()) return Yield(Wait.NextFrame, 11);
-                    p.LayDown(product);
-                    copy = 1;
-                    goto case 12;
-                case 12:
-                    for (; copy < p.OutRatio; copy++)
-                    {
-                        if (p.OutputFloor.isStackFull()) return Yield(Wait.NextFrame, 12);
-                        var c = p.Clone(p.uretilcekSilver!, product.transform.Position, product.transform.Rotation);
-                        p.LayDown(c);
-                        SetPickable(c, true);
-                    }
-                    return Yield(Wait.Seconds(0.2f), 13);
-                case 13:
-                    SetPickable(product, true);
-                    p.uretimBasladi = false;
-                    p.silindirDurdur();
-                    item = product = null!;
-                    if (!p.InputReady()) return false;
-                    p.uretimBasladi = true;
-                    p.silindirleriHareketEttir();
-                    return Yield(Wait.Seconds(0.3f), 1);
-                default:
-                    return false;
-            }
+            var extra = cargoObjects[0];
+            InputFloor.stackFloorObjectPicked(SlotOf(extra));
+            cargoObjects.RemoveAt(0);
+            Destroy(extra);
         }
+    }
+
+    private void RideIn()
+    {
+        var it = uretimdekiMoney!.transform;
+        it.Position = moneyFirstLocation!.transform.Position;
+        it.Rotation = moneyFirstLocation.transform.Rotation;
+        it.TweenMove(moneyEndLocation!.transform.Position, 0.5f * uretimHizi).SetEase(Ease.Linear);
+    }
+
+    private void MakeProduct()
+    {
+        PressUp2();
+        var it = uretimdekiMoney!.transform;
+        product = Clone(uretilcekSilver!, it.Position, it.Rotation);
+        Destroy(uretimdekiMoney);
+        SetPickable(product, false);
+    }
+
+    private void LayProduct()
+    {
+        LayDown(product!);
+        copiesLaid = 1;
+    }
+
+    private void LayCopy()
+    {
+        var c = Clone(uretilcekSilver!, product!.transform.Position, product.transform.Rotation);
+        LayDown(c);
+        SetPickable(c, true);
+        copiesLaid++;
+    }
+
+    private void EndCycle()
+    {
+        SetPickable(product!, true);
+        uretimBasladi = false;
+        silindirDurdur();
+        product = null;
+    }
+
+    private bool NextCycle()
+    {
+        if (!InputReady()) return false;
+        uretimBasladi = true;
+        silindirleriHareketEttir();
+        return true;
     }
 }

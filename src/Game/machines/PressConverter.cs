@@ -124,14 +124,7 @@ public abstract partial class PressConverter : Behaviour
 
     public void cargodaObjeFull() { }
 
-    private readonly RoutineBodyPool<Cycle> cycles = new();
-
-    public void runMachine()
-    {
-        var cycle = cycles.Take();
-        cycle.press = this;
-        StartRoutine(cycle, "machinePahse");
-    }
+    public void runMachine() => StartRoutine(cycles.Next(this), "machinePahse");
 
     public virtual void silindirleriHareketEttir() { }
 

@@ -24,34 +24,12 @@ public abstract class BatchSourceMachine : SourceMachine
     // The batch routine's name, which a full floor stops.
     private const string BatchRoutine = "spawnPaperPhase";
 
-    /// <summary>One batch, at its first step; it starts the next one itself.</summary>
-    protected abstract RoutineBody TakeBatch();
-
     /// <summary>
-    /// A batch runs every few seconds for the whole day, so it is a pooled step machine, not an
-    /// iterator. Once its steps are over it starts the next batch, while its own body is still
-    /// taken: two bodies take turns.
+    /// One batch at its first step. A batch runs every few seconds for the whole day, so it is a run
+    /// of a step sequence taken from a pool; its last step starts the next batch, while its own run is
+    /// still taken: two runs take turns.
     /// </summary>
-    protected abstract class Batch<TMachine> : RoutineBody where TMachine : BatchSourceMachine
-    {
-        private TMachine machine = null!;
-
-        public Batch<TMachine> For(TMachine m)
-        {
-            machine = m;
-            return this;
-        }
-
-        /// <summary>Runs the step at <see cref="RoutineBody.Phase"/>: true when it waits, false once the batch is laid.</summary>
-        protected abstract bool Step(TMachine m);
-
-        public sealed override bool MoveNext()
-        {
-            if (Step(machine)) return true;
-            machine.StartBatch();
-            return false;
-        }
-    }
+    protected abstract RoutineBody TakeBatch();
 
     protected void StartBatch() => StartRoutine(TakeBatch(), BatchRoutine);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using BankIdle.Engine;
 
 namespace BankIdle.Game;
@@ -50,12 +49,7 @@ public abstract class DeskMoneyMachine : Behaviour
 
     public void cargodaObjeFull() { }
 
-    public void runMachine()
-    {
-        var cycle = cycles.Take();
-        cycle.machine = this;
-        StartRoutine(cycle, "machinePahse");
-    }
+    public void runMachine() => StartRoutine(cycles.Next(this), "machinePahse");
 
     public int kacSpeederAcik() => MoneyMachineBills.OpenDesks(speeders);
 
@@ -74,48 +68,43 @@ public abstract class DeskMoneyMachine : Behaviour
 
     protected bool OutputFull() => cargoOUT != null && cargoOUT.isStackFull();
 
-    // A cycle per input item, so the cycle is a pooled step machine, not an iterator. It starts the
-    // next cycle from its last step, while its own body is still taken: two bodies take turns.
-    private sealed class Cycle : RoutineBody
-    {
-        public DeskMoneyMachine machine = null!;
-
-        public override bool MoveNext()
+    /// <summary>
+    /// One cycle per input item, step by step; waits are parts of <see cref="uretimHizi"/>. It starts
+    /// the next cycle from its last step, while its own run is still taken: two runs take turns.
+    /// </summary>
+    public static readonly StepSequence<DeskMoneyMachine> Cycle = new StepSequence<DeskMoneyMachine>(m => m.uretimHizi)
+        // The drop zone lists the dropped item only after the floor's event started this cycle.
+        .WaitPart(0.02f)
+        .Do("take the input", m =>
         {
-            var m = machine;
-            switch (Phase)
-            {
-                case 0:
-                    // The drop zone lists the dropped item only after the floor's event started this cycle.
-                    return Yield(Wait.Seconds(0.02f * m.uretimHizi), 1);
-                case 1:
-                    MoneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
-                    m.TakeInput();
-                    return Yield(Wait.Seconds(0.02f * m.uretimHizi), 2);
-                case 2:
-                    m.merdaneDondur = true;
-                    MoneyMachineBills.SlideProps(m.uretimdenCikanKagit, 0.5f * m.uretimHizi);
-                    return Yield(Wait.Seconds(0.5f * m.uretimHizi), 3);
-                case 3:
-                    MoneyMachineBills.FlyProps(m.uretimdenCikanKagit, m.speedersParaLoc, m.kacSpeederAcik(), 0.2f * m.uretimHizi);
-                    return Yield(Wait.Seconds(0.2f * m.uretimHizi), 4);
-                case 4:
-                    int n = m.kacSpeederAcik();
-                    for (int k = 0; k < m.MoneyPerDesk; k++) MoneyMachineBills.OrderMoney(m.speeders, n);
-                    MoneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
-                    return Yield(Wait.Seconds(0.28f * m.uretimHizi), 5);
-                case 5:
-                    m.uretimBasladi = false;
-                    m.merdaneDondur = false;
-                    m.CheckInput();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+            MoneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
+            m.TakeInput();
+        })
+        .WaitPart(0.02f)
+        .Do("turn the roller and slide the bills out", m =>
+        {
+            m.merdaneDondur = true;
+            MoneyMachineBills.SlideProps(m.uretimdenCikanKagit, 0.5f * m.uretimHizi);
+        })
+        .WaitPart(0.5f)
+        .Do("fly the bills to the open desks", m =>
+            MoneyMachineBills.FlyProps(m.uretimdenCikanKagit, m.speedersParaLoc, m.kacSpeederAcik(), 0.2f * m.uretimHizi))
+        .WaitPart(0.2f)
+        .Do("order money from each open desk", m =>
+        {
+            int n = m.kacSpeederAcik();
+            for (int k = 0; k < m.MoneyPerDesk; k++) MoneyMachineBills.OrderMoney(m.speeders, n);
+            MoneyMachineBills.ResetProps(m.uretimdenCikanKagit, m.uretimdenCikanBasLoc);
+        })
+        .WaitPart(0.28f)
+        .Do("stop, and start again if the input is there", m =>
+        {
+            m.uretimBasladi = false;
+            m.merdaneDondur = false;
+            m.CheckInput();
+        });
 
-    private readonly RoutineBodyPool<Cycle> cycles = new();
+    private readonly StepRuns<DeskMoneyMachine> cycles = new(Cycle);
 
     // Switched off mid-cycle, the cycle's routine is gone for good: the machine is not running any
     // more, and takes up its input again when it is switched back on.

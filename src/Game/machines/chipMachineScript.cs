@@ -15,26 +15,16 @@ public class chipMachineScript : BatchSourceMachine
 
     public override void spawnPaper() => StartBatch();
 
-    private sealed class ChipBatch : Batch<chipMachineScript>
-    {
-        protected override bool Step(chipMachineScript m)
-        {
-            switch (Phase)
-            {
-                case 0:
-                    return Yield(Wait.Seconds(m.machineSpeed), 1);
-                case 1:
-                    m.LayBatch();
-                    return Yield(Wait.Seconds(0.05f * m.machineSpeed), 2);
-                default:
-                    return false;
-            }
-        }
-    }
+    /// <summary>A batch, step by step; waits are parts of <see cref="BatchSourceMachine.machineSpeed"/>.</summary>
+    public static readonly StepSequence<chipMachineScript> Batch = new StepSequence<chipMachineScript>(m => m.machineSpeed)
+        .WaitPart(1f)
+        .Do("lay the batch", m => m.LayBatch())
+        .WaitPart(0.05f)
+        .Do("start the next batch", m => m.StartBatch());
 
-    private readonly RoutineBodyPool<ChipBatch> batches = new();
+    private readonly StepRuns<chipMachineScript> batches = new(Batch);
 
-    protected override RoutineBody TakeBatch() => batches.Take().For(this);
+    protected override RoutineBody TakeBatch() => batches.Next(this);
 
     protected override void OnFrame()
     {

@@ -36,50 +36,43 @@ public class coalMachine : SourceMachine
         if (!myDizici!.isStackEmpty() || aracYolda) return;
         aracYolda = true;
         fillImage!.FillAmount = 0f;
-        var trip = trips.Take();
-        trip.yard = this;
-        StartRoutine(trip, "spawnCoalPhase");
+        StartRoutine(trips.Next(this), "spawnCoalPhase");
         fillImage.TweenFill(1f, machineSpeed);
     }
 
-    // A trip as a pooled step machine: the yard sends its vehicle at every empty floor, and a trip
-    // allocates nothing. The next trip starts from the last step, while this body is still taken.
-    private readonly RoutineBodyPool<Trip> trips = new();
-
-    private sealed class Trip : RoutineBody
-    {
-        public coalMachine yard = null!;
-        private int brought;
-
-        public override bool MoveNext()
+    /// <summary>
+    /// A trip, step by step; waits are parts of <see cref="machineSpeed"/>. The yard sends its vehicle
+    /// at every empty floor, and a trip allocates nothing. The next trip starts from the last step,
+    /// while this run is still taken.
+    /// </summary>
+    public static readonly StepSequence<coalMachine> Trip = new StepSequence<coalMachine>(m => m.machineSpeed)
+        .WaitPart(0.5f)
+        .Do("drive up to the floor", m =>
         {
-            var m = yard;
-            switch (Phase)
+            m.araba!.transform.TweenMove(m.arabaLastLoc!.transform.Position, 0.1f * m.machineSpeed);
+            m.brought = 0;
+        })
+        .WaitPart(0.1f)
+        .While("coal left to unload", m => m.brought < m.OUT_RATIO)
+            .Do("unload a coal", m =>
             {
-                case 0:
-                    return Yield(Wait.Seconds(0.5f * m.machineSpeed), 1);
-                case 1:
-                    m.araba!.transform.TweenMove(m.arabaLastLoc!.transform.Position, 0.1f * m.machineSpeed);
-                    brought = 0;
-                    return Yield(Wait.Seconds(0.1f * m.machineSpeed), 2);
-                case 2:
-                    if (brought < m.OUT_RATIO)
-                    {
-                        brought++;
-                        // A coal with no free slot would lie untracked on the floor's start point.
-                        if (!m.myDizici!.isStackFull()) m.myDizici.spawnObject();
-                        return Yield(Wait.Seconds(0.01f * m.machineSpeed), 2);
-                    }
-                    m.araba!.transform.TweenMove(m.arabaFirstLoc!.transform.Position, 0.1f * m.machineSpeed);
-                    return Yield(Wait.Seconds(0.2f * m.machineSpeed), 3);
-                case 3:
-                    m.aracYolda = false;
-                    // A request refused while the vehicle was away would otherwise leave the yard idle for good.
-                    if (m.myDizici!.isStackEmpty()) m.spawnCoal();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+                m.brought++;
+                // A coal with no free slot would lie untracked on the floor's start point.
+                if (!m.myDizici!.isStackFull()) m.myDizici.spawnObject();
+            })
+            .WaitPart(0.01f)
+        .EndWhile()
+        .Do("drive back", m => m.araba!.transform.TweenMove(m.arabaFirstLoc!.transform.Position, 0.1f * m.machineSpeed))
+        .WaitPart(0.2f)
+        .Do("back at the dock", m =>
+        {
+            m.aracYolda = false;
+            // A request refused while the vehicle was away would otherwise leave the yard idle for good.
+            if (m.myDizici!.isStackEmpty()) m.spawnCoal();
+        });
+
+    private readonly StepRuns<coalMachine> trips = new(Trip);
+
+    // Coal unloaded on the current trip.
+    private int brought;
 }

@@ -36,44 +36,47 @@ public class paperMachineScript : BatchSourceMachine
         if (!stackDolu) StartBatch();
     }
 
-    private sealed class PaperBatch : Batch<paperMachineScript>
-    {
-        protected override bool Step(paperMachineScript m)
+    /// <summary>A batch, step by step; waits are parts of <see cref="BatchSourceMachine.machineSpeed"/>.</summary>
+    public static readonly StepSequence<paperMachineScript> Batch = new StepSequence<paperMachineScript>(m => m.machineSpeed)
+        .Do("shrink the rolls", m =>
         {
+            m.solRoll!.transform.TweenScale(rollStartScale, 0f);
+            m.sagRoll!.transform.TweenScale(rollStartScale, 0f);
+        })
+        .WaitPart(0.05f)
+        .Do("grow the rolls", m =>
+        {
+            m.solRoll!.transform.TweenScale(Vector3.One, 0.5f * m.machineSpeed);
+            m.sagRoll!.transform.TweenScale(Vector3.One, 0.5f * m.machineSpeed);
+        })
+        .WaitPart(0.5f)
+        .Do("cut", m =>
+        {
+            var blade = m.giyotin!.transform;
             float speed = m.machineSpeed;
-            switch (Phase)
-            {
-                case 0:
-                    m.solRoll!.transform.TweenScale(rollStartScale, 0f);
-                    m.sagRoll!.transform.TweenScale(rollStartScale, 0f);
-                    return Yield(Wait.Seconds(0.05f * speed), 1);
-                case 1:
-                    m.solRoll!.transform.TweenScale(Vector3.One, 0.5f * speed);
-                    m.sagRoll!.transform.TweenScale(Vector3.One, 0.5f * speed);
-                    return Yield(Wait.Seconds(0.5f * speed), 2);
-                case 2:
-                    var blade = m.giyotin!.transform;
-                    blade.TweenMove(m.giyotinEndLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear);
-                    blade.TweenMove(m.giyotinStartLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear).SetDelay(0.1f * speed);
-                    return Yield(Wait.Seconds(0.2f * speed), 3);
-                case 3:
-                    m.solRoll!.transform.TweenMove(m.solRollEndLoc!.transform.Position, 0.2f * speed);
-                    m.sagRoll!.transform.TweenMove(m.sagRollEndLoc!.transform.Position, 0.2f * speed);
-                    return Yield(Wait.Seconds(0.2f * speed), 4);
-                case 4:
-                    m.solRoll!.transform.TweenScale(0f, 0f);
-                    m.sagRoll!.transform.TweenScale(0f, 0f);
-                    m.solRoll.transform.TweenMove(m.solRollStartLoc!.transform.Position, 0f);
-                    m.sagRoll.transform.TweenMove(m.sagRollStartLoc!.transform.Position, 0f);
-                    m.LayBatch();
-                    return Yield(Wait.Seconds(0.05f * m.machineSpeed), 5); // read after the batch is laid, as the floor's events may change it
-                default:
-                    return false;
-            }
-        }
-    }
+            blade.TweenMove(m.giyotinEndLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear);
+            blade.TweenMove(m.giyotinStartLoc!.transform.Position, 0.1f * speed).SetEase(Ease.Linear).SetDelay(0.1f * speed);
+        })
+        .WaitPart(0.2f)
+        .Do("slide the rolls out", m =>
+        {
+            m.solRoll!.transform.TweenMove(m.solRollEndLoc!.transform.Position, 0.2f * m.machineSpeed);
+            m.sagRoll!.transform.TweenMove(m.sagRollEndLoc!.transform.Position, 0.2f * m.machineSpeed);
+        })
+        .WaitPart(0.2f)
+        .Do("lay the batch and put the rolls back", m =>
+        {
+            m.solRoll!.transform.TweenScale(0f, 0f);
+            m.sagRoll!.transform.TweenScale(0f, 0f);
+            m.solRoll.transform.TweenMove(m.solRollStartLoc!.transform.Position, 0f);
+            m.sagRoll.transform.TweenMove(m.sagRollStartLoc!.transform.Position, 0f);
+            m.LayBatch();
+        })
+        // Read after the batch is laid, as the floor's events may change it.
+        .WaitPart(0.05f)
+        .Do("start the next batch", m => m.StartBatch());
 
-    private readonly RoutineBodyPool<PaperBatch> batches = new();
+    private readonly StepRuns<paperMachineScript> batches = new(Batch);
 
-    protected override RoutineBody TakeBatch() => batches.Take().For(this);
+    protected override RoutineBody TakeBatch() => batches.Next(this);
 }

@@ -74,14 +74,9 @@ public class speederScript : Behaviour
         StartRoutine(nameof(animPhase));
     }
 
-    private readonly RoutineBodyPool<OneShot> oneShots = new(ready: 6); // a desk counts up to four notes at once
+    private readonly StepRuns<speederScript> oneShots = new(OneShot, ready: 6); // a desk counts up to four notes at once
 
-    public void makeAnimationOneShot()
-    {
-        var body = oneShots.Take();
-        body.desk = this;
-        StartRoutine(body, "animPhaseOneShot");
-    }
+    public void makeAnimationOneShot() => StartRoutine(oneShots.Next(this), "animPhaseOneShot");
 
     // One routine for the whole loop, so a cycle allocates nothing.
     private IEnumerator animPhase()
@@ -109,44 +104,36 @@ public class speederScript : Behaviour
         makeAnimationOneShot();
     }
 
-    // A desk counts a banknote at every order, so its one-shot is a pooled step machine, not an
-    // iterator: the same steps as the loop's cycle, with the second note shown halfway.
-    private sealed class OneShot : RoutineBody
-    {
-        public speederScript desk = null!;
-        private float s;
-
-        public override bool MoveNext()
+    /// <summary>
+    /// A desk counts a banknote at every order, so its one-shot is a step sequence run from a pool:
+    /// the loop's cycle, with the second note shown halfway; waits are parts of a station's step.
+    /// </summary>
+    public static readonly StepSequence<speederScript> OneShot = new StepSequence<speederScript>(d => d.Step)
+        .Do("take the bills", d => d.SetWorkerIK(1f))
+        .Wait(0.1f)
+        .Do("count at the first station", d =>
         {
-            var d = desk;
-            switch (Phase)
-            {
-                case 0:
-                    s = d.Step;
-                    d.SetWorkerIK(1f);
-                    return Yield(Wait.Seconds(0.1f), 1);
-                case 1:
-                    d.SetSecondNote(true);
-                    d.StartCapsule(s);
-                    d.MoveMoneyTo(0);
-                    return Yield(Wait.Seconds(s), 2);
-                case 2:
-                case 3:
-                case 4:
-                    int station = Phase - 1;
-                    if (station == 2) d.SetSecondNote(true);
-                    d.MoveMoneyTo(station);
-                    return Yield(Wait.Seconds(s), Phase + 1);
-                case 5:
-                    d.SetSecondNote(false);
-                    d.LayBanknote();
-                    d.SetWorkerIK(0f);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+            d.SetSecondNote(true);
+            d.StartCapsule(d.Step);
+            d.MoveMoneyTo(0);
+        })
+        .WaitPart(1f)
+        .Do("count at the second station", d => d.MoveMoneyTo(1))
+        .WaitPart(1f)
+        .Do("count at the third station", d =>
+        {
+            d.SetSecondNote(true);
+            d.MoveMoneyTo(2);
+        })
+        .WaitPart(1f)
+        .Do("count at the fourth station", d => d.MoveMoneyTo(3))
+        .WaitPart(1f)
+        .Do("lay the banknote", d =>
+        {
+            d.SetSecondNote(false);
+            d.LayBanknote();
+            d.SetWorkerIK(0f);
+        });
 
     private void StartCapsule(float s)
     {

@@ -28,7 +28,8 @@ public class DiamondMachineScriptTests
             m.uretilcekSilver = Template<stackableGoldScript>(s, "product");
         });
         double t0 = host.Clock.TimeExact;
-        double spawn = 0.1 + 2 / 3.6;
+        double When(string step) => DiamondMachineScript.Show.SecondsTo(step, m.uretimHizi);
+        double spawn = When("glow, the item turned into the product");
 
         host.StepTo(t0, spawn - 0.01);
         Assert.Equal(0, host.Count<stackableGoldScript>());
@@ -38,11 +39,11 @@ public class DiamondMachineScriptTests
         var product = host.Scene.FindFirst<stackableGoldScript>()!;
         Assert.False(m.uretimdekiMoney!.IsAlive);
 
-        host.StepTo(t0, spawn + 2 / 6.0 + 0.01);
+        host.StepTo(t0, When("the glow ends") + 0.01);
         Assert.False(m.watereffect1.activeSelf || m.watereffect2!.activeSelf);
         Assert.False(product.isPickable);
 
-        host.StepTo(t0, spawn + 2 / 6.0 + 0.0625 * 2 + 0.0625 * 2 + 0.5 + 0.5 + 0.25);
+        host.StepTo(t0, When("rest at its place") + 0.25);
         Assert.Equal(m.stackPos!.transform.Position, product.transform.Position);
         Assert.False(product.isPickable);
         host.StepSeconds(5);

@@ -44,6 +44,8 @@ public sealed class DaySimulator
     /// <summary>When set, every frame is timed (the frame alone, not the bot) and its allocations counted.</summary>
     public Action<FrameSample>? FrameMeasured { get; set; }
 
+    /// <summary>Called after every stepped frame (the crash-point explorer looks at the bank between frames).</summary>
+    public Action? AfterFrame { get; set; }
     /// <summary>Game seconds into the current day.</summary>
     public double DaySeconds => host.Clock.TimeExact - dayStart;
     public int SafeMoney => safeMoney;
@@ -75,6 +77,7 @@ public sealed class DaySimulator
             frameInScene++;
             if (FrameMeasured == null) host.StepFrame();
             else Measure();
+            AfterFrame?.Invoke();
             frames++;
             if (Pace > 0 && (frames & 15) == 0) Hold(wall);
             SampleSafe();

@@ -81,6 +81,7 @@ public static class Program
                 Verb.BenchWindow => cl.Cubes ? WindowBench.Run(cl) : BankWindowBench.Run(cl),
                 Verb.Shots => ShotsVerb.Run(cl),
                 Verb.Sounds => SoundsVerb.Run(cl),
+                Verb.CrashPoints => CrashPointsVerb.Run(cl),
                 _ => Window(cl),
             };
         }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Sounds, Help, Version }
+public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Sounds, CrashPoints, Help, Version }
 
 public static class Verbs
 {
@@ -14,7 +14,7 @@ public static class Verbs
     public static bool OpensWindow(this Verb v) => v switch
     {
         Verb.Play or Verb.Screenshot or Verb.BenchWindow or Verb.Shots => true,
-        Verb.Simulate or Verb.Sweep or Verb.Sounds or Verb.Help or Verb.Version => false,
+        Verb.Simulate or Verb.Sweep or Verb.Sounds or Verb.CrashPoints or Verb.Help or Verb.Version => false,
     };
 #pragma warning restore CS8524
 }
@@ -55,13 +55,17 @@ public sealed class CommandLine
     public string? SweepName;
     public string[] SweepValues = Array.Empty<string>();
     public int Runs = 1;
+    /// <summary>crashpoints: restart after every this-many-th write of the save.</summary>
+    public int Every = 25;
 
     public const string HelpText =
-        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots|sounds] [options]\n" +
+        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots|sounds|crashpoints] [options]\n" +
         "verbs:\n" +
         "  play                 open the game window (the default)\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
         "  sweep                simulations side by side, one per core, for each value of one tuning number\n" +
+        "  crashpoints          the bot plays --days on a save; the game is started again from the save as it\n" +
+        "                       stood after every --every-th write, and must hold what it held and finish the day\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
         "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
@@ -90,6 +94,7 @@ public sealed class CommandLine
         "  --chart FILE         simulate, sweep: draw the days as a PNG chart\n" +
         "  --set KEY.POS=V1,V2  sweep: tuning value and position to vary, e.g. paperMachine.0=0.8,1.2\n" +
         "  --runs K             sweep: runs per value (default 1)\n" +
+        "  --every N            crashpoints: a restart after every N-th write (default 25)\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --day N              development: start on day N of the plan, earlier days' zones bought\n" +
         "  --at X,Z             development: the player starts the day standing at X,Z\n" +
@@ -113,6 +118,7 @@ public sealed class CommandLine
                 "bench-window" => Verb.BenchWindow,
                 "shots" => Verb.Shots,
                 "sounds" => Verb.Sounds,
+                "crashpoints" => Verb.CrashPoints,
                 "help" => Verb.Help,
                 _ => throw new UsageException($"unknown verb \"{args[0]}\""),
             };
@@ -142,6 +148,7 @@ public sealed class CommandLine
                 case "--pace": ParsePace(c, Value(args, ref i)); break;
                 case "--chart": c.ChartPath = Value(args, ref i); break;
                 case "--set": (c.SweepName, c.SweepValues) = ParseSet(Value(args, ref i)); break;
+                case "--every": c.Every = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--runs": c.Runs = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--progress": c.ProgressSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
                 case "--check-restore": c.CheckRestore = true; break;

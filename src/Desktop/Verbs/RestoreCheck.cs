@@ -17,22 +17,7 @@ public static class RestoreCheck
     /// <summary>Compares the running host's restored scene with <paramref name="saved"/>; 0 when they agree.</summary>
     public static int Run(HeadlessHost host, IKeyValueStore saved)
     {
-        // Completed zones replay, and machines move their floors, when the tuning table is applied;
-        // what those replays switch on restores itself a moment later. Each object is looked at on
-        // the first frame it is shown, before play could change it.
-        var table = host.Scene.FindFirst<remoteConfigScript>();
-        host.Input.Joystick = System.Numerics.Vector2.Zero;
-        var audit = new SaveAudit(saved);
-        audit.Look(host.Scene, host.Store);
-        // Each frame's newly restored objects are looked at before that frame's contacts, which
-        // could already take from a floor or pay a zone the player was restored standing in.
-        var looker = new Looker(audit, host);
-        host.Scenes.AddSystem(FramePhase.Started, looker);
-        double end = host.Clock.TimeExact + 3;
-        while (host.Clock.TimeExact < end && table != null && table.Applications == 0) host.StepFrame();
-        end = host.Clock.TimeExact + 0.6;
-        while (host.Clock.TimeExact < end) host.StepFrame();
-        host.Scenes.RemoveSystem(looker);
+        var audit = Audit(host, saved, say: true);
         var diffs = audit.Compare(out int lost);
         Console.WriteLine("stored: " + audit.Digest());
         if (diffs.Count == 0)
@@ -44,14 +29,36 @@ public static class RestoreCheck
         return LostExitCode;
     }
 
-    private sealed class Looker(SaveAudit audit, HeadlessHost host) : IFrameSystem
+    /// <summary>Steps the restored scene until every object has restored itself, looking at each as it does.</summary>
+    public static SaveAudit Audit(HeadlessHost host, IKeyValueStore saved, bool say)
+    {
+        // Completed zones replay, and machines move their floors, when the tuning table is applied;
+        // what those replays switch on restores itself a moment later. Each object is looked at on
+        // the first frame it is shown, before play could change it.
+        var table = host.Scene.FindFirst<remoteConfigScript>();
+        host.Input.Joystick = System.Numerics.Vector2.Zero;
+        var audit = new SaveAudit(saved);
+        audit.Look(host.Scene, host.Store);
+        // Each frame's newly restored objects are looked at before that frame's contacts, which
+        // could already take from a floor or pay a zone the player was restored standing in.
+        var looker = new Looker(audit, host, say);
+        host.Scenes.AddSystem(FramePhase.Started, looker);
+        double end = host.Clock.TimeExact + 3;
+        while (host.Clock.TimeExact < end && table != null && table.Applications == 0) host.StepFrame();
+        end = host.Clock.TimeExact + 0.6;
+        while (host.Clock.TimeExact < end) host.StepFrame();
+        host.Scenes.RemoveSystem(looker);
+        return audit;
+    }
+
+    private sealed class Looker(SaveAudit audit, HeadlessHost host, bool say) : IFrameSystem
     {
         private bool said;
 
         public void Step(SceneManager manager)
         {
             // From here on the game plays: a process killed before this line must leave the save as it was.
-            if (!said) Console.WriteLine("restored: creation and first frame done, nothing played yet");
+            if (!said && say) Console.WriteLine("restored: creation and first frame done, nothing played yet");
             said = true;
             audit.Look(host.Scene, host.Store);
         }

@@ -142,10 +142,14 @@ public abstract class GameHost : IDisposable
     public void StepFrame()
     {
         current = this;
+        // A frame's writes reach the file together, at its end: the file holds the bank between two frames.
+        if (fileStore != null) fileStore.Grouping = true;
         Scenes.RunFrame(Clock.FixedStep);
         Audio.Update();
         Input.EndFrame();
         if (fileStore == null) return;
+        fileStore.Grouping = false;
+        fileStore.Flush();
         fileStore.Retry();
         if (Options.StopOnFailedWrite && fileStore.Failure != null) throw new SaveFailedException(fileStore.Path, fileStore.Failure);
     }

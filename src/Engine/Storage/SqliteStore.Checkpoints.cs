@@ -56,7 +56,9 @@ public sealed partial class SqliteStore
     /// </summary>
     public void Checkpoint()
     {
-        if (connection == null || AutoCheckpoint) return;
+        if (connection == null) return;
+        Flush();
+        if (AutoCheckpoint) return;
         if (!Fold()) return; // busy: the next quiet moment or the background does it
         Checkpoints++;
     }

@@ -59,10 +59,13 @@ public sealed partial class SqliteStore
         else unsaid.Add((level, text));
     }
 
-    private void Refused(string key, int rc)
+    private void Refused(string? key, int rc)
     {
-        pending.Add(key);
-        FailedWrites++;
+        if (key != null)
+        {
+            pending.Add(key);
+            FailedWrites++;
+        }
         if (rc == Held)
         {
             Retry();
@@ -141,6 +144,7 @@ public sealed partial class SqliteStore
     /// <summary>At quiet moments (a day's end, quitting): a save file that went away is written anew at its path. Returns what was found.</summary>
     public SaveFileState CheckFile()
     {
+        if (connection != null) Flush();
         var state = FileState();
         if (state != SaveFileState.Fine && !WriteAnew(state))
         {

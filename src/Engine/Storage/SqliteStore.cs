@@ -41,8 +41,8 @@ public sealed partial class SqliteStore : IKeyValueStore
     /// <summary>Writes committed to the file (writes of an unchanged value are skipped).</summary>
     public int Writes { get; private set; }
     public bool IsOpen => !disposed;
-    /// <summary>Called after each write the file holds, with its key (the crash-point explorer numbers them).</summary>
-    public Action<string>? Committed { get; set; }
+    /// <summary>Called after each write, with its key (the crash-point explorer numbers them).</summary>
+    public Action<string>? Written { get; set; }
 
     /// <param name="autoCheckpoint">Leave SQLite's own checkpoint inside commits on (for comparison only):
     /// by default the journal is folded back at day ends, pauses and quits and in the background.</param>
@@ -136,6 +136,7 @@ public sealed partial class SqliteStore : IKeyValueStore
 
         upsert = Prepare("INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
         delete = Prepare("DELETE FROM kv WHERE key = ?1");
+        PrepareGroups();
         if (!AutoCheckpoint) StartBackgroundCheckpoints();
     }
 
@@ -212,7 +213,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(values, key);
         bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e);
         if (exists && e.Type == StoredType.Text && value.SequenceEqual(e.Text.Span)) return;
-        int rc = Failure == null ? Upsert(key, StoredType.Text, 0, 0, value) : Held;
+        int rc = Failure != null ? Held : OpenGroup() is var open && open != raw.SQLITE_OK ? open : Upsert(key, StoredType.Text, 0, 0, value);
         // The key's buffer serves its next text; the game goes on with it even when the file refused it.
         ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out _);
         if (kept.Type != StoredType.Text) kept = new Entry(StoredType.Text, 0, 0);
@@ -228,7 +229,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         EnsureOpen();
         if (!values.Remove(key)) return;
-        int rc = Failure == null ? Delete(key) : Held;
+        int rc = Failure != null ? Held : OpenGroup() is var open && open != raw.SQLITE_OK ? open : Delete(key);
         AfterWrite(key, rc);
     }
 
@@ -238,7 +239,7 @@ public sealed partial class SqliteStore : IKeyValueStore
         EnsureOpen();
         if (values.TryGetValue(key, out var old) && old.Type == entry.Type &&
             (entry.Type == StoredType.Text ? old.Text.Span.SequenceEqual(entry.Text.Span) : old.Int == entry.Int && old.Real.Equals(entry.Real))) return;
-        int rc = Failure == null ? Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text.Span) : Held;
+        int rc = Failure != null ? Held : OpenGroup() is var open && open != raw.SQLITE_OK ? open : Upsert(key, entry.Type, entry.Int, entry.Real, entry.Text.Span);
         values[key] = entry;
         AfterWrite(key, rc);
     }
@@ -248,9 +249,11 @@ public sealed partial class SqliteStore : IKeyValueStore
         if (rc == raw.SQLITE_DONE)
         {
             Writes++;
-            Committed?.Invoke(key);
-            FoldIfFull();
+            Grouped(key);
+            Written?.Invoke(key);
+            if (!inTransaction) FoldIfFull();
         }
+        else if (inTransaction) { grouped.Add(key); Writes++; GroupLost(rc); }
         else Refused(key, rc);
     }
 
@@ -295,6 +298,7 @@ public sealed partial class SqliteStore : IKeyValueStore
     public void BackupTo(string target)
     {
         EnsureOpen();
+        Flush();
         var partial = target + ".partial";
         try
         {
@@ -321,6 +325,7 @@ public sealed partial class SqliteStore : IKeyValueStore
     public void Dispose()
     {
         if (disposed) return;
+        if (connection != null) Flush();
         // A last try for writes the file refused; what still fails is said once, with its count.
         if (Failure != null) { retryAt = double.NegativeInfinity; Retry(); }
         if (Failure != null) ReportLost();
@@ -347,6 +352,10 @@ public sealed partial class SqliteStore : IKeyValueStore
         upsert = null;
         delete?.Dispose();
         delete = null;
+        // A group still open is not committed: as when the process is killed mid-frame.
+        inTransaction = false;
+        grouped.Clear();
+        DisposeGroups();
         connection.Dispose();
         connection = null;
     }

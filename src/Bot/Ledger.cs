@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text;
+using BankIdle.Engine;
+
+namespace BankIdle.Game.Bot;
+
+/// <summary>
+/// Where every item of the bank is, per kind (resource order, coffee last): carried on a pile or in the
+/// hands, lying on a floor, anywhere else still alive (in flight, in a machine), and what the zones
+/// hold as paid, the safe and the trash apart. A restart may move nothing from one total to another: its
+/// total per kind is what was there before it.
+/// </summary>
+public sealed class Ledger
+{
+    public const int Kinds = 8;
+    public static readonly string[] Places = { "carried", "on floors", "elsewhere", "paid", "in the safe", "binned", "spent" };
+    private const int Carried = 0, OnFloors = 1, Elsewhere = 2, Paid = 3, Safe = 4, Binned = 5, Spent = 6;
+
+    private readonly int[,] counts = new int[Places.Length, Kinds];
+    // Per zone: completed, and what it held as paid and still asked for.
+    private readonly Dictionary<string, (bool done, int[] paid, int[] owed)> zones = new(StringComparer.Ordinal);
+    // Items lying on each floor, to say which one a difference is on.
+    private readonly Dictionary<string, int> onFloor = new(StringComparer.Ordinal);
+    // Per desk-opening floor: the banknotes it still asks for.
+    private readonly Dictionary<string, int> openingLeft = new(StringComparer.Ordinal);
+
+    public int Total(int kind)
+    {
+        int n = 0;
+        for (int p = 0; p < Places.Length; p++) n += counts[p, kind];
+        return n;
+    }
+
+    public int this[int place, int kind] => counts[place, kind];
+
+    /// <summary>The ledger of a scene as it stands between two frames.</summary>
+    public static Ledger Of(Scene scene)
+    {
+        var l = new Ledger();
+        var items = new List<GameObject>();
+        scene.FindAllWithTag("stackable", items);
+        var cups = new List<GameObject>();
+        scene.FindAllWithTag("kahveBardagi", cups);
+        items.AddRange(cups);
+        var onPile = new HashSet<GameObject>();
+        foreach (var pile in All<charStackBrain>(scene))
+            foreach (var o in pile.stackedObjects) onPile.Add(o);
+        foreach (var t in All<charStackTracer>(scene))
+            foreach (var o in t.stackedObjects) onPile.Add(o);
+        var floors = All<stackFloorDizici>(scene);
+        foreach (var go in items)
+        {
+            // A customer's banknote is the bank's once it is paid onto the teller's floor.
+            if (!go.IsAlive || go.IsDestroying || HeldByCustomer(go)) continue;
+            int k = DaySimulator.KindOf(go);
+            if (k < 0 || k >= Kinds) continue;
+            var floor = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null ? null : FloorUnder(go, floors);
+            int place = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null ? Carried
+                : floor != null ? OnFloors : Elsewhere;
+            l.counts[place, k]++;
+            if (floor != null) l.onFloor[floor.name] = l.onFloor.GetValueOrDefault(floor.name) + 1;
+            else if (place == Elsewhere) l.elsewhere.Add($"{go.name} at {go.transform.Position.X:F1},{go.transform.Position.Y:F1},{go.transform.Position.Z:F1}{(go.transform.Parent != null ? " under " + go.transform.Parent.gameObject.name : "")}");
+        }
+        var store = scene.Manager.Host.Store;
+        foreach (var z in All<dropZone>(scene))
+        {
+            int place = z is kasaDropZone ? Safe : z is trashDropZone ? Binned : Paid;
+            var paid = new int[7];
+            var owed = new int[7];
+            for (int k = 0; k < 7; k++)
+            {
+                paid[k] = z.Paid(k);
+                owed[k] = Math.Max(0, z.Owed(k));
+                l.counts[place, k] += paid[k];
+            }
+            l.zones[z.gameObject.name] = (store.GetInt(z.SaveKey) == 1, paid, owed);
+        }
+        foreach (var o in All<MoneyOpeningFloor>(scene)) l.openingLeft[o.gameObject.name] = o.moneyResourceAmount;
+        return l;
+    }
+
+    private static bool HeldByCustomer(GameObject go)
+    {
+        for (var t = go.transform.Parent; t != null; t = t.Parent)
+            if (t.gameObject.GetComponent<customerScript>() != null) return true;
+        return false;
+    }
+
+    private readonly List<string> elsewhere = new();
+
+    private static stackFloorDizici? FloorUnder(GameObject go, List<stackFloorDizici> floors)
+    {
+        if (go.transform.Parent != null) return null;
+        var p = go.transform.Position;
+        foreach (var f in floors)
+        {
+            if (!f.IsAlive) continue;
+            var (x, z, y) = f.SlotOf(p);
+            if (f.IsInside(x, z, y) && f.mainStack[x, z, y] != 0 && System.Numerics.Vector3.DistanceSquared(f.SlotPosition(x, z, y), p) < 0.01f) return f;
+        }
+        return null;
+    }
+
+    private static List<T> All<T>(Scene scene) where T : class
+    {
+        var list = new List<T>();
+        scene.FindAll(list, includeInactive: true);
+        return list;
+    }
+
+    /// <summary>Kinds whose totals differ, each with its places before and after; empty when every total agrees.</summary>
+    public List<string> Against(Ledger after)
+    {
+        after.SpentSince(this);
+        var diffs = new List<string>();
+        for (int k = 0; k < Kinds; k++)
+        {
+            if (Total(k) == after.Total(k)) continue;
+            var sb = new StringBuilder();
+            sb.Append(CultureInfo.InvariantCulture, $"{DayReport.KindNames[k]} {Total(k)} before, {after.Total(k)} after (");
+            bool first = true;
+            for (int p = 0; p < Places.Length; p++)
+            {
+                if (counts[p, k] == 0 && after.counts[p, k] == 0) continue;
+                if (!first) sb.Append(", ");
+                first = false;
+                sb.Append(CultureInfo.InvariantCulture, $"{Places[p]} {counts[p, k]}/{after.counts[p, k]}");
+            }
+            diffs.Add(sb.Append(')').ToString());
+        }
+        if (diffs.Count == 0) return diffs;
+        foreach (var name in onFloor.Keys.Union(after.onFloor.Keys))
+            if (onFloor.GetValueOrDefault(name) != after.onFloor.GetValueOrDefault(name))
+                diffs.Add($"floor {name} {onFloor.GetValueOrDefault(name)}/{after.onFloor.GetValueOrDefault(name)}");
+        if (elsewhere.Count > 0) diffs.Add("elsewhere before: " + string.Join(", ", elsewhere.Take(4)));
+        return diffs;
+    }
+
+    // A zone bought since (the player was restored standing in it with the rest of its price): its price went into the purchase.
+    private void SpentSince(Ledger before)
+    {
+        for (int k = 0; k < Kinds; k++) counts[Spent, k] = 0;
+        foreach (var (name, (done, _, _)) in zones)
+        {
+            if (!done || !before.zones.TryGetValue(name, out var was) || was.done) continue;
+            for (int k = 0; k < 7; k++) counts[Spent, k] += was.paid[k] + was.owed[k];
+        }
+        // Banknotes paid into a desk-opening floor since.
+        foreach (var (name, left) in openingLeft)
+            if (before.openingLeft.TryGetValue(name, out var was) && was > left) counts[Spent, 0] += was - left;
+    }
+
+    /// <summary>Items the restart has fewer of than were there before it (positive), or more (negative: made from nothing).</summary>
+    public int Lost(Ledger after)
+    {
+        after.SpentSince(this);
+        int n = 0;
+        for (int k = 0; k < Kinds; k++) n += Total(k) - after.Total(k);
+        return n;
+    }
+}

@@ -48,15 +48,22 @@ public sealed class Ledger
         foreach (var t in All<charStackTracer>(scene))
             foreach (var o in t.stackedObjects) onPile.Add(o);
         var floors = All<stackFloorDizici>(scene);
+        var inputs = InputLists(scene);
         foreach (var go in items)
         {
-            // A customer's banknote is the bank's once it is paid onto the teller's floor.
-            if (!go.IsAlive || go.IsDestroying || HeldByCustomer(go)) continue;
+            // A customer's banknote is the bank's once it is paid onto the teller's floor; the guards'
+            // trays are brought again by a day that starts again.
+            if (!go.IsAlive || go.IsDestroying || HeldByStaff(go)) continue;
             int k = DaySimulator.KindOf(go);
             if (k < 0 || k >= Kinds) continue;
-            var floor = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null ? null : FloorUnder(go, floors);
-            int place = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null ? Carried
-                : floor != null ? OnFloors : Elsewhere;
+            bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null;
+            var item = go.GetComponent<StackableItem>();
+            var floor = carried ? null : FloorUnder(go, floors);
+            // Paid into a zone that counts it, on its way to go: the zone holds it already (its floor
+            // link is the one it was picked from, no longer its own).
+            if (!carried && floor == null && item != null && !item.isPickable && go.transform.Parent == null && !InAnInputList(go, inputs)) continue;
+            if (!carried && floor == null) floor = FloorBound(go);
+            int place = carried ? Carried : floor != null ? OnFloors : Elsewhere;
             l.counts[place, k]++;
             if (floor != null) l.onFloor[floor.name] = l.onFloor.GetValueOrDefault(floor.name) + 1;
             else if (place == Elsewhere) l.elsewhere.Add($"{go.name} at {go.transform.Position.X:F1},{go.transform.Position.Y:F1},{go.transform.Position.Z:F1}{(go.transform.Parent != null ? " under " + go.transform.Parent.gameObject.name : "")}");
@@ -79,12 +86,33 @@ public sealed class Ledger
         return l;
     }
 
-    private static bool HeldByCustomer(GameObject go)
+    private static bool HeldByStaff(GameObject go)
     {
         for (var t = go.transform.Parent; t != null; t = t.Parent)
-            if (t.gameObject.GetComponent<customerScript>() != null) return true;
+            // A customer's hands and the guards' trays are both a "tasinanItem" holder.
+            if (t.gameObject.name == "tasinanItem" || t.gameObject.GetComponent<customerScript>() != null || t.gameObject.GetComponent<guardScript>() != null) return true;
         return false;
     }
+
+    // On its way to a floor slot that is taken for it.
+    private static stackFloorDizici? FloorBound(GameObject go)
+    {
+        var item = go.GetComponent<StackableItem>();
+        var f = item?.myDizici;
+        if (f == null || !f.IsAlive || go.transform.Parent != null) return null;
+        var (x, z, y) = f.SlotOf(item!.settedStackDestination);
+        return f.IsInside(x, z, y) && f.mainStack[x, z, y] != 0 ? f : null;
+    }
+
+    private static HashSet<GameObject> InputLists(Scene scene)
+    {
+        var set = new HashSet<GameObject>();
+        foreach (var z in All<MachineFeedDropZone>(scene))
+            if (z.Inputs is { } list) foreach (var o in list) set.Add(o);
+        return set;
+    }
+
+    private static bool InAnInputList(GameObject go, HashSet<GameObject> inputs) => inputs.Contains(go);
 
     private readonly List<string> elsewhere = new();
 

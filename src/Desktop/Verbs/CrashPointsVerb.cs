@@ -28,7 +28,7 @@ public static class CrashPointsVerb
     /// frame's end or the one before leaves it, and the restart from the later of the two is the one that
     /// has the write. With the day the save then holds, how far that day had gone, and the bank then.
     /// </summary>
-    private sealed record Point(int Write, int Snapshot, int Day, double DaySeconds, Ledger Before);
+    private sealed record Point(int Write, int Snapshot, int Day, double DaySeconds, Ledger? Before);
 
     private sealed record Outcome(Point Point, List<string> Problems, double Finished);
 
@@ -101,7 +101,10 @@ public static class CrashPointsVerb
             {
                 int day = Days.Stored(store);
                 // Written after the lock: the save holds the next day, which starts afresh.
-                points.Add(new Point(first * every, writes.Count, day, day == playing ? sim.DaySeconds : 0, Ledger.Of(host.Scene)));
+                // The next day's items start afresh (floors and piles are per day): its ledger is not this one's.
+                points.Add(day == playing
+                    ? new Point(first * every, writes.Count, day, sim.DaySeconds, Ledger.Of(host.Scene))
+                    : new Point(first * every, writes.Count, day, 0, null));
             }
             seen = writes.Count;
         };
@@ -183,13 +186,17 @@ public static class CrashPointsVerb
         using var host = new HeadlessHost(Options(save, dir, errors: false));
         GameScenes.Register(host);
         host.LoadScene(GameScenes.First);
-        var audit = RestoreCheck.Audit(host, saved, say: false);
-        var diffs = audit.Compare(out int restoreLost);
+        Ledger? after = null;
+        var audit = RestoreCheck.Audit(host, saved, say: false, () => after = Ledger.Of(host.Scene));
+        var diffs = audit.Compare(out _);
         if (diffs.Count > 0) problems.Add($"restored other than saved: {string.Join("; ", diffs)}");
-        var after = Ledger.Of(host.Scene);
-        int lost = point.Before.Lost(after);
-        var kinds = point.Before.Against(after);
-        if (kinds.Count > 0) problems.Add((lost >= 0 ? $"lost {lost} items" : $"made from nothing {-lost} items") + $" across the restart: {string.Join("; ", kinds)}");
+        after ??= Ledger.Of(host.Scene);
+        if (point.Before != null)
+        {
+            int lost = point.Before.Lost(after);
+            var kinds = point.Before.Against(after);
+            if (kinds.Count > 0) problems.Add((lost >= 0 ? $"lost {lost} items" : $"made from nothing {-lost} items") + $" across the restart: {string.Join("; ", kinds)}");
+        }
         // The day goes on from where it was; it must end within its own length and the spare time.
         double sofar = point.DaySeconds;
         var sim = new DaySimulator(host, new PlayerBot(host));

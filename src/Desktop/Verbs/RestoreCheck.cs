@@ -30,7 +30,8 @@ public static class RestoreCheck
     }
 
     /// <summary>Steps the restored scene until every object has restored itself, looking at each as it does.</summary>
-    public static SaveAudit Audit(HeadlessHost host, IKeyValueStore saved, bool say)
+    /// <param name="restored">Called on the frame after the tuning table was applied: every object has restored itself, nothing has been made yet.</param>
+    public static SaveAudit Audit(HeadlessHost host, IKeyValueStore saved, bool say, Action? restored = null)
     {
         // Completed zones replay, and machines move their floors, when the tuning table is applied;
         // what those replays switch on restores itself a moment later. Each object is looked at on
@@ -45,6 +46,8 @@ public static class RestoreCheck
         host.Scenes.AddSystem(FramePhase.Started, looker);
         double end = host.Clock.TimeExact + 3;
         while (host.Clock.TimeExact < end && table != null && table.Applications == 0) host.StepFrame();
+        host.StepFrame();
+        restored?.Invoke();
         end = host.Clock.TimeExact + 0.6;
         while (host.Clock.TimeExact < end) host.StepFrame();
         host.Scenes.RemoveSystem(looker);

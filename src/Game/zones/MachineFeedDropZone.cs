@@ -43,6 +43,9 @@ public abstract class MachineFeedDropZone : dropZone
 
     protected abstract List<GameObject>? InputList { get; }
 
+    /// <summary>The machine's input list, for readers outside the zone family.</summary>
+    internal List<GameObject>? Inputs => InputList;
+
     /// <summary>Sends the item to its place on the input floor, where it waits for the machine.</summary>
     protected abstract void LayOnInputFloor(GameObject item, Vector3 place);
 

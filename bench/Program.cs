@@ -7,6 +7,13 @@ public static class Program
         if (args.Length > 0 && args[0] == "game") return Game(args);
         if (args.Length > 0 && args[0] == "feel") return Feel(args);
         if (args.Length > 0 && args[0] == "save") return Save(args);
+        if (args.Length > 0 && args[0] == "mix")
+        {
+            using var mixTypes = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            Console.WriteLine(MixBench.Run(args.Contains("--short") ? 1_000 : 50_000, mixTypes));
+            if (mixTypes != null) Console.WriteLine(mixTypes.Report());
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "mover")
         {
             Console.WriteLine(MoverBench.Run(args.Length > 1 && args[1] == "--short" ? 2_000 : 200_000));
@@ -19,6 +26,7 @@ public static class Program
             Console.Error.WriteLine("       bench feel [--day N] [--seconds S]   (needs a display)");
             Console.Error.WriteLine("       bench save [--short] [--days N] [--pile]");
             Console.Error.WriteLine("       bench mover [--short]");
+            Console.Error.WriteLine("       bench mix [--short] [--alloc-types]");
             return 2;
         }
         // The warm-up lets the JIT settle and the engine's pooled lists and grids reach their size.

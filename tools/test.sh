@@ -39,6 +39,8 @@ echo "Engine benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- engine --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 echo "Game benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- game --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+echo "Mix benchmark (short):"
+if dotnet run --project bench -c Release --no-build -- mix --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 echo "Pile save benchmark (short):"
 if dotnet run --project bench -c Release --no-build -- save --pile --short; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 # The release as a player gets it: published, unpacked and run without the SDK.

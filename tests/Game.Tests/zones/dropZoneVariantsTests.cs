@@ -141,50 +141,32 @@ public partial class dropZoneVariantsTests
         Assert.False(safeFloor.activeSelf);
     }
 
-    private sealed record Press(dropZone zone, int kind, PressConverter machine, stackFloorDizici floor, GameObject item,
-        Func<GameObject, (Vector3 slot, bool onCargo)> link, Action start);
+    private sealed record Press(dropZone zone, int kind, PressConverter machine, stackFloorDizici floor, GameObject item);
 
-    private static Press BuildPress(Scene s, string which)
+    /// <summary>The three fed presses: each names its floors, its hopper and its links in its own types.</summary>
+    private static Press BuildPress(Scene s, string which) => which switch
     {
-        switch (which)
-        {
-            case "gold":
-            {
-                var m = s.Create("goldMachine").AddComponent<silverMachineScript>();
-                m.cargo = Floor<stackFloorDiziciSilverIN>(s, "silverIN", new Vector3(0, 0, -10), 3);
-                m.cargoOUT = Floor<stackFloorDiziciSilverOUT>(s, "silverOUT", new Vector3(0, 0, 10), 3);
-                var z = s.Create("goldFeedZone").AddComponent<silverMachineDropZone>();
-                z.dizici = m.cargo; z.silverMachine = m; z.moneyResource = 3; z.customDropLocationActive = true;
-                m.dropZone = z; m.IN_RATIO = 3;
-                return new Press(z, 0, m, m.cargo, Template<stackableMoneyScript>(s, "money"),
-                    o => (o.GetComponent<stackableMoneyScript>()!.settedStackDestination, o.GetComponent<stackableMoneyScript>()!.isStackedAtSilverCargo),
-                    m.startFromRemote);
-            }
-            case "crystal":
-            {
-                var m = s.Create("crystalMachine").AddComponent<hasElmasMachine>();
-                m.cargo = Floor<stackFloorDiziciCoalIN>(s, "coalIN", new Vector3(0, 0, -10), 3);
-                m.cargoOUT = Floor<stackFloorDiziciHamElmasOUT>(s, "hamElmasOUT", new Vector3(0, 0, 10), 3);
-                var z = s.Create("crystalFeedZone").AddComponent<hamElmasMachineDropZone>();
-                z.dizici = m.cargo; z.hamElmasMachine = m; z.coalResource = 3; z.customDropLocationActive = true;
-                m.dropZone = z; m.IN_RATIO = 3;
-                return new Press(z, 4, m, m.cargo, Template<stackableCoalScript>(s, "coal"),
-                    o => (o.GetComponent<stackableCoalScript>()!.settedStackDestination, o.GetComponent<stackableCoalScript>()!.isStackedAtSilverCargo),
-                    m.startFromRemote);
-            }
-            default:
-            {
-                var m = s.Create("diamondMachine").AddComponent<diamondMachine>();
-                m.cargo = Floor<stackFloorDiziciHamElmasIN>(s, "hamElmasIN", new Vector3(0, 0, -10), 3);
-                m.cargoOUT = Floor<stackFloorDiziciDiamondOUT>(s, "diamondOUT", new Vector3(0, 0, 10), 3);
-                var z = s.Create("diamondFeedZone").AddComponent<diamondMachineDropZone>();
-                z.dizici = m.cargo; z.diamondMachineScript = m; z.hamElmasResource = 3; z.customDropLocationActive = true;
-                m.dropZone = z; m.IN_RATIO = 3;
-                return new Press(z, 5, m, m.cargo, Template<stackableHamElmasScript>(s, "raw"),
-                    o => (o.GetComponent<stackableHamElmasScript>()!.settedStackDestination, o.GetComponent<stackableHamElmasScript>()!.isStackedAtSilverCargo),
-                    m.startFromRemote);
-            }
-        }
+        "gold" => FedPress<silverMachineScript, stackFloorDiziciSilverIN, stackFloorDiziciSilverOUT, silverMachineDropZone, stackableMoneyScript>(s, ItemKinds.Money,
+            (m, input, output, z) => { (m.cargo, m.cargoOUT, m.dropZone, m.IN_RATIO) = (input, output, z, 3); (z.dizici, z.silverMachine) = (input, m); }),
+        "crystal" => FedPress<hasElmasMachine, stackFloorDiziciCoalIN, stackFloorDiziciHamElmasOUT, hamElmasMachineDropZone, stackableCoalScript>(s, ItemKinds.Coal,
+            (m, input, output, z) => { (m.cargo, m.cargoOUT, m.dropZone, m.IN_RATIO) = (input, output, z, 3); (z.dizici, z.hamElmasMachine) = (input, m); }),
+        _ => FedPress<diamondMachine, stackFloorDiziciHamElmasIN, stackFloorDiziciDiamondOUT, diamondMachineDropZone, stackableHamElmasScript>(s, ItemKinds.RawDiamond,
+            (m, input, output, z) => { (m.cargo, m.cargoOUT, m.dropZone, m.IN_RATIO) = (input, output, z, 3); (z.dizici, z.diamondMachineScript) = (input, m); }),
+    };
+
+    /// <summary>A press taking three of <paramref name="input"/> a cycle, its hopper asking for three.</summary>
+    private static Press FedPress<TPress, TIn, TOut, THopper, TItem>(Scene s, ItemKind input, Action<TPress, TIn, TOut, THopper> link)
+        where TPress : PressConverter, new() where TIn : stackFloorDizici, new() where TOut : stackFloorDizici, new()
+        where THopper : dropZone, new() where TItem : StackableItem, new()
+    {
+        var m = s.Create(input.Key + "Press").AddComponent<TPress>();
+        var inFloor = Floor<TIn>(s, input.Key + "IN", new Vector3(0, 0, -10), 3);
+        var outFloor = Floor<TOut>(s, input.Key + "OUT", new Vector3(0, 0, 10), 3);
+        var z = s.Create(input.Key + "FeedZone").AddComponent<THopper>();
+        ItemKinds.Owed(z, input.Index) = 3;
+        z.customDropLocationActive = true;
+        link(m, inFloor, outFloor, z);
+        return new Press(z, input.Index, m, inFloor, Template<TItem>(s, input.Key));
     }
 
     [Theory]
@@ -196,7 +178,7 @@ public partial class dropZoneVariantsTests
         Press p = null!;
         using var host = Host(s => p = BuildPress(s, which), Day(1), step: 0.01f);
         host.Step();
-        p.start(); // switched on with an empty floor: waits
+        p.machine.startFromRemote(); // switched on with an empty floor: waits
 
         var items = new List<GameObject>();
         for (int i = 0; i < 3; i++)
@@ -205,10 +187,10 @@ public partial class dropZoneVariantsTests
             var item = host.Scene.Manager.Clone(p.item, Vector3.Zero, Quaternion.Identity, null, host.Scene);
             items.Add(item);
             variantFixtures.PayOne(p.zone, p.kind, item);
-            var (slot, onCargo) = p.link(item);
-            Assert.Equal(new Vector3(i, 0, -10), slot);
-            Assert.Equal(slot, p.zone.customDropZoneLocation);
-            Assert.True(onCargo);
+            var laid = item.GetComponent<StackableItem>()!;
+            Assert.Equal(new Vector3(i, 0, -10), laid.settedStackDestination);
+            Assert.Equal(laid.settedStackDestination, p.zone.customDropZoneLocation);
+            Assert.True(laid.isStackedAtSilverCargo);
         }
         Assert.Equal(items, p.machine.cargoObjects);
         Assert.Equal(3, p.floor.getStackCount());

@@ -10,11 +10,9 @@ public class SceneDayTests
     [Fact]
     public void The_opening_brings_the_days_money_on_the_trays_and_the_player_collects_it()
     {
-        var store = new MemoryStore();
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
-        Assert.Equal(0, store.GetInt("Level"));
+        using var w = BankWalk.Day(1);
+        var host = w.Host;
+        Assert.Equal(0, w.Store.GetInt("Level"));
 
         // Both trays lie at the entrance with the day's starting money as pickable banknotes.
         host.StepSeconds(1);
@@ -24,23 +22,18 @@ public class SceneDayTests
         Assert.All(notes, n => Assert.InRange(n.transform.Position.Z, -3.5f, -1.5f));
 
         // Walking over them takes them onto the pile; the fifth shows the day's first zone.
-        var pile = player.GetComponent<charStackBrain>()!;
-        foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
-            host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
-        Assert.Equal(DayPlan.MorningMoney[0], pile.stackedObjects.Count);
-        Assert.True(pile.firstDropZone!.activeSelf);
+        w.Trays();
+        Assert.Equal(DayPlan.MorningMoney[0], w.Pile.stackedObjects.Count);
+        Assert.True(w.Pile.firstDropZone!.activeSelf);
     }
 
     [Fact]
     public void From_an_empty_save_the_tuning_defaults_price_the_bank_and_the_first_machines_produce()
     {
-        var store = new MemoryStore();
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        var table = host.Scene.FindFirst<remoteConfigScript>()!;
-        Assert.True(host.StepUntil(() => table.Applications == 1, 1));
-        Assert.Equal(1, table.Applications);
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        using var w = BankWalk.Day(1);
+        var (host, store, player) = (w.Host, w.Store, w.Player);
+        // Applied once, at the ad mediation's report, before control is handed over.
+        Assert.Equal(1, host.Scene.FindFirst<remoteConfigScript>()!.Applications);
 
         // The first paper machine's zone shows the default price and the safe has a target per day.
         var zone = host.Named("paperOpenZone1").GetComponent<kagitMaiknesiDropZone>()!;
@@ -52,23 +45,21 @@ public class SceneDayTests
         Assert.Equal(RemoteDefaults.Get("dayTargets").Split(';').Length, safe.resourcesList.Count);
 
         // The trays' money pays the zone; the machine appears and lays paper within its first batch.
-        foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
-            host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
-        host.WalkTo(player, zone.transform.Position, 12);
+        w.Trays();
+        w.Through("paperDoor");
+        w.Go(zone.transform.Position);
         Assert.True(host.StepUntil(() => !zone.gameObject.activeSelf, 6), $"zone still asks {zone.moneyResource}");
         Assert.Equal(1, store.GetInt("paperOpenZone1Save"));
         var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
         Assert.True(host.StepUntil(() => paper.getStackCount() >= 3, 6), $"paper on the floor: {paper.getStackCount()}");
 
         // Paper carried to the money machine's hopper comes out as money on its output floor.
-        host.WalkTo(player, paper.transform.Position, 6);
-        var pile = player.GetComponent<charStackBrain>()!;
+        w.Go(paper.transform.Position);
+        var pile = w.Pile;
         Assert.True(pile.stackSilverCount() > 0);
         var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
-        // Round the wall through the opening between the paper and the money room.
-        host.WalkTo(player, new Vector3(-15.5f, 0f, 1f), 6);
-        host.WalkTo(player, new Vector3(-15.5f, 0f, 8f), 6);
-        host.WalkTo(player, hopper.transform.Position, 6);
+        w.Through("paperMoneyDoor");
+        w.Go(hopper.transform.Position);
         var output = host.GameBehaviours().OfType<stackFloorDiziciMoneyOUT>().First(f => f.gameObject.name == "moneyOutputFloor");
         var machine = host.Scene.FindFirst<moneyMachine>()!;
         Assert.True(host.StepUntil(() => output.getStackCount() > 0, 10),
@@ -82,23 +73,19 @@ public class SceneDayTests
     [Fact]
     public void On_day_two_the_teller_opens_from_its_floor_with_the_trays_banknotes_in_the_hands()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        using var w = BankWalk.Day(2);
+        var (host, store, player) = (w.Host, w.Store, w.Player);
         var floor = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
         Assert.True(floor.gameObject.activeInHierarchy);
         Assert.False(host.Named("vezneDropZone").activeSelf);
 
-        foreach (var target in new[] { StreetArea.Tray1, StreetArea.Tray2 })
-            host.WalkTo(player, target + new Vector3(0f, 0f, 0.9f), 6);
-        var tracer = player.GetComponent<charStackTracer>()!;
+        w.Trays();
+        var tracer = w.Hands;
         Assert.Equal(floor.moneyResourceAmount, tracer.stackedObjects.Count);
         // The second banknote on the main pile opened the safe.
         Assert.Equal(1, store.GetInt("gunOrtasi"));
 
-        host.WalkTo(player, floor.transform.Position, 6);
+        w.Go(floor.transform.Position);
         Assert.True(host.StepUntil(() => floor.vezneFull, 6), $"floor asks {floor.moneyResourceAmount}, on it {tracer.vezneOpenFloorUstundeyim}, sending {tracer.objeBirakmaBasladi}, carried {tracer.stackedObjects.Count}, player {player.transform.Position}");
         var vezne = host.Scene.FindFirst<vezneScript>()!;
         Assert.True(host.StepUntil(() => vezne.vezneciAdam1!.activeSelf, 10), "the teller did not reach the seat");
@@ -112,16 +99,7 @@ public class SceneDayTests
     [Fact]
     public void With_every_zone_paid_every_room_wakes_and_its_machines_produce()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 9);
-        foreach (var z in new[]
-                 {
-                     "paperOpenZone1", "paperOpenZone2", "hrDropZone1", "hrDropZone2", "coffeeDropZone", "area2Zone", "area3Zone", "area4Zone",
-                     "area5Zone", "area6Zone", "goldMachineOpenZone1", "goldMachineOpenZone2", "coalOpenZone1", "coalOpenZone2",
-                     "diamondMachineOpenZone1", "diamondMachineOpenZone2", "chipOpenZone1", "chipOpenZone2",
-                 })
-            store.SetInt(z + "Save", 1);
-        using var host = SceneFixture.Start(store);
+        using var host = SceneFixture.Start(PlanStore.Opened(PlanStore.LastDay + 1));
         // Long enough for the first coal delivery (a trip lays its coal at 0.6 of its time).
         host.StepSeconds(14);
         Type[] machines =
@@ -166,71 +144,71 @@ public class SceneDayTests
     [Fact]
     public void Day_one_plays_from_the_trays_to_the_lock()
     {
-        var store = new MemoryStore();
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        var pile = player.GetComponent<charStackBrain>()!;
-        var tracer = player.GetComponent<charStackTracer>()!;
-        var log = new List<string>();
-        void Note(string what) => log.Add($"{host.Clock.TimeExact,6:0.0}s {what}");
-        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
-        Note("control");
+        using var w = BankWalk.Day(1);
+        var (host, store, pile, tracer) = (w.Host, w.Store, w.Pile, w.Hands);
 
-        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        w.Trays();
         var teller = host.Named("vezneDropZone");
-        Go(teller.transform.Position);
+        w.Go(teller.transform.Position);
         Assert.True(host.StepUntil(() => !teller.activeSelf, 5));
-        Note("teller desk bought");
+        w.Note("teller desk bought");
 
         // The desk's first banknotes: five go to the hands for the safe's floor, the rest to the pile.
         var tellerFloor = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
         Assert.True(host.StepUntil(() => tellerFloor.getStackCount() >= 15, 15 * Tuning.CustomerInterval + 8), $"customers paid {tellerFloor.getStackCount()}");
-        for (int i = 0; i < 3 && pile.stackedObjects.Count < 10; i++)
-            Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
+        for (int i = 0; i < 3 && pile.stackedObjects.Count < 10; i++) w.Sweep(tellerFloor);
         Assert.Equal(5, tracer.stackedObjects.Count);
-        Note($"collected {pile.stackedObjects.Count} on the pile, {tracer.stackedObjects.Count} in the hands");
-        Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
+        w.Note($"collected {pile.stackedObjects.Count} on the pile, {tracer.stackedObjects.Count} in the hands");
+        w.Go(SafeFloorFront, VaultArea.SafeFloor);
         Assert.True(host.StepUntil(() => tracer.stackedObjects.Count == 0, 5));
-        Note("safe floor stocked");
+        w.Note("safe floor stocked");
 
         var paperZone = host.Named("paperOpenZone1");
-        Go(new Vector3(-6f, 0f, 0f), new Vector3(-10f, 0f, 0f), paperZone.transform.Position);
+        w.Through("paperDoor");
+        w.Go(paperZone.transform.Position);
         Assert.True(host.StepUntil(() => !paperZone.activeSelf, 5));
-        Note("paper machine bought");
+        w.Note("paper machine bought");
         var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
         Assert.True(host.StepUntil(() => paper.getStackCount() >= 8, 20));
-        Go(new Vector3(-13.4f, 0f, 0.5f), new Vector3(-11.6f, 0f, 0.5f), new Vector3(-11.6f, 0f, 1.1f), new Vector3(-13.4f, 0f, 1.1f));
-        Note($"carrying {pile.stackSilverCount()} paper");
+        w.Sweep(paper);
+        w.Note($"carrying {pile.stackSilverCount()} paper");
         var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
-        Go(new Vector3(-15.5f, 0f, 1f), new Vector3(-15.5f, 0f, 8f), hopper.transform.Position);
+        w.Through("paperMoneyDoor");
+        w.Go(hopper.transform.Position);
         Assert.True(host.StepUntil(() => pile.stackSilverCount() == 0, 6));
-        Note("paper in the money machine");
+        w.Note("paper in the money machine");
 
         var output = host.GameBehaviours().OfType<stackFloorDiziciMoneyOUT>().First(f => f.gameObject.name == "moneyOutputFloor");
         Assert.True(host.StepUntil(() => output.getStackCount() >= 12, 40), $"money made {output.getStackCount()}");
-        var o = output.transform.Position;
-        Go(o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
-        Note($"carrying {pile.stackMoneyCount()} money");
+        w.Sweep(output);
+        w.Note($"carrying {pile.stackMoneyCount()} money");
         var safe = host.GameBehaviours().OfType<kasaDropZone>().Single();
-        Go(new Vector3(-9f, 0f, 12f), new Vector3(-4f, 0f, 9f), safe.transform.Position);
+        w.Through("moneyDoor");
+        w.Go(safe.transform.Position);
         Assert.True(host.StepUntil(() => safe.moneyResource <= 0 || pile.stackMoneyCount() == 0, 10));
         while (safe.moneyResource > 0)
         {
-            Go(new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f), safe.transform.Position);
+            w.Sweep(tellerFloor);
+            w.Go(safe.transform.Position);
             host.StepSeconds(6);
             Assert.True(host.Clock.TimeExact < 400, $"the safe still asks {safe.moneyResource}");
         }
-        Note("safe target paid");
+        w.Note("safe target paid");
 
-        Go(VaultArea.LockZone);
+        w.Go(VaultArea.LockZone);
         host.Input.SetHeld(Key.Space, true);
         Assert.True(host.StepUntil(() => store.GetInt("Level") == 1, 6));
         host.Input.SetHeld(Key.Space, false);
-        Note("safe locked");
-        Assert.True(host.Clock.TimeExact < 300, string.Join("\n", log));
-        Console.WriteLine(string.Join("\n", log));
+        w.Note("safe locked");
+        Assert.True(host.Clock.TimeExact < 300, w.Journal);
+        Console.WriteLine(w.Journal);
     }
+
+    /// <summary>In the hall a metre short of the safe's floor, so the floor is walked onto from the front.</summary>
+    private static readonly Vector3 SafeFloorFront = VaultArea.SafeFloor + new Vector3(0f, 0f, -1f);
+
+    /// <summary>Round the money machine's east end, between it and the desks, to the desks' floors and back.</summary>
+    private static readonly Vector3 MachineEastSouth = new(-12.3f, 0f, 10.6f), MachineEastNorth = new(-12.3f, 0f, 14.2f);
 
     [Fact]
     public void A_day_resumed_at_midday_opens_the_safe_and_puts_the_guards_at_their_posts_at_once()
@@ -253,34 +231,25 @@ public class SceneDayTests
     [Fact]
     public void Day_two_plays_with_the_morning_openings_the_paper_run_and_the_lock()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 1);
-        store.SetInt("paperOpenZone1Save", 1);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        var pile = player.GetComponent<charStackBrain>()!;
-        var tracer = player.GetComponent<charStackTracer>()!;
-        var log = new List<string>();
-        void Note(string what) => log.Add($"{host.Clock.TimeExact,6:0.0}s {what}");
-        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        using var w = BankWalk.Day(2, "paperOpenZone1");
+        var (host, store, pile, tracer) = (w.Host, w.Store, w.Pile, w.Hands);
 
-        Go(StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), StreetArea.Tray2 + new Vector3(0f, 0f, 0.9f));
+        w.Trays();
         var tellerFloor = host.GameBehaviours().OfType<vezneOpenFloor>().Single();
-        Go(tellerFloor.transform.Position);
+        w.Go(tellerFloor.transform.Position);
         Assert.True(host.StepUntil(() => tellerFloor.vezneFull, 6));
-        Note("teller desk opened");
+        w.Note("teller desk opened");
 
         // The paper run: the first machine is back from yesterday and has filled its floor.
         var paper = host.GameBehaviours().OfType<stackFloorDiziciPaperOUT>().First();
-        Go(new Vector3(-6f, 0f, 0f), new Vector3(-10f, 0f, -1f));
-        for (int i = 0; i < 3 && pile.stackedObjects.Count < pile.MaxStackAmount; i++)
-            Go(new Vector3(-13.4f, 0f, 0.5f), new Vector3(-11.6f, 0f, 0.5f), new Vector3(-11.6f, 0f, 1.1f), new Vector3(-13.4f, 0f, 1.1f));
-        Note($"carrying {pile.stackSilverCount()} paper, {pile.stackMoneyCount()} money");
+        w.Through("paperDoor");
+        for (int i = 0; i < 3 && pile.stackedObjects.Count < pile.MaxStackAmount; i++) w.Sweep(paper);
+        w.Note($"carrying {pile.stackSilverCount()} paper, {pile.stackMoneyCount()} money");
         var hopper = host.Scene.FindFirst<moneyMachineDropZone>()!;
-        Go(new Vector3(-15.5f, 0f, 1f), new Vector3(-15.5f, 0f, 8f), hopper.transform.Position);
+        w.Through("paperMoneyDoor");
+        w.Go(hopper.transform.Position);
         Assert.True(host.StepUntil(() => pile.stackSilverCount() == 0, 8));
-        Note("paper in the money machine");
+        w.Note("paper in the money machine");
 
         // The banknotes in the hands open the second money desk.
         var deskFloor = host.Named("speederOpenFloor1");
@@ -289,25 +258,26 @@ public class SceneDayTests
         var tellerMoney = host.GameBehaviours().OfType<stackFloorDiziciVezne>().Single();
         while (safe.moneyResource > 0)
         {
-            Assert.True(host.Clock.TimeExact < 420, string.Join("\n", log) + $"\nthe safe still asks {safe.moneyResource}");
-            var o = output.transform.Position;
-            Go(new Vector3(-9f, 0f, 12f), o + new Vector3(-1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, -0.5f), o + new Vector3(1.2f, 0f, 0.4f), o + new Vector3(-1.2f, 0f, 0.4f));
-            // Round the machine's east end to the desks.
+            Assert.True(host.Clock.TimeExact < 420, w.Journal + $"\nthe safe still asks {safe.moneyResource}");
+            w.Sweep(output);
             if (deskFloor.activeSelf && tracer.stackedObjects.Count > 0)
-                Go(new Vector3(-12.3f, 0f, 10.6f), new Vector3(-12.3f, 0f, 14.2f), deskFloor.transform.Position, new Vector3(-12.3f, 0f, 14.2f), new Vector3(-12.3f, 0f, 10.6f));
-            Go(new Vector3(-9f, 0f, 12f), new Vector3(4.3f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.0f), new Vector3(5.5f, 0f, 5.8f), new Vector3(4.3f, 0f, 5.8f));
-            if (host.Named("kasaStackFloor").activeSelf && tracer.stackedObjects.Count > 0) Go(new Vector3(-3f, 0f, 8.6f), VaultArea.SafeFloor);
-            Go(safe.transform.Position);
+                w.Go(MachineEastSouth, MachineEastNorth, deskFloor.transform.Position, MachineEastNorth, MachineEastSouth);
+            w.Through("moneyDoor");
+            w.Sweep(tellerMoney);
+            if (host.Named("kasaStackFloor").activeSelf && tracer.stackedObjects.Count > 0) w.Go(SafeFloorFront, VaultArea.SafeFloor);
+            w.Go(safe.transform.Position);
             host.StepSeconds(4);
-            Note($"safe asks {safe.moneyResource}; hands {tracer.stackedObjects.Count}; teller floor {tellerMoney.getStackCount()}, machine floor {output.getStackCount()}");
+            w.Note($"safe asks {safe.moneyResource}; hands {tracer.stackedObjects.Count}; teller floor {tellerMoney.getStackCount()}, machine floor {output.getStackCount()}");
+            // Back into the money room for the next round.
+            if (safe.moneyResource > 0) w.Through("moneyDoor");
         }
-        Note($"safe target paid; desk floor 1 shown {deskFloor.activeSelf}; desk 2 open {host.Named("moneyDesk2").activeSelf}; safe floor shown {host.Named("kasaStackFloor").activeSelf}");
-        Go(VaultArea.LockZone);
+        w.Note($"safe target paid; desk floor 1 shown {deskFloor.activeSelf}; desk 2 open {host.Named("moneyDesk2").activeSelf}; safe floor shown {host.Named("kasaStackFloor").activeSelf}");
+        w.Go(VaultArea.LockZone);
         host.Input.SetHeld(Key.Space, true);
         Assert.True(host.StepUntil(() => store.GetInt("Level") == 2, 6));
         host.Input.SetHeld(Key.Space, false);
-        Note("safe locked");
-        Console.WriteLine(string.Join("\n", log));
+        w.Note("safe locked");
+        Console.WriteLine(w.Journal);
         Assert.True(host.Scene.FindFirst<vezneScript>()!.vezneciAdam1!.activeSelf);
         Assert.True(host.Named("moneyDesk2").activeSelf, "the second money desk did not open");
     }
@@ -327,44 +297,41 @@ public class SceneDayTests
     [Fact]
     public void On_day_three_the_gold_room_opens_behind_its_barrier_and_its_press_turns_money_into_gold()
     {
-        var store = new MemoryStore();
-        store.SetInt("Level", 2);
-        store.SetInt("paperOpenZone1Save", 1);
-        using var host = SceneFixture.Start(store);
-        var player = host.Named("Player");
-        var pile = player.GetComponent<charStackBrain>()!;
-        void Go(params Vector3[] route) { foreach (var p in route) host.WalkTo(player, p, 12); }
-        Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+        using var w = BankWalk.Day(3, "paperOpenZone1");
+        var (host, pile) = (w.Host, w.Pile);
         var money = pile.stackableObjects[0]!;
         var area = host.Named("area2Zone").GetComponent<dropZone>()!;
         Assert.True(area.isDropable);
         var barrier = host.Named("area2ZoneBarrier0");
 
-        // Forty money in two trips: the zone keeps what was paid.
+        // Forty money in two trips: the zone keeps what was paid. Each trip steps off the zone to the west and on again.
+        var offArea = area.transform.Position + new Vector3(-2.6f, 0f, 0f);
         for (int trip = 0; trip < 2; trip++)
         {
             Give(host, pile, money, 20);
-            Go(new Vector3(4f, 0f, -2.4f), area.transform.Position);
+            w.Go(offArea, area.transform.Position);
             host.StepUntil(() => pile.stackedObjects.Count == 0, 8);
-            Go(new Vector3(4f, 0f, -2.4f));
+            w.Go(offArea);
         }
         Assert.False(area.gameObject.activeSelf);
         Assert.False(barrier.activeSelf);
         Assert.True(host.Named("goldRoom").activeSelf);
 
-        // Through the opened gap to the first press's zone, then money into its hopper.
+        // Through the opened doorway to the first press's zone, then money into its hopper.
         var open = host.Named("goldMachineOpenZone1").GetComponent<dropZone>()!;
+        var offOpen = open.transform.Position + new Vector3(-3f, 0f, 0f);
+        w.Through("goldDoor");
         for (int trip = 0; trip < 6 && open.gameObject.activeSelf; trip++)
         {
             Give(host, pile, money, 20);
-            Go(new Vector3(9.5f, 0f, -1.5f), open.transform.Position);
+            w.Go(offOpen, open.transform.Position);
             host.StepUntil(() => pile.stackedObjects.Count == 0 || !open.gameObject.activeSelf, 8);
         }
         Assert.False(open.gameObject.activeSelf);
         var press = host.GameBehaviours().OfType<silverMachineScript>().First();
         Assert.True(press.gameObject.activeInHierarchy);
         Give(host, pile, money, 6);
-        Go(press.dropZone!.transform.Position);
+        w.Go(press.dropZone!.transform.Position);
         Assert.True(host.StepUntil(() => press.cargoOUT!.getStackCount() >= 2, 20), $"gold made {press.cargoOUT!.getStackCount()}");
         // The upgrade centre across the room offers its first upgrade.
         Assert.NotNull(host.Scene.FindFirst<upgradeDropZone>());

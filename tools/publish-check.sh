@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The published build as a player gets it: publishes linux-x64 into a temporary folder, unpacks its
 # archive and runs the program there with no .NET reachable (no dotnet on PATH, DOTNET_ROOT pointing
-# nowhere, a fresh home): `bank --version`, a simulated day on a save file and, where Xvfb is
-# installed, a screenshot of the window. Prints how long each step took; exits non-zero on a failure.
+# nowhere, a fresh home) through every verb: `--version`, `--help`, a simulated day on a save file,
+# a sweep, and where Xvfb is installed a screenshot and a played start quit from the pause menu with
+# real key events. Prints how long each step took; exits non-zero on a failure.
 set -u
 cd "$(dirname "$0")/.."
 tmp=$(mktemp -d)
@@ -22,6 +23,8 @@ version=$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)
 archive="$tmp/dist/bank-idle-$version-linux-x64.tar.gz"
 [ -f "$archive" ] || fail "no $archive"
 echo "publish: $(took "$t"), archive $(du -k "$archive" | cut -f1) KiB"
+# The developers' charts stay out of the players' release.
+if tar -tzf "$archive" | grep -i -E 'scottplot|skia|harfbuzz'; then fail "the release carries the chart libraries"; fi
 mkdir -p "$tmp/player/home"
 tar -C "$tmp/player" -xzf "$archive"
 dir="$tmp/player/bank-idle-$version-linux-x64"
@@ -43,6 +46,18 @@ player simulate --days 1 --mute --save "$tmp/player/save.db" > "$tmp/sim.txt" 2>
 # It exits 0 only when the day was finished, and its day line names the day it left the save on.
 grep -q "Level after 1" "$tmp/sim.txt" || { cat "$tmp/sim.txt"; fail "the simulated day did not end on day 2"; }
 echo "bank simulate --days 1: $(took "$t"): $(head -n 1 "$tmp/sim.txt")"
+
+t=$(now)
+player --help > "$tmp/help.txt" 2>&1 || { cat "$tmp/help.txt"; fail "bank --help exited with $?"; }
+grep -q '^usage: bank' "$tmp/help.txt" || { cat "$tmp/help.txt"; fail "bank --help printed no usage line"; }
+echo "bank --help: $(took "$t"), $(wc -l < "$tmp/help.txt") lines"
+
+t=$(now)
+player sweep --set coalMachine.0=12,16 --days 1 --mute > "$tmp/sweep.txt" 2>&1 || { cat "$tmp/sweep.txt"; fail "bank sweep exited with $?"; }
+[ "$(grep -c ' yes ' "$tmp/sweep.txt")" = 2 ] || { cat "$tmp/sweep.txt"; fail "bank sweep did not finish both runs"; }
+player simulate --days 1 --chart "$tmp/chart.png" > "$tmp/chart.txt" 2>&1 && fail "the release drew a chart"
+grep -q "developers' build" "$tmp/chart.txt" || { cat "$tmp/chart.txt"; fail "--chart in the release did not say where charts are drawn"; }
+echo "bank sweep: $(took "$t"), two values played; --chart refused with a pointer to the developers' build"
 
 # The desktop entry as install.sh writes it: Exec names this bank; valid where the validator is installed.
 (cd "$dir" && env -i HOME="$tmp/player/home" XDG_DATA_HOME="$tmp/player/data" PATH=/usr/bin:/bin sh ./install.sh) > /dev/null || fail "install.sh"
@@ -66,7 +81,31 @@ if command -v Xvfb >/dev/null 2>&1; then
   player screenshot --out "$tmp/shot.png" --after 1 --mute --size 640x360 > "$tmp/shot.txt" 2>&1 || { grep -v '^ALSA' "$tmp/shot.txt" | tail -n 20; fail "bank screenshot"; }
   [ -s "$tmp/shot.png" ] || fail "bank screenshot wrote no PNG"
   echo "bank screenshot: $(took "$t"): $(grep '^screenshot:' "$tmp/shot.txt")"
+  if command -v xdotool >/dev/null 2>&1; then
+    # Played as a player starts it: the window opens on the save, Esc pauses, Q quits.
+    t=$(now)
+    player --save "$tmp/player/play.db" --mute --size 640x360 > "$tmp/play.txt" 2>&1 &
+    game=$!
+    win=""
+    for _ in $(seq 150); do
+      win=$(DISPLAY=$DISPLAY_FOR_CHECK xdotool search --name '^Bank Idle' 2>/dev/null | head -n 1)
+      [ -n "$win" ] && break
+      sleep 0.1
+    done
+    [ -n "$win" ] || { kill "$game" 2>/dev/null; tail -n 20 "$tmp/play.txt"; fail "bank play opened no window"; }
+    sleep 1
+    DISPLAY=$DISPLAY_FOR_CHECK xdotool windowfocus --sync "$win" key Escape 2>/dev/null; sleep 0.5
+    DISPLAY=$DISPLAY_FOR_CHECK xdotool windowfocus --sync "$win" key q 2>/dev/null
+    for _ in $(seq 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
+    if kill -0 "$game" 2>/dev/null; then kill "$game"; fail "bank play did not quit from the pause menu"; fi
+    wait "$game"; code=$?
+    [ "$code" = 0 ] || { tail -n 20 "$tmp/play.txt"; fail "bank play exited with $code"; }
+    [ -s "$tmp/player/play.db" ] || fail "bank play wrote no save"
+    echo "bank play: $(took "$t"): the window opened, Esc and Q quit it, exit 0, save written"
+  else
+    echo "bank play: not run, xdotool is not installed"
+  fi
 else
-  echo "bank screenshot: not run, Xvfb is not installed"
+  echo "bank screenshot and play: not run, Xvfb is not installed"
 fi
 echo "publish check: passed"

@@ -34,7 +34,7 @@ for rid in "${rids[@]}"; do
     --artifacts-path "$work/artifacts" -o "$dir" \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false
+    -p:DebugType=none -p:GenerateDocumentationFile=false -p:Charts=false
   cp assets/fonts/LICENSE-DejaVu.txt "$dir/"
   case "$rid" in
     linux-*)

@@ -10,6 +10,10 @@ namespace BankIdle.Desktop;
 /// </summary>
 public static class BalanceChart
 {
+    /// <summary>Whether this build draws charts (the players' release does not).</summary>
+    public static bool Available => true;
+    public const string Missing = "";
+
     public const int Width = 1200, Height = 700;
 
     /// <summary>
@@ -41,7 +45,7 @@ public static class BalanceChart
             var ys = Select(days, d => d.Made[kind]);
             if (Array.TrueForAll(ys, v => v == 0)) continue;
             var s = plt.Add.Scatter(x, ys);
-            Style(s, "made: " + DayReport.KindNames[k], KindColors[k], 2f);
+            Style(s, "made: " + BankIdle.Game.ItemKinds.Of(k).Spoken, KindColors[k], 2f);
             s.Axes.YAxis = plt.Axes.Right;
         }
         var tm = plt.Add.Scatter(x, Select(days, d => d.SafeTarget[0]));
@@ -52,7 +56,7 @@ public static class BalanceChart
         Style(tg, "safe target: gold", TargetGoldColor, 2f);
         tg.LinePattern = LinePattern.Dashed;
         tg.Axes.YAxis = plt.Axes.Right;
-        Finish(plt, path);
+        Finish(plt, path, rightAxis: true);
     }
 
     /// <summary>Day lengths per day, one line per swept value (the mean of its runs).</summary>
@@ -70,7 +74,7 @@ public static class BalanceChart
             var s = plt.Add.Scatter(x, seconds);
             Style(s, name + " = " + value, KindColors[i % KindColors.Length], 2.5f);
         }
-        Finish(plt, path);
+        Finish(plt, path, rightAxis: false);
     }
 
     private static string[] LineColors()
@@ -103,18 +107,41 @@ public static class BalanceChart
         s.MarkerSize = 6f;
     }
 
-    private static void Finish(Plot plt, string path)
+    /// <summary>Ticks per value axis: both axes share the grid, so they have the same number of steps.</summary>
+    private const int Steps = 5;
+
+    private static void Finish(Plot plt, string path, bool rightAxis)
     {
-        plt.ShowLegend(Alignment.UpperLeft);
+        // Under the chart, so it covers no day.
+        plt.ShowLegend(Edge.Bottom);
         plt.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        // Both value axes start at zero, so lengths and amounts are read against nothing.
         plt.Axes.AutoScale();
-        var left = plt.Axes.GetLimits(plt.Axes.Bottom, plt.Axes.Left);
-        plt.Axes.SetLimitsY(0, Math.Max(1, left.Top) * 1.08, plt.Axes.Left);
-        var right = plt.Axes.GetLimits(plt.Axes.Bottom, plt.Axes.Right);
-        plt.Axes.SetLimitsY(0, Math.Max(1, right.Top) * 1.08, plt.Axes.Right);
+        FromZero(plt, plt.Axes.Left);
+        if (rightAxis) FromZero(plt, plt.Axes.Right);
+        else plt.Axes.Right.IsVisible = false;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         plt.SavePng(path, Width, Height);
+    }
+
+    /// <summary>
+    /// The axis from zero (so lengths and amounts are read against nothing) to a round top, in
+    /// <see cref="Steps"/> round steps: the left and right ticks then fall on the same grid lines.
+    /// </summary>
+    private static void FromZero(Plot plt, ScottPlot.IYAxis axis)
+    {
+        var limits = plt.Axes.GetLimits(plt.Axes.Bottom, axis);
+        double step = RoundStep(Math.Max(1, limits.Top) * 1.04 / Steps);
+        axis.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(step);
+        plt.Axes.SetLimitsY(0, step * Steps, axis);
+    }
+
+    /// <summary>The smallest of 1, 2, 2.5 or 5 times a power of ten at least <paramref name="raw"/>.</summary>
+    internal static double RoundStep(double raw)
+    {
+        double power = Math.Pow(10, Math.Floor(Math.Log10(raw)));
+        foreach (double m in new[] { 1, 2, 2.5, 5, 10 })
+            if (m * power >= raw * (1 - 1e-9)) return m * power;
+        return 10 * power;
     }
 }

@@ -146,7 +146,10 @@ public sealed class CommandLine
                 case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--json": c.Json = true; break;
                 case "--pace": ParsePace(c, Value(args, ref i)); break;
-                case "--chart": c.ChartPath = Value(args, ref i); break;
+                case "--chart":
+                    c.ChartPath = Value(args, ref i);
+                    if (!BalanceChart.Available) throw new UsageException("--chart: " + BalanceChart.Missing);
+                    break;
                 case "--set": (c.SweepName, c.SweepValues) = ParseSet(Value(args, ref i)); break;
                 case "--every": c.Every = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
                 case "--runs": c.Runs = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;

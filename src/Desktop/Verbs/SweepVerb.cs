@@ -88,7 +88,7 @@ public static class SweepVerb
         var values = ServerValues(cl.RemoteValuesPath);
         values[key] = string.Join(';', with);
         var file = Path.Combine(dir, "values.json");
-        File.WriteAllText(file, JsonSerializer.Serialize(values));
+        File.WriteAllText(file, JsonSerializer.Serialize(values, ServerValuesJson.Default.DictionaryStringString));
         var options = new HostOptions
         {
             Store = new MemoryStore(),
@@ -124,7 +124,7 @@ public static class SweepVerb
         ServerValues(remoteValuesPath).TryGetValue(key, out var v) ? v : RemoteDefaults.Get(key);
 
     private static Dictionary<string, string> ServerValues(string? path) =>
-        path == null ? new Dictionary<string, string>() : JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+        path == null ? new Dictionary<string, string>() : JsonSerializer.Deserialize(File.ReadAllText(path), ServerValuesJson.Default.DictionaryStringString) ?? new();
 
     /// <summary>One line per run: the value, its day lengths, whether every day finished, and its speed.</summary>
     internal static string Table(string name, IReadOnlyList<SweepRun> runs, int days)
@@ -159,3 +159,7 @@ public static class SweepVerb
         return lines;
     }
 }
+
+/// <summary>Server values as JSON without reflection, which the trimmed release does not carry.</summary>
+[System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class ServerValuesJson : System.Text.Json.Serialization.JsonSerializerContext;

@@ -41,16 +41,9 @@ public static class Program
             return 2;
         }
         if (cl.Verb == Verb.Help)
-        {
-            Console.WriteLine(CommandLine.HelpText);
-            Console.WriteLine($"log file: {LogFile.DefaultPath()} (warnings and errors of the last runs; under $XDG_STATE_HOME when set)");
-            return 0;
-        }
-        if (cl.Verb == Verb.Version)
-        {
-            Console.WriteLine($"bank {Version}");
-            return 0;
-        }
+            return Print(CommandLine.HelpText + "\n" +
+                $"save folder: {HostOptions.DefaultDataFolder()}\nlog file: {LogFile.DefaultPath()} (warnings and errors of the last runs)");
+        if (cl.Verb == Verb.Version) return Print($"bank {Version}");
         using var log = LogFile.TryOpen(LogFile.DefaultPath(), Console.Error);
         RunLog = log;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
@@ -66,6 +59,22 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
         RunLog = null;
         return code;
+    }
+
+    /// <summary>Prints a text and exits 0, or says why it could not be written (a full disk, a closed pipe) and exits 1.</summary>
+    internal static int Print(string text)
+    {
+        try
+        {
+            Console.Out.WriteLine(text);
+            Console.Out.Flush();
+            return 0;
+        }
+        catch (IOException e)
+        {
+            try { Console.Error.WriteLine($"bank: cannot write the output: {e.Message}"); } catch (IOException) { }
+            return 1;
+        }
     }
 
     private static int Run(CommandLine cl)

@@ -67,6 +67,59 @@ public sealed class CommandLineTests
         Assert.Equal((15.5f, -1f), (store.GetFloat("Player6PositionX"), store.GetFloat("Player6PositionZ")));
     }
 
+    [Theory]
+    [InlineData("--days=3", "--days", "3")]
+    [InlineData("--save=/tmp/a=b.db", "--save", "/tmp/a=b.db")]
+    [InlineData("--set=coalMachine.2=8,12", "--set", "coalMachine.2=8,12")]
+    [InlineData("--size=800x600", "--size", "800x600")]
+    public void An_option_written_with_an_equals_sign_reads_as_with_a_space(string joined, string option, string value)
+    {
+        var verb = option == "--set" ? "sweep" : "simulate";
+        var a = CommandLine.Parse([verb, joined]);
+        var b = CommandLine.Parse([verb, option, value]);
+        Assert.Equal((b.Days, b.SavePath, b.SweepName, b.Width, b.Height), (a.Days, a.SavePath, a.SweepName, a.Width, a.Height));
+        Assert.Equal(b.SweepValues, a.SweepValues);
+    }
+
+    [Theory]
+    [InlineData("--mute=1", "--mute takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
+    [InlineData("--days=", "--days wants")]
+    [InlineData("--nothing=1", "unknown option \"--nothing\"")]
+    public void A_bad_option_with_an_equals_sign_says_what_is_wrong(string arg, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(["simulate", arg]));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void Help_shows_the_players_options_first_and_the_developers_under_their_own_heading()
+    {
+        var lines = CommandLine.HelpText.Split('\n');
+        int developers = Array.FindIndex(lines, l => l.StartsWith("developers' verbs", StringComparison.Ordinal));
+        Assert.True(developers > 0, CommandLine.HelpText);
+        foreach (var player in new[] { "--save", "--size", "--fullscreen", "--mute", "--no-haptics", "--version", "--help" })
+            Assert.True(Array.FindIndex(lines, l => l.TrimStart().StartsWith(player + " ", StringComparison.Ordinal)) < developers, player);
+        foreach (var dev in new[] { "simulate", "sweep", "screenshot", "shots", "bench-window", "--days", "--chart", "--pace", "--dev" })
+            Assert.True(Array.FindIndex(lines, l => l.TrimStart().StartsWith(dev + " ", StringComparison.Ordinal)) > developers, dev);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    public void Output_that_cannot_be_written_is_said_on_the_error_stream_with_exit_1(string option)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add($"exec dotnet \"$0\" {option} > /dev/full");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bank.dll"));
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit(60_000);
+        Assert.True(p.ExitCode == 1, $"exit {p.ExitCode}: {err}");
+        Assert.Contains("bank: cannot write the output", err);
+    }
+
     [Fact]
     public void Help_lists_every_option_on_its_own_line()
     {

@@ -43,15 +43,8 @@ public sealed class LogFile : IDisposable
         Reopen();
     }
 
-    /// <summary>The state folder of the XDG base directories: <c>$XDG_STATE_HOME/bank-idle</c>, else <c>~/.local/state/bank-idle</c>.</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        // Relative paths are to be ignored, as for the other XDG folders.
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "bank-idle");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "state", "bank-idle");
-    }
+    /// <summary>The platform's state folder (<c>$XDG_STATE_HOME/bank-idle</c>, else <c>~/.local/state/bank-idle</c>; on Windows the data folder).</summary>
+    public static string DefaultFolder() => UserFolders.State();
 
     public static string DefaultPath() => System.IO.Path.Combine(DefaultFolder(), FileName);
 

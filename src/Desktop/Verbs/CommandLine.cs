@@ -55,34 +55,33 @@ public sealed class CommandLine
     public string? SweepName;
     public string[] SweepValues = Array.Empty<string>();
     public int Runs = 1;
+
     /// <summary>crashpoints: restart after every this-many-th write of the save.</summary>
     public int Every = 25;
 
     public const string HelpText =
-        "usage: bank [play|simulate|sweep|screenshot|bench-window|shots|sounds|crashpoints] [options]\n" +
-        "verbs:\n" +
-        "  play                 open the game window (the default)\n" +
+        "usage: bank [options]          play (the default verb: \"bank play\" is the same)\n" +
+        "options:\n" +
+        "  --save PATH          save file to use instead of the one in the data folder\n" +
+        "  --size WxH           window size in pixels (default 1280x720)\n" +
+        "  --fullscreen         start in fullscreen (F11 toggles)\n" +
+        "  --mute               no sound\n" +
+        "  --no-haptics         no camera shake for haptic pulses\n" +
+        "  --remote-values FILE JSON file of server tuning values (name -> text)\n" +
+        "  --version            print the version\n" +
+        "  --help               this list\n" +
+        "Every option can also be written --option=value.\n" +
+        "\n" +
+        "developers' verbs: bank VERB [options]\n" +
         "  simulate             a bot plays headless as fast as it can; one line per day\n" +
         "  sweep                simulations side by side, one per core, for each value of one tuning number\n" +
         "  crashpoints          the bot plays --days on a save; the game is started again from the save as it\n" +
         "                       stood after every --every-th write, and must hold what it held and finish the day\n" +
         "  screenshot           open the window, play, save a PNG and exit\n" +
-        "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
+        "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  sounds               renders every sound and days played by the bot to WAV and checks the mix\n" +
-        "options:\n" +
-        "  --save PATH          save file to use instead of the one in the data folder\n" +
-        "  --remote-values FILE JSON file of server tuning values (name -> text)\n" +
-        "  --size WxH           window size in pixels (default 1280x720)\n" +
-        "  --fullscreen         start in fullscreen (F11 toggles)\n" +
-        "  --mute               no sound\n" +
-        "  --no-haptics         no camera shake for haptic pulses\n" +
-        "  --dev                enable the development keys\n" +
-        "  --demo               play the small demo scene instead of the bank\n" +
-        "  --out FILE           screenshot: the PNG to write\n" +
-        "  --out-dir DIR        shots: the folder for the pictures (default docs/day1);\n" +
-        "                       sounds: WAV files and spectrograms (none written without it)\n" +
-        "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
+        "developers' options:\n" +
         "  --days N             simulate, sounds: days to play (default 1)\n" +
         "  --json               simulate: print the day lines as JSON\n" +
         "  --minutes N          simulate: give up a day after N game minutes (default 30)\n" +
@@ -91,16 +90,20 @@ public sealed class CommandLine
         "  --check-only         simulate: only that comparison, on a copy in memory; the file is not written\n" +
         "  --pace fast|human|F  simulate, sweep, sounds: the bot's pace (human: a newcomer's delays and detours);\n" +
         "                       simulate: a number F plays at most F game seconds per second of real time\n" +
-        "  --chart FILE         simulate, sweep: draw the days as a PNG chart\n" +
+        "  --chart FILE         simulate, sweep: draw the days as a PNG chart (developers' build only)\n" +
         "  --set KEY.POS=V1,V2  sweep: tuning value and position to vary, e.g. paperMachine.0=0.8,1.2\n" +
         "  --runs K             sweep: runs per value (default 1)\n" +
         "  --every N            crashpoints: a restart after every N-th write (default 25)\n" +
+        "  --out FILE           screenshot: the PNG to write\n" +
+        "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
+        "  --out-dir DIR        shots: the folder for the pictures (default docs/day1);\n" +
+        "                       sounds: WAV files and spectrograms (none written without it)\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
-        "  --day N              development: start on day N of the plan, earlier days' zones bought\n" +
-        "  --at X,Z             development: the player starts the day standing at X,Z\n" +
         "  --cubes              bench-window: 2,000 plain cubes instead of the bank\n" +
-        "  --version            print the version\n" +
-        "  --help               this list";
+        "  --dev                play: enable the development keys\n" +
+        "  --demo               play: the small demo scene instead of the bank\n" +
+        "  --day N              play, simulate: start on day N of the plan, earlier days' zones bought\n" +
+        "  --at X,Z             play, simulate: the player starts the day standing at X,Z";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="UsageException"/> with the message to show.</summary>
     public static CommandLine Parse(string[] args)
@@ -126,40 +129,46 @@ public sealed class CommandLine
         }
         for (; i < args.Length; i++)
         {
+            // "--option=value" is the same as "--option value".
             string a = args[i];
+            string? inline = null;
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=', StringComparison.Ordinal) : -1;
+            if (eq > 2) (a, inline) = (a[..eq], a[(eq + 1)..]);
+            string V() => inline ?? Value(args, ref i);
+            void Flag() { if (inline != null) throw new UsageException($"{a} takes no value"); }
             switch (a)
             {
-                case "--help" or "-h": c.Verb = Verb.Help; return c;
-                case "--version": c.Verb = Verb.Version; return c;
-                case "--save": c.SavePath = Value(args, ref i); break;
-                case "--remote-values": c.RemoteValuesPath = Value(args, ref i); break;
-                case "--size": (c.Width, c.Height) = ParseSize(Value(args, ref i)); break;
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--mute": c.Mute = true; break;
-                case "--no-haptics": c.NoHaptics = true; break;
-                case "--dev": c.Dev = true; break;
-                case "--demo": c.Demo = true; break;
-                case "--out": c.OutPath = Value(args, ref i); break;
-                case "--out-dir": c.OutDir = Value(args, ref i); break;
-                case "--after": c.After = PositiveFloat(a, Value(args, ref i), allowZero: true); break;
-                case "--minutes": c.Minutes = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
-                case "--days": c.Days = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
-                case "--json": c.Json = true; break;
-                case "--pace": ParsePace(c, Value(args, ref i)); break;
+                case "--help" or "-h": Flag(); c.Verb = Verb.Help; return c;
+                case "--version": Flag(); c.Verb = Verb.Version; return c;
+                case "--save": c.SavePath = V(); break;
+                case "--remote-values": c.RemoteValuesPath = V(); break;
+                case "--size": (c.Width, c.Height) = ParseSize(V()); break;
+                case "--fullscreen": Flag(); c.Fullscreen = true; break;
+                case "--mute": Flag(); c.Mute = true; break;
+                case "--no-haptics": Flag(); c.NoHaptics = true; break;
+                case "--dev": Flag(); c.Dev = true; break;
+                case "--demo": Flag(); c.Demo = true; break;
+                case "--out": c.OutPath = V(); break;
+                case "--out-dir": c.OutDir = V(); break;
+                case "--after": c.After = PositiveFloat(a, V(), allowZero: true); break;
+                case "--minutes": c.Minutes = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
+                case "--days": c.Days = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
+                case "--json": Flag(); c.Json = true; break;
+                case "--pace": ParsePace(c, V()); break;
                 case "--chart":
-                    c.ChartPath = Value(args, ref i);
+                    c.ChartPath = V();
                     if (!BalanceChart.Available) throw new UsageException("--chart: " + BalanceChart.Missing);
                     break;
-                case "--set": (c.SweepName, c.SweepValues) = ParseSet(Value(args, ref i)); break;
-                case "--every": c.Every = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
-                case "--runs": c.Runs = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
-                case "--progress": c.ProgressSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
-                case "--check-restore": c.CheckRestore = true; break;
-                case "--check-only": c.CheckOnly = true; break;
-                case "--seconds": c.BenchSeconds = PositiveFloat(a, Value(args, ref i), allowZero: false); break;
-                case "--day": c.Day = (int)PositiveFloat(a, Value(args, ref i), allowZero: false, whole: true); break;
-                case "--at": c.At = ParsePoint(Value(args, ref i)); break;
-                case "--cubes": c.Cubes = true; break;
+                case "--set": (c.SweepName, c.SweepValues) = ParseSet(V()); break;
+                case "--every": c.Every = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
+                case "--runs": c.Runs = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
+                case "--progress": c.ProgressSeconds = PositiveFloat(a, V(), allowZero: false); break;
+                case "--check-restore": Flag(); c.CheckRestore = true; break;
+                case "--check-only": Flag(); c.CheckOnly = true; break;
+                case "--seconds": c.BenchSeconds = PositiveFloat(a, V(), allowZero: false); break;
+                case "--day": c.Day = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
+                case "--at": c.At = ParsePoint(V()); break;
+                case "--cubes": Flag(); c.Cubes = true; break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }
         }

@@ -29,13 +29,7 @@ public sealed class HostOptions
     /// </summary>
     public int MemoryHistory { get; set; }
 
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "bank-idle");
-    }
+    public static string DefaultDataFolder() => UserFolders.Data();
 }
 
 /// <summary>

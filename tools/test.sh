@@ -5,11 +5,11 @@
 set -u
 cd "$(dirname "$0")/.."
 
-if { ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1 || ! command -v xprop >/dev/null 2>&1; } && [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+if { ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1 || ! command -v xprop >/dev/null 2>&1 || ! command -v setxkbmap >/dev/null 2>&1; } && [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
   echo "Installing Xvfb, xdotool and GL libraries for the window tests..."
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >/dev/null 2>&1 || true
-  apt-get install -y -qq xvfb xauth xdotool x11-utils desktop-file-utils libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
+  apt-get install -y -qq xvfb xauth xdotool x11-utils x11-xkb-utils desktop-file-utils libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
     libxcursor1 libxinerama1 libxext6 libasound2 >/dev/null 2>&1 || echo "warning: apt-get install failed"
 fi
 

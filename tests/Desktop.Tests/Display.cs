@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace BankIdle.Desktop.Tests;
 
-/// <summary>An X display for window tests: the session's own, or an Xvfb started for the tests.</summary>
+/// <summary>An X display for window tests: an Xvfb started for them, or the session's own where Xvfb is not installed.</summary>
 public sealed class Display : IDisposable
 {
     private readonly Process? xvfb;
@@ -12,14 +12,20 @@ public sealed class Display : IDisposable
 
     public Display()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
+        // A private Xvfb even on a desktop: the tests open windows, send keys and change the keyboard
+        // layout, which must not reach the developer's own session. Without Xvfb, the session's display.
         var exe = FindOnPath("Xvfb");
-        if (exe == null) { WhyNone = "DISPLAY is unset and Xvfb is not installed"; return; }
+        if (exe == null)
+        {
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
+            WhyNone = "DISPLAY is unset and Xvfb is not installed";
+            return;
+        }
         for (int n = 90; n < 140; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1280x720x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             })!;

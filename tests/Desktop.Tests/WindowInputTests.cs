@@ -8,9 +8,11 @@ namespace BankIdle.Desktop.Tests;
 /// <summary>Real key events into the real window, and the window's settings across a restart.</summary>
 public sealed class WindowInputTests(ITestOutputHelper output)
 {
-    private static string? Xdotool() =>
+    private static string? Xdotool() => OnPath("xdotool");
+
+    private static string? OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
     private static string Run(string exe, string args, string display)
     {
@@ -31,12 +33,18 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         public readonly WindowHost? Host;
         public readonly string? Skipped;
 
-        public KeyedWindow()
+        public KeyedWindow(string? layout = null)
         {
             if (display.Name == null) { Skipped = display.WhyNone; return; }
             var tool = Xdotool();
             if (tool == null) { Skipped = "xdotool is not installed"; return; }
             xdotool = tool;
+            if (layout != null)
+            {
+                var setxkbmap = OnPath("setxkbmap");
+                if (setxkbmap == null) { Skipped = "setxkbmap is not installed"; return; }
+                Run(setxkbmap, "-layout " + layout, display.Name);
+            }
             display.UseInThisProcess();
             string title = $"bank-input-{Guid.NewGuid():N}";
             Host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
@@ -48,6 +56,23 @@ public sealed class WindowInputTests(ITestOutputHelper output)
             Assert.False(string.IsNullOrEmpty(window), "the window was not found by its title");
             Run(xdotool, $"windowfocus --sync {window}", display.Name);
             for (int i = 0; i < 10; i++) Host.Frame();
+        }
+
+        /// <summary>Holds a key down (by the keysym it prints on the display's layout) or lets it go, then three frames.</summary>
+        public void Hold(string key, bool down)
+        {
+            Run(xdotool, $"{(down ? "keydown" : "keyup")} --window {window} {key}", display.Name!);
+            Thread.Sleep(100);
+            for (int i = 0; i < 3; i++) Host!.Frame();
+        }
+
+        /// <summary>A pad button pressed and let go over two frames each, as a pad reports it.</summary>
+        public void Pad(Raylib_cs.GamepadButton b)
+        {
+            Host!.Presses.FeedPad(b, true);
+            Host.Frame();
+            Host.Presses.FeedPad(b, false);
+            Host.Frame();
         }
 
         /// <summary>A whole tap while no frame runs (down and up again before the next poll), then two frames.</summary>
@@ -123,16 +148,101 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         w.Tap("Left");
         Assert.Equal(1f, w.Host.Audio.Mixer.Master); // playing, the arrows walk
         w.Tap("Escape");
+        // The highlight opens on "resume"; below it sound, then the master, effects and ambience volumes.
+        w.Tap("Down");
+        w.Tap("Down");
         w.Tap("Down");
         w.Tap("Left");
         w.Tap("Left");
-        w.Tap("Down");
         w.Tap("Down");
         w.Tap("Left");
         Assert.Equal(0.8f, w.Host.Audio.Mixer.GetVolume(AudioMixer.Effects), 4);
         Assert.Equal(0.9f, w.Host.Audio.Mixer.GetVolume(AudioMixer.Ambience), 4);
         Assert.Equal(0.8f, w.Host.Store.GetFloat(PlayerSettings.EffectsVolumeKey), 4);
         Assert.Equal(1f, w.Host.Audio.Mixer.Master);
+    }
+
+    [Fact]
+    public void On_a_French_layout_the_keys_in_the_WASD_places_walk_the_hint_names_them_and_menu_letters_are_what_the_keys_print()
+    {
+        using var w = new KeyedWindow(layout: "fr");
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        output.WriteLine("walk keys: " + w.Host.Input.WalkKeys);
+        Assert.Equal("ZQSD", w.Host.Input.WalkKeys);
+        // "z" sits in the W place on this layout: it walks forward; "w" (in the Z place) does not.
+        w.Hold("z", down: true);
+        Assert.True(w.Host.Input.Joystick.Y > 0.9f, $"the key in the W place did not walk: {w.Host.Input.Joystick}");
+        w.Hold("z", down: false);
+        w.Hold("w", down: true);
+        Assert.Equal(System.Numerics.Vector2.Zero, w.Host.Input.Joystick);
+        w.Hold("w", down: false);
+        w.Hold("q", down: true);
+        Assert.True(w.Host.Input.Joystick.X < -0.9f, $"the key in the A place did not walk left: {w.Host.Input.Joystick}");
+        w.Hold("q", down: false);
+        // In the menu, the key that prints "m" mutes, wherever it sits; the key in the M place prints "," and does not.
+        w.Tap("Escape");
+        Assert.True(w.Host.Paused);
+        bool muted = w.Host.Audio.Mixer.Muted;
+        w.Tap("comma");
+        Assert.Equal(muted, w.Host.Audio.Mixer.Muted);
+        w.Tap("m");
+        Assert.Equal(!muted, w.Host.Audio.Mixer.Muted);
+        // "a" (in the Q place) takes the anti-aliasing entry, not quit.
+        w.Tap("a");
+        Assert.False(w.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void A_gamepad_holds_the_lock_with_A_pauses_with_Start_and_moves_through_the_menu()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        var scene = w.Host.Scenes.Active;
+        var go = scene.Create("lockButton", scene.FindByName("canvas")!.transform);
+        go.AddComponent<UIRect>();
+        var button = go.AddComponent<UIButton>();
+        int pressed = 0, released = 0;
+        button.Pressed.AddListener(() => pressed++);
+        button.Released.AddListener(() => released++);
+        go.AddComponent<BankIdle.Game.KeyHoldsButton>().button = button;
+        w.Host.Frame();
+
+        w.Host.Presses.FeedPad(Raylib_cs.GamepadButton.RightFaceDown, true);
+        for (int i = 0; i < 5; i++) w.Host.Frame();
+        Assert.True(button.IsHeld, "A does not hold the button");
+        w.Host.Presses.FeedPad(Raylib_cs.GamepadButton.RightFaceDown, false);
+        for (int i = 0; i < 2; i++) w.Host.Frame();
+        Assert.Equal((1, 1), (pressed, released));
+
+        w.Pad(Raylib_cs.GamepadButton.MiddleRight);
+        Assert.True(w.Host.Paused, "Start does not pause");
+        Assert.Equal(0, w.Host.Menu!.Cursor);
+        w.Pad(Raylib_cs.GamepadButton.LeftFaceDown);
+        Assert.Equal(1, w.Host.Menu.Cursor);
+        // Up from the first entry wraps round to the last: quit.
+        w.Pad(Raylib_cs.GamepadButton.LeftFaceUp);
+        w.Pad(Raylib_cs.GamepadButton.LeftFaceUp);
+        Assert.False(w.Host.QuitRequested);
+        w.Pad(Raylib_cs.GamepadButton.RightFaceDown);
+        Assert.True(w.Host.QuitRequested, "A on the last entry does not quit");
+    }
+
+    [Fact]
+    public void F11_twice_gives_back_the_window_its_size_and_place()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        var before = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
+        w.Tap("F11");
+        for (int i = 0; i < 5; i++) w.Host.Frame();
+        var full = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Assert.True(Raylib_cs.Raylib.IsWindowFullscreen(), "F11 did not go fullscreen");
+        w.Tap("F11");
+        for (int i = 0; i < 5; i++) w.Host.Frame();
+        var after = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
+        output.WriteLine($"windowed {before}, fullscreen {full}, back {after}");
+        Assert.False(Raylib_cs.Raylib.IsWindowFullscreen());
+        Assert.Equal(before, after);
     }
 
     [Fact]

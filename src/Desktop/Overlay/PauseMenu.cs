@@ -8,8 +8,10 @@ namespace BankIdle.Desktop;
 /// <summary>
 /// The pause overlay's menu: resume, sound and its three volumes, haptics shake, fullscreen and
 /// anti-aliasing (the player's settings, kept in the store), a new game that asks first and keeps a
-/// backup of the old save file, and quit. Keys or mouse clicks; a volume goes down or up with the left
-/// and right arrows (up and down choose which) or a click on its row's left or right half.
+/// backup of the old save file, and quit. Each entry is taken by its letter (the key that prints it,
+/// on any keyboard layout) or a click; the up and down arrows or a gamepad's pad move the highlight,
+/// Enter or A take it; a highlighted volume goes down or up with the left and right arrows (or the
+/// pad's), or a click on its row's left or right half.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -21,7 +23,10 @@ public sealed class PauseMenu
     private readonly Rectangle[] rows = new Rectangle[Count];
     private readonly string[] labels = new string[Count];
     private bool confirming;
-    private Volume chosen = Volume.Master;
+    private int cursor;
+
+    /// <summary>The highlighted entry, which Enter or the pad's A takes.</summary>
+    public int Cursor => cursor;
 
     public string? LastBackup { get; private set; }
 
@@ -33,39 +38,75 @@ public sealed class PauseMenu
 
     private PlayerSettings Settings => host.Settings;
 
-    /// <summary>Reads keys and clicks while paused; returns true when the game should resume.</summary>
+    /// <summary>Reads keys, clicks and the pad while paused; returns true when the game should resume.</summary>
     public bool Update()
     {
-        var mouse = Raylib.GetMousePosition();
-        bool click = host.PointerPressed;
-        int hit = -1;
-        for (int i = 0; i < rows.Length; i++)
-            if (click && Raylib.CheckCollisionPointRec(mouse, rows[i])) hit = i;
-        var keys = host.Presses;
+        var p = host.Presses;
+        int count = confirming ? 2 : Count;
+        int taken = -1;
+        if (host.PointerPressed)
+        {
+            var mouse = Raylib.GetMousePosition();
+            for (int i = 0; i < count; i++)
+                if (Raylib.CheckCollisionPointRec(mouse, rows[i])) taken = i;
+            if (!confirming && IsVolumeRow(taken))
+            {
+                cursor = taken;
+                var r = rows[taken];
+                Settings.StepVolume(VolumeOf(taken), mouse.X < r.X + r.Width / 2f ? -1 : 1);
+                taken = -1;
+            }
+        }
+        if (p.Pressed(KeyboardKey.Up) || p.PadPressed(GamepadButton.LeftFaceUp)) cursor = (cursor + count - 1) % count;
+        if (p.Pressed(KeyboardKey.Down) || p.PadPressed(GamepadButton.LeftFaceDown)) cursor = (cursor + 1) % count;
+        if (!confirming && IsVolumeRow(cursor))
+        {
+            if (p.Pressed(KeyboardKey.Left) || p.PadPressed(GamepadButton.LeftFaceLeft)) Settings.StepVolume(VolumeOf(cursor), -1);
+            if (p.Pressed(KeyboardKey.Right) || p.PadPressed(GamepadButton.LeftFaceRight)) Settings.StepVolume(VolumeOf(cursor), 1);
+        }
+        if (p.Pressed(KeyboardKey.Enter) || p.PadPressed(GamepadButton.RightFaceDown)) taken = cursor;
+        if (p.PadPressed(GamepadButton.RightFaceRight)) taken = confirming ? 1 : 0;
+        for (int i = 0; i < count; i++)
+            if (Letter(i) != '\0' && p.Typed(Letter(i))) taken = i;
+        return Take(taken);
+    }
+
+    private static bool IsVolumeRow(int row) => row >= FirstVolumeRow && row < FirstVolumeRow + 3;
+    private static Volume VolumeOf(int row) => (Volume)(row - FirstVolumeRow);
+
+    /// <summary>The letter that takes an entry, as its label shows it.</summary>
+    private char Letter(int row) => confirming ? (row == 0 ? 'y' : 'n') : row switch
+    {
+        SoundRow => 'm', HapticsRow => 'h', FullscreenRow => 'f', MsaaRow => 'a', NewGameRow => 'n', QuitRow => 'q', _ => '\0',
+    };
+
+    /// <summary>The menu opens on its first entry, never halfway into a question.</summary>
+    public void Opened()
+    {
+        cursor = 0;
+        confirming = false;
+    }
+
+    private bool Take(int row)
+    {
         if (confirming)
         {
-            if (keys.Pressed(KeyboardKey.Y) || hit == 0) { confirming = false; NewGame(); return true; }
-            if (keys.Pressed(KeyboardKey.N) || hit == 1) confirming = false;
+            if (row == 0) { confirming = false; cursor = 0; NewGame(); return true; }
+            if (row == 1) { confirming = false; cursor = NewGameRow; }
             return false;
         }
-        if (keys.Pressed(KeyboardKey.Enter) || hit == 0) return true;
-        if (keys.Pressed(KeyboardKey.M) || hit == SoundRow) Settings.ToggleSound();
-        if (keys.Pressed(KeyboardKey.Up) && chosen > Volume.Master) chosen--;
-        if (keys.Pressed(KeyboardKey.Down) && chosen < Volume.Ambience) chosen++;
-        if (keys.Pressed(KeyboardKey.Left)) Settings.StepVolume(chosen, -1);
-        if (keys.Pressed(KeyboardKey.Right)) Settings.StepVolume(chosen, 1);
-        if (hit >= FirstVolumeRow && hit < FirstVolumeRow + 3)
+        switch (row)
         {
-            chosen = (Volume)(hit - FirstVolumeRow);
-            var r = rows[hit];
-            Settings.StepVolume(chosen, mouse.X < r.X + r.Width / 2f ? -1 : 1);
+            case 0: return true;
+            case SoundRow: Settings.ToggleSound(); break;
+            case HapticsRow: Settings.ToggleHaptics(); break;
+            case FullscreenRow: Settings.ToggleFullscreen(); break;
+            case MsaaRow: Settings.ToggleMsaa(); break;
+            // "No" is highlighted first: a second press does not throw the bank away.
+            case NewGameRow: confirming = true; cursor = 1; break;
+            // Everything is already in the store; quitting ends the loop as closing the window does.
+            case QuitRow: host.RequestQuit(); break;
         }
-        if (keys.Pressed(KeyboardKey.H) || hit == HapticsRow) Settings.ToggleHaptics();
-        if (keys.Pressed(KeyboardKey.F) || hit == FullscreenRow) Settings.ToggleFullscreen();
-        if (keys.Pressed(KeyboardKey.A) || hit == MsaaRow) Settings.ToggleMsaa();
-        if (keys.Pressed(KeyboardKey.N) || hit == NewGameRow) confirming = true;
-        // Everything is already in the store; quitting ends the loop as closing the window does.
-        if (keys.Pressed(KeyboardKey.Q) || hit == QuitRow) host.RequestQuit();
         return false;
     }
 
@@ -119,7 +160,7 @@ public sealed class PauseMenu
             Rows(2, height * 0.56f, line, width);
             return;
         }
-        labels[0] = "Enter / Esc  resume";
+        labels[0] = "Esc  resume";
         labels[SoundRow] = Settings.SoundOn ? "M  sound: on" : "M  sound: off";
         for (int i = 0; i < 3; i++) labels[FirstVolumeRow + i] = VolumeLabel((Volume)i);
         labels[HapticsRow] = Settings.Haptics ? "H  haptics shake: on" : "H  haptics shake: off";
@@ -139,7 +180,7 @@ public sealed class PauseMenu
     {
         int i = (int)v;
         float now = Settings.GetVolume(v);
-        bool isChosen = v == chosen;
+        bool isChosen = !confirming && cursor == FirstVolumeRow + i;
         if (volumeLabels[i] == null || volumeShown[i] != now || chosenShown[i] != isChosen)
         {
             volumeLabels[i] = (isChosen ? "<  " : "") + Settings.VolumeText(v) + (isChosen ? "  >" : "");
@@ -166,6 +207,7 @@ public sealed class PauseMenu
             var r = new Rectangle((width - 420f) / 2f, y, 420f, line);
             rows[i] = r;
             Raylib.DrawRectangleRounded(r, 0.3f, 6, new RlColor(20, 24, 60, 220));
+            if (i == cursor) Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 3f, new RlColor(255, 200, 60, 255));
             Raylib.DrawTextEx(fonts.Bold, labels[i], new Vector2(r.X + (r.Width - m.X) / 2f, y + (line - m.Y) / 2f), line * 0.5f, 1f, RlColor.White);
         }
     }

@@ -44,7 +44,7 @@ public sealed class PlayerSettings
             var v = (Volume)i;
             if (Store.HasKey(KeyOf(v))) Apply(v, Store.GetFloat(KeyOf(v)));
         }
-        if (host is WindowHost && Store.GetInt(FullscreenKey) == 1 && !Raylib.IsWindowFullscreen()) WindowHost.ToggleFullscreenWindow();
+        if (host is WindowHost w && Store.GetInt(FullscreenKey) == 1 && !Raylib.IsWindowFullscreen()) w.Fullscreen.Toggle();
     }
 
     // ---- sound ------------------------------------------------------------------------------------
@@ -111,7 +111,7 @@ public sealed class PlayerSettings
 
     public void ToggleFullscreen()
     {
-        WindowHost.ToggleFullscreenWindow();
+        if (host is WindowHost w) w.Fullscreen.Toggle();
         Store.SetInt(FullscreenKey, Raylib.IsWindowFullscreen() ? 1 : 0);
     }
 

@@ -101,8 +101,9 @@ public sealed class WindowHost : GameHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcon.Apply(Log);
-        if (fullscreen) ToggleFullscreen();
+        if (fullscreen) Fullscreen.Toggle();
         if (!MouseClicks.Install()) Log.Info("input: mouse presses are read once a frame (a click shorter than a frame may be missed)");
+        Input.WalkKeys = KeyLabels.WalkKeys();
         IsOpen = true;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
@@ -139,17 +140,8 @@ public sealed class WindowHost : GameHost
         shakeUntil = MathF.Max(shakeUntil, (float)Raylib.GetTime() + seconds);
     }
 
-    internal static void ToggleFullscreenWindow() => ToggleFullscreen();
-
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int m = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-        }
-        Raylib.ToggleFullscreen();
-    }
+    /// <summary>F11 and the pause menu's fullscreen switch.</summary>
+    public FullscreenToggle Fullscreen { get; } = new();
 
     /// <summary>Runs until the window closes or <paramref name="stop"/> says so; then sends the quit notice.</summary>
     public void Run(Func<WindowHost, bool>? stop = null, Action<WindowHost>? beforePresent = null)
@@ -170,9 +162,9 @@ public sealed class WindowHost : GameHost
 
         presses.Poll();
         ReadPointerButton();
-        if (presses.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (presses.Pressed(KeyboardKey.F11)) Fullscreen.Toggle();
         if (presses.Pressed(KeyboardKey.F3)) ShowFps = !ShowFps;
-        if (presses.Pressed(KeyboardKey.Escape)) SetPaused(!Paused);
+        if (presses.Pressed(KeyboardKey.Escape) || presses.PadPressed(GamepadButton.MiddleRight)) SetPaused(!Paused);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; SendFocus(focused); }
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -218,7 +210,7 @@ public sealed class WindowHost : GameHost
     {
         if (paused == Paused) return;
         Paused = paused;
-        if (paused) ReleaseButton();
+        if (paused) { ReleaseButton(); Menu?.Opened(); }
         SendPause(paused);
     }
 
@@ -230,6 +222,8 @@ public sealed class WindowHost : GameHost
             if (presses.Pressed(keys[i].raw)) Input.PressKey(keys[i].key);
             else Input.SetHeld(keys[i].key, Raylib.IsKeyDown(keys[i].raw));
         }
+        Input.SetHeld(Key.PadSouth, presses.PadDown(GamepadButton.RightFaceDown));
+        Input.SetHeld(Key.PadStart, presses.PadDown(GamepadButton.MiddleRight));
         var raw = new RawInput
         {
             Up = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),

@@ -7,6 +7,8 @@ public enum Key
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace, LeftShift, F1, F2, F3, F4, F5, F11,
+    /// <summary>A gamepad's lower face button (A, Cross) and its Start button.</summary>
+    PadSouth, PadStart,
 }
 
 /// <summary>What the player does this frame: the joystick's direction and keys, set by the host before each frame.</summary>
@@ -20,6 +22,8 @@ public sealed class InputState
     /// <summary>Where an on-screen joystick is shown (pixels), while a pointer drags it.</summary>
     public Vector2? JoystickBase { get; set; }
     public Vector2? JoystickKnob { get; set; }
+    /// <summary>What the four walking keys (the W, A, S, D places) print on this keyboard, for hints.</summary>
+    public string WalkKeys { get; set; } = "WASD";
     /// <summary>Development keys act only when the game was started with --dev.</summary>
     public bool DevKeys { get; set; }
 

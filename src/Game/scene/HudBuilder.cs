@@ -165,9 +165,9 @@ public static class HudBuilder
     {
         var plate = SceneKit.Image(c.S, "controlsHint", c.Hud, new Color(0.08f, 0.1f, 0.16f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 36f), rounded: true);
         plate.RaycastTarget = false;
-        SceneKit.Text(c.S, "controlsHintText", plate.transform, "WASD / arrows / drag to walk  ·  stand still on a zone to pay  ·  Esc pause",
+        var text = SceneKit.Text(c.S, "controlsHintText", plate.transform, ControlsHint.Line("WASD"),
             22f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 34f));
-        plate.gameObject.AddComponent<ControlsHint>();
+        plate.gameObject.AddComponent<ControlsHint>().text = text;
     }
 
     /// <summary>The lock button: hold it (mouse, or Space) while the ring fills and the key turns.</summary>
@@ -187,7 +187,7 @@ public static class HudBuilder
         ring.FillAmount = 0f;
         var icon = SceneKit.Image(s, "donenIcon", button.transform, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(20f, 64f));
         SceneKit.Text(s, "lockText", button.transform, "LOCK", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(150f, 36f), bold: true);
-        SceneKit.Text(s, "lockHint", button.transform, "hold (Space)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
+        SceneKit.Text(s, "lockHint", button.transform, "hold (Space / A)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
         // On the zone, which stays active while the button hides and shows.
         var keys = zone.gameObject.AddComponent<KeyHoldsButton>();
         keys.button = b;

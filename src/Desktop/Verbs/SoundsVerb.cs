@@ -34,6 +34,11 @@ public static class SoundsVerb
 
     private static void Pictures(SoundProof proof, string dir)
     {
+        if (!Spectrogram.Available)
+        {
+            Console.WriteLine("no spectrograms: " + BalanceChart.Missing);
+            return;
+        }
         foreach (var m in proof.Sounds)
         {
             var s = proof.Alone(m.Sound);

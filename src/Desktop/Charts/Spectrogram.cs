@@ -6,6 +6,9 @@ namespace BankIdle.Desktop;
 /// <summary>A developer's picture of a sound: time across, frequency up, loudness as colour (−90 … 0 dBFS).</summary>
 public static class Spectrogram
 {
+    /// <summary>Whether this build draws spectrograms (the players' release does not).</summary>
+    public static bool Available => true;
+
     private const int Window = 1024, Hop = 256;
 
     public static void Save(string path, ReadOnlySpan<float> samples, int rate, string title, float topHz = 11000f)

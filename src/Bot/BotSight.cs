@@ -43,6 +43,8 @@ internal sealed partial class BotSight
     public WalkGrid? Grid { get; private set; }
     private double gridBakedAt = double.NegativeInfinity;
     private const double GridBakeEvery = 5;
+    // The scene grid's bake the bot's grid was last made after: a wall that opened or closed is seen at once.
+    private int sharedBakes = -1;
 
     private void BakeGrid(double now)
     {
@@ -56,6 +58,7 @@ internal sealed partial class BotSight
         Grid.StepHeight = shared.StepHeight;
         Grid.Bake(scene!);
         gridBakedAt = now;
+        sharedBakes = shared.Bakes;
     }
     public bool Ready => Pile != null && Mover != null && Pile.IsAlive;
     public bool AnyWantedItem { get; private set; }
@@ -76,6 +79,7 @@ internal sealed partial class BotSight
         leadsTo.Clear();
         Grid = null;
         gridBakedAt = double.NegativeInfinity;
+        sharedBakes = -1;
         FindZones();
         FindMakers(s);
         var floors = new List<stackFloorDiziciVezne>();
@@ -143,7 +147,7 @@ internal sealed partial class BotSight
     public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
     {
         // Rooms open and desks appear during the day: the bot's grid follows.
-        if (now - gridBakedAt >= GridBakeEvery) BakeGrid(now);
+        if (now - gridBakedAt >= GridBakeEvery || scene?.Get<WalkGrid>() is { } shared && shared.Bakes != sharedBakes) BakeGrid(now);
         // Zones spawned since the last look (the upgrade board's next offer) join every few plans.
         if (++zonesLook - zonesFoundAt >= ZonesLookEvery) FindZones();
         zones.Clear();

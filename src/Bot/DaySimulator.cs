@@ -55,7 +55,7 @@ public sealed class DaySimulator
     {
         this.host = host;
         Bot = bot ?? new PlayerBot(host);
-        Watch = new StuckWatch(host);
+        Watch = new StuckWatch(host, Bot);
         host.Scenes.Cloned += OnCloned;
     }
 

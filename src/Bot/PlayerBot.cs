@@ -34,6 +34,7 @@ public sealed partial class PlayerBot
     private UIButton? held;
     private double boundAt;
     private double touchingSince = -1;
+    private int routedOnBake = -1;
     private double safePaidAt = -1;
     private double thinkUntil;
     private double nextCoffeeRound;
@@ -106,6 +107,9 @@ public sealed partial class PlayerBot
         var pile = sight.Pile!;
         var pos = sight.PlayerPosition;
         sight.Refresh(Now, skipUntil);
+        // Walls open and close during the day (a room's barrier comes down when its zone's
+        // completion replays, a little after the start): a route made before goes round what is gone.
+        if (sight.Grid != null && sight.Grid.Bakes != routedOnBake && Goal is not (GoalKind.None or GoalKind.Wait)) Route(goalPoint);
         // A delivery under way is seen through: leaving a floor or zone midway stops it.
         if (Goal is GoalKind.Pay or GoalKind.Trash or GoalKind.OpenDesk or GoalKind.GiveCoffee or GoalKind.Lock && !GoalDone()) return;
 
@@ -236,6 +240,7 @@ public sealed partial class PlayerBot
         {
             grid.FindPath(from, to, path);
             if (detour && path.Count > 0) AddDetour(grid, from, to);
+            routedOnBake = grid.Bakes;
         }
         pathIndex = 0;
     }

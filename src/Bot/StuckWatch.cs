@@ -5,9 +5,11 @@ using BankIdle.Engine;
 namespace BankIdle.Game.Bot;
 
 /// <summary>
-/// Notices a day that cannot go on: while the player has control and the lock is not offered,
-/// nothing the player carries or has paid changes for <see cref="Limit"/> game seconds. It then
-/// describes what it saw, so the dead end can be told from a slow day.
+/// Notices a day that cannot go on: while the player has control, nothing the player carries or
+/// has paid (nor the stored day) changes for <see cref="Limit"/> game seconds. Once the lock is
+/// offered the bot may wait for its machines, so only a goal held all that time counts then (a
+/// walk to the lock that never gets there). It then describes what it saw, so the dead end can be
+/// told from a slow day.
 /// </summary>
 public sealed class StuckWatch
 {
@@ -24,7 +26,17 @@ public sealed class StuckWatch
     private double lastChange;
     private double nextLook;
 
-    public StuckWatch(GameHost host) => this.host = host;
+    private PlayerBot.GoalKind lastGoal;
+    private GameObject? lastGoalObject;
+
+    public StuckWatch(GameHost host, PlayerBot? bot = null)
+    {
+        this.host = host;
+        Bot = bot;
+    }
+
+    /// <summary>The bot whose goal is watched once the lock is offered; without one the lock ends the watch.</summary>
+    public PlayerBot? Bot { get; }
 
     /// <summary>Game seconds without a change that count as stuck.</summary>
     public double Limit { get; set; } = 60;
@@ -40,7 +52,7 @@ public sealed class StuckWatch
         if (scene != bound) Bind(scene);
         if (Now < nextLook || Report != null) return;
         nextLook = Now + 1;
-        if (pile == null || !pile.IsAlive || mover == null || !mover.isGameStarted || LockOffered())
+        if (pile == null || !pile.IsAlive || mover == null || !mover.isGameStarted || (LockOffered() && !HoldsGoal()))
         {
             lastChange = Now;
             return;
@@ -62,6 +74,8 @@ public sealed class StuckWatch
         lastChange = Now;
         nextLook = 0;
         lastPrint = long.MinValue;
+        lastGoal = PlayerBot.GoalKind.None;
+        lastGoalObject = null;
         var player = scene.FindWithTag("Player");
         pile = player?.GetComponent<charStackBrain>();
         tracer = player?.GetComponent<charStackTracer>();
@@ -73,6 +87,18 @@ public sealed class StuckWatch
         var locks = new List<kasaLockZone>();
         scene.FindAll(locks, includeInactive: true);
         lockZone = locks.Count > 0 ? locks[0] : null;
+    }
+
+    /// <summary>The bot has a goal to act on, the same one as at the last look.</summary>
+    private bool HoldsGoal()
+    {
+        if (Bot == null) return false;
+        var goal = Bot.Goal;
+        var target = Bot.GoalObject;
+        bool same = goal == lastGoal && target == lastGoalObject;
+        lastGoal = goal;
+        lastGoalObject = target;
+        return same && goal is not (PlayerBot.GoalKind.None or PlayerBot.GoalKind.Wait);
     }
 
     private bool LockOffered() =>
@@ -95,6 +121,7 @@ public sealed class StuckWatch
     private long Print()
     {
         long h = pile!.stackedObjects.Count * 31L + pile.elimdekiCoffeeSayisi;
+        h = h * 31 + Days.Stored(host.Store);
         h = h * 31 + (tracer?.stackedObjects.Count ?? 0);
         for (int i = 0; i < zones.Count; i++)
         {
@@ -112,7 +139,9 @@ public sealed class StuckWatch
     {
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        sb.Append(inv, $"day {Days.Stored(host.Store) + 1}: nothing to do for {Now - lastChange:F0} s; pile {pile!.stackedObjects.Count}");
+        sb.Append(inv, $"day {Days.Stored(host.Store) + 1}: nothing to do for {Now - lastChange:F0} s");
+        if (Bot != null) sb.Append(inv, $"; goal {Bot.Goal}{(Bot.GoalObject != null ? " " + Bot.GoalObject.name : "")}");
+        sb.Append(inv, $"; pile {pile!.stackedObjects.Count}");
         var counts = new int[8];
         for (int i = 0; i < pile.stackedObjects.Count; i++)
         {

@@ -45,9 +45,12 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             // frames in (the ad mediation reports after 0.1 s); its floors restore as they wake, a
             // frame later. No further: the machines start working then.
             host.Step();
+            // The pile and the position as restored on the first frame: a player restored standing
+            // in a zone pays it from the frame the table prices it.
+            var restoredPile = CheckPile(host, written, start, day);
             for (int i = 0; i < 60 && host.Scene.FindFirst<remoteConfigScript>()!.Applications == 0; i++) host.Step();
             host.Step();
-            output.WriteLine(CheckResumed(host, written, start, day));
+            output.WriteLine(CheckResumed(host, written, restoredPile, day));
             host.Drop();
 
             // A second process plays the resumed day to its end and says so in its JSON.
@@ -125,14 +128,13 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
         return d;
     }
 
-    private static string CheckResumed(HeadlessHost host, Dictionary<string, (int i, float f, string s)> written, Vector3 start, int day)
+    /// <summary>The pile item by item and the position, as written; returns the restored pile's kinds.</summary>
+    private static int[] CheckPile(HeadlessHost host, Dictionary<string, (int i, float f, string s)> written, Vector3 start, int day)
     {
-        var scene = host.Scene;
-        var player = scene.FindWithTag("Player")!;
+        var player = host.Scene.FindWithTag("Player")!;
         var pile = player.GetComponent<charStackBrain>()!;
         string prefix = player.name + day.ToString(CultureInfo.InvariantCulture);
 
-        // The pile, item by item in its order.
         var pileText = written.TryGetValue(prefix + "Stack", out var pt) ? pt.s : "";
         var entries = pileText.Length == 0 ? Array.Empty<string>() : pileText.Split("###");
         Assert.Equal(entries.Length, pile.stackedObjects.Count);
@@ -143,6 +145,23 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
         bool positionWritten = written.TryGetValue(prefix + "PositionX", out var x);
         var expected = positionWritten ? new Vector3(x.f, written[prefix + "PositionY"].f, written[prefix + "PositionZ"].f) : start;
         Assert.True(Vector3.Distance(expected, player.transform.Position) < 0.15f, $"player at {player.transform.Position}, expected {expected}");
+        return Kinds(pile);
+    }
+
+    private static int[] Kinds(charStackBrain pile)
+    {
+        var n = new int[7];
+        foreach (var item in pile.stackedObjects) if (item.GetComponent<StackableItem>() is { kind: < 7 } k) n[k.kind]++;
+        return n;
+    }
+
+    private static string CheckResumed(HeadlessHost host, Dictionary<string, (int i, float f, string s)> written, int[] restoredPile, int day)
+    {
+        var scene = host.Scene;
+        var player = scene.FindWithTag("Player")!;
+        var pile = player.GetComponent<charStackBrain>()!;
+        var left = Kinds(pile);
+        for (int k = 0; k < 7; k++) left[k] = restoredPile[k] - left[k];
 
         // Every floor's slots as written.
         var floors = new List<stackFloorDizici>();
@@ -171,12 +190,16 @@ public sealed partial class CrashResumeTests(ITestOutputHelper output)
             {
                 if (!written.TryGetValue(key, out var rec) || rec.s.Length == 0) continue;
                 var parts = rec.s.Split(',');
-                for (int k = 0; k < 7; k++) Assert.Equal(int.Parse(parts[k], CultureInfo.InvariantCulture), ZoneLedger.Paid(z, k));
+                // The zone the player was restored standing in has been paid what left the pile since.
+                bool stoodIn = pile.dropZoneObject == z.gameObject;
+                for (int k = 0; k < 7; k++)
+                    Assert.Equal(int.Parse(parts[k], CultureInfo.InvariantCulture) + (stoodIn ? left[k] : 0), ZoneLedger.Paid(z, k));
                 paidZones++;
             }
         }
         // The kill lands a little after the line that asked for it, so the pile may have been paid in just then.
-        Assert.True(entries.Length > 0 || paidZones > 0, "the killed run left nothing to resume");
-        return $"day {day + 1}: resumed a pile of {entries.Length}, {checkedFloors} floor(s), {paidZones} paid zone record(s), position {(positionWritten ? "as written" : "never written, at the start")}";
+        int restored = restoredPile.Sum();
+        Assert.True(restored > 0 || paidZones > 0, "the killed run left nothing to resume");
+        return $"day {day + 1}: resumed a pile of {restored} ({left.Sum()} paid since into the zone stood in), {checkedFloors} floor(s), {paidZones} paid zone record(s)";
     }
 }

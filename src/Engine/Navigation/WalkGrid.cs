@@ -27,6 +27,8 @@ public sealed class WalkGrid
     public float AgentHeight { get; set; } = 1.8f;
     /// <summary>Solids lower than this above the floor (kerbs, floor plates) do not block.</summary>
     public float StepHeight { get; set; } = 0.3f;
+    /// <summary>Counts the bakes, so a copy or a route made from this grid can tell it is out of date.</summary>
+    public int Bakes { get; private set; }
 
     public WalkGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -53,6 +55,7 @@ public sealed class WalkGrid
     /// <summary>Marks the cells under solid colliders of the scene as blocked (active solids only, as they stand now).</summary>
     public void Bake(Scene scene)
     {
+        Bakes++;
         Array.Clear(blocked);
         var all = scene.RawComponentsOf(typeof(Collider));
         if (all == null) return;

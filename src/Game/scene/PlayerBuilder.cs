@@ -11,10 +11,11 @@ public static class PlayerBuilder
     /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
     public const float PileSpace = 0.16f;
     /// <summary>
-    /// Radius of the player's contact capsule: about the drawn feet, so a zone or floor is reached
-    /// when the feet are on it, not when the body's edge is. The mover keeps its wider radius for walls.
+    /// Radius of the player's contact capsule: the drawn figure's half width, arms included, so a
+    /// zone, floor or lock acts as soon as the figure is seen over its edge. The mover keeps its own
+    /// radius for walls.
     /// </summary>
-    public const float FootRadius = 0.25f;
+    public const float ContactRadius = 0.45f;
 
     public static void Build(BankContext c)
     {
@@ -25,7 +26,7 @@ public static class PlayerBuilder
         player.AddComponent<CharacterFigure>().Body = Palette.Player;
         player.AddComponent<Body>();
         var cap = player.AddComponent<CapsuleCollider>();
-        cap.Radius = FootRadius;
+        cap.Radius = ContactRadius;
         cap.Height = 1.8f;
         cap.Center = new Vector3(0, 0.9f, 0);
         var mover = player.AddComponent<CharacterMover>();

@@ -51,8 +51,17 @@ public class dropZone : Behaviour
 
     private void StartIfActive()
     {
-        if (gameObject.activeInHierarchy) Starting();
-        else cantStartFromRemote = true;
+        if (!gameObject.activeInHierarchy)
+        {
+            cantStartFromRemote = true;
+            return;
+        }
+        Starting();
+        // A pile that stepped on before the price was written (restored standing here) reads it now.
+        stacks ??= new List<charStackBrain>();
+        FindAll(stacks);
+        for (int i = 0; i < stacks.Count; i++) stacks[i].ZoneStarted(this);
+        stacks.Clear();
     }
 
     internal string SaveKey => gameObject.name + StoreKeys.Save;

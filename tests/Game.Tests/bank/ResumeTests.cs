@@ -190,6 +190,22 @@ public class StuckWatchTests
         Assert.Contains("vezneOpenFloor (money 5)", report.Stuck);
         Assert.Contains("stuck: day 2", report.ToLine());
     }
+
+    [Fact]
+    public void A_walk_to_the_lock_that_never_arrives_is_reported_stuck_with_its_goal()
+    {
+        // The safe is paid; the player cannot move, so the bot's goal stays the lock and nothing changes.
+        var (host, _, player) = SceneFixture.Midday(0, s => s.SetString("kasaDropZone0Paid", "20,0,0,0,0,0,0"));
+        using var _ = host;
+        player.transform.Position = new System.Numerics.Vector3(0f, 0.1f, 2f);
+        player.GetComponent<charController>()!.playerSpeed = 0f;
+        var sim = new Bot.DaySimulator(host);
+        var report = sim.RunDay(600);
+        Assert.False(report.Finished);
+        Assert.NotNull(report.Stuck);
+        Assert.InRange(report.GameSeconds, 60, 75);
+        Assert.Contains("goal Lock", report.Stuck);
+    }
 }
 
 /// <summary>Values a damaged or edited save may hold: each is put right with one warning, and the day plays.</summary>

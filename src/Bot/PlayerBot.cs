@@ -178,8 +178,9 @@ public sealed partial class PlayerBot
         if (floor != null) { Choose(GoalKind.OpenDesk, floor, floor.transform.Position); return; }
         if (full)
         {
+            // Only while the bin takes something carried: it takes no money, so a pile of money waits for the lock.
             var trash = sight.Trash;
-            if (trash != null) { Choose(GoalKind.Trash, trash.gameObject, trash.transform.Position); return; }
+            if (trash != null && sight.TakesFromPile(trash, pile)) { Choose(GoalKind.Trash, trash.gameObject, trash.transform.Position); return; }
         }
         if (pile.elimdekiCoffeeSayisi < 2 && sight.NearestCoffeePoint(pos) != null)
         {
@@ -269,7 +270,7 @@ public sealed partial class PlayerBot
             case GoalKind.Pay:
             case GoalKind.Trash:
                 return goalObject == null || !goalObject.activeInHierarchy || pile.stackedObjects.Count == 0
-                    || (Goal == GoalKind.Pay && !sight.TakesFromPile(goalObject.GetComponent<dropZone>(), pile));
+                    || !sight.TakesFromPile(goalObject.GetComponent<dropZone>(), pile);
             case GoalKind.Lock:
                 return goalObject == null || !goalObject.activeInHierarchy;
             case GoalKind.GiveCoffee:

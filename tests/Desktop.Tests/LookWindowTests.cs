@@ -2,6 +2,7 @@ using System.Numerics;
 using BankIdle.Engine;
 using BankIdle.Game;
 using Raylib_cs;
+using Color = BankIdle.Engine.Color;
 using Xunit.Abstractions;
 
 namespace BankIdle.Desktop.Tests;
@@ -65,17 +66,136 @@ public sealed class LookWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            var keep = Environment.GetEnvironmentVariable("BANK_KEEP_SHOTS");
-            if (!string.IsNullOrEmpty(keep))
-                foreach (var f in Directory.GetFiles(dir, "look-*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
-            Directory.Delete(dir, true);
+            Keep(dir);
         }
+    }
+
+    [Fact]
+    public void Each_kinds_picture_is_painted_in_the_kinds_colour_large_and_small()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        display.UseInThisProcess();
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-look-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
+            host.Open(W, H, false);
+            host.Register(0, s => s.Create("Main Camera").AddComponent<Camera>().Background = new Color(0.93f, 0.93f, 0.9f));
+            host.LoadScene(0);
+            var path = Path.Combine(dir, "look-icons.png");
+            var kinds = ItemKinds.All;
+            host.Run(stop: h => h.DrawnFrames >= 3);
+            host.Frame(h =>
+            {
+                for (int i = 0; i < kinds.Length; i++)
+                {
+                    float x = 80f + i * 150f;
+                    h.Icons!.Draw(i, new Vector2(x, 140f), 128f, Raylib_cs.Color.White);
+                    h.Icons.Draw(i, new Vector2(x, 300f), 48f, Raylib_cs.Color.White);
+                    h.Icons.Draw(i, new Vector2(x, 380f), 20f, Raylib_cs.Color.White);
+                }
+                WindowHost.SaveScreen(path);
+            });
+            var shot = Png.Read(path);
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                var c = kinds[i].Color;
+                var want = ((int)(c.r * 255), (int)(c.g * 255), (int)(c.b * 255));
+                int like = shot.CountNear(new Vector2(80f + i * 150f, 140f), 60, (r, g, b) => Math.Abs(r - want.Item1) + Math.Abs(g - want.Item2) + Math.Abs(b - want.Item3) < 120);
+                int ink = shot.CountNear(new Vector2(80f + i * 150f, 140f), 64, (r, g, b) => r + g + b < 150);
+                output.WriteLine($"{kinds[i].Key}: {like} pixels near its colour, {ink} of outline");
+                Assert.True(like > 1500, $"the picture of {kinds[i].Key} is not in its colour: {like}");
+                Assert.True(ink > 300, $"the picture of {kinds[i].Key} has no outline: {ink}");
+            }
+        }
+        finally
+        {
+            Keep(dir);
+        }
+    }
+
+    private static readonly (string name, FigureLook look)[] Roles =
+    {
+        ("banker", FigureLooks.Banker), ("teller", FigureLooks.Teller), ("guard", FigureLooks.Guard),
+        ("deskWorker", FigureLooks.DeskWorker), ("carrier", FigureLooks.Carrier), ("customer", FigureLooks.Customer),
+    };
+
+    [Fact]
+    public void Every_role_stands_in_its_own_clothes_in_the_line_up()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        display.UseInThisProcess();
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-look-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
+            host.Open(W, H, false);
+            host.Register(0, LineUp);
+            host.LoadScene(0);
+            host.Run(stop: h => h.DrawnFrames >= 5);
+            var path = Path.Combine(dir, "look-figures.png");
+            host.Frame(h => WindowHost.SaveScreen(path));
+            var shot = Png.Read(path);
+            var cam = SceneRenderer.MainCamera(host.Scenes.Active)!;
+            for (int i = 0; i < Roles.Length; i++)
+            {
+                var f = host.Scenes.Active.FindByName(Roles[i].name)!.GetComponent<CharacterFigure>()!;
+                if (f.Varied) continue;
+                var chest = cam.WorldToScreenPoint(f.transform.Position + new Vector3(0f, 1.1f, 0f), W, H);
+                var c = f.Body;
+                var want = ((int)(c.r * 255), (int)(c.g * 255), (int)(c.b * 255));
+                int like = shot.CountNear(new Vector2(chest.X, chest.Y), 40, (r, g, b) => Math.Abs(r - want.Item1) + Math.Abs(g - want.Item2) + Math.Abs(b - want.Item3) < 110);
+                output.WriteLine($"{Roles[i].name} at {chest.X:F0},{chest.Y:F0}: {like} pixels of its colour");
+                Assert.True(like > 150, $"the {Roles[i].name} is not drawn in its colour: {like}");
+            }
+        }
+        finally
+        {
+            Keep(dir);
+        }
+    }
+
+    /// <summary>The six roles in a row facing the camera, and behind them the same six seen from the back.</summary>
+    private static void LineUp(Scene s)
+    {
+        var floor = s.Create("floor");
+        var fs = floor.AddComponent<Shape>();
+        fs.Size = new Vector3(30f, 0.2f, 30f);
+        fs.Offset = new Vector3(0f, -0.1f, 0f);
+        fs.Color = Palette.Floor;
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < Roles.Length; i++)
+            {
+                var go = s.Create(row == 0 ? Roles[i].name : Roles[i].name + "Back", new Vector3((i - 2.5f) * 1.25f, 0f, row * 2.2f));
+                go.transform.EulerAngles = new Vector3(0f, row == 0 ? 180f - (i - 2.5f) * 6f : 0f, 0f);
+                var f = go.AddComponent<CharacterFigure>();
+                Roles[i].look.Apply(f);
+                if (row == 1 && i % 2 == 1) go.AddComponent<ArmPoseSolver>().Weight = 1f;
+            }
+        var cam = s.Create("Main Camera", new Vector3(0f, 2.6f, -5.2f));
+        var c = cam.AddComponent<Camera>();
+        c.FieldOfView = 50f;
+        c.Background = new Color(0.62f, 0.8f, 0.95f);
+        cam.transform.Rotation = MathX.Euler(14f, 0f, 0f);
     }
 
     private static (int r, int g, int b) KindColour(int kind)
     {
         var c = ItemKinds.Of(kind).Color;
         return ((int)(c.r * 255), (int)(c.g * 255), (int)(c.b * 255));
+    }
+
+    /// <summary>Copies the pictures named look-* to BANK_KEEP_SHOTS when it is set, and removes the test's folder.</summary>
+    private static void Keep(string dir)
+    {
+        var keep = Environment.GetEnvironmentVariable("BANK_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep))
+            foreach (var f in Directory.GetFiles(dir, "look-*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
+        Directory.Delete(dir, true);
     }
 
     private static void Crop(string from, string to, Rectangle part)

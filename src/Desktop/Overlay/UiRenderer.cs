@@ -22,6 +22,9 @@ public sealed unsafe class UiRenderer : IDisposable
         public UIButton? Button;
         public Canvas? Canvas;
         public readonly TextBuffer Buffer = new();
+        // The kind picture the image's sprite names, looked up when the sprite changes (−1: none).
+        public string? Sprite;
+        public int Icon = -1;
         public long SeenFrame;
 
         public void Reset()
@@ -32,6 +35,8 @@ public sealed unsafe class UiRenderer : IDisposable
             Text = null;
             Button = null;
             Canvas = null;
+            Sprite = null;
+            Icon = -1;
             // Text versions are per component: a reused buffer must be filled again.
             Buffer.Version = -1;
             Buffer.MeasuredSize = -1f;
@@ -39,6 +44,7 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     private readonly Fonts fonts;
+    private readonly KindIcons? icons;
     private readonly Dictionary<GameObject, Node> nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> canvases = new();
     private readonly List<List<Transform>> childLists = new();
@@ -52,7 +58,11 @@ public sealed unsafe class UiRenderer : IDisposable
     public readonly List<(UIButton button, Rect rect)> Buttons = new();
     public int DrawnElements { get; private set; }
 
-    public UiRenderer(Fonts fonts) => this.fonts = fonts;
+    public UiRenderer(Fonts fonts, KindIcons? icons = null)
+    {
+        this.fonts = fonts;
+        this.icons = icons;
+    }
 
     /// <summary>Draws the canvases of one pass: those on the ground (under the characters) or all the others.</summary>
     public void Draw(Scene scene, ScreenInfo screen, bool ground = false)
@@ -148,9 +158,21 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void DrawNode(Node n, Rect r, float scale)
     {
-        if (n.Image != null && n.Image.enabled && n.Image.IsAlive) { DrawImage(n.Image, r, alpha); DrawnElements++; }
+        if (n.Image != null && n.Image.enabled && n.Image.IsAlive)
+        {
+            if (!ReferenceEquals(n.Sprite, n.Image.Sprite)) { n.Sprite = n.Image.Sprite; n.Icon = icons?.IndexOf(n.Sprite) ?? -1; }
+            if (n.Icon >= 0) DrawIcon(n.Icon, n.Image, r);
+            else DrawImage(n.Image, r, alpha);
+            DrawnElements++;
+        }
         if (n.Text != null && n.Text.enabled && n.Text.IsAlive && n.Text.Text.Length > 0) { DrawText(n, r, scale); DrawnElements++; }
         if (n.Button != null && n.Button.enabled && n.Button.IsAlive) Buttons.Add((n.Button, r));
+    }
+
+    private void DrawIcon(int icon, UIImage img, Rect r)
+    {
+        var col = Faded(SceneRenderer.ToRl(img.Color), alpha);
+        if (col.A > 0) icons!.Draw(icon, new Rectangle(r.X, r.Y, r.Width, r.Height), col);
     }
 
     private static void DrawImage(UIImage img, Rect r, float alpha)

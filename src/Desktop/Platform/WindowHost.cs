@@ -26,6 +26,7 @@ public sealed class WindowHost : GameHost
     private DaySummaryDrawer? summary;
     private SaveBanner? banner;
     private Fonts? fonts;
+    private KindIcons? icons;
     private RaylibAudioBackend? audio;
     private UIButton? heldButton;
     private double accumulator;
@@ -52,6 +53,8 @@ public sealed class WindowHost : GameHost
     public Func<string?>? TitleSource { get; set; }
     private string? shownTitle;
     public UiRenderer? Ui => ui;
+    /// <summary>The item kinds' pictures; made when the window opens.</summary>
+    public KindIcons? Icons => icons;
     /// <summary>The keys pressed since the last drawn frame (taps shorter than a frame included).</summary>
     public KeyPresses Presses => presses;
     /// <summary>The window was made with 4× multisampling.</summary>
@@ -109,7 +112,8 @@ public sealed class WindowHost : GameHost
         Screen.Height = Raylib.GetScreenHeight();
         fonts = new Fonts();
         scene3d = new SceneRenderer();
-        ui = new UiRenderer(fonts);
+        icons = new KindIcons();
+        ui = new UiRenderer(fonts, icons);
         feedback = new FeedbackDrawer(fonts);
         summary = new DaySummaryDrawer(feedback);
         banner = new SaveBanner(fonts);
@@ -349,6 +353,7 @@ public sealed class WindowHost : GameHost
             feedback?.Dispose();
             scene3d?.Dispose();
             fonts?.Dispose();
+            icons?.Dispose();
             if (audio != null) { Audio.Backend = new HeadlessAudioBackend(() => Clock.TimeExact); audio.Dispose(); }
             if (IsOpen) Raylib.CloseWindow();
             IsOpen = false;

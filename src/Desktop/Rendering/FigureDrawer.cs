@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// Draws characters as simple figures: legs, body, head and arms. The walk bob comes from the
+/// Draws characters as figures of rounded parts in their role's clothes (<see cref="FigureParts"/>). The walk comes from the
 /// figure's animator ("run", "walk", "weaponRun") or, without one, from how fast it moves; the
 /// arm-pose solver's weight raises the arms forward. The walk phase is kept here, not in the scene.
 /// </summary>
@@ -18,6 +18,8 @@ public sealed class FigureDrawer
         public double LastTime;
         public float Phase;
         public float Speed;
+        // 0 standing to 1 walking: how far the legs swing and the knees bend.
+        public float Stride;
         public Animator? Animator;
         public ArmPoseSolver? Arms;
         public int ComponentCount = -1;
@@ -27,10 +29,11 @@ public sealed class FigureDrawer
     private readonly Dictionary<CharacterFigure, State> states = new(ReferenceEqualityComparer.Instance);
     private readonly List<CharacterFigure> stale = new();
     private readonly Stack<State> spare = new();
+    private readonly FigureParts parts = new();
     private long frame;
 
-    /// <summary>Draws the figures in view; heads go through <paramref name="rounds"/> when it is active.</summary>
-    public void Draw(Scene scene, ref Frustum frustum, double now, RoundMeshes? rounds = null)
+    /// <summary>Puts the figures in view into <paramref name="batch"/>; the caller draws it.</summary>
+    public void Draw(Scene scene, ref Frustum frustum, double now, LitBatch batch)
     {
         frame++;
         var list = scene.RawComponentsOf(typeof(CharacterFigure));
@@ -43,7 +46,7 @@ public sealed class FigureDrawer
             Advance(f, st, now);
             var t = f.transform;
             if (!frustum.Visible(t.Position + new Vector3(0, f.Height * 0.5f, 0), f.Height)) continue;
-            DrawFigure(f, st, t.Position, t.Rotation, rounds);
+            DrawFigure(f, st, t.Position, t.Rotation, batch);
         }
         if (frame % 600 == 0) Forget();
     }
@@ -56,7 +59,7 @@ public sealed class FigureDrawer
             st = spare.Count > 0 ? spare.Pop() : new State();
             st.LastPosition = f.transform.Position;
             st.LastTime = now;
-            st.Phase = st.Speed = 0f;
+            st.Phase = st.Speed = st.Stride = 0f;
             states[f] = st;
         }
         int count = f.gameObject.Components.Count;
@@ -95,50 +98,15 @@ public sealed class FigureDrawer
         if (f.PhaseFromGame) st.Phase = f.WalkPhase;
         else if (cadence > 0f) st.Phase = (st.Phase + cadence * MathF.Max(0f, dt)) % (MathF.PI * 2f);
         else st.Phase *= 0.8f;
+        float moving = cadence > 0f || st.Speed > 0.3f ? 1f : 0f;
+        st.Stride += (moving - st.Stride) * MathF.Min(1f, MathF.Max(0f, dt) * 8f);
     }
 
-    private static void DrawFigure(CharacterFigure f, State st, Vector3 position, Quaternion rotation, RoundMeshes? rounds)
+    private void DrawFigure(CharacterFigure f, State st, Vector3 position, Quaternion rotation, LitBatch batch)
     {
-        float h = f.Height;
-        float swing = MathF.Sin(st.Phase);
-        float bob = MathF.Abs(MathF.Cos(st.Phase)) * 0.05f * h;
-        float weight = st.Arms != null && st.Arms.enabled ? MathX.Clamp01(st.Arms.Weight) : 0f;
-        var body = SceneRenderer.ToRl(f.Body);
-        var head = SceneRenderer.ToRl(f.Head);
-        var legs = new RlColor((byte)(body.R * 0.55f), (byte)(body.G * 0.55f), (byte)(body.B * 0.55f), body.A);
-
-        Rlgl.PushMatrix();
-        var model = Mirror.Model(position, rotation);
-        Rlgl.MultMatrixf(model);
-        float legH = h * 0.45f, bodyH = h * 0.33f, headR = h * 0.1f;
-        // Legs swing about the hip, opposite to each other.
-        DrawLimb(new Vector3(-0.1f * h, legH, 0), swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
-        DrawLimb(new Vector3(0.1f * h, legH, 0), -swing * 35f, new Vector3(0.1f * h, legH, 0.12f * h), legs);
-        Raylib.DrawCube(new Vector3(0, legH + bodyH * 0.5f + bob, 0), 0.34f * h, bodyH, 0.2f * h, body);
-        var headAt = new Vector3(0, legH + bodyH + headR * 1.1f + bob, 0);
-        if (rounds == null || !rounds.TryDrawHead(model, headAt, headR, head))
-        {
-            Rlgl.Normal3f(0f, 0f, 0f);
-            Raylib.DrawSphereEx(headAt, headR, 8, 12, head);
-        }
-        // Arms hang and swing while walking; the solver's weight lifts them forward to carry.
-        float armAngle = MathX.Lerp(-swing * 30f, 75f, weight);
-        float shoulder = legH + bodyH * 0.92f + bob;
-        var armSize = new Vector3(0.08f * h, bodyH * 1.05f, 0.08f * h);
-        DrawLimb(new Vector3(-0.22f * h, shoulder, 0), armAngle, armSize, body);
-        DrawLimb(new Vector3(0.22f * h, shoulder, 0), weight > 0f ? armAngle : swing * 30f, armSize, body);
-        Rlgl.PopMatrix();
-    }
-
-    /// <summary>A limb hanging from a joint, turned forward by an angle in degrees about the x axis.</summary>
-    private static void DrawLimb(Vector3 joint, float forwardDegrees, Vector3 size, RlColor color)
-    {
-        // In the mirrored frame x is flipped; rotating about x keeps forward as +z.
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(-joint.X, joint.Y, joint.Z);
-        Rlgl.Rotatef(-forwardDegrees, 1f, 0f, 0f);
-        Raylib.DrawCube(new Vector3(0, -size.Y * 0.5f, 0), size.X, size.Y, size.Z, color);
-        Rlgl.PopMatrix();
+        float bob = f.Seated ? 0f : MathF.Abs(MathF.Cos(st.Phase)) * 0.025f;
+        float carry = st.Arms != null && st.Arms.enabled ? MathX.Clamp01(st.Arms.Weight) : 0f;
+        parts.Add(batch, f, position, rotation, new FigurePose(st.Phase, st.Stride, bob * st.Stride, carry));
     }
 
     private void Forget()

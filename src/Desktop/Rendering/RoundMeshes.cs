@@ -8,14 +8,14 @@ namespace BankIdle.Desktop;
 /// <summary>
 /// Opaque spheres and cylinders drawn from one uploaded unit mesh each, placed by a model matrix on
 /// the GPU. Through rlgl's immediate batch every vertex of a turned shape is transformed on the CPU
-/// (a sphere is about a thousand); here a shape costs one matrix and one draw. Figures' heads too. The meshes hold the
+/// (a sphere is about a thousand); here a shape costs one matrix and one draw. The meshes hold the
 /// same triangles raylib's own primitives make, without normals, so they are lit as before.
 /// </summary>
 public sealed unsafe class RoundMeshes : IDisposable
 {
     private const int CylinderSides = 16;
-    // A shape's sphere as DrawShape makes it, and the figures' smaller heads.
-    private Mesh sphere, head, cylinder;
+    // A shape's sphere and cylinder as DrawShape makes them.
+    private Mesh sphere, cylinder;
     private bool loaded;
     private Shader shader;
     private int mvpLoc, normalLoc, colorLoc;
@@ -32,7 +32,6 @@ public sealed unsafe class RoundMeshes : IDisposable
         if (!loaded)
         {
             sphere = Upload(SphereVertices(10, 14));
-            head = Upload(SphereVertices(8, 12));
             cylinder = Upload(CylinderVertices());
             loaded = true;
         }
@@ -43,14 +42,6 @@ public sealed unsafe class RoundMeshes : IDisposable
         if (mvpLoc < 0 || colorLoc < 0) return;
         viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         Active = true;
-    }
-
-    /// <summary>A figure's head: an opaque sphere at <paramref name="at"/> in the frame of <paramref name="parent"/> (raylib's column convention).</summary>
-    public bool TryDrawHead(Matrix4x4 parent, Vector3 at, float radius, RlColor color)
-    {
-        if (!Active || color.A < 255) return false;
-        Draw(head, parent * Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(at)), color);
-        return true;
     }
 
     /// <summary>
@@ -162,7 +153,6 @@ public sealed unsafe class RoundMeshes : IDisposable
     {
         if (!loaded) return;
         Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(head);
         Raylib.UnloadMesh(cylinder);
         loaded = false;
     }

@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowDrawer shadows = new();
     private readonly StaticShapes statics = new();
     private readonly RoundMeshes rounds = new();
+    private readonly LitBatch batch = new();
+    /// <summary>The moving parts put together on the CPU and drawn in one call (figures).</summary>
+    public LitBatch Batch => batch;
     /// <summary>The boxes and planes drawn from one uploaded mesh.</summary>
     public StaticShapes Statics => statics;
 
@@ -69,7 +72,9 @@ public sealed class SceneRenderer : IDisposable
             if (lighting.IsValid) lighting.Begin();
         }
         piles.Draw(ref frustum, now, rounds);
-        figures.Draw(scene, ref frustum, now, rounds);
+        batch.Begin(lighting.IsValid ? lighting.Shader : null);
+        figures.Draw(scene, ref frustum, now, batch);
+        batch.Flush();
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);
         Feedback?.DrawWorld(scene, ref frustum, now);
@@ -196,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
     {
         statics.Dispose();
         rounds.Dispose();
+        batch.Dispose();
         shadows.Dispose();
         lighting.Dispose();
     }

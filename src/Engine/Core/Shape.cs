@@ -17,11 +17,33 @@ public sealed class Shape : Component
     public bool CastsShadow = true;
 }
 
+/// <summary>What a figure wears over its shirt; the renderer draws each its own way.</summary>
+public enum Garment { Shirt, Suit, Waistcoat, Uniform, Vest }
+
+/// <summary>What a figure wears on its head, over its hair.</summary>
+public enum Headwear { None, PeakedCap, Cap, HardHat }
+
+public enum HairStyle { Short, Long, Bun }
+
 /// <summary>Marks an object the renderer draws as a character figure (body, head, arms) instead of a plain shape.</summary>
 public sealed class CharacterFigure : Component
 {
+    /// <summary>The shirt, or the jacket, waistcoat, uniform or vest worn over it.</summary>
     public Color Body = new(0.2f, 0.4f, 0.9f);
     public Color Head = new(0.95f, 0.8f, 0.65f);
+    public Color Shirt = new(0.95f, 0.95f, 0.93f);
+    public Color Legs = new(0.25f, 0.25f, 0.3f);
+    public Color Hair = new(0.3f, 0.2f, 0.12f);
+    /// <summary>A tie, a bow, a badge or a vest's stripes.</summary>
+    public Color Accent = new(0.7f, 0.15f, 0.15f);
+    public Color HatColor = new(0.15f, 0.15f, 0.2f);
+    public Garment Garment;
+    public Headwear Headwear;
+    public HairStyle HairStyle;
+    /// <summary>Each one of a crowd dresses a little differently (chosen by the renderer, the same every frame).</summary>
+    public bool Varied;
+    /// <summary>Sits on a chair: the legs bend forward at the hip.</summary>
+    public bool Seated;
     public float Height = 1.8f;
     /// <summary>Walk phase in radians; a foot lands at every multiple of π.</summary>
     public float WalkPhase;

@@ -20,6 +20,9 @@ public sealed record ItemKind(int Index, string Id, string Key, string Shown, st
 {
     /// <summary>The kind's bit in a mask of kinds.</summary>
     public int Bit => 1 << Index;
+
+    /// <summary>The sprite of the kind's picture: an image with it shows the thing itself wherever it is drawn.</summary>
+    public string Icon { get; } = "kind:" + Key;
 }
 
 /// <summary>

@@ -63,14 +63,14 @@ public static class DeskKit
 
         var sitter = SceneKit.Obj(s, "sabitAdam", seatAt + new Vector3(0f, 0.1f, 0f), t);
         sitter.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        sitter.AddComponent<CharacterFigure>().Body = Palette.Worker;
+        SceneKit.Seated(sitter, FigureLooks.DeskWorker);
         var ik = sitter.AddComponent<ArmPoseSolver>();
         ik.LeftHandTarget = ik.RightHandTarget = money.transform;
         d.sabitAdam = sitter;
 
         var runner = SceneKit.Inactive(s, "kosanAdam", Vector3.Zero, t);
         runner.transform.Position = runnerStart;
-        var agent = SceneKit.Walker(runner, Palette.Worker, 0.3f, RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
+        var agent = SceneKit.Walker(runner, FigureLooks.DeskWorker, 0.3f, RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
         var run = runner.AddComponent<kosanSpeederAdam>();
         run.agent = agent;
         run.target = seat;

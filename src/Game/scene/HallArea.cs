@@ -53,9 +53,9 @@ public static class HallArea
         // The teller: seated once the desk is open, running in from the back office before that.
         var seated = SceneKit.Inactive(s, "vezneciAdam1", Seat + new Vector3(0f, 0.1f, 0f));
         seated.transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
-        seated.AddComponent<CharacterFigure>().Body = Palette.Teller;
+        SceneKit.Seated(seated, FigureLooks.Teller);
         var runner = SceneKit.Inactive(s, "vezneciAdam2", TellerStart);
-        var ra = SceneKit.Walker(runner, Palette.Teller, 0.3f, DeskKit.RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
+        var ra = SceneKit.Walker(runner, FigureLooks.Teller, 0.3f, DeskKit.RunnerHeight, 0.9f, Tuning.DeskWorkerWalk);
         var run = runner.AddComponent<kosanVezneciAdam>();
         run.agent = ra;
         run.target = seat;

@@ -95,7 +95,7 @@ public static class HudBuilder
             img.Color = Palette.Badge;
             img.Rounded = true;
             img.RaycastTarget = false;
-            SceneKit.Image(s, "kind", badge.transform, ItemKinds.All[i].Color, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), rounded: true);
+            SceneKit.KindIcon(s, "kind", badge.transform, ItemKinds.All[i], new Vector2(0f, 0.5f), new Vector2(22f, 0f), 32f);
             labels[i] = SceneKit.Text(s, "stack" + ItemKinds.All[i].Id + "Text", badge.transform, "0", 28f, Palette.Text, new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 36f), bold: true);
             labels[i].Outline = false;
             badge.SetActive(false);

@@ -23,7 +23,7 @@ public static class PlayerBuilder
         var player = s.Create("Player");
         player.transform.Position = Start;
         player.tag = "Player";
-        player.AddComponent<CharacterFigure>().Body = Palette.Player;
+        FigureLooks.Banker.Apply(player.AddComponent<CharacterFigure>());
         player.AddComponent<Body>();
         var cap = player.AddComponent<CapsuleCollider>();
         cap.Radius = ContactRadius;

@@ -101,9 +101,9 @@ public static class SceneKit
     /// Makes an object a figure that walks the grid: its look, a body, a capsule standing on the
     /// ground and a navigation agent (at its default speed unless one is given).
     /// </summary>
-    public static NavAgent Walker(GameObject go, Color look, float radius, float height, float centre, float? speed = null)
+    public static NavAgent Walker(GameObject go, FigureLook look, float radius, float height, float centre, float? speed = null)
     {
-        go.AddComponent<CharacterFigure>().Body = look;
+        look.Apply(go.AddComponent<CharacterFigure>());
         go.AddComponent<Body>();
         var cap = go.AddComponent<CapsuleCollider>();
         cap.Radius = radius;
@@ -112,6 +112,15 @@ public static class SceneKit
         var agent = go.AddComponent<NavAgent>();
         if (speed is float v) agent.speed = v;
         return agent;
+    }
+
+    /// <summary>A figure that sits at a desk all day: its look, legs bent on the chair.</summary>
+    public static CharacterFigure Seated(GameObject go, FigureLook look)
+    {
+        var f = go.AddComponent<CharacterFigure>();
+        look.Apply(f);
+        f.Seated = true;
+        return f;
     }
 
     public static GameObject Inactive(Scene s, string name, Vector3 at = default, Transform? parent = null)
@@ -153,6 +162,10 @@ public static class SceneKit
         t.Bold = bold;
         return t;
     }
+
+    /// <summary>A kind's picture (the thing itself, as the HUD, boards and floors show it), <paramref name="size"/> square.</summary>
+    public static UIImage KindIcon(Scene s, string name, Transform parent, ItemKind kind, Vector2 anchor, Vector2 offset, float size) =>
+        Image(s, name, parent, Color.White, anchor, offset, new Vector2(size, size), kind.Icon);
 
     public static UIImage Image(Scene s, string name, Transform parent, Color color, Vector2 anchor, Vector2 offset, Vector2 box, string sprite = "", bool rounded = false)
     {

@@ -10,12 +10,11 @@ namespace BankIdle.Game;
 /// </summary>
 public static class Signs
 {
-    /// <summary>A kind's name as boards show it and its colour, by its item template.</summary>
-    public static (string name, Color color) KindOf(GameObject item)
+    /// <summary>The kind of an item template.</summary>
+    public static ItemKind KindOf(GameObject item)
     {
         var kind = item.GetComponent<StackableItem>() ?? throw new ArgumentException($"{item.name} is not an item kind", nameof(item));
-        var k = ItemKinds.Of(kind.kind);
-        return (k.Shown, k.Color);
+        return ItemKinds.Of(kind.kind);
     }
 
     /// <summary>A board's canvas and its root rectangle, anchored to a point over <paramref name="owner"/>.</summary>
@@ -37,8 +36,8 @@ public static class Signs
         return root.transform;
     }
 
-    private static UIImage Chip(Scene s, Transform parent, Color color, Vector2 at, float size) =>
-        SceneKit.Image(s, "kindChip", parent, color, new Vector2(0.5f, 0.5f), at, new Vector2(size, size), rounded: true);
+    private static UIImage Chip(Scene s, Transform parent, ItemKind kind, Vector2 at, float size) =>
+        SceneKit.KindIcon(s, "kindChip", parent, kind, new Vector2(0.5f, 0.5f), at, size);
 
     /// <summary>The name of the room a doorway leads into, over the opening on the room's side.</summary>
     public static void Room(BankContext c, string title, Vector3 at)
@@ -57,13 +56,13 @@ public static class Signs
     public static void Machine(BankContext c, Transform machine, GameObject? input, GameObject output, float height = 1.3f)
     {
         var s = c.S;
-        var (outName, outColor) = KindOf(output);
-        string line = input == null ? "→ " + outName : KindOf(input).name + " → " + outName;
-        float width = 30f + line.Length * 9f;
+        var made = KindOf(output);
+        string line = input == null ? "→ " + made.Shown : KindOf(input).Shown + " → " + made.Shown;
+        float width = 52f + line.Length * 9f;
         var t = Board(s, "machineSign", machine, new Vector3(0f, height, -0.9f), new Vector2(width, 26f), panel: true);
-        float left = -width / 2f + 12f;
-        if (input != null) Chip(s, t, KindOf(input).color, new Vector2(left, 0f), 14f);
-        Chip(s, t, outColor, new Vector2(width / 2f - 12f, 0f), 14f);
+        float left = -width / 2f + 15f;
+        if (input != null) Chip(s, t, KindOf(input), new Vector2(left, 0f), 20f);
+        Chip(s, t, made, new Vector2(width / 2f - 15f, 0f), 20f);
         SceneKit.Text(s, "machineIO", t, line, 14f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 24f), bold: true);
     }
 
@@ -71,35 +70,38 @@ public static class Signs
     public static void Floor(BankContext c, Transform floor, GameObject item, float depth)
     {
         var s = c.S;
-        var (name, color) = KindOf(item);
+        var kind = KindOf(item);
         var t = Board(s, "floorSign", floor, new Vector3(0f, 0.05f, -depth / 2f - 0.25f), new Vector2(90f, 18f), panel: false);
-        var text = SceneKit.Text(s, "floorKind", t, name, 12f, color == Palette.Coal ? new Color(0.75f, 0.75f, 0.78f) : color, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 18f), bold: true);
+        var color = kind.Color == Palette.Coal ? new Color(0.75f, 0.75f, 0.78f) : kind.Color;
+        // The picture just left of the name (about 4 px a letter at this size).
+        Chip(s, t, kind, new Vector2(-kind.Shown.Length * 4.2f - 12f, 0f), 18f);
+        var text = SceneKit.Text(s, "floorKind", t, kind.Shown, 12f, color, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(90f, 18f), bold: true);
         text.Outline = true;
     }
 
-    /// <summary>What each zone of the plan gives, as its board's title, and the kind it brings (its chip).</summary>
-    private static readonly (string zone, string title, Color kind)[] Titles =
+    /// <summary>What each zone of the plan gives, as its board's title, and the kind it brings (its picture).</summary>
+    private static readonly (string zone, string title, ItemKind kind)[] Titles =
     {
-        ("vezneDropZone", "TELLER DESK", Palette.Money),
-        ("paperOpenZone1", "PAPER MACHINE 1", Palette.Paper), ("paperOpenZone2", "PAPER MACHINE 2", Palette.Paper),
-        ("hrDropZone1", "PAPER CARRIER 1", Palette.Carrier), ("hrDropZone2", "PAPER CARRIER 2", Palette.Carrier),
-        ("coffeeDropZone", "COFFEE MACHINE", Palette.Coffee),
-        ("area2Zone", "GOLD ROOM", Palette.Gold), ("area3Zone", "COAL YARD", Palette.Coal), ("area4Zone", "CRYSTAL ROOM", Palette.HamElmas),
-        ("area5Zone", "DIAMOND ROOM", Palette.Diamond), ("area6Zone", "CHIP ROOM", Palette.Chip),
-        ("moneyUpgradeZone1", "MONEY MACHINE LV 2", Palette.Money), ("moneyUpgradeZone2", "MONEY MACHINE LV 3", Palette.Money),
-        ("moneyUpgradeZone3", "MONEY MACHINE LV 4", Palette.Money),
-        ("goldMachineOpenZone1", "GOLD PRESS 1", Palette.Gold), ("goldMachineOpenZone2", "GOLD PRESS 2", Palette.Gold),
-        ("goldUpgradeZone1", "ONE-STEP PRESS 2×", Palette.Paper),
-        ("coalOpenZone1", "COAL TRUCK 1", Palette.Coal), ("coalOpenZone2", "COAL TRUCK 2", Palette.Coal),
-        ("diamondMachineOpenZone1", "DIAMOND PRESS 1", Palette.Diamond), ("diamondMachineOpenZone2", "DIAMOND PRESS 2", Palette.Diamond),
-        ("chipOpenZone1", "CHIP MACHINE 1", Palette.Chip), ("chipOpenZone2", "CHIP MACHINE 2", Palette.Chip),
-        ("chipDeskZone2", "CHIP DESK 2", Palette.Money), ("chipDeskZone3", "CHIP DESK 3", Palette.Money), ("chipDeskZone4", "CHIP DESK 4", Palette.Money),
-        ("diamondUpgradeZone1", "CHIP DESKS LV 2", Palette.Chip), ("diamondUpgradeZone2", "CHIP DESKS LV 3", Palette.Chip),
-        ("diamondUpgradeZone3", "CHIP DESKS LV 4", Palette.Chip),
+        ("vezneDropZone", "TELLER DESK", ItemKinds.Money),
+        ("paperOpenZone1", "PAPER MACHINE 1", ItemKinds.Paper), ("paperOpenZone2", "PAPER MACHINE 2", ItemKinds.Paper),
+        ("hrDropZone1", "PAPER CARRIER 1", ItemKinds.Paper), ("hrDropZone2", "PAPER CARRIER 2", ItemKinds.Paper),
+        ("coffeeDropZone", "COFFEE MACHINE", ItemKinds.Coffee),
+        ("area2Zone", "GOLD ROOM", ItemKinds.Gold), ("area3Zone", "COAL YARD", ItemKinds.Coal), ("area4Zone", "CRYSTAL ROOM", ItemKinds.RawDiamond),
+        ("area5Zone", "DIAMOND ROOM", ItemKinds.Diamond), ("area6Zone", "CHIP ROOM", ItemKinds.Chip),
+        ("moneyUpgradeZone1", "MONEY MACHINE LV 2", ItemKinds.Money), ("moneyUpgradeZone2", "MONEY MACHINE LV 3", ItemKinds.Money),
+        ("moneyUpgradeZone3", "MONEY MACHINE LV 4", ItemKinds.Money),
+        ("goldMachineOpenZone1", "GOLD PRESS 1", ItemKinds.Gold), ("goldMachineOpenZone2", "GOLD PRESS 2", ItemKinds.Gold),
+        ("goldUpgradeZone1", "ONE-STEP PRESS 2×", ItemKinds.Paper),
+        ("coalOpenZone1", "COAL TRUCK 1", ItemKinds.Coal), ("coalOpenZone2", "COAL TRUCK 2", ItemKinds.Coal),
+        ("diamondMachineOpenZone1", "DIAMOND PRESS 1", ItemKinds.Diamond), ("diamondMachineOpenZone2", "DIAMOND PRESS 2", ItemKinds.Diamond),
+        ("chipOpenZone1", "CHIP MACHINE 1", ItemKinds.Chip), ("chipOpenZone2", "CHIP MACHINE 2", ItemKinds.Chip),
+        ("chipDeskZone2", "CHIP DESK 2", ItemKinds.Money), ("chipDeskZone3", "CHIP DESK 3", ItemKinds.Money), ("chipDeskZone4", "CHIP DESK 4", ItemKinds.Money),
+        ("diamondUpgradeZone1", "CHIP DESKS LV 2", ItemKinds.Chip), ("diamondUpgradeZone2", "CHIP DESKS LV 3", ItemKinds.Chip),
+        ("diamondUpgradeZone3", "CHIP DESKS LV 4", ItemKinds.Chip),
     };
 
     /// <summary>The title of a zone of the plan, or null for one the bank never shows.</summary>
-    public static (string title, Color kind)? TitleOf(string zone)
+    public static (string title, ItemKind kind)? TitleOf(string zone)
     {
         for (int i = 0; i < Titles.Length; i++)
             if (Titles[i].zone == zone) return (Titles[i].title, Titles[i].kind);

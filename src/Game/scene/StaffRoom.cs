@@ -66,7 +66,7 @@ public static class StaffRoom
         var s = c.S;
         var go = SceneKit.Obj(s, name, at, parent);
         go.transform.Position = at;
-        var agent = SceneKit.Walker(go, Palette.Carrier, 0.35f, 1.8f, 0.9f, Tuning.CarrierWalk);
+        var agent = SceneKit.Walker(go, FigureLooks.Carrier, 0.35f, 1.8f, 0.9f, Tuning.CarrierWalk);
         var anim = go.AddComponent<Animator>();
         var back = SceneKit.Obj(s, "back", new Vector3(0f, 1.0f, -0.42f), go.transform);
         var holder = SceneKit.Obj(s, "stackContentHolder", Vector3.Zero, back.transform);

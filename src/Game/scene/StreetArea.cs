@@ -139,7 +139,7 @@ public static class StreetArea
         var s = c.S;
         var g = s.Create(name);
         g.transform.Position = at;
-        var agent = SceneKit.Walker(g, Palette.Guard, 0.35f, 1.8f, 0.9f, 3.2f);
+        var agent = SceneKit.Walker(g, FigureLooks.Guard, 0.35f, 1.8f, 0.9f, 3.2f);
         g.GetComponent<CharacterFigure>()!.Head = new Color(0.85f, 0.68f, 0.52f);
         agent.radius = 0.35f;
         agent.stoppingDistance = 0.05f;
@@ -147,8 +147,6 @@ public static class StreetArea
         anim.SetBool("weaponIdle", true);
         var ik = g.AddComponent<ArmPoseSolver>();
         ik.Weight = 1f;
-        var cap2 = SceneKit.Obj(s, "cap", new Vector3(0f, 1.78f, 0.05f), g.transform);
-        SceneKit.AddShape(cap2, ShapeKind.Cylinder, new Vector3(0.42f, 0.12f, 0.42f), new Color(0.08f, 0.1f, 0.2f));
 
         var plate = SceneKit.Obj(s, "plate", new Vector3(0f, 1.0f, 0.5f), g.transform);
         SceneKit.AddShape(plate, ShapeKind.Box, new Vector3(0.8f, 0.05f, 0.55f), Palette.Steel);

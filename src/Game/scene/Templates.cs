@@ -98,7 +98,7 @@ public sealed class Templates
     private static GameObject BuildCustomer(Scene s)
     {
         var go = s.CreateTemplate("customer");
-        var agent = SceneKit.Walker(go, Palette.Customer, 0.3f, 1.6f, 0.8f);
+        var agent = SceneKit.Walker(go, FigureLooks.Customer, 0.3f, 1.6f, 0.8f);
         agent.radius = 0.3f;
         agent.stoppingDistance = 0.05f;
         var anim = go.AddComponent<Animator>();

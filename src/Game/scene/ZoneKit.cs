@@ -172,25 +172,25 @@ public static class ZoneKit
         var one = new Vector2(8f, 0f);
         var up = new Vector2(8f, -18f);
         var down = new Vector2(8f, 16f);
-        ui.singleMoneyText = Label(s, "singleMoneyText", t, one, 32f, Palette.Money);
-        ui.singleSilverText = Label(s, "singleSilverText", t, one, 32f, Palette.Paper);
-        ui.singleGoldText = Label(s, "singleGoldText", t, one, 32f, Palette.Gold);
-        ui.singleChipText = Label(s, "singleChipText", t, one, 32f, Palette.Chip);
-        ui.singleCoalText = Label(s, "singleCoalText", t, one, 32f, Palette.Coal);
-        ui.singleHamElmasText = Label(s, "singleHamElmasText", t, one, 32f, Palette.HamElmas);
-        ui.singleDiamondText = Label(s, "singleDiamondText", t, one, 32f, Palette.Diamond);
-        ui.doubleMoneyText = Label(s, "doubleMoneyText", t, up, 24f, Palette.Money);
-        ui.doubleSilverTextAlt = Label(s, "doubleSilverTextAlt", t, down, 24f, Palette.Paper);
-        ui.doubleSilverTextUst = Label(s, "doubleSilverTextUst", t, up, 24f, Palette.Paper);
-        ui.doubleGoldText = Label(s, "doubleGoldText", t, down, 24f, Palette.Gold);
-        ui.doubleDiamondText = Label(s, "doubleDiamondText", t, up, 24f, Palette.Diamond);
-        ui.goldCrystal_GOLD = Label(s, "goldCrystal_GOLD", t, up, 24f, Palette.Gold);
-        ui.goldCrystal_CRYSTAL = Label(s, "goldCrystal_CRYSTAL", t, down, 24f, Palette.HamElmas);
-        ui.crystalDiamond_CRYSTAL = Label(s, "crystalDiamond_CRYSTAL", t, up, 24f, Palette.HamElmas);
-        ui.crystalDiamond_DIAMOND = Label(s, "crystalDiamond_DIAMOND", t, down, 24f, Palette.Diamond);
-        ui.diamondChip_DIAMOND = Label(s, "diamondChip_DIAMOND", t, up, 24f, Palette.Diamond);
-        ui.diamondChip_CHIP = Label(s, "diamondChip_CHIP", t, down, 24f, Palette.Chip);
-        ui.lockedText = Label(s, "lockedText", t, new Vector2(0f, 4f), 26f, Palette.ZoneLocked, chip: false);
+        ui.singleMoneyText = Label(s, "singleMoneyText", t, one, 32f, ItemKinds.Money);
+        ui.singleSilverText = Label(s, "singleSilverText", t, one, 32f, ItemKinds.Paper);
+        ui.singleGoldText = Label(s, "singleGoldText", t, one, 32f, ItemKinds.Gold);
+        ui.singleChipText = Label(s, "singleChipText", t, one, 32f, ItemKinds.Chip);
+        ui.singleCoalText = Label(s, "singleCoalText", t, one, 32f, ItemKinds.Coal);
+        ui.singleHamElmasText = Label(s, "singleHamElmasText", t, one, 32f, ItemKinds.RawDiamond);
+        ui.singleDiamondText = Label(s, "singleDiamondText", t, one, 32f, ItemKinds.Diamond);
+        ui.doubleMoneyText = Label(s, "doubleMoneyText", t, up, 24f, ItemKinds.Money);
+        ui.doubleSilverTextAlt = Label(s, "doubleSilverTextAlt", t, down, 24f, ItemKinds.Paper);
+        ui.doubleSilverTextUst = Label(s, "doubleSilverTextUst", t, up, 24f, ItemKinds.Paper);
+        ui.doubleGoldText = Label(s, "doubleGoldText", t, down, 24f, ItemKinds.Gold);
+        ui.doubleDiamondText = Label(s, "doubleDiamondText", t, up, 24f, ItemKinds.Diamond);
+        ui.goldCrystal_GOLD = Label(s, "goldCrystal_GOLD", t, up, 24f, ItemKinds.Gold);
+        ui.goldCrystal_CRYSTAL = Label(s, "goldCrystal_CRYSTAL", t, down, 24f, ItemKinds.RawDiamond);
+        ui.crystalDiamond_CRYSTAL = Label(s, "crystalDiamond_CRYSTAL", t, up, 24f, ItemKinds.RawDiamond);
+        ui.crystalDiamond_DIAMOND = Label(s, "crystalDiamond_DIAMOND", t, down, 24f, ItemKinds.Diamond);
+        ui.diamondChip_DIAMOND = Label(s, "diamondChip_DIAMOND", t, up, 24f, ItemKinds.Diamond);
+        ui.diamondChip_CHIP = Label(s, "diamondChip_CHIP", t, down, 24f, ItemKinds.Chip);
+        ui.lockedText = Label(s, "lockedText", t, new Vector2(0f, 4f), 26f, null);
         ui.lockedText.Color = new Color(0.85f, 0.85f, 0.9f);
 
         var icon = SceneKit.Create(s, "upgradeIcon", t);
@@ -208,7 +208,7 @@ public static class ZoneKit
         title.text = SceneKit.Text(s, "title", root.transform, "", 17f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 22f), bold: true);
         title.text.Outline = true;
         title.text.gameObject.SetActive(false);
-        title.chip = SceneKit.Image(s, "titleChip", root.transform, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), rounded: true);
+        title.chip = SceneKit.Image(s, "titleChip", root.transform, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f));
         title.chip.gameObject.SetActive(false);
         return ui;
     }
@@ -222,15 +222,11 @@ public static class ZoneKit
         return fill;
     }
 
-    /// <summary>A number with its kind's colour chip beside it; hidden until a build picks its layout.</summary>
-    private static UIText Label(Scene s, string name, Transform parent, Vector2 at, float size, Color kind, bool chip = true)
+    /// <summary>A number with its kind's picture beside it; hidden until a build picks its layout.</summary>
+    private static UIText Label(Scene s, string name, Transform parent, Vector2 at, float size, ItemKind? kind)
     {
         var t = SceneKit.Text(s, name, parent, "0", size, Color.White, new Vector2(0.5f, 0.5f), at, new Vector2(100f, size + 6f), bold: true);
-        if (chip)
-        {
-            var c = SceneKit.Image(s, "kindChip", t.transform, kind, new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(size * 0.7f, size * 0.7f), rounded: true);
-            c.RaycastTarget = false;
-        }
+        if (kind != null) SceneKit.KindIcon(s, "kindChip", t.transform, kind, new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), size * 0.95f);
         t.gameObject.SetActive(false);
         return t;
     }

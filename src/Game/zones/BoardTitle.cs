@@ -4,7 +4,7 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>
-/// The title strip of a zone's board: what paying the zone gives, with the chip of its kind. The
+/// The title strip of a zone's board: what paying the zone gives, with the picture of its kind. The
 /// board grows upwards to hold it (over an upgrade zone's tag too), so the board's rectangle, which
 /// the board layout keeps apart from the others, is all that is drawn.
 /// </summary>
@@ -16,7 +16,7 @@ public class BoardTitle : Behaviour
     public UIText? text;
     public UIImage? chip;
 
-    public void Set(string title, Color? kind, bool overTag = false)
+    public void Set(string title, ItemKind? kind, bool overTag = false)
     {
         if (text == null || body == null) return;
         var rect = GetComponent<UIRect>()!;
@@ -32,6 +32,6 @@ public class BoardTitle : Behaviour
         if (chip == null) return;
         chip.gameObject.SetActive(kind != null && shown);
         chip.GetComponent<UIRect>()!.Offset = new Vector2(-84f, y);
-        if (kind is Color k) chip.Color = k;
+        if (kind != null) chip.Sprite = kind.Icon;
     }
 }

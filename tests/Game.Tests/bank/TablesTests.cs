@@ -202,7 +202,7 @@ public class TablesTests
                 if (w.Length > 0 && !ItemKinds.All.Any(k => k.Shown == w)) wrong.Add($"a machine says {sign.Text}");
         }
 
-        // The counters on screen: one badge per pile kind, in its colour, behind the pile's field of that kind.
+        // The counters on screen: one badge per pile kind, with its picture, behind the pile's field of that kind.
         var labels = new[] { pile.stackMoneyText, pile.stackSilverText, pile.stackGoldText, pile.stackChipText, pile.stackCoalText, pile.stackHamElmasText, pile.stackDiamondText };
         for (int i = 0; i < ItemKinds.PileKinds; i++)
         {
@@ -210,7 +210,7 @@ public class TablesTests
             var badge = labels[i]!.transform.Parent!.gameObject;
             if (badge.name != "badge" + k.Id) wrong.Add($"the {k.Spoken} counter is in {badge.name}");
             var chip = badge.transform.Find("kind")?.GetComponent<UIImage>();
-            if (chip?.Color != k.Color) wrong.Add($"the {k.Spoken} badge is {chip?.Color}");
+            if (chip?.Sprite != k.Icon) wrong.Add($"the {k.Spoken} badge shows {chip?.Sprite}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }

@@ -116,6 +116,36 @@ public sealed class WindowInputTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Paused_the_window_draws_a_few_frames_a_second_and_answers_a_key_at_the_next_loop()
+    {
+        using var w = new KeyedWindow();
+        if (w.Host == null) { output.WriteLine($"SKIPPED: {w.Skipped}"); return; }
+        var host = w.Host;
+        w.Tap("Escape");
+        Assert.True(host.Paused);
+        double gameTime = host.Clock.TimeExact;
+        long drawn = host.DrawnFrames;
+        var clock = Stopwatch.StartNew();
+        int loops = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(2)) { host.Frame(); loops++; }
+        long paused = host.DrawnFrames - drawn;
+        output.WriteLine($"paused for 2 s: {loops} loops, {paused} drawn");
+        Assert.Equal(FramePacer.Pace.Resting, host.Pace);
+        Assert.InRange(paused, 2, 12);
+        Assert.Equal(gameTime, host.Clock.TimeExact);
+
+        // The key that resumes is read at the next loop, which draws at once and plays on at full pace.
+        w.Tap("Escape", frames: false);
+        drawn = host.DrawnFrames;
+        host.Frame();
+        host.Frame();
+        Assert.False(host.Paused);
+        Assert.Equal(FramePacer.Pace.Full, host.Pace);
+        Assert.True(host.DrawnFrames - drawn >= 1, "resuming drew nothing");
+        Assert.True(host.Clock.TimeExact > gameTime, "the game did not go on");
+    }
+
+    [Fact]
     public void A_click_pressed_and_let_go_between_two_frames_presses_and_releases_the_button_under_it()
     {
         using var w = new KeyedWindow();

@@ -56,6 +56,9 @@ public sealed class KeyPresses
         set.Add(key);
     }
 
+    /// <summary>Some key went down since the last poll.</summary>
+    public bool Any => set.Count > 0;
+
     public bool Pressed(KeyboardKey key)
     {
         int k = (int)key;

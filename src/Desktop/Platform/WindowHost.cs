@@ -161,9 +161,7 @@ public sealed class WindowHost : GameHost
     /// <summary>One loop: window events, due game steps, one draw.</summary>
     public void Frame(Action<WindowHost>? beforePresent = null)
     {
-        int fps = Uncapped ? 0 : Clock.targetFrameRate;
-        if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
-
+        double began = Raylib.GetTime();
         presses.Poll();
         ReadPointerButton();
         if (presses.Pressed(KeyboardKey.F11)) Fullscreen.Toggle();
@@ -171,6 +169,8 @@ public sealed class WindowHost : GameHost
         if (presses.Pressed(KeyboardKey.Escape) || presses.PadPressed(GamepadButton.MiddleRight)) SetPaused(!Paused);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; SendFocus(focused); }
+        bool changed = presses.Any || PointerPressed || pointerReleased || Raylib.IsWindowResized()
+            || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f;
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
 
@@ -199,8 +199,27 @@ public sealed class WindowHost : GameHost
         else if (Menu != null && Menu.Update()) SetPaused(false);
         Scenes.StepRenderSystems();
         Times.Steps += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        Draw(beforePresent);
+
+        // Benchmarks, walkthroughs and whoever waits for a picture draw every loop; play rests while
+        // paused, behind other windows or minimised.
+        var pace = Uncapped || StepsPerFrame > 0 || beforePresent != null ? FramePacer.Pace.Full
+            : FramePacer.PaceFor(Paused, focused, Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        int fps = Uncapped || pace != FramePacer.Pace.Full ? 0 : Clock.targetFrameRate;
+        if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+        if (pacer.ShouldDraw(pace, Paused, now, changed)) Draw(beforePresent);
+        else
+        {
+            // Drawing is what reads the window's events; a loop that does not draw reads them itself.
+            Thread.Sleep(TimeSpan.FromSeconds(FramePacer.RestFor(began, Raylib.GetTime())));
+            Raylib.PollInputEvents();
+        }
+        Pace = pace;
     }
+
+    private readonly FramePacer pacer = new();
+
+    /// <summary>How the last loop drew: every loop, resting, or not at all.</summary>
+    public FramePacer.Pace Pace { get; private set; }
 
     /// <summary>Stopwatch ticks spent per part of the loop since the window opened (the window bench reports them).</summary>
     public struct LoopTimes

@@ -12,8 +12,7 @@ public sealed class IdleWindowTests(ITestOutputHelper output)
     public void Paused_or_behind_other_windows_the_game_costs_at_most_a_quarter_of_playing()
     {
         using var display = new Display();
-        string? xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+        string? xdotool = WindowInputTests.Xdotool();
         if (display.Name == null || xdotool == null)
         {
             output.WriteLine($"SKIPPED: {display.WhyNone ?? "xdotool is not installed"}");
@@ -38,21 +37,21 @@ public sealed class IdleWindowTests(ITestOutputHelper output)
             for (int i = 0; i < 100 && window == ""; i++)
             {
                 Thread.Sleep(200);
-                window = Tool(xdotool, $"search --pid {bank.Id}", display.Name).Split('\n')[0];
+                window = WindowInputTests.Run(xdotool, $"search --pid {bank.Id}", display.Name).Split('\n')[0];
             }
             Assert.False(window == "", "the game's window did not appear");
-            Tool(xdotool, $"windowfocus --sync {window}", display.Name);
+            WindowInputTests.Run(xdotool, $"windowfocus --sync {window}", display.Name);
             // The day's opening plays (truck, guards): the bank moves, as when playing.
             Thread.Sleep(3000);
             double playing = CpuSeconds(bank, Seconds);
 
-            Tool(xdotool, $"key --window {window} Escape", display.Name);
+            WindowInputTests.Run(xdotool, $"key --window {window} Escape", display.Name);
             double paused = CpuSeconds(bank, Seconds);
 
-            Tool(xdotool, $"key --window {window} Escape", display.Name);
+            WindowInputTests.Run(xdotool, $"key --window {window} Escape", display.Name);
             // Another window takes the focus: the root window stands in for it.
-            string root = Tool(xdotool, "search --maxdepth 0 --name .*", display.Name).Split('\n')[0];
-            Tool(xdotool, $"windowfocus {(root == "" ? window : root)}", display.Name);
+            string root = WindowInputTests.Run(xdotool, "search --maxdepth 0 --name .*", display.Name).Split('\n')[0];
+            WindowInputTests.Run(xdotool, $"windowfocus {(root == "" ? window : root)}", display.Name);
             double behind = CpuSeconds(bank, Seconds);
 
             string line = $"CPU seconds in {Seconds} s: playing {playing:F2}, paused {paused:F2} ({paused / playing:P0}), behind other windows {behind:F2} ({behind / playing:P0})";
@@ -78,15 +77,5 @@ public sealed class IdleWindowTests(ITestOutputHelper output)
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         p.Refresh();
         return (p.TotalProcessorTime - before).TotalSeconds;
-    }
-
-    private static string Tool(string exe, string args, string display)
-    {
-        var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info)!;
-        string text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10000);
-        return text.Trim();
     }
 }

@@ -8,13 +8,13 @@ namespace BankIdle.Desktop.Tests;
 /// <summary>Real key events into the real window, and the window's settings across a restart.</summary>
 public sealed class WindowInputTests(ITestOutputHelper output)
 {
-    private static string? Xdotool() => OnPath("xdotool");
+    internal static string? Xdotool() => OnPath("xdotool");
 
     private static string? OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
-    private static string Run(string exe, string args, string display)
+    internal static string Run(string exe, string args, string display)
     {
         var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = display;

@@ -21,16 +21,27 @@ public class TablesTests
         return host;
     }
 
-    private static void Same(List<string> wrong, string what, float have, float table)
+    /// <summary>A machine of a remote-tuned kind: its speed and ratios as it runs, and its row of the table.</summary>
+    private static (float speed, int inRatio, int outRatio, Tuning.Machine row)? Tuned(Behaviour b) => b switch
     {
-        if (have != table) wrong.Add($"{what}: {have}, the table says {table}");
-    }
+        paperMachineScript m => (m.machineSpeed, m.IN_RATIO, m.OUT_RATIO, Tuning.Paper),
+        chipMachineScript m => (m.machineSpeed, m.IN_RATIO, m.OUT_RATIO, Tuning.Chip),
+        coalMachine m => (m.machineSpeed, m.IN_RATIO, m.OUT_RATIO, Tuning.Coal),
+        silverMachineScript m => (m.uretimHizi, m.IN_RATIO, m.OUT_RATIO, Tuning.GoldPress),
+        diamondMachine m => (m.uretimHizi, m.IN_RATIO, m.OUT_RATIO, Tuning.DiamondPress),
+        hasElmasMachine m => (m.uretimHizi, m.IN_RATIO, m.OUT_RATIO, Tuning.Crystal),
+        _ => null,
+    };
 
-    private static void Ratios(List<string> wrong, Behaviour m, int inRatio, int outRatio, Tuning.Machine row)
+    /// <summary>A machine whose speed is a step of a level table or a value of its own: what it runs at, what the table says.</summary>
+    private static (float speed, float table)? Stepped(Behaviour b) => b switch
     {
-        Same(wrong, m.gameObject.name + " IN_RATIO", inRatio, row.InRatio);
-        Same(wrong, m.gameObject.name + " OUT_RATIO", outRatio, row.OutRatio);
-    }
+        goldMachineScript m => (m.uretimHizi, Tuning.OneStepPressLevels[m.goldMachineLevel - 1]),
+        DeskMoneyMachine m => (m.uretimHizi, Tuning.MoneyLevels[m.moneyMachineLevel - 1]),
+        DiamondMachineScript m => (m.uretimHizi, Tuning.Showcase),
+        drinkMachine m => (m.spawnTime, Tuning.CoffeeEvery),
+        _ => null,
+    };
 
     [Fact]
     public void Every_machine_of_the_built_bank_runs_at_the_speed_ratios_and_level_steps_of_the_tuning_table()
@@ -41,49 +52,20 @@ public class TablesTests
         foreach (var b in host.GameBehaviours())
         {
             string name = b.gameObject.name;
-            switch (b)
+            if (Tuned(b) is var (speed, inRatio, outRatio, row))
             {
-                case paperMachineScript m:
-                    Same(wrong, name, m.machineSpeed, Tuning.Paper.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Paper);
-                    break;
-                case chipMachineScript m:
-                    Same(wrong, name, m.machineSpeed, Tuning.Chip.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Chip);
-                    break;
-                case coalMachine m:
-                    Same(wrong, name, m.machineSpeed, Tuning.Coal.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Coal);
-                    break;
-                case silverMachineScript m:
-                    Same(wrong, name, m.uretimHizi, Tuning.GoldPress.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.GoldPress);
-                    break;
-                case diamondMachine m:
-                    Same(wrong, name, m.uretimHizi, Tuning.DiamondPress.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.DiamondPress);
-                    break;
-                case hasElmasMachine m:
-                    Same(wrong, name, m.uretimHizi, Tuning.Crystal.Speed);
-                    Ratios(wrong, m, m.IN_RATIO, m.OUT_RATIO, Tuning.Crystal);
-                    break;
-                case goldMachineScript m:
-                    Same(wrong, name + " at level " + m.goldMachineLevel, m.uretimHizi, Tuning.OneStepPressLevels[m.goldMachineLevel - 1]);
-                    break;
-                case DeskMoneyMachine m:
-                    if (m is moneyMachine mm) Ratios(wrong, m, mm.IN_RATIO, mm.OUT_RATIO, Tuning.Money);
-                    if (!m.uretimHizlariLevel.SequenceEqual(Tuning.MoneyLevels)) wrong.Add($"{name}: levels {string.Join(", ", m.uretimHizlariLevel)}");
-                    Same(wrong, name + " at level " + m.moneyMachineLevel, m.uretimHizi, Tuning.MoneyLevels[m.moneyMachineLevel - 1]);
-                    break;
-                case DiamondMachineScript m:
-                    Same(wrong, name, m.uretimHizi, Tuning.Showcase);
-                    break;
-                case drinkMachine m:
-                    Same(wrong, name, m.spawnTime, Tuning.CoffeeEvery);
-                    break;
-                default:
-                    continue;
+                if ((speed, inRatio, outRatio) != (row.Speed, row.InRatio, row.OutRatio))
+                    wrong.Add($"{name}: {speed}, {inRatio}, {outRatio}; the table says {row}");
             }
+            else if (Stepped(b) is var (runs, table))
+            {
+                if (runs != table) wrong.Add($"{name}: {runs}, the table says {table}");
+            }
+            else continue;
+            if (b is moneyMachine mm && (mm.IN_RATIO, mm.OUT_RATIO) != (Tuning.Money.InRatio, Tuning.Money.OutRatio))
+                wrong.Add($"{name}: ratios {mm.IN_RATIO}, {mm.OUT_RATIO}; the table says {Tuning.Money}");
+            if (b is DeskMoneyMachine desks && !desks.uretimHizlariLevel.SequenceEqual(Tuning.MoneyLevels))
+                wrong.Add($"{name}: levels {string.Join(", ", desks.uretimHizlariLevel)}");
             seen.Add(b.GetType());
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));

@@ -204,6 +204,30 @@ public sealed partial class PhysicsWorld
         max = sphereMax[slot];
     }
 
+    /// <summary>
+    /// A pair touching after the last step, one a waiting carried shape whose sphere lies well inside
+    /// the other's box (a pile walked through a camera's zone): it still touches, whatever the exact
+    /// shape, which need not be worked out. Marks the pair seen.
+    /// </summary>
+    private bool StillInside(int i, int j)
+    {
+        int waiting, box;
+        if (stale[i] && !stale[j]) { waiting = i; box = j; }
+        else if (stale[j] && !stale[i]) { waiting = j; box = i; }
+        else return false;
+        ref readonly var b = ref shapes[box];
+        if (b.Kind != ColliderKind.Box) return false;
+        int row = FindTouching(i, j);
+        if (row < 0) return false;
+        Bounds(waiting, out var min, out var max);
+        var d = (min + max) * 0.5f - b.Center;
+        float r = (max.X - min.X) * 0.5f + PlaceMargin;
+        if (MathF.Abs(Vector3.Dot(d, b.AxisX)) + r >= b.Half.X || MathF.Abs(Vector3.Dot(d, b.AxisY)) + r >= b.Half.Y
+            || MathF.Abs(Vector3.Dot(d, b.AxisZ)) + r >= b.Half.Z) return false;
+        pairRows[row].SeenAt = stamp;
+        return true;
+    }
+
     // A sphere's radius carried over to the world, with room for the rounding of the transforms both ways.
     private static float Reach(float radius, Vector3 at) =>
         radius * 1.0001f + PlaceMargin + 1e-6f * (MathF.Abs(at.X) + MathF.Abs(at.Y) + MathF.Abs(at.Z));

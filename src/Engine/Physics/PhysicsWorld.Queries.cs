@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
         hits.Clear();
         var r = grid.RangeOf(a.Min, a.Max);
         long n = r.Cells;
-        if (n <= 0 || n > MaxCellsPerCollider * 4)
+        if (n <= 0 || n > MaxCellsPerQuery)
         {
             for (int i = 0; i < slotCount; i++)
                 if (colliders[i] != null) hits.Add(HitKey(i));

@@ -11,8 +11,10 @@ namespace BankIdle.Engine;
 public sealed partial class PhysicsWorld
 {
     private const float CellSize = 2f;
-    // Colliders covering more cells than this (floors, large zones) are tested against every changed collider instead.
-    private const int MaxCellsPerCollider = 64;
+    // Colliders covering more cells than this (the widest floors) are tested against every changed collider instead.
+    private const int MaxCellsPerCollider = 1024;
+    // An area wider than this is asked of every row rather than of its cells.
+    private const int MaxCellsPerQuery = 256;
 
     private readonly SceneManager manager;
     private readonly ContactGrid grid = new(CellSize);
@@ -254,19 +256,21 @@ public sealed partial class PhysicsWorld
     {
         if (i == j) return;
         totalCandidates++;
-        if (stale[i] || stale[j])
-        {
-            // A carried collider's sphere on its carrier first: its shape is worked out only when that meets.
-            if (!MayMeet(i, j)) return;
-            if (stale[i]) Fresh(i);
-            if (stale[j]) Fresh(j);
-        }
-        if (!shapes[i].BoundsOverlap(shapes[j])) return;
+        // A carried collider whose shape waits is met by its sphere on its carrier first.
+        bool waiting = stale[i] || stale[j];
+        if (waiting ? !MayMeet(i, j) : !shapes[i].BoundsOverlap(shapes[j])) return;
         // Two changed colliders find each other both ways (they share cells, or one is oversized): the lower slot tests.
         if (j < i && movedAt[j] == stamp) return;
         var ci = colliders[i]!;
         var cj = colliders[j]!;
         if (!CanPair(ci, bodies[i], cj, bodies[j])) return;
+        if (waiting)
+        {
+            if (StillInside(i, j)) return;
+            if (stale[i]) Fresh(i);
+            if (stale[j]) Fresh(j);
+            if (!shapes[i].BoundsOverlap(shapes[j])) return;
+        }
         totalShapeTests++;
         if (!ShapeOverlap.Test(shapes[i], shapes[j])) return;
         // A pair that overlapped before and still does goes on without a notice.

@@ -93,6 +93,8 @@ public static class GameBench
                 for (int i = 0; i < FrameProfile.Sections; i++)
                     report.Append(string.Create(CultureInfo.InvariantCulture, $" {(FrameSection)i} {profile.QuietBytes((FrameSection)i):F2}"));
                 report.AppendLine();
+                report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"game: last day, by type, less the timer's own {profile.TimerTicksPerStep() * 1e9 / Stopwatch.Frequency:F0} ns per step:"));
                 foreach (var (step, us, bytes) in profile.Costliest(12))
                     report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"game: last day, {step} {us:F2} µs/frame, {bytes:F2} bytes/quiet frame"));
             }

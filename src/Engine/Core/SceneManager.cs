@@ -155,27 +155,29 @@ public sealed partial class SceneManager
     private void RunFrameSteps()
     {
         var byType = stepProfile;
-        long s = byType != null ? byType.StartSteps() : 0;
+        byType?.StartSteps();
         for (int i = 0; i < updaters.Count; i++)
         {
             var b = updaters[i];
             if (!b.running || !b.started) continue;
+            byType?.BeginStep(b.GetType(), FrameSection.Behaviours);
             try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
-            if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Behaviours, s);
         }
+        byType?.EndSteps();
     }
 
     private void RunLateSteps()
     {
         var byType = stepProfile;
-        long s = byType != null ? byType.StartSteps() : 0;
+        byType?.StartSteps();
         for (int i = 0; i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
             if (!b.running || !b.started) continue;
+            byType?.BeginStep(b.GetType(), FrameSection.Late);
             try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
-            if (byType != null) s = byType.AddStep(b.GetType(), FrameSection.Late, s);
         }
+        byType?.EndSteps();
     }
 
     /// <summary>When set, every frame adds its sections' times to it (benchmarks).</summary>

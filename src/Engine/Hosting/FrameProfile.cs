@@ -21,10 +21,26 @@ public sealed class FrameProfile
     /// <summary>Frames that cloned nothing, brought nothing to life and loaded no scene, counted only with <see cref="ByType"/>.</summary>
     public long QuietFrames { get; private set; }
 
-    /// <summary>Also time behaviours' frame, late, contact and routine steps by type (each call pays two clock reads).</summary>
+    /// <summary>
+    /// Also time behaviours' frame, late, contact and routine steps by type. Frame and late steps of
+    /// one type one after another are timed as one run; each run (and each contact or routine step)
+    /// pays two clock reads and a count of bytes, and what that costs is measured once and taken off,
+    /// so a type with many cheap calls is not ranked by its timer.
+    /// </summary>
     public bool ByType { get; set; }
 
-    private readonly Dictionary<(Type, FrameSection), long> stepTicks = new();
+    private struct StepTime
+    {
+        public long Ticks, Calls, Runs;
+    }
+
+    // Steps of one type one after another are timed as one run: one pair of clock reads for many cheap calls.
+    private Type? runType;
+    private FrameSection runSection;
+    private long runStart, runCalls;
+
+    private readonly Dictionary<(Type, FrameSection), StepTime> stepTicks = new();
+    private double overheadTicks = -1;
     private readonly Dictionary<(Type, FrameSection), long> quietStepBytes = new();
     private readonly List<((Type, FrameSection) Step, long Bytes)> frameStepBytes = new();
     private readonly long[] frameSectionBytes = new long[Sections];
@@ -69,10 +85,44 @@ public sealed class FrameProfile
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        CollectionsMarshal.GetValueRefOrAddDefault(stepTicks, (type, section), out _) += now - since;
+        ref var step = ref CollectionsMarshal.GetValueRefOrAddDefault(stepTicks, (type, section), out _);
+        step.Ticks += now - since;
+        step.Calls++;
+        step.Runs++;
         if (bytes != stepMark) frameStepBytes.Add(((type, section), bytes - stepMark));
         stepMark = bytes;
         return now;
+    }
+
+    /// <summary>A step of the type is about to run: it goes on the run of its type, or closes the run before and starts one.</summary>
+    internal void BeginStep(Type type, FrameSection section)
+    {
+        if (type == runType && section == runSection) { runCalls++; return; }
+        long now = Stopwatch.GetTimestamp();
+        CloseRun(now);
+        runType = type;
+        runSection = section;
+        runStart = now;
+        runCalls = 1;
+    }
+
+    /// <summary>The loop of steps is over: its last run is closed.</summary>
+    internal void EndSteps()
+    {
+        CloseRun(Stopwatch.GetTimestamp());
+        runType = null;
+    }
+
+    private void CloseRun(long now)
+    {
+        if (runType == null) return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        ref var step = ref CollectionsMarshal.GetValueRefOrAddDefault(stepTicks, (runType, runSection), out _);
+        step.Ticks += now - runStart;
+        step.Calls += runCalls;
+        step.Runs++;
+        if (bytes != stepMark) frameStepBytes.Add(((runType, runSection), bytes - stepMark));
+        stepMark = bytes;
     }
 
     internal void EndFrame()
@@ -101,12 +151,42 @@ public sealed class FrameProfile
     {
         var all = new List<(string Step, double Microseconds, double QuietBytes)>();
         double frames = Math.Max(1, Frames), quiet = Math.Max(1, QuietFrames);
+        double overhead = TimerTicksPerStep();
         foreach (var (key, t) in stepTicks)
-            all.Add(($"{key.Item1.Name} ({key.Item2})", t * 1e6 / Stopwatch.Frequency / frames, quietStepBytes.GetValueOrDefault(key) / quiet));
+        {
+            double ticksOwn = Math.Max(0, t.Ticks - t.Runs * overhead);
+            all.Add(($"{key.Item1.Name} ({key.Item2}, {t.Calls / frames:F1} calls in {t.Runs / frames:F1} runs/frame)", ticksOwn * 1e6 / Stopwatch.Frequency / frames, quietStepBytes.GetValueOrDefault(key) / quiet));
+        }
         all.Sort((a, b) => b.Microseconds.CompareTo(a.Microseconds));
         var shown = all.Take(count).ToList();
         foreach (var a in all.Skip(count)) if (a.QuietBytes > 0) shown.Add(a);
         return shown;
+    }
+
+    /// <summary>What timing one run of steps costs by itself (its clock reads, its count of bytes, its tally), in stopwatch ticks: the least of many rounds of empty runs.</summary>
+    public double TimerTicksPerStep()
+    {
+        if (overheadTicks >= 0) return overheadTicks;
+        var scratch = new Dictionary<(Type, FrameSection), StepTime>();
+        long mark = GC.GetAllocatedBytesForCurrentThread();
+        double best = double.MaxValue;
+        for (int round = 0; round < 50; round++)
+        {
+            const int Steps = 200;
+            long start = Stopwatch.GetTimestamp(), since = start;
+            for (int i = 0; i < Steps; i++)
+            {
+                long now = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                ref var step = ref CollectionsMarshal.GetValueRefOrAddDefault(scratch, (typeof(FrameProfile), FrameSection.Late), out _);
+                step.Ticks += now - since;
+                step.Calls++;
+                if (bytes != mark) mark = bytes;
+                since = now;
+            }
+            best = Math.Min(best, (double)(Stopwatch.GetTimestamp() - start) / Steps);
+        }
+        return overheadTicks = best;
     }
 
     public void Reset()

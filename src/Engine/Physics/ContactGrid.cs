@@ -43,6 +43,14 @@ internal sealed class ContactGrid
         X1 = Cell(max.X), Y1 = Cell(max.Y), Z1 = Cell(max.Z),
     };
 
+    /// <summary>Makes room for this many entries, so that filling the grid allocates nothing.</summary>
+    public void Reserve(int entries)
+    {
+        if (nodeItem.Length >= entries) return;
+        Array.Resize(ref nodeItem, entries);
+        Array.Resize(ref nodeNext, entries);
+    }
+
     /// <summary>Adds the item to every cell of the range; false (adding nothing) when the box cannot grow that far.</summary>
     public bool Add(int item, in Range r)
     {

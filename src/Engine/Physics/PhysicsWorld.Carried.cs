@@ -30,6 +30,15 @@ public sealed partial class PhysicsWorld
     private int[] carriedQuery = new int[64];
     private bool[] carriedQueryHit = new bool[64];
     private int carriedRows;
+    // Lists for carried rows, made before they are needed, so that a first pick-up in the middle of a day allocates nothing.
+    private readonly Stack<List<int>> spareLists = MakeSpareLists();
+
+    private static Stack<List<int>> MakeSpareLists()
+    {
+        var s = new Stack<List<int>>(16);
+        for (int i = 0; i < 8; i++) s.Push(new List<int>(64));
+        return s;
+    }
     // A waiting shape's sphere where its carrier stands, worked out once a step.
     private int[] sphereAt = new int[64];
     private Vector3[] sphereMin = new Vector3[64];
@@ -42,7 +51,7 @@ public sealed partial class PhysicsWorld
         int slot = TakeSlot();
         carriedBy[slot] = body;
         bodies[slot] = body;
-        (carried[slot] ??= new List<int>()).Clear();
+        carried[slot] = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(64);
         unplaced[slot] = 0;
         carriedQuery[slot] = 0;
         body.carriedSlot = slot;
@@ -70,6 +79,8 @@ public sealed partial class PhysicsWorld
         // A box too large for what is left is still a sound bound: it shrinks when the carrier next moves.
         if (list.Count > 0) return;
         Unplace(row);
+        spareLists.Push(list);
+        carried[row] = null;
         carriedBy[row]!.carriedSlot = -1;
         carriedBy[row] = null;
         bodies[row] = null;

@@ -1,43 +1,54 @@
 namespace BankIdle.Engine;
 
-// The touching pairs: one table of pairs, each listed under both its rows, so a changed row finds
-// its pairs in its own short list. A pair of a changed row that is found again in the step is
-// marked seen and stays; the changed rows' pairs not seen again end.
+// The touching pairs: one table of pairs, each chained under both its rows, so a changed row finds
+// its pairs along its own short chain and nothing is allocated per row. A pair of a changed row
+// that is found again in the step is marked seen and stays; the changed rows' pairs not seen again end.
 public sealed partial class PhysicsWorld
 {
     private struct TouchingPair
     {
         public ColliderPair Pair;
         public int SlotA, SlotB;
+        // The next pair in row A's chain and in row B's chain, or -1.
+        public int NextA, NextB;
         public int SeenAt;
     }
 
-    private TouchingPair[] pairRows = new TouchingPair[64];
+    private TouchingPair[] pairRows = new TouchingPair[256];
     private int pairRowCount;
-    private readonly Stack<int> freePairRows = new();
-    private List<int>?[] pairsOf = new List<int>?[64];
+    private readonly Stack<int> freePairRows = new(256);
+    // Each row's first pair, or -1.
+    private int[] firstPair = NoPairs(64);
     private int touchingCount;
 
-    private List<int> PairsOf(int slot) => pairsOf[slot] ??= new List<int>(4);
+    private static int[] NoPairs(int n)
+    {
+        var a = new int[n];
+        Array.Fill(a, -1);
+        return a;
+    }
+
+    private void GrowPairs(int n)
+    {
+        int old = firstPair.Length;
+        Array.Resize(ref firstPair, n);
+        Array.Fill(firstPair, -1, old, n - old);
+    }
+
+    private int NextPair(int row, int slot) => pairRows[row].SlotA == slot ? pairRows[row].NextA : pairRows[row].NextB;
 
     /// <summary>The pair of two rows touching after the last step, or -1.</summary>
     private int FindTouching(int i, int j)
     {
-        var a = pairsOf[i];
-        var b = pairsOf[j];
-        if (a == null || b == null || a.Count == 0 || b.Count == 0) return -1;
-        // Every pair in a row's list has that row on one side: look for the other on the other.
-        int other = j;
-        if (b.Count < a.Count) { a = b; other = i; }
-        for (int k = 0; k < a.Count; k++)
+        for (int row = firstPair[i]; row >= 0; row = NextPair(row, i))
         {
-            ref readonly var p = ref pairRows[a[k]];
-            if (p.SlotA == other || p.SlotB == other) return a[k];
+            ref readonly var p = ref pairRows[row];
+            if (p.SlotA == j || p.SlotB == j) return row;
         }
         return -1;
     }
 
-    private int AddTouching(int i, int j, in ColliderPair pair)
+    private void AddTouching(int i, int j, in ColliderPair pair)
     {
         int row;
         if (freePairRows.Count > 0) row = freePairRows.Pop();
@@ -46,36 +57,38 @@ public sealed partial class PhysicsWorld
             if (pairRowCount == pairRows.Length) Array.Resize(ref pairRows, pairRowCount * 2);
             row = pairRowCount++;
         }
-        pairRows[row] = new TouchingPair { Pair = pair, SlotA = i, SlotB = j, SeenAt = stamp };
-        PairsOf(i).Add(row);
-        PairsOf(j).Add(row);
+        pairRows[row] = new TouchingPair { Pair = pair, SlotA = i, SlotB = j, NextA = firstPair[i], NextB = firstPair[j], SeenAt = stamp };
+        firstPair[i] = row;
+        firstPair[j] = row;
         touchingCount++;
-        return row;
     }
 
     private void RemoveTouching(int row)
     {
         ref var p = ref pairRows[row];
-        Unlist(pairsOf[p.SlotA]!, row);
-        Unlist(pairsOf[p.SlotB]!, row);
+        Unchain(p.SlotA, row);
+        Unchain(p.SlotB, row);
         p = default;
         freePairRows.Push(row);
         touchingCount--;
     }
 
-    private static void Unlist(List<int> list, int row)
+    private void Unchain(int slot, int row)
     {
-        int at = list.IndexOf(row);
-        list[at] = list[^1];
-        list.RemoveAt(list.Count - 1);
+        int next = NextPair(row, slot);
+        if (firstPair[slot] == row) { firstPair[slot] = next; return; }
+        for (int at = firstPair[slot]; at >= 0; at = NextPair(at, slot))
+        {
+            ref var p = ref pairRows[at];
+            if (p.SlotA == slot && p.NextA == row) { p.NextA = next; return; }
+            if (p.SlotB == slot && p.NextB == row) { p.NextB = next; return; }
+        }
     }
 
     /// <summary>A row leaves: its pairs end silently.</summary>
     private void DropTouching(int slot)
     {
-        var list = pairsOf[slot];
-        if (list == null) return;
-        while (list.Count > 0) RemoveTouching(list[^1]);
+        while (firstPair[slot] >= 0) RemoveTouching(firstPair[slot]);
     }
 
     /// <summary>The changed rows' pairs not seen again in this step end.</summary>
@@ -84,15 +97,16 @@ public sealed partial class PhysicsWorld
         ends.Clear();
         for (int k = 0; k < moved.Count; k++)
         {
-            var list = pairsOf[moved[k]];
-            if (list == null) continue;
-            for (int n = list.Count - 1; n >= 0; n--)
+            int slot = moved[k];
+            for (int row = firstPair[slot]; row >= 0;)
             {
-                int row = list[n];
-                if (pairRows[row].SeenAt == stamp) continue;
-                ends.Add(pairRows[row].Pair);
-                // Taken out by moving the list's last entry here: an entry already looked at.
-                RemoveTouching(row);
+                int next = NextPair(row, slot);
+                if (pairRows[row].SeenAt != stamp)
+                {
+                    ends.Add(pairRows[row].Pair);
+                    RemoveTouching(row);
+                }
+                row = next;
             }
         }
     }

@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
     private Collider? lastArea;
     private int lastAreaStamp;
     private long lastAreaChanges = -1;
-    private readonly List<Collider> lastFound = new();
+    private readonly List<Collider> lastFound = new(64);
 
     /// <summary>
     /// Whether a collider's shape, wherever its transform now puts it, may meet the area: a ball

@@ -6,7 +6,7 @@ public sealed partial class PhysicsWorld
     private Scene? sizedFor;
     // Each collider's place in the order of rows as colliders alone would have had them.
     private int[] order = new int[64];
-    private readonly Stack<int> freeOrders = new();
+    private readonly Stack<int> freeOrders = new(256);
     private int orderCount;
 
     // Rows for every collider of a new scene, those switched off included (rooms that open later),
@@ -16,6 +16,17 @@ public sealed partial class PhysicsWorld
         sizedFor = manager.Active;
         int n = manager.Active.RawComponentsOf(typeof(Collider))?.Count ?? 0;
         while (colliders.Length < n) Grow();
+        // Room for the day's rows in the lists a step fills, and in the grid, before the day's first step.
+        int rows = colliders.Length;
+        queue.EnsureCapacity(rows);
+        queueTaken.EnsureCapacity(rows);
+        moved.EnsureCapacity(rows);
+        members.EnsureCapacity(rows);
+        nearby.EnsureCapacity(rows);
+        hits.EnsureCapacity(rows);
+        begins.EnsureCapacity(rows);
+        ends.EnsureCapacity(rows);
+        grid.Reserve(rows * 4 + 8192);
     }
 
     /// <summary>Brings the rows of queued colliders up to date: shape, body, cells; or drops them.</summary>
@@ -160,7 +171,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref movedAt, n);
         Array.Resize(ref bodyEpoch, n);
         Array.Resize(ref order, n);
-        Array.Resize(ref pairsOf, n);
+        GrowPairs(n);
         Array.Resize(ref carrierOf, n);
         Array.Resize(ref sphereAt, n);
         Array.Resize(ref sphereMin, n);

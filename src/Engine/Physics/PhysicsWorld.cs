@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> moved = new();
     private readonly List<int> members = new();
     private readonly List<int> nearby = new();
-    private readonly List<long> hits = new();
+    private readonly List<long> hits = new(256);
     // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
     private int hierarchyEpoch;
     private int[] bodyEpoch = new int[64];

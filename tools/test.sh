@@ -49,6 +49,9 @@ if bash tools/publish-check.sh; then passed=$((passed + 1)); else failed=$((fail
 # The kill-and-restart soak in its short form: 15 kills over 3 days, nothing may be lost.
 echo "Soak (short):"
 if bash tools/soak.sh 3 15 7; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+# Every crash point of days 1-2 (each 25th write) restarts into a day that holds its items and can be finished.
+echo "Crash points (days 1-2, every 25th write):"
+if bash tools/crashpoints.sh 2 25; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$skipped" -gt 0 ]; then
   echo "$passed passed, $failed failed, $skipped skipped"
 else

@@ -43,10 +43,12 @@ public sealed class Ledger
         scene.FindAllWithTag("kahveBardagi", cups);
         items.AddRange(cups);
         var onPile = new HashSet<GameObject>();
+        var pilesOf = new Dictionary<GameObject, string>();
         foreach (var pile in All<charStackBrain>(scene))
-            foreach (var o in pile.stackedObjects) onPile.Add(o);
-        foreach (var t in All<charStackTracer>(scene))
-            foreach (var o in t.stackedObjects) onPile.Add(o);
+            foreach (var o in pile.stackedObjects) { onPile.Add(o); pilesOf[o] = "pile " + pile.name; }
+        var tracers = All<charStackTracer>(scene);
+        foreach (var t in tracers)
+            foreach (var o in t.stackedObjects) { onPile.Add(o); pilesOf[o] = "hands " + t.name; }
         var floors = All<stackFloorDizici>(scene);
         var inputs = InputLists(scene);
         foreach (var go in items)
@@ -56,7 +58,7 @@ public sealed class Ledger
             if (!go.IsAlive || go.IsDestroying || HeldByStaff(go)) continue;
             int k = DaySimulator.KindOf(go);
             if (k < 0 || k >= Kinds) continue;
-            bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null;
+            bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null || Sending(tracers, go);
             var item = go.GetComponent<StackableItem>();
             var floor = carried ? null : FloorUnder(go, floors);
             // Paid into a zone that counts it, on its way to go: the zone holds it already (its floor
@@ -65,6 +67,7 @@ public sealed class Ledger
             if (!carried && floor == null) floor = FloorBound(go);
             int place = carried ? Carried : floor != null ? OnFloors : Elsewhere;
             l.counts[place, k]++;
+            if (carried) l.carriedBy[Owner(go, pilesOf)] = l.carriedBy.GetValueOrDefault(Owner(go, pilesOf)) + 1;
             if (floor != null) l.onFloor[floor.name] = l.onFloor.GetValueOrDefault(floor.name) + 1;
             else if (place == Elsewhere) l.elsewhere.Add($"{go.name} at {go.transform.Position.X:F1},{go.transform.Position.Y:F1},{go.transform.Position.Z:F1}{(go.transform.Parent != null ? " under " + go.transform.Parent.gameObject.name : "")}");
         }
@@ -84,6 +87,53 @@ public sealed class Ledger
         }
         foreach (var o in All<MoneyOpeningFloor>(scene)) l.openingLeft[o.gameObject.name] = o.moneyResourceAmount;
         return l;
+    }
+
+    /// <summary>
+    /// The ledger of what a restart brought back, from the restore audit's look at each object on the
+    /// first frame it was shown, before the restarted game could play with it.
+    /// </summary>
+    public static Ledger OfRestore(SaveAudit audit, Scene scene)
+    {
+        var l = new Ledger();
+        var floors = new Dictionary<string, stackFloorDizici>(StringComparer.Ordinal);
+        foreach (var f in All<stackFloorDizici>(scene)) floors[f.name] = f;
+        var zoneKinds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var z in All<dropZone>(scene)) zoneKinds[z.gameObject.name] = z is kasaDropZone ? Safe : z is trashDropZone ? Binned : Paid;
+        foreach (var (key, value) in audit.Restored)
+        {
+            var parts = key.Split(' ');
+            if (parts[0] == "pile" && parts.Length == 3)
+            {
+                int k = Array.IndexOf(DayReport.KindNames, parts[2]);
+                if (k >= 0) l.counts[Carried, k] += Number(value);
+            }
+            else if (parts[0] == "hands" && parts.Length == 2) l.counts[Carried, 0] += Number(value);
+            else if (parts[0] == "cups" && parts.Length == 2) l.counts[Carried, Kinds - 1] += Number(value);
+            else if (parts[0] == "floor" && parts.Length == 2 && floors.TryGetValue(parts[1], out var f) && f.stackObject != null)
+            {
+                int k = DaySimulator.KindOf(f.stackObject);
+                if (k >= 0 && k < Kinds) { l.counts[OnFloors, k] += Number(value); l.onFloor[parts[1]] = Number(value); }
+            }
+            else if (parts[0] == "paid" && parts.Length == 2)
+            {
+                var amounts = value.Split(',');
+                int place = zoneKinds.GetValueOrDefault(parts[1], Paid);
+                for (int k = 0; k < 7 && k < amounts.Length; k++) l.counts[place, k] += Number(amounts[k]);
+            }
+            else if (parts[0] == "opening" && parts.Length == 2) l.openingLeft[parts[1]] = Number(value);
+            else if (parts[0] == "completed" && parts.Length == 2) l.zones[parts[1]] = (true, new int[7], new int[7]);
+        }
+        return l;
+    }
+
+    private static int Number(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    // A banknote the hands sent stays theirs until its floor counts it.
+    private static bool Sending(List<charStackTracer> tracers, GameObject go)
+    {
+        foreach (var t in tracers) if (t.IsSending(go)) return true;
+        return false;
     }
 
     private static bool HeldByStaff(GameObject go)
@@ -115,6 +165,10 @@ public sealed class Ledger
     private static bool InAnInputList(GameObject go, HashSet<GameObject> inputs) => inputs.Contains(go);
 
     private readonly List<string> elsewhere = new();
+    private readonly Dictionary<string, int> carriedBy = new(StringComparer.Ordinal);
+
+    private static string Owner(GameObject go, Dictionary<GameObject, string> pilesOf) =>
+        pilesOf.TryGetValue(go, out var who) ? who : go.CompareTag("kahveBardagi") ? "cups" : "sent from the hands";
 
     private static stackFloorDizici? FloorUnder(GameObject go, List<stackFloorDizici> floors)
     {
@@ -160,6 +214,9 @@ public sealed class Ledger
         foreach (var name in onFloor.Keys.Union(after.onFloor.Keys))
             if (onFloor.GetValueOrDefault(name) != after.onFloor.GetValueOrDefault(name))
                 diffs.Add($"floor {name} {onFloor.GetValueOrDefault(name)}/{after.onFloor.GetValueOrDefault(name)}");
+        foreach (var who in carriedBy.Keys.Union(after.carriedBy.Keys))
+            if (carriedBy.GetValueOrDefault(who) != after.carriedBy.GetValueOrDefault(who))
+                diffs.Add($"{who} {carriedBy.GetValueOrDefault(who)}/{after.carriedBy.GetValueOrDefault(who)}");
         if (elsewhere.Count > 0) diffs.Add("elsewhere before: " + string.Join(", ", elsewhere.Take(4)));
         return diffs;
     }

@@ -220,4 +220,69 @@ public class StoreFailureTests
         var e = Assert.Throws<SaveFailedException>(() => host.Step());
         Assert.Equal("progress could not be saved: the save file is read-only (save file " + host.SavePath + ")", e.Message);
     }
+
+    private static long? ReadRaw(string path, string key)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = path, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM kv WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() is long v ? v : null;
+    }
+
+    [Fact]
+    public void A_frames_writes_reach_the_file_together_at_its_end_and_a_kill_before_it_leaves_the_frame_before()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        var s = new SqliteStore(path);
+        s.SetInt("floor", 5);
+        s.SetInt("pile", 0);
+        // An item moves from the floor to the pile: two keys in one frame.
+        s.Grouping = true;
+        s.SetInt("floor", 4);
+        s.SetInt("pile", 1);
+        Assert.Equal(5, ReadRaw(path, "floor"));
+        Assert.Equal(0, ReadRaw(path, "pile"));
+        s.Flush();
+        Assert.Equal(4, ReadRaw(path, "floor"));
+        Assert.Equal(1, ReadRaw(path, "pile"));
+        Assert.Equal(s.Writes, s.FlushedWrites);
+        // Killed half way through the next move: the file holds the bank of the frame before.
+        s.SetInt("floor", 3);
+        s.Abandon();
+        using var again = new SqliteStore(path);
+        Assert.Equal(4, again.GetInt("floor"));
+        Assert.Equal(1, again.GetInt("pile"));
+    }
+
+    [Fact]
+    public void A_host_frame_groups_its_writes()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("save.db");
+        using var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        var store = (SqliteStore)host.Store;
+        var seen = new List<long?>();
+        host.Register(0, scene => scene.Create("mover").AddComponent<TwoKeyWriter>());
+        host.LoadScene(0);
+        store.Written = key => { if (key == "b") seen.Add(ReadRaw(path, "a")); };
+        host.Step(3);
+        // Inside the frame the first key is not in the file yet; after it, both are.
+        Assert.Equal(new long?[] { null, 1, 2 }, seen);
+        Assert.Equal(3, ReadRaw(path, "a"));
+        Assert.Equal(3, ReadRaw(path, "b"));
+    }
+}
+
+public sealed class TwoKeyWriter : Behaviour
+{
+    private int n;
+    protected override void OnFrame()
+    {
+        n++;
+        Store.SetInt("a", n);
+        Store.SetInt("b", n);
+    }
 }

@@ -30,7 +30,7 @@ public static class CrashPointsVerb
     /// </summary>
     private sealed record Point(int Write, int Snapshot, int Day, double DaySeconds, Ledger? Before);
 
-    private sealed record Outcome(Point Point, List<string> Problems, double Finished);
+    private sealed record Outcome(Point Point, List<string> Problems, double Finished, List<string> FirstPlay);
 
     public static int Run(CommandLine cl)
     {
@@ -40,7 +40,7 @@ public static class CrashPointsVerb
         {
             var (writes, points, lengths) = Record(cl.Days, cl.Every, work.FullName);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"crashpoints: {cl.Days} day(s) played, {writes.Count} writes, day lengths {string.Join(" ", lengths.Select(l => ((int)l).ToString(CultureInfo.InvariantCulture) + " s"))}; {points.Count} restarts (at the frames holding every {cl.Every}th write)"));
+                $"crashpoints: {cl.Days} day(s) played, {writes.Count} writes, day lengths {string.Join(" ", lengths.Take(cl.Days).Select(l => ((int)l).ToString(CultureInfo.InvariantCulture) + " s"))}; {points.Count} restarts (at the frames holding every {cl.Every}th write)"));
             var outcomes = Restart(writes, points, lengths, work.FullName);
             int failed = 0, lost = 0, made = 0;
             double worst = double.NegativeInfinity;
@@ -59,8 +59,10 @@ public static class CrashPointsVerb
                 }
                 if (!double.IsNaN(o.Finished)) worst = Math.Max(worst, o.Finished - lengths[o.Point.Day]);
             }
+            var early = outcomes.SelectMany(o => o.FirstPlay).ToList();
+            foreach (var e in early) Console.WriteLine("crashpoints: note: restored whole, but the first frames of play changed the items " + e);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"crashpoints: {outcomes.Count} restarts, {failed} failed; items lost {lost}, made from nothing {made}; slowest finish {(double.IsNegativeInfinity(worst) ? 0 : worst):+0;-0} s against the day's own length; {wall.Elapsed.TotalSeconds:F0} s"));
+                $"crashpoints: {outcomes.Count} restarts, {failed} failed, {early.Count} with items changed in the first frames of play; items lost {lost}, made from nothing {made}; slowest finish {(double.IsNegativeInfinity(worst) ? 0 : worst):+0;-0} s against the day's own length; {wall.Elapsed.TotalSeconds:F0} s"));
             return failed == 0 ? 0 : 4;
         }
         finally
@@ -181,21 +183,24 @@ public static class CrashPointsVerb
             foreach (var key in state.Keys) Copy(state, file, key);
         var problems = new List<string>();
         var saved = SaveAudit.Copy(state);
-        if (Environment.GetEnvironmentVariable("CRASHPOINTS_DUMP") == point.Write.ToString(CultureInfo.InvariantCulture))
-            foreach (var k in state.Keys.OrderBy(k => k, StringComparer.Ordinal)) Console.Error.WriteLine($"  {k} = {state.GetString(k, "#")}|{state.GetInt(k, -7)}|{state.GetFloat(k, -7)}");
         using var host = new HeadlessHost(Options(save, dir, errors: false));
         GameScenes.Register(host);
         host.LoadScene(GameScenes.First);
-        Ledger? after = null;
-        var audit = RestoreCheck.Audit(host, saved, say: false, () => after = Ledger.Of(host.Scene));
+        Ledger? played = null;
+        var audit = RestoreCheck.Audit(host, saved, say: false, () => played = Ledger.Of(host.Scene));
         var diffs = audit.Compare(out _);
         if (diffs.Count > 0) problems.Add($"restored other than saved: {string.Join("; ", diffs)}");
-        after ??= Ledger.Of(host.Scene);
+        var firstPlay = new List<string>();
         if (point.Before != null)
         {
-            int lost = point.Before.Lost(after);
-            var kinds = point.Before.Against(after);
+            // What the restart brought back, each object as it was restored, against the bank before.
+            var restored = Ledger.OfRestore(audit, host.Scene);
+            int lost = point.Before.Lost(restored);
+            var kinds = point.Before.Against(restored);
             if (kinds.Count > 0) problems.Add((lost >= 0 ? $"lost {lost} items" : $"made from nothing {-lost} items") + $" across the restart: {string.Join("; ", kinds)}");
+            // And once the restarted game has played its first frames (a player restored inside a zone pays at once).
+            else if (played != null && point.Before.Against(played) is { Count: > 0 } later)
+                firstPlay.Add($"after write {point.Write}: {string.Join("; ", later)}");
         }
         // The day goes on from where it was; it must end within its own length and the spare time.
         double sofar = point.DaySeconds;
@@ -203,7 +208,7 @@ public static class CrashPointsVerb
         var r = sim.RunDay(Math.Max(60, length + SpareSeconds - sofar));
         double total = sofar + r.GameSeconds;
         if (!r.Finished) problems.Add(string.Create(CultureInfo.InvariantCulture, $"the day was not finished {total:F0} s in (its length {length:F0} s){(r.Stuck != null ? "; stuck: " + r.Stuck : "")}"));
-        return new Outcome(point, problems, r.Finished ? total : double.NaN);
+        return new Outcome(point, problems, r.Finished ? total : double.NaN, firstPlay);
     }
 
     private static void Copy(IKeyValueStore from, IKeyValueStore to, string key)

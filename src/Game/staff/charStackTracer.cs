@@ -242,6 +242,14 @@ public partial class charStackTracer : Behaviour
         if (inFlight.Count != before) saveMyStack();
     }
 
+    /// <summary>Whether a banknote is on its way from these hands to a floor that has not counted it yet (it is still saved as the hands').</summary>
+    internal bool IsSending(GameObject note)
+    {
+        for (int i = 0; i < inFlight.Count; i++)
+            if (ReferenceEquals(inFlight[i].note, note)) return true;
+        return false;
+    }
+
     /// <summary>An opening floor counted this banknote: it is no longer the pile's.</summary>
     public void banknoteLanded(GameObject note)
     {

@@ -38,15 +38,7 @@ public sealed class SaveAudit
     public static MemoryStore Copy(IKeyValueStore from)
     {
         var to = new MemoryStore();
-        const string noText = "\u0001none";
-        foreach (var key in from.Keys)
-        {
-            var text = from.GetString(key, noText);
-            if (text != noText) { to.SetString(key, text); continue; }
-            int i1 = from.GetInt(key, 1), i2 = from.GetInt(key, 2);
-            if (i1 == i2) { to.SetInt(key, i1); continue; }
-            to.SetFloat(key, from.GetFloat(key, float.NaN));
-        }
+        foreach (var key in from.Keys) from.CopyValue(to, key);
         return to;
     }
 

@@ -180,7 +180,7 @@ public static class CrashPointsVerb
         var save = Path.Combine(dir, "save.db");
         foreach (var f in new[] { save, save + "-wal", save + "-shm", save + ".lock" }) if (File.Exists(f)) File.Delete(f);
         using (var file = new SqliteStore(save))
-            foreach (var key in state.Keys) Copy(state, file, key);
+            foreach (var key in state.Keys) state.CopyValue(file, key);
         var problems = new List<string>();
         var saved = SaveAudit.Copy(state);
         using var host = new HeadlessHost(Options(save, dir, errors: false));
@@ -209,15 +209,5 @@ public static class CrashPointsVerb
         double total = sofar + r.GameSeconds;
         if (!r.Finished) problems.Add(string.Create(CultureInfo.InvariantCulture, $"the day was not finished {total:F0} s in (its length {length:F0} s){(r.Stuck != null ? "; stuck: " + r.Stuck : "")}"));
         return new Outcome(point, problems, r.Finished ? total : double.NaN, firstPlay);
-    }
-
-    private static void Copy(IKeyValueStore from, IKeyValueStore to, string key)
-    {
-        const string none = "\u0001";
-        var text = from.GetString(key, none);
-        if (!ReferenceEquals(text, none)) { to.SetString(key, text); return; }
-        int a = from.GetInt(key, 1), b = from.GetInt(key, 2);
-        if (a == b) to.SetInt(key, a);
-        else to.SetFloat(key, from.GetFloat(key, float.NaN));
     }
 }

@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
-# The published build as a player gets it: publishes linux-x64 into a temporary folder, unpacks its
-# archive and runs the program there with no .NET reachable (no dotnet on PATH, DOTNET_ROOT pointing
-# nowhere, a fresh home) through every verb: `--version`, `--help`, a simulated day on a save file,
-# a sweep, and where Xvfb is installed a screenshot and a played start quit from the pause menu with
-# real key events. Prints how long each step took; exits non-zero on a failure.
+# The published build as a player gets it: publishes linux-x64 and win-x64 into a temporary folder,
+# checks that bank.exe is a windowed program with the game's icons, unpacks the Linux archive and runs
+# the program there with no .NET reachable (no dotnet on PATH, DOTNET_ROOT pointing nowhere, a fresh
+# home) through every verb: `--version`, `--help`, a simulated day on a save file, a sweep, install.sh
+# and its --remove, and where Xvfb is installed a screenshot and a played start quit from the pause
+# menu with real key events. Prints how long each step took; exits non-zero on a failure.
 set -u
 cd "$(dirname "$0")/.."
 tmp=$(mktemp -d)
@@ -18,11 +19,17 @@ now() { date +%s.%N; }
 took() { awk -v a="$1" -v b="$(now)" 'BEGIN { printf "%.2f s", b - a }'; }
 
 t=$(now)
-bash tools/publish.sh "$tmp/dist" linux-x64 > "$tmp/publish.log" 2>&1 || { tail -n 30 "$tmp/publish.log"; fail "tools/publish.sh"; }
+bash tools/publish.sh "$tmp/dist" linux-x64 win-x64 > "$tmp/publish.log" 2>&1 || { tail -n 30 "$tmp/publish.log"; fail "tools/publish.sh"; }
 version=$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)
 archive="$tmp/dist/bank-idle-$version-linux-x64.tar.gz"
 [ -f "$archive" ] || fail "no $archive"
 echo "publish: $(took "$t"), archive $(du -k "$archive" | cut -f1) KiB"
+# Windows: a windowed program (no console window beside the game) carrying the game's icons.
+exe="$tmp/dist/bank-idle-$version-win-x64/bank.exe"
+[ -f "$exe" ] || fail "no $exe"
+pe=$(python3 tools/pe-check.py "$exe") || fail "tools/pe-check.py $exe"
+case "$pe" in *"subsystem GUI"*"icon group 1"*) ;; *) fail "bank.exe: $pe (wanted a GUI program with an icon group)" ;; esac
+echo "bank.exe: $pe"
 # The developers' charts stay out of the players' release.
 if tar -tzf "$archive" | grep -i -E 'scottplot|skia|harfbuzz'; then fail "the release carries the chart libraries"; fi
 mkdir -p "$tmp/player/home"
@@ -63,9 +70,14 @@ echo "bank sweep: $(took "$t"), two values played; --chart refused with a pointe
 (cd "$dir" && env -i HOME="$tmp/player/home" XDG_DATA_HOME="$tmp/player/data" PATH=/usr/bin:/bin sh ./install.sh) > /dev/null || fail "install.sh"
 entry="$tmp/player/data/applications/bank-idle.desktop"
 grep -qxF "Exec=\"$dir/bank\"" "$entry" || { cat "$entry"; fail "the desktop entry does not start $dir/bank"; }
-[ -f "$tmp/player/data/icons/hicolor/128x128/apps/bank-idle.png" ] || fail "install.sh put no icon"
+for s in 16 32 48 128 256 512; do
+  [ -f "$tmp/player/data/icons/hicolor/${s}x${s}/apps/bank-idle.png" ] || fail "install.sh put no ${s}x${s} icon"
+done
 if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$entry" || fail "desktop-file-validate"; fi
-echo "install.sh: desktop entry and icon written"
+(cd "$dir" && env -i HOME="$tmp/player/home" XDG_DATA_HOME="$tmp/player/data" PATH=/usr/bin:/bin sh ./install.sh --remove) > /dev/null || fail "install.sh --remove"
+left=$(find "$tmp/player/data" -name 'bank-idle*' -type f 2>/dev/null | head -n 3)
+[ -z "$left" ] || fail "install.sh --remove left $left"
+echo "install.sh: desktop entry and icons from 16 to 512 written; --remove takes them all away"
 
 if command -v Xvfb >/dev/null 2>&1; then
   for n in $(seq 140 189); do

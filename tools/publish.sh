@@ -38,7 +38,9 @@ for rid in "${rids[@]}"; do
   cp assets/fonts/LICENSE-DejaVu.txt "$dir/"
   case "$rid" in
     linux-*)
-      cp assets/icon/bank-idle.png tools/linux/bank-idle.desktop tools/linux/install.sh "$dir/"
+      mkdir -p "$dir/icons"
+      cp assets/icon/bank-idle-*.png "$dir/icons/"
+      cp tools/linux/bank-idle.desktop tools/linux/install.sh "$dir/"
       chmod +x "$dir/install.sh" "$dir/bank"
       tar -C "$out" -czf "$out/$name.tar.gz" "$name"
       ;;

@@ -29,6 +29,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.JoinParent();
         CommandLine cl;
         try
         {
@@ -89,6 +90,7 @@ public static class Program
                 Verb.Sweep => SweepVerb.Run(cl),
                 Verb.BenchWindow => cl.Cubes ? WindowBench.Run(cl) : BankWindowBench.Run(cl),
                 Verb.Shots => ShotsVerb.Run(cl),
+                Verb.Icons => IconsVerb.Run(cl),
                 Verb.Sounds => SoundsVerb.Run(cl),
                 Verb.CrashPoints => CrashPointsVerb.Run(cl),
                 _ => Window(cl),

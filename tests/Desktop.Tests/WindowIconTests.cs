@@ -26,32 +26,71 @@ public sealed class WindowIconTests(ITestOutputHelper output)
             text = Xprop(display.Name, title);
         }
 
-        // "_NET_WM_ICON = width, height, then one ARGB number per pixel, row by row".
+        // "_NET_WM_ICON = width, height, then one ARGB number per pixel, row by row", once per size offered.
         var values = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        var file = Path.Combine(Path.GetTempPath(), $"bank-icon-{Guid.NewGuid():N}.png");
-        File.WriteAllBytes(file, Assets.Read(Assets.Icon));
-        var png = Png.Read(file);
-        File.Delete(file);
-        Assert.Equal(png.Width, int.Parse(values[0], CultureInfo.InvariantCulture));
-        Assert.Equal(png.Height, int.Parse(values[1], CultureInfo.InvariantCulture));
-        Assert.Equal(2 + png.Width * png.Height, values.Length);
-        int opaque = 0;
-        for (int y = 0; y < png.Height; y++)
-            for (int x = 0; x < png.Width; x++)
+        var seen = new List<int>();
+        int at = 0;
+        while (at < values.Length)
+        {
+            int w = int.Parse(values[at], CultureInfo.InvariantCulture), h = int.Parse(values[at + 1], CultureInfo.InvariantCulture);
+            Assert.Equal(w, h);
+            var want = IconArt.Paint(w);
+            int opaque = 0;
+            for (int i = 0; i < w * h; i++)
             {
-                uint argb = uint.Parse(values[2 + y * png.Width + x], CultureInfo.InvariantCulture);
+                uint argb = uint.Parse(values[at + 2 + i], CultureInfo.InvariantCulture);
                 if (argb >> 24 != 255) continue;
                 opaque++;
-                var (r, g, b) = png[x, y];
-                Assert.Equal(((uint)r << 16) | ((uint)g << 8) | b, argb & 0xFFFFFF);
+                Assert.Equal(((uint)want[i * 4] << 16) | ((uint)want[i * 4 + 1] << 8) | want[i * 4 + 2], argb & 0xFFFFFF);
             }
-        Assert.True(opaque > png.Width * png.Height / 2, $"only {opaque} opaque pixels");
+            Assert.True(opaque > w * h / 2, $"{w}x{h}: only {opaque} opaque pixels");
+            seen.Add(w);
+            at += 2 + w * h;
+        }
+        Assert.Equal(Assets.WindowIconSizes, seen.Order().ToArray());
+    }
+
+    [Fact]
+    public void The_icon_files_are_what_the_icon_art_paints_and_the_Windows_file_holds_them()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets", "icon");
+        foreach (int size in IconArt.Sizes)
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(Path.Combine(folder, IconsVerb.FileName(size))));
+            try
+            {
+                Assert.Equal((size, size), (image.Width, image.Height));
+                Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+                var got = new byte[size * size * 4];
+                unsafe { new ReadOnlySpan<byte>(image.Data, got.Length).CopyTo(got); }
+                Assert.True(got.AsSpan().SequenceEqual(IconArt.Paint(size)), $"{IconsVerb.FileName(size)} is not what the icon art paints: run \"bank icons\"");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        // The Windows file: a header, then one entry per size up to 256 (written 0), each a PNG.
+        var ico = File.ReadAllBytes(Path.Combine(folder, IconsVerb.IcoName));
+        Assert.Equal(new byte[] { 0, 0, 1, 0 }, ico[..4]);
+        int count = BitConverter.ToUInt16(ico, 4);
+        var sizes = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            int entry = 6 + 16 * i;
+            sizes.Add(ico[entry] == 0 ? 256 : ico[entry]);
+            int length = BitConverter.ToInt32(ico, entry + 8), offset = BitConverter.ToInt32(ico, entry + 12);
+            Assert.Equal((byte)0x89, ico[offset]);
+            Assert.Equal((byte)'P', ico[offset + 1]);
+            Assert.True(offset + length <= ico.Length);
+        }
+        Assert.Equal(IconArt.Sizes.Where(s => s <= 256), sizes);
     }
 
     private static string Xprop(string display, string title)
     {
         var psi = new ProcessStartInfo("/usr/bin/xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-display", display, "-name", title, "-notype", "32c", "_NET_WM_ICON" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-display", display, "-name", title, "-len", "4000000", "-notype", "32c", "_NET_WM_ICON" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var text = p.StandardOutput.ReadToEnd();

@@ -6,19 +6,24 @@ set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 entry="$data/applications/bank-idle.desktop"
-icon="$data/icons/hicolor/128x128/apps/bank-idle.png"
+icons="$data/icons/hicolor"
+sizes="16 24 32 48 64 128 256 512"
 
 if [ "${1:-}" = "--remove" ]; then
-  rm -f "$entry" "$icon"
-  echo "removed $entry and $icon"
+  rm -f "$entry"
+  for s in $sizes; do rm -f "$icons/${s}x${s}/apps/bank-idle.png"; done
+  echo "removed $entry and its icons"
   exit 0
 fi
 [ -x "$here/bank" ] || { echo "install.sh: no bank program beside this script ($here)" >&2; exit 1; }
 
 # Exec wants the path quoted: \ " ` and $ take a backslash, which the file's own escaping doubles.
 exe=$(printf '%s' "$here/bank" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g')
-mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
-cp "$here/bank-idle.png" "$icon"
+mkdir -p "$(dirname "$entry")"
+for s in $sizes; do
+  mkdir -p "$icons/${s}x${s}/apps"
+  cp "$here/icons/bank-idle-$s.png" "$icons/${s}x${s}/apps/bank-idle.png"
+done
 while IFS= read -r line; do
   case $line in
     Exec=*) printf 'Exec="%s"\n' "$exe" ;;
@@ -27,4 +32,5 @@ while IFS= read -r line; do
 done < "$here/bank-idle.desktop" > "$entry.tmp"
 mv "$entry.tmp" "$entry"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-echo "added $entry (starts $here/bank) and $icon"
+command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+echo "added $entry (starts $here/bank) and its icons under $icons"

@@ -5,7 +5,10 @@ public static class Assets
 {
     public const string RegularFont = "assets/fonts/DejaVuSans.ttf";
     public const string BoldFont = "assets/fonts/DejaVuSans-Bold.ttf";
-    public const string Icon = "assets/icon/bank-idle.png";
+    /// <summary>The icon at the sizes the window offers the window system, which picks one for each place it shows it.</summary>
+    public static readonly int[] WindowIconSizes = { 16, 24, 32, 48, 64, 128, 256 };
+
+    public static string Icon(int size) => "assets/icon/" + IconsVerb.FileName(size);
 
     public static byte[] Read(string name)
     {

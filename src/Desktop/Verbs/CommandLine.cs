@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace BankIdle.Desktop;
 
-public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Sounds, CrashPoints, Help, Version }
+public enum Verb { Play, Simulate, Sweep, Screenshot, BenchWindow, Shots, Sounds, CrashPoints, Icons, Help, Version }
 
 public static class Verbs
 {
@@ -14,7 +14,7 @@ public static class Verbs
     public static bool OpensWindow(this Verb v) => v switch
     {
         Verb.Play or Verb.Screenshot or Verb.BenchWindow or Verb.Shots => true,
-        Verb.Simulate or Verb.Sweep or Verb.Sounds or Verb.CrashPoints or Verb.Help or Verb.Version => false,
+        Verb.Simulate or Verb.Sweep or Verb.Sounds or Verb.CrashPoints or Verb.Icons or Verb.Help or Verb.Version => false,
     };
 #pragma warning restore CS8524
 }
@@ -81,6 +81,7 @@ public sealed class CommandLine
         "  shots                the bot plays day 1 in the window; pictures of its steps go to --out-dir\n" +
         "  bench-window         the window's frame rate on the bank at day 10 against a bare raylib loop\n" +
         "  sounds               renders every sound and days played by the bot to WAV and checks the mix\n" +
+        "  icons                paints the game's icon at every size, and its Windows icon file, into --out-dir\n" +
         "developers' options:\n" +
         "  --days N             simulate, sounds: days to play (default 1)\n" +
         "  --json               simulate: print the day lines as JSON\n" +
@@ -97,7 +98,7 @@ public sealed class CommandLine
         "  --out FILE           screenshot: the PNG to write\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
         "  --out-dir DIR        shots: the folder for the pictures (default docs/day1);\n" +
-        "                       sounds: WAV files and spectrograms (none written without it)\n" +
+        "                       sounds: WAV files and spectrograms (none written without it); icons (default assets/icon)\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
         "  --cubes              bench-window: 2,000 plain cubes instead of the bank\n" +
         "  --dev                play: enable the development keys\n" +
@@ -122,6 +123,7 @@ public sealed class CommandLine
                 "shots" => Verb.Shots,
                 "sounds" => Verb.Sounds,
                 "crashpoints" => Verb.CrashPoints,
+                "icons" => Verb.Icons,
                 "help" => Verb.Help,
                 _ => throw new UsageException($"unknown verb \"{args[0]}\""),
             };

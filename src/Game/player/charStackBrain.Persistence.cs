@@ -127,15 +127,25 @@ public partial class charStackBrain
             Store.GetFloat(prefix + StoreKeys.PositionX),
             Store.GetFloat(prefix + StoreKeys.PositionY),
             Store.GetFloat(prefix + StoreKeys.PositionZ));
-        // A damaged or edited value would put the character where it can never walk back from.
-        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
-            || MathF.Abs(p.X) > MaxStoredCoordinate || MathF.Abs(p.Y) > MaxStoredCoordinate || MathF.Abs(p.Z) > MaxStoredCoordinate)
+        // A damaged or edited value, or one written before the world had an edge, would put the
+        // character where it can never walk back from.
+        if (!OnTheWorld(p))
         {
-            Debug.Warning($"{name}: the stored position ({p.X}, {p.Y}, {p.Z}) is not in the bank; the day starts at the spawn point");
+            Debug.Warning($"{name}: the stored position ({p.X}, {p.Y}, {p.Z}) is off the walkable world; the day starts at the spawn point");
             return;
         }
         transform.Position = p;
         lastFramePosition = p;
+    }
+
+    private bool OnTheWorld(Vector3 p)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
+            || MathF.Abs(p.X) > MaxStoredCoordinate || MathF.Abs(p.Y) > MaxStoredCoordinate || MathF.Abs(p.Z) > MaxStoredCoordinate)
+            return false;
+        // A scene without an edge (a test's small room) has only the coarse limit above.
+        var bounds = FindFirst<WorldBounds>();
+        return bounds == null || bounds.Contains(p);
     }
 
     // ---- the position while walking: written when the character stops, and now and then on the way ----

@@ -73,6 +73,7 @@ public static class BankScene
         WireTracer(c, vault, money);
         BuildServices(c, paper, money, gold, coal, diamond, staff, vault, areas);
 
+        WorldEdge.Build(c);
         grid.Bake(s);
     }
 

@@ -70,6 +70,19 @@ public static class BuildingShell
         ("crystalDoor", new(22f, 12f), 6f, "upgradeFloor", "crystalFloor"),
     };
 
+    /// <summary>The corners of the building's outline on the ground (x, z): the extent of its walls.</summary>
+    public static (Vector2 min, Vector2 max) Outline()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < WallLines.Length; i++)
+        {
+            min = Vector2.Min(min, Vector2.Min(WallLines[i].a, WallLines[i].b));
+            max = Vector2.Max(max, Vector2.Max(WallLines[i].a, WallLines[i].b));
+        }
+        return (min, max);
+    }
+
     /// <summary>A doorway's two ends on its wall line.</summary>
     public static (Vector2 a, Vector2 b) DoorwayEnds(string name)
     {

@@ -27,6 +27,7 @@ public static class Palette
     public static readonly Color Street = new(0.30f, 0.31f, 0.33f);
     public static readonly Color Pavement = new(0.62f, 0.62f, 0.60f);
     public static readonly Color Grass = new(0.40f, 0.60f, 0.36f);
+    public static readonly Color Hedge = new(0.20f, 0.40f, 0.20f);
     public static readonly Color Floor = new(0.82f, 0.79f, 0.73f);
     public static readonly Color FloorDark = new(0.70f, 0.66f, 0.60f);
     public static readonly Color Wall = new(0.88f, 0.87f, 0.85f);

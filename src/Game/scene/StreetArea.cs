@@ -9,6 +9,8 @@ namespace BankIdle.Game;
 /// </summary>
 public static class StreetArea
 {
+    /// <summary>The road on the ground (centre x, z and size): the truck drives along its middle, in front of the bank.</summary>
+    public static readonly (Vector2 centre, Vector2 size) Road = (new(4f, -14f), new(120f, 7f));
     // The truck drives along x in front of the bank.
     public static readonly Vector3 TruckStart = new(-46f, 0f, -14f);
     public static readonly Vector3 TruckPark = new(0f, 0f, -14f);
@@ -36,11 +38,11 @@ public static class StreetArea
         var s = c.S;
         var p = new Parts();
         var street = s.Create("street");
-        SceneKit.Block(s, "road", new Vector3(4f, -0.06f, -14f), new Vector3(120f, 0.05f, 7f), Palette.Street, street.transform);
+        var (road, roadSize) = Road;
+        SceneKit.Block(s, "road", new Vector3(road.X, -0.06f, road.Y), new Vector3(roadSize.X, 0.05f, roadSize.Y), Palette.Street, street.transform);
         for (int i = 0; i < 12; i++)
-            SceneKit.Block(s, "roadLine", new Vector3(-48f + i * 9f, -0.03f, -14f), new Vector3(3f, 0.02f, 0.25f), Color.White, street.transform);
-        SceneKit.Block(s, "pavement", new Vector3(4f, -0.06f, -8.5f), new Vector3(120f, 0.06f, 4.5f), Palette.Pavement, street.transform);
-        SceneKit.Block(s, "grass", new Vector3(4f, -0.12f, 10f), new Vector3(140f, 0.05f, 110f), Palette.Grass, street.transform);
+            SceneKit.Block(s, "roadLine", new Vector3(-48f + i * 9f, -0.03f, road.Y), new Vector3(3f, 0.02f, 0.25f), Color.White, street.transform);
+        SceneKit.Block(s, "pavement", new Vector3(road.X, -0.06f, -8.5f), new Vector3(roadSize.X, 0.06f, 4.5f), Palette.Pavement, street.transform);
 
         BuildTruck(c, p);
         BuildGuards(c, p);

@@ -236,7 +236,13 @@ public class TamperedSaveTests
     [InlineData(1e30f, 0.1f, 2f)]
     [InlineData(3f, float.NegativeInfinity, 2f)]
     [InlineData(3f, 0.1f, -5000f)]
-    public void A_position_that_cannot_be_in_the_bank_starts_the_day_at_the_spawn_point(float x, float y, float z)
+    // Written by a player who had walked across the street and off the ground.
+    [InlineData(53.36f, 0.10f, -44.98f)]
+    [InlineData(0f, 0.1f, -25f)]
+    [InlineData(-70f, 0.1f, 10f)]
+    [InlineData(0f, 0.1f, 60f)]
+    [InlineData(0f, 40f, 2f)]
+    public void A_position_off_the_walkable_world_starts_the_day_at_the_spawn_point(float x, float y, float z)
     {
         var store = new MemoryStore();
         store.SetInt("Level", 2);

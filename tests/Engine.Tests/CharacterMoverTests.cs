@@ -47,6 +47,22 @@ public class CharacterMoverTests
         Assert.Equal(moved, mover.transform.Position);
     }
 
+    [Fact]
+    public void A_mover_kept_to_an_area_slides_along_its_side_and_never_leaves_it()
+    {
+        var (host, mover) = Build(Obstacle.NonSolidWall);
+        using var _ = host;
+        mover.Area = (new Vector2(-5f, -5f), new Vector2(5f, 5f));
+        for (int i = 0; i < 100; i++) mover.Move(new Vector3(0.3f, 0f, -0.1f));
+        var p = mover.transform.Position;
+        Assert.Equal(5f - mover.Radius, p.X, 3);
+        Assert.Equal(-5f + mover.Radius, p.Z, 3);
+        // Along the side, the part of a push that runs along it is kept.
+        var moved = mover.Move(new Vector3(1f, 0f, 1f));
+        Assert.Equal(0f, moved.X, 3);
+        Assert.Equal(1f, moved.Z, 3);
+    }
+
     [Theory]
     [InlineData(Obstacle.SolidWall, true)]
     [InlineData(Obstacle.TriggerWall, false)]

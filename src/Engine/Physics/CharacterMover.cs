@@ -23,6 +23,12 @@ public sealed class CharacterMover : Component
     /// <summary>How far past a wall's end (sideways, in units of the radius) a blocked push still finds its way round.</summary>
     public float CornerReach = 2f;
 
+    /// <summary>
+    /// When set, the ground rectangle (corners on x, z) the capsule stays inside: its sides are walked
+    /// along as a wall's are. Unset, the mover goes wherever the solids let it.
+    /// </summary>
+    public (Vector2 min, Vector2 max)? Area;
+
     private readonly List<int> near = new(32); // the solids near one step: a handful
 
     /// <summary>Moves by the displacement as far as solid colliders allow; returns the motion made.</summary>
@@ -55,6 +61,11 @@ public sealed class CharacterMover : Component
             Resolve(solids, ref pos);
             if (length > 1e-6f && Vector3.Dot(pos - before, step) < BlockedShare * step.LengthSquared())
                 pos = RoundCorner(solids, before, pos, step);
+            if (Area is var (lo, hi))
+            {
+                pos.X = Math.Clamp(pos.X + Center.X, lo.X + Radius, MathF.Max(lo.X + Radius, hi.X - Radius)) - Center.X;
+                pos.Z = Math.Clamp(pos.Z + Center.Z, lo.Y + Radius, MathF.Max(lo.Y + Radius, hi.Y - Radius)) - Center.Z;
+            }
         }
         t.Position = pos;
         return pos - start;

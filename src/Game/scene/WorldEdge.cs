@@ -5,7 +5,9 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// Where the walkable world ends: the street's far side, the road's two ends, and a yard behind the
-/// building, closed all round by a hedge that the character mover slides along. The grass
+/// building, closed all round by a hedge. The player's mover is kept to that rectangle and slides
+/// along its sides (a rule of the mover, not colliders: the hedge is far from everything else and
+/// would only add rows to the contact grid). The grass
 /// reaches past the hedge as far as the follow camera sees, so no place the player can stand shows
 /// the sky where the ground should be.
 /// </summary>
@@ -13,7 +15,7 @@ public static class WorldEdge
 {
     /// <summary>How far the lot reaches behind the building's back wall.</summary>
     public const float BackYard = 8f;
-    /// <summary>Well above the mover's step height, so it is walked along, never over.</summary>
+    /// <summary>Waist high: it reads as the end of the lot from the follow camera.</summary>
     public const float HedgeHeight = 1.1f, HedgeThickness = 0.7f;
     /// <summary>
     /// Grass beyond the hedge: from the player, the follow camera sees about 20 m to either side at the
@@ -53,26 +55,10 @@ public static class WorldEdge
         Hedge(s, "hedgeNorth", new Vector2(centre.X, max.Y + t / 2f), new Vector2(across, t), edge.transform);
         Hedge(s, "hedgeWest", new Vector2(min.X - t / 2f, centre.Y), new Vector2(t, size.Y), edge.transform);
         Hedge(s, "hedgeEast", new Vector2(max.X + t / 2f, centre.Y), new Vector2(t, size.Y), edge.transform);
+        c.Player.GetComponent<CharacterMover>()!.Area = (min, max);
         return bounds;
     }
 
-    /// <summary>Longest piece of hedge: short enough that the contact grid files each piece by its cells.</summary>
-    public const float HedgePiece = 16f;
-
-    /// <summary>A straight run of hedge, in pieces no longer than <see cref="HedgePiece"/>.</summary>
-    private static void Hedge(Scene s, string name, Vector2 at, Vector2 size, Transform parent)
-    {
-        bool alongX = size.X >= size.Y;
-        float length = alongX ? size.X : size.Y;
-        int pieces = (int)MathF.Ceiling(length / HedgePiece);
-        float piece = length / pieces;
-        var step = alongX ? new Vector2(piece, 0f) : new Vector2(0f, piece);
-        var one = alongX ? new Vector2(piece, size.Y) : new Vector2(size.X, piece);
-        var first = at - step * (pieces - 1) / 2f;
-        for (int i = 0; i < pieces; i++)
-        {
-            var c = first + step * i;
-            SceneKit.Solid(s, name, new Vector3(c.X, 0f, c.Y), new Vector3(one.X, HedgeHeight, one.Y), Palette.Hedge, parent);
-        }
-    }
+    private static void Hedge(Scene s, string name, Vector2 at, Vector2 size, Transform parent) =>
+        SceneKit.Block(s, name, new Vector3(at.X, 0f, at.Y), new Vector3(size.X, HedgeHeight, size.Y), Palette.Hedge, parent);
 }

@@ -161,5 +161,7 @@ public sealed class LogFileTests(ITestOutputHelper output) : IDisposable
         var help = BankProcess.Run(env, "--help");
         Assert.Equal(0, help.Code);
         Assert.Contains(LogPath, help.Out);
+        // A simulation is not play: the player's events file is not written.
+        Assert.False(File.Exists(Path.Combine(dir, "data", "bank-idle", LocalServices.EventsFileName)));
     }
 }

@@ -32,6 +32,19 @@ case "$pe" in *"subsystem GUI"*"icon group 1"*) ;; *) fail "bank.exe: $pe (wante
 echo "bank.exe: $pe"
 # The developers' charts stay out of the players' release.
 if tar -tzf "$archive" | grep -i -E 'scottplot|skia|harfbuzz'; then fail "the release carries the chart libraries"; fi
+# The README's install block as a player types it, in a folder of its own (./bank, which plays, is
+# the played start below).
+t=$(now)
+block=$(awk '/^## Install/ { on = 1 } on && /^```/ { fence++; next } on && fence == 1 { print } fence >= 2 { exit }' README.md)
+printf '%s\n' "$block" | head -n 1 | grep -qF "bank-idle-$version-linux-x64.tar.gz" || fail "README's install block does not name bank-idle-$version-linux-x64.tar.gz"
+mkdir -p "$tmp/readme/home"
+cp "$archive" "$tmp/readme/"
+printf '%s\n' "$block" | grep -vx '\./bank' > "$tmp/readme/install.sh"
+(cd "$tmp/readme" && env -i HOME="$tmp/readme/home" PATH=/usr/bin:/bin DOTNET_ROOT=/nonexistent XDG_DATA_HOME="$tmp/readme/data" \
+  sh -e ./install.sh) > "$tmp/readme.txt" 2>&1 || { cat "$tmp/readme.txt"; fail "the README's install block"; }
+grep -qx "bank $version" "$tmp/readme.txt" || { cat "$tmp/readme.txt"; fail "the README's install block printed no version"; }
+echo "README install block: $(took "$t"), $(printf '%s\n' "$block" | wc -l) lines as written"
+
 mkdir -p "$tmp/player/home"
 tar -C "$tmp/player" -xzf "$archive"
 dir="$tmp/player/bank-idle-$version-linux-x64"
@@ -114,6 +127,26 @@ if command -v Xvfb >/dev/null 2>&1; then
     [ "$code" = 0 ] || { tail -n 20 "$tmp/play.txt"; fail "bank play exited with $code"; }
     [ -s "$tmp/player/play.db" ] || fail "bank play wrote no save"
     echo "bank play: $(took "$t"): the window opened, Esc and Q quit it, exit 0, save written"
+    # The README's command that plays from the source, as written, on a data folder of its own.
+    t=$(now)
+    (env XDG_DATA_HOME="$tmp/source/data" XDG_STATE_HOME="$tmp/source/state" DISPLAY=$DISPLAY_FOR_CHECK LIBGL_ALWAYS_SOFTWARE=1 \
+      dotnet run --project src/Desktop -c Release > "$tmp/source.txt" 2>&1) &
+    game=$!
+    win=""
+    for _ in $(seq 600); do
+      win=$(DISPLAY=$DISPLAY_FOR_CHECK xdotool search --name '^Bank Idle' 2>/dev/null | head -n 1)
+      [ -n "$win" ] && break
+      sleep 0.1
+    done
+    [ -n "$win" ] || { kill "$game" 2>/dev/null; tail -n 20 "$tmp/source.txt"; fail "dotnet run --project src/Desktop opened no window"; }
+    sleep 1
+    DISPLAY=$DISPLAY_FOR_CHECK xdotool windowfocus --sync "$win" key Escape 2>/dev/null; sleep 0.5
+    DISPLAY=$DISPLAY_FOR_CHECK xdotool windowfocus --sync "$win" key q 2>/dev/null
+    for _ in $(seq 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
+    if kill -0 "$game" 2>/dev/null; then pkill -P "$game"; kill "$game"; fail "the game from the source did not quit from the pause menu"; fi
+    wait "$game" || { tail -n 20 "$tmp/source.txt"; fail "dotnet run --project src/Desktop exited with an error"; }
+    [ -s "$tmp/source/data/bank-idle/save.db" ] || fail "the game from the source wrote no save"
+    echo "README play command: $(took "$t"): dotnet run --project src/Desktop -c Release opened the window and quit from the menu"
   else
     echo "bank play: not run, xdotool is not installed"
   fi

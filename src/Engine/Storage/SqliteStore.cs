@@ -107,9 +107,15 @@ public sealed partial class SqliteStore : IKeyValueStore
             if (result != "ok")
                 throw new StoreException($"Save file \"{path}\" is corrupt ({result}); it was left unchanged");
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is 11 or 26)
         {
             throw new StoreException($"Save file \"{path}\" is corrupt or unreadable ({e.Message}); it was left unchanged", e);
+        }
+        catch (SqliteException e)
+        {
+            // Reading a save in WAL mode makes its shared-memory file beside it: a full disk or a folder
+            // that may not be written stops it before a byte of the save is read.
+            throw new StoreException($"Save file \"{path}\" cannot be read: {Reason(e)} ({e.Message}); it was left unchanged", e);
         }
     }
 

@@ -54,7 +54,10 @@ public sealed partial class SqliteStore
     {
         if (!inTransaction) return;
         inTransaction = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int rc = Step(commit!);
+        // The commit is where a frame's writes reach the journal: it counts as writing.
+        WriteTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         if (rc != raw.SQLITE_DONE)
         {
             GroupLost(rc);

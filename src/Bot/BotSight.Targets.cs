@@ -13,22 +13,66 @@ internal sealed partial class BotSight
     /// </summary>
     public GameObject? NearestWantedItem(Vector3 from)
     {
+        int n = items.Count;
+        if (n == 0) return null;
+        // Each item's neighbours are counted in the cells around it (one heap radius wide), not
+        // against every item: the same counts, at a cost that grows with the items, not their square.
+        if (places.Length < n)
+        {
+            places = new Vector3[Math.Max(n, places.Length * 2)];
+            nextInCell = new int[places.Length];
+        }
+        cellHeads.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var p = items[i].transform.Position;
+            places[i] = p;
+            long key = CellKey((int)MathF.Floor(p.X / HeapCell), (int)MathF.Floor(p.Z / HeapCell));
+            nextInCell[i] = cellHeads.TryGetValue(key, out int head) ? head : -1;
+            cellHeads[key] = i;
+        }
+        Array.Fill(kindWeight, float.NaN);
         GameObject? best = null;
         float bestScore = float.MinValue;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            var at = items[i].transform.Position;
+            var at = places[i];
             int near = 0;
-            for (int j = 0; j < items.Count; j++)
-                if (FlatDistanceSquared(at, items[j].transform.Position) < HeapRadius * HeapRadius) near++;
+            int cx = (int)MathF.Floor(at.X / HeapCell), cz = (int)MathF.Floor(at.Z / HeapCell);
+            for (int x = cx - 1; x <= cx + 1; x++)
+                for (int z = cz - 1; z <= cz + 1; z++)
+                {
+                    if (!cellHeads.TryGetValue(CellKey(x, z), out int j)) continue;
+                    for (; j >= 0; j = nextInCell[j])
+                        if (FlatDistanceSquared(at, places[j]) < HeapRadius * HeapRadius) near++;
+                }
             float score = Math.Min(near, Room) / (MathF.Sqrt(FlatDistanceSquared(from, at)) + WalkCostMetres);
-            float weight = Weight(DaySimulator.KindOf(items[i]));
+            int kind = DaySimulator.KindOf(items[i]);
+            float weight = WeightOnce(kind);
             // A heap near a floor's size is taken in any case: a full floor stops its machine or desk.
             if (near >= FullHeap) weight = MathF.Max(weight, 1.5f);
             score *= weight;
             if (score > bestScore) { bestScore = score; best = items[i]; }
         }
         return best;
+    }
+
+    private Vector3[] places = new Vector3[64];
+    private int[] nextInCell = new int[64];
+    private readonly Dictionary<long, int> cellHeads = new();
+    private readonly float[] kindWeight = new float[8];
+
+    // A shade wider than the heap's radius, so that rounding never puts a neighbour two cells away.
+    private const float HeapCell = HeapRadius * 1.001f;
+
+    private static long CellKey(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    // A kind's weight does not change while one choice is made: asked once a kind.
+    private float WeightOnce(int kind)
+    {
+        if (kind < 0 || kind >= kindWeight.Length) return Weight(kind);
+        if (float.IsNaN(kindWeight[kind])) kindWeight[kind] = Weight(kind);
+        return kindWeight[kind];
     }
 
     private const float HeapRadius = 2.5f;

@@ -43,6 +43,13 @@ internal sealed class ContactGrid
         X1 = Cell(max.X), Y1 = Cell(max.Y), Z1 = Cell(max.Z),
     };
 
+    /// <summary>Widens the box to hold the range and <paramref name="margin"/> cells round it, when that fits.</summary>
+    public void Cover(in Range r, int margin)
+    {
+        var wide = new Range { X0 = r.X0 - margin, Y0 = r.Y0 - margin, Z0 = r.Z0 - margin, X1 = r.X1 + margin, Y1 = r.Y1 + margin, Z1 = r.Z1 + margin };
+        if (!Contains(wide)) GrowFor(wide);
+    }
+
     /// <summary>Makes room for this many entries, so that filling the grid allocates nothing.</summary>
     public void Reserve(int entries)
     {

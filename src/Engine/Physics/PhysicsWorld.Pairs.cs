@@ -35,6 +35,13 @@ public sealed partial class PhysicsWorld
         Array.Fill(firstPair, -1, old, n - old);
     }
 
+    // Zones touch what lies in them: a few pairs a row is room for a busy day.
+    private void ReservePairs(int n)
+    {
+        if (pairRows.Length < n) Array.Resize(ref pairRows, n);
+        freePairRows.EnsureCapacity(n);
+    }
+
     private int NextPair(int row, int slot) => pairRows[row].SlotA == slot ? pairRows[row].NextA : pairRows[row].NextB;
 
     /// <summary>The pair of two rows touching after the last step, or -1.</summary>

@@ -10,13 +10,14 @@ public sealed partial class PhysicsWorld
     private int orderCount;
 
     // Rows for every collider of a new scene, those switched off included (rooms that open later),
-    // so the rows grow when the day starts rather than in the middle of it.
+    // and as many again for what the day brings (items made, customers let in), so the rows and the
+    // grid grow when the day starts rather than in the middle of it.
     private void SizeForScene()
     {
         sizedFor = manager.Active;
-        int n = manager.Active.RawComponentsOf(typeof(Collider))?.Count ?? 0;
-        while (colliders.Length < n) Grow();
-        // Room for the day's rows in the lists a step fills, and in the grid, before the day's first step.
+        var all = manager.Active.RawComponentsOf(typeof(Collider));
+        int n = all?.Count ?? 0;
+        while (colliders.Length < 2 * n) Grow();
         int rows = colliders.Length;
         queue.EnsureCapacity(rows);
         queueTaken.EnsureCapacity(rows);
@@ -24,9 +25,26 @@ public sealed partial class PhysicsWorld
         members.EnsureCapacity(rows);
         nearby.EnsureCapacity(rows);
         hits.EnsureCapacity(rows);
-        begins.EnsureCapacity(rows);
-        ends.EnsureCapacity(rows);
-        grid.Reserve(rows * 4 + 8192);
+        // A zone switched on over a floor of items begins a pair with each at once.
+        begins.EnsureCapacity(4 * rows);
+        ends.EnsureCapacity(4 * rows);
+        freeSlots.EnsureCapacity(rows);
+        freeOrders.EnsureCapacity(rows);
+        ReservePairs(4 * rows);
+        long cellsNeeded = 0;
+        var span = ContactGrid.Range.Empty;
+        for (int i = 0; i < n; i++)
+        {
+            var s = WorldShape.Of((Collider)all![i]);
+            var r = grid.RangeOf(s.Min, s.Max);
+            long c = r.Cells;
+            if (c <= 0 || c > MaxCellsPerCollider) continue;
+            cellsNeeded += c;
+            span = span.IsEmpty ? r : Union(span, r);
+        }
+        grid.Reserve((int)Math.Min(int.MaxValue / 2, 2 * cellsNeeded + 8L * rows));
+        // The grid's box over the whole bank and a way round it, so walking to its edges does not widen it.
+        if (!span.IsEmpty) grid.Cover(span, margin: 8);
     }
 
     /// <summary>Brings the rows of queued colliders up to date: shape, body, cells; or drops them.</summary>

@@ -2,8 +2,9 @@
 # The published build as a player gets it: publishes linux-x64 and win-x64 into a temporary folder,
 # checks that bank.exe is a windowed program with the game's icons, unpacks the Linux archive and runs
 # the program there with no .NET reachable (no dotnet on PATH, DOTNET_ROOT pointing nowhere, a fresh
-# home) through every verb: `--version`, `--help`, a simulated day on a save file, a sweep, install.sh
-# and its --remove, and where Xvfb is installed a screenshot and a played start quit from the pause
+# home) through its verbs: `--version`, `--help`, a simulated day on a save file, a sweep, crash points,
+# the sound check, the icons, install.sh
+# and its --remove, and where Xvfb is installed a screenshot, the window bench and a played start quit from the pause
 # menu with real key events. Prints how long each step took; exits non-zero on a failure.
 set -u
 cd "$(dirname "$0")/.."
@@ -79,6 +80,13 @@ player simulate --days 1 --chart "$tmp/chart.png" > "$tmp/chart.txt" 2>&1 && fai
 grep -q "developers' build" "$tmp/chart.txt" || { cat "$tmp/chart.txt"; fail "--chart in the release did not say where charts are drawn"; }
 echo "bank sweep: $(took "$t"), two values played; --chart refused with a pointer to the developers' build"
 
+t=$(now)
+player crashpoints --days 1 --every 400 > "$tmp/crash.txt" 2>&1 || { cat "$tmp/crash.txt"; fail "bank crashpoints exited with $?"; }
+player sounds --days 1 > "$tmp/sounds.txt" 2>&1 || { tail -n 20 "$tmp/sounds.txt"; fail "bank sounds exited with $?"; }
+player icons --out-dir "$tmp/icons" > "$tmp/icons.txt" 2>&1 || { cat "$tmp/icons.txt"; fail "bank icons exited with $?"; }
+[ -s "$tmp/icons/bank-idle.ico" ] || fail "bank icons wrote no icon file"
+echo "bank crashpoints, sounds, icons: $(took "$t"): $(tail -n 1 "$tmp/crash.txt")"
+
 # The desktop entry as install.sh writes it: Exec names this bank; valid where the validator is installed.
 (cd "$dir" && env -i HOME="$tmp/player/home" XDG_DATA_HOME="$tmp/player/data" PATH=/usr/bin:/bin sh ./install.sh) > /dev/null || fail "install.sh"
 entry="$tmp/player/data/applications/bank-idle.desktop"
@@ -106,6 +114,9 @@ if command -v Xvfb >/dev/null 2>&1; then
   player screenshot --out "$tmp/shot.png" --after 1 --mute --size 640x360 > "$tmp/shot.txt" 2>&1 || { grep -v '^ALSA' "$tmp/shot.txt" | tail -n 20; fail "bank screenshot"; }
   [ -s "$tmp/shot.png" ] || fail "bank screenshot wrote no PNG"
   echo "bank screenshot: $(took "$t"): $(grep '^screenshot:' "$tmp/shot.txt")"
+  t=$(now)
+  player bench-window --seconds 1 --size 640x360 > "$tmp/bench.txt" 2>&1 || { grep -v '^ALSA' "$tmp/bench.txt" | tail -n 20; fail "bank bench-window"; }
+  echo "bank bench-window: $(took "$t"): $(grep -c . "$tmp/bench.txt") lines"
   if command -v xdotool >/dev/null 2>&1; then
     # Played as a player starts it: the window opens on the save, Esc pauses, Q quits.
     t=$(now)

@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # The published build as a player gets it: publishes linux-x64 and win-x64 into a temporary folder,
-# checks that bank.exe is a windowed program with the game's icons, unpacks the Linux archive and runs
-# the program there with no .NET reachable (no dotnet on PATH, DOTNET_ROOT pointing nowhere, a fresh
-# home) through its verbs: `--version`, `--help`, a simulated day on a save file, a sweep, crash points,
-# the sound check, the icons, install.sh
-# and its --remove, and where Xvfb is installed a screenshot, the window bench and a played start quit from the pause
-# menu with real key events. Prints how long each step took; exits non-zero on a failure.
+# checks that bank.exe is a windowed program with the game's icons, runs the README's install block
+# as written, unpacks the Linux archive and runs the program there with no .NET reachable (no dotnet
+# on PATH, DOTNET_ROOT pointing nowhere, a fresh home) through its verbs: `--version`, `--help`, a
+# simulated day on a save file, a sweep, the crash points, the sound check, the icons, install.sh and
+# its --remove, and where Xvfb is installed a screenshot, the window bench and a played start quit
+# from the pause menu with real key events, and the README's play command from the source. Prints
+# how long each step took; exits non-zero on a failure.
 set -u
 cd "$(dirname "$0")/.."
 tmp=$(mktemp -d)

@@ -21,6 +21,8 @@ public sealed class Ledger
     private readonly Dictionary<string, (bool done, int[] paid, int[] owed)> zones = new(StringComparer.Ordinal);
     // Items lying on each floor, to say which one a difference is on.
     private readonly Dictionary<string, int> onFloor = new(StringComparer.Ordinal);
+    // Zones whose paid record stays after completion (the safe's day target): counted there, not as spent.
+    private readonly HashSet<string> keepsPaid = new(StringComparer.Ordinal);
     // Per desk-opening floor: the banknotes it still asks for.
     private readonly Dictionary<string, int> openingLeft = new(StringComparer.Ordinal);
 
@@ -84,6 +86,7 @@ public sealed class Ledger
                 l.counts[place, k] += paid[k];
             }
             l.zones[z.gameObject.name] = (store.GetInt(z.SaveKey) == 1, paid, owed);
+            if (z is kasaDropZone) l.keepsPaid.Add(z.gameObject.name);
         }
         foreach (var o in All<MoneyOpeningFloor>(scene)) l.openingLeft[o.gameObject.name] = o.moneyResourceAmount;
         return l;
@@ -99,7 +102,11 @@ public sealed class Ledger
         var floors = new Dictionary<string, stackFloorDizici>(StringComparer.Ordinal);
         foreach (var f in All<stackFloorDizici>(scene)) floors[f.name] = f;
         var zoneKinds = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var z in All<dropZone>(scene)) zoneKinds[z.gameObject.name] = z is kasaDropZone ? Safe : z is trashDropZone ? Binned : Paid;
+        foreach (var z in All<dropZone>(scene))
+        {
+            zoneKinds[z.gameObject.name] = z is kasaDropZone ? Safe : z is trashDropZone ? Binned : Paid;
+            if (z is kasaDropZone) l.keepsPaid.Add(z.gameObject.name);
+        }
         foreach (var (key, value) in audit.Restored)
         {
             var parts = key.Split(' ');
@@ -227,7 +234,7 @@ public sealed class Ledger
         for (int k = 0; k < Kinds; k++) counts[Spent, k] = 0;
         foreach (var (name, (done, _, _)) in zones)
         {
-            if (!done || !before.zones.TryGetValue(name, out var was) || was.done) continue;
+            if (!done || keepsPaid.Contains(name) || !before.zones.TryGetValue(name, out var was) || was.done) continue;
             for (int k = 0; k < 7; k++) counts[Spent, k] += was.paid[k] + was.owed[k];
         }
         // Banknotes paid into a desk-opening floor since.

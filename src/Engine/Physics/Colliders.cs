@@ -20,6 +20,8 @@ public abstract class Collider : Component
     internal bool physicsQueued;
     // Changed other than by moving with its body (size, flags, switched, or came): its place on the body is new.
     internal bool localChanged;
+    // Moved since the last step other than only with its carrier: a query between steps looks at it alone.
+    internal bool looseQueued;
     internal int movedStamp;
     internal readonly ColliderKind kind;
 

@@ -60,18 +60,25 @@ public sealed partial class PhysicsWorld
                         for (int node = grid.First(grid.Index(x, y, z)); node >= 0; node = grid.Next(node)) Hit(grid.Item(node), a);
                     }
             for (int o = 0; o < oversized.Count; o++) Hit(oversized[o], a);
-            // Moved since the last step: their cells may be out of date. A carried one that moved only
-            // with its carrier is left out when the carrier's sphere, where it stands now, misses the area.
-            for (int q = 0; q < queue.Count; q++)
+            // Moved since the last step: their cells may be out of date. Those far from the area by
+            // their reach are left out, and a carrier's colliders that moved only with it are left
+            // out together when its box, where it stands now, misses the area.
+            for (int q = 0; q < looseQueue.Count; q++)
             {
-                var moved = queue[q];
+                var moved = looseQueue[q];
                 int slot = moved.physicsSlot;
-                if (slot < 0) continue;
-                int row = carrierOf[slot];
-                if (row >= 0 && placeKnown[slot] && !moved.localChanged && moved.gameObject.physicsLocalStamp != stamp + 1
-                    && !CarriedMeetsNow(row, a)) continue;
-                if (!ReachMeets(moved, a)) continue;
-                Hit(slot);
+                if (slot >= 0 && ReachMeets(moved, a)) Hit(slot);
+            }
+            for (int q = 0; q < queuedRows.Count; q++)
+            {
+                int row = queuedRows[q];
+                if (carriedBy[row] == null || !CarriedMeetsNow(row, a)) continue;
+                var list = carried[row]!;
+                for (int k = 0; k < list.Count; k++)
+                {
+                    var m = colliders[list[k]]!;
+                    if (m.physicsQueued && !m.looseQueued) Hit(list[k]);
+                }
             }
             hits.Sort();
         }

@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
         int rows = colliders.Length;
         queue.EnsureCapacity(rows);
         queueTaken.EnsureCapacity(rows);
+        looseQueue.EnsureCapacity(rows);
+        queuedRows.EnsureCapacity(rows);
         moved.EnsureCapacity(rows);
         members.EnsureCapacity(rows);
         nearby.EnsureCapacity(rows);
@@ -52,6 +54,9 @@ public sealed partial class PhysicsWorld
     {
         moved.Clear();
         (queue, queueTaken) = (queueTaken, queue);
+        for (int i = 0; i < looseQueue.Count; i++) looseQueue[i].looseQueued = false;
+        looseQueue.Clear();
+        queuedRows.Clear();
         movedCarried.Clear();
         for (int i = 0; i < queueTaken.Count; i++)
         {
@@ -191,6 +196,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref order, n);
         GrowPairs(n);
         Array.Resize(ref carrierOf, n);
+        Array.Resize(ref rowQueuedAt, n);
         Array.Resize(ref sphereAt, n);
         Array.Resize(ref sphereMin, n);
         Array.Resize(ref sphereMax, n);

@@ -92,9 +92,8 @@ public sealed partial class PhysicsWorld
     {
         changes++;
         c.localChanged = true;
-        if (c.physicsQueued) return;
-        c.physicsQueued = true;
-        queue.Add(c);
+        MarkLoose(c);
+        Enqueue(c);
     }
 
     /// <summary>Looks at every collider of the object again; the object was switched or died.</summary>
@@ -112,13 +111,39 @@ public sealed partial class PhysicsWorld
     {
         changes++;
         if (!withBody) go.physicsLocalStamp = stamp + 1;
-        // Once per object and step: a transform changed many times between two steps is looked at once.
-        if (go.physicsStamp == stamp + 1) return;
+        // Once per object and step: a transform changed many times between two steps is looked at
+        // once; a move on its body after moves with it makes it one to look at alone.
+        bool again = go.physicsStamp == stamp + 1;
+        if (again && withBody) return;
         go.physicsStamp = stamp + 1;
-        if (go.colliderCount == 1) { Enqueue(go.firstCollider!); return; }
+        if (go.colliderCount == 1) { Noted(go.firstCollider!, withBody); return; }
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) Enqueue(c);
+            if (comps[i] is Collider c) Noted(c, withBody);
+    }
+
+    private void Noted(Collider c, bool withBody)
+    {
+        Enqueue(c);
+        int slot = c.physicsSlot;
+        int row = slot >= 0 ? carrierOf[slot] : -1;
+        if (!withBody || row < 0 || !placeKnown[slot] || c.localChanged) { MarkLoose(c); return; }
+        if (rowQueuedAt[row] == stamp + 1) return;
+        rowQueuedAt[row] = stamp + 1;
+        queuedRows.Add(row);
+    }
+
+    // For the queries between steps, what moved since the last one: colliders to look at one by one,
+    // and the carried rows whose colliders moved only with their carrier.
+    private readonly List<Collider> looseQueue = new();
+    private readonly List<int> queuedRows = new();
+    private int[] rowQueuedAt = new int[64];
+
+    private void MarkLoose(Collider c)
+    {
+        if (c.looseQueued) return;
+        c.looseQueued = true;
+        looseQueue.Add(c);
     }
 
     private void Enqueue(Collider c)

@@ -39,6 +39,101 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < 8; i++) s.Push(new List<int>(64));
         return s;
     }
+
+    private readonly Stack<Chunks> spareChunks = MakeSpareChunks();
+
+    private static Stack<Chunks> MakeSpareChunks()
+    {
+        var s = new Stack<Chunks>(16);
+        for (int i = 0; i < 8; i++) s.Push(new Chunks());
+        return s;
+    }
+
+    /// <summary>
+    /// A carried row's colliders in runs of a few, in the order they joined (a pile's items lie one
+    /// on the next), each run with its box on the carrier: what a candidate meets is looked for run
+    /// by run, not collider by collider.
+    /// </summary>
+    private sealed class Chunks
+    {
+        public const int Size = 8;
+        public Vector3[] Center = new Vector3[16], Half = new Vector3[16], Min = new Vector3[16], Max = new Vector3[16];
+        public int[] At = new int[16];
+        // A run with a collider whose place is not known: its box cannot be worked out, it is always looked in.
+        public bool[] Open = new bool[16];
+        public int Count;
+        public bool Known;
+
+        public void Fit(int n)
+        {
+            if (Center.Length >= n) return;
+            Array.Resize(ref Center, n);
+            Array.Resize(ref Half, n);
+            Array.Resize(ref Min, n);
+            Array.Resize(ref Max, n);
+            Array.Resize(ref At, n);
+            Array.Resize(ref Open, n);
+        }
+    }
+
+    private Chunks?[] chunksOf = new Chunks?[64];
+
+    private Chunks ChunksOf(int row)
+    {
+        var ch = chunksOf[row]!;
+        if (ch.Known) return ch;
+        var list = carried[row]!;
+        ch.Count = (list.Count + Chunks.Size - 1) / Chunks.Size;
+        ch.Fit(ch.Count);
+        for (int c = 0; c < ch.Count; c++)
+        {
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            bool open = false;
+            int end = Math.Min(list.Count, (c + 1) * Chunks.Size);
+            for (int k = c * Chunks.Size; k < end; k++)
+            {
+                int m = list[k];
+                if (!placeKnown[m]) { open = true; continue; }
+                lo = Vector3.Min(lo, placeCenter[m] - new Vector3(placeRadius[m]));
+                hi = Vector3.Max(hi, placeCenter[m] + new Vector3(placeRadius[m]));
+            }
+            ch.Open[c] = open;
+            ch.Center[c] = (lo + hi) * 0.5f;
+            ch.Half[c] = lo.X <= hi.X ? (hi - lo) * 0.5f : new Vector3(-1f);
+            ch.At[c] = 0;
+        }
+        ch.Known = true;
+        return ch;
+    }
+
+    private bool ChunkMeets(int row, Chunks ch, int c, in WorldShape other)
+    {
+        if (ch.Open[c]) return true;
+        if (ch.Half[c].X < 0) return false;
+        if (ch.At[c] != stamp)
+        {
+            ch.At[c] = stamp;
+            OnCarrier(carriedBy[row]!.transform, ch.Center[c], ch.Half[c], out ch.Min[c], out ch.Max[c]);
+        }
+        ref readonly var mn = ref ch.Min[c];
+        ref readonly var mx = ref ch.Max[c];
+        return mn.X < other.Max.X && other.Min.X < mx.X && mn.Y < other.Max.Y && other.Min.Y < mx.Y && mn.Z < other.Max.Z && other.Min.Z < mx.Z;
+    }
+
+    /// <summary>A box on the carrier (centre and half sizes in its space) as bounds in the world where the carrier stands now.</summary>
+    private static void OnCarrier(Transform t, Vector3 center, Vector3 halfSize, out Vector3 min, out Vector3 max)
+    {
+        var half = halfSize * Vector3.Abs(t.LossyScale);
+        var rot = t.Rotation;
+        var c = t.TransformPoint(center);
+        var ext = Vector3.Abs(Vector3.Transform(Vector3.UnitX, rot)) * half.X
+            + Vector3.Abs(Vector3.Transform(Vector3.UnitY, rot)) * half.Y
+            + Vector3.Abs(Vector3.Transform(Vector3.UnitZ, rot)) * half.Z;
+        ext = ext * 1.0001f + new Vector3(Reach(0f, c));
+        min = c - ext;
+        max = c + ext;
+    }
     // A waiting shape's sphere where its carrier stands, worked out once a step.
     private int[] sphereAt = new int[64];
     private Vector3[] sphereMin = new Vector3[64];
@@ -52,6 +147,8 @@ public sealed partial class PhysicsWorld
         carriedBy[slot] = body;
         bodies[slot] = body;
         carried[slot] = spareLists.Count > 0 ? spareLists.Pop() : new List<int>(64);
+        chunksOf[slot] = spareChunks.Count > 0 ? spareChunks.Pop() : new Chunks();
+        chunksOf[slot]!.Known = false;
         unplaced[slot] = 0;
         carriedQuery[slot] = 0;
         body.carriedSlot = slot;
@@ -61,6 +158,7 @@ public sealed partial class PhysicsWorld
 
     private void Join(int slot, int row)
     {
+        chunksOf[row]!.Known = false;
         carrierOf[slot] = row;
         placeKnown[slot] = false;
         carried[row]!.Add(slot);
@@ -74,6 +172,7 @@ public sealed partial class PhysicsWorld
         stale[slot] = false;
         var list = carried[row]!;
         list.Remove(slot);
+        chunksOf[row]!.Known = false;
         if (!placeKnown[slot]) unplaced[row]--;
         placeKnown[slot] = false;
         // A box too large for what is left is still a sound bound: it shrinks when the carrier next moves.
@@ -81,6 +180,8 @@ public sealed partial class PhysicsWorld
         Unplace(row);
         spareLists.Push(list);
         carried[row] = null;
+        spareChunks.Push(chunksOf[row]!);
+        chunksOf[row] = null;
         carriedBy[row]!.carriedSlot = -1;
         carriedBy[row] = null;
         bodies[row] = null;
@@ -103,6 +204,7 @@ public sealed partial class PhysicsWorld
             TakePlace(slot, carriedBy[row]!.transform);
             if (was != placeKnown[slot]) unplaced[row] += was ? 1 : -1;
             placeKnown[row] = false;
+            chunksOf[row]!.Known = false;
         }
         if (movedAt[row] == stamp) return;
         movedAt[row] = stamp;
@@ -146,19 +248,7 @@ public sealed partial class PhysicsWorld
         }
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
-        if (placeHalf[row].X >= 0)
-        {
-            var t = carriedBy[row]!.transform;
-            var half = placeHalf[row] * Vector3.Abs(t.LossyScale);
-            var rot = t.Rotation;
-            var c = t.TransformPoint(placeCenter[row]);
-            var ext = Vector3.Abs(Vector3.Transform(Vector3.UnitX, rot)) * half.X
-                + Vector3.Abs(Vector3.Transform(Vector3.UnitY, rot)) * half.Y
-                + Vector3.Abs(Vector3.Transform(Vector3.UnitZ, rot)) * half.Z;
-            ext = ext * 1.0001f + new Vector3(Reach(0f, c));
-            min = c - ext;
-            max = c + ext;
-        }
+        if (placeHalf[row].X >= 0) OnCarrier(carriedBy[row]!.transform, placeCenter[row], placeHalf[row], out min, out max);
         if (unplaced[row] == 0) return;
         for (int k = 0; k < list.Count; k++)
         {
@@ -282,10 +372,16 @@ public sealed partial class PhysicsWorld
         totalCandidates++;
         if (!shapes[row].BoundsOverlap(shapes[j])) return;
         var list = carried[row]!;
-        for (int k = 0; k < list.Count; k++)
+        var ch = ChunksOf(row);
+        for (int c = 0; c < ch.Count; c++)
         {
-            int m = list[k];
-            if (movedAt[m] == stamp) TryCandidate(m, j);
+            if (!ChunkMeets(row, ch, c, shapes[j])) continue;
+            int end = Math.Min(list.Count, (c + 1) * Chunks.Size);
+            for (int k = c * Chunks.Size; k < end; k++)
+            {
+                int m = list[k];
+                if (movedAt[m] == stamp) TryCandidate(m, j);
+            }
         }
     }
 

@@ -207,6 +207,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref placeKnown, n);
         Array.Resize(ref carriedBy, n);
         Array.Resize(ref carried, n);
+        Array.Resize(ref chunksOf, n);
         Array.Resize(ref unplaced, n);
         Array.Resize(ref carriedQuery, n);
         Array.Resize(ref carriedQueryHit, n);

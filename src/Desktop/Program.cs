@@ -193,6 +193,8 @@ public static class Program
         Stage(host.Store, cl);
         host.Settings.ApplyStored();
         host.TitleSource = () => GameScenes.Title(host);
+        // Before the bank is built, so the title sees the save as the player left it.
+        if (!shot || cl.Title) host.ShowTitle();
         host.LoadScene(GameScenes.First);
         if (!shot)
         {
@@ -204,8 +206,9 @@ public static class Program
             stop: _ => saved,
             beforePresent: h =>
             {
-                // Wait for a few drawn frames too, so a slow first frame still shows a settled scene.
-                if (saved || h.Clock.TimeExact < cl.After || h.DrawnFrames < 3) return;
+                // Wait for a few drawn frames too, so a slow first frame still shows a settled scene; the title
+                // screen holds the game's clock, so it is shot after a second of its own.
+                if (saved || (cl.Title ? h.DrawnFrames < 60 : h.Clock.TimeExact < cl.After || h.DrawnFrames < 3)) return;
                 WindowHost.SaveScreen(cl.OutPath!);
                 saved = true;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

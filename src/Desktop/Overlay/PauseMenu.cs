@@ -6,27 +6,25 @@ using RlColor = Raylib_cs.Color;
 namespace BankIdle.Desktop;
 
 /// <summary>
-/// The pause overlay's menu: resume, sound and its three volumes, haptics shake, fullscreen and
-/// anti-aliasing (the player's settings, kept in the store), a new game that asks first and keeps a
-/// backup of the old save file, and quit. Each entry is taken by its letter (the key that prints it,
-/// on any keyboard layout) or a click; the up and down arrows or a gamepad's pad move the highlight,
-/// Enter or A take it; a highlighted volume goes down or up with the left and right arrows (or the
-/// pad's), or a click on its row's left or right half.
+/// The pause overlay's menu: resume, the player's settings (<see cref="SettingsRows"/>, kept in the
+/// store), a new game that asks first and keeps a backup of the old save file, and quit; moved
+/// through as every menu is (<see cref="MenuList"/>) and drawn in the menus' style.
 /// </summary>
 public sealed class PauseMenu
 {
-    private const int Count = 10;
-    private const int SoundRow = 1, FirstVolumeRow = 2, HapticsRow = 5, FullscreenRow = 6, MsaaRow = 7, NewGameRow = 8, QuitRow = 9;
+    private const int Count = 2 + SettingsRows.Count + 1;
+    private const int FirstSetting = 1, NewGameRow = FirstSetting + SettingsRows.Count, QuitRow = NewGameRow + 1;
 
     private readonly WindowHost host;
     private readonly Fonts fonts;
-    private readonly Rectangle[] rows = new Rectangle[Count];
-    private readonly string[] labels = new string[Count];
+    private readonly MenuList list = new(Count);
+    private readonly SettingsRows settings;
+    private readonly Func<int, char> letter;
+    private readonly Func<int, bool> isLevel;
     private bool confirming;
-    private int cursor;
 
     /// <summary>The highlighted entry, which Enter or the pad's A takes.</summary>
-    public int Cursor => cursor;
+    public int Cursor => list.Cursor;
 
     public string? LastBackup { get; private set; }
 
@@ -34,56 +32,33 @@ public sealed class PauseMenu
     {
         this.host = host;
         this.fonts = fonts;
+        settings = new SettingsRows(host);
+        letter = Letter;
+        isLevel = row => !confirming && IsSetting(row) && SettingsRows.IsVolume(row - FirstSetting);
+        list.Layout(Count, 0f, 0f, 1f, 1f, 0f);
     }
 
-    private PlayerSettings Settings => host.Settings;
+    private static bool IsSetting(int row) => row >= FirstSetting && row < NewGameRow;
 
     /// <summary>Reads keys, clicks and the pad while paused; returns true when the game should resume.</summary>
     public bool Update()
     {
-        var p = host.Presses;
-        int count = confirming ? 2 : Count;
-        int taken = -1;
-        if (host.PointerPressed)
-        {
-            var mouse = Raylib.GetMousePosition();
-            for (int i = 0; i < count; i++)
-                if (Raylib.CheckCollisionPointRec(mouse, rows[i])) taken = i;
-            if (!confirming && IsVolumeRow(taken))
-            {
-                cursor = taken;
-                var r = rows[taken];
-                Settings.StepVolume(VolumeOf(taken), mouse.X < r.X + r.Width / 2f ? -1 : 1);
-                taken = -1;
-            }
-        }
-        if (p.Pressed(KeyboardKey.Up) || p.PadPressed(GamepadButton.LeftFaceUp)) cursor = (cursor + count - 1) % count;
-        if (p.Pressed(KeyboardKey.Down) || p.PadPressed(GamepadButton.LeftFaceDown)) cursor = (cursor + 1) % count;
-        if (!confirming && IsVolumeRow(cursor))
-        {
-            if (p.Pressed(KeyboardKey.Left) || p.PadPressed(GamepadButton.LeftFaceLeft)) Settings.StepVolume(VolumeOf(cursor), -1);
-            if (p.Pressed(KeyboardKey.Right) || p.PadPressed(GamepadButton.LeftFaceRight)) Settings.StepVolume(VolumeOf(cursor), 1);
-        }
-        if (p.Pressed(KeyboardKey.Enter) || p.PadPressed(GamepadButton.RightFaceDown)) taken = cursor;
-        if (p.PadPressed(GamepadButton.RightFaceRight)) taken = confirming ? 1 : 0;
-        for (int i = 0; i < count; i++)
-            if (Letter(i) != '\0' && p.Typed(Letter(i))) taken = i;
+        int taken = list.Read(host, letter, isLevel, out int levelRow, out int step);
+        if (step != 0) settings.Step(levelRow - FirstSetting, step);
+        if (host.Presses.PadPressed(GamepadButton.RightFaceRight)) taken = confirming ? 1 : 0;
         return Take(taken);
     }
 
-    private static bool IsVolumeRow(int row) => row >= FirstVolumeRow && row < FirstVolumeRow + 3;
-    private static Volume VolumeOf(int row) => (Volume)(row - FirstVolumeRow);
-
-    /// <summary>The letter that takes an entry, as its label shows it.</summary>
+    /// <summary>The letter that takes an entry, as its key chip shows it.</summary>
     private char Letter(int row) => confirming ? (row == 0 ? 'y' : 'n') : row switch
     {
-        SoundRow => 'm', HapticsRow => 'h', FullscreenRow => 'f', MsaaRow => 'a', NewGameRow => 'n', QuitRow => 'q', _ => '\0',
+        NewGameRow => 'n', QuitRow => 'q', _ when IsSetting(row) => SettingsRows.Letter(row - FirstSetting), _ => '\0',
     };
 
     /// <summary>The menu opens on its first entry, never halfway into a question.</summary>
     public void Opened()
     {
-        cursor = 0;
+        list.Cursor = 0;
         confirming = false;
     }
 
@@ -91,19 +66,16 @@ public sealed class PauseMenu
     {
         if (confirming)
         {
-            if (row == 0) { confirming = false; cursor = 0; NewGame(); return true; }
-            if (row == 1) { confirming = false; cursor = NewGameRow; }
+            if (row == 0) { confirming = false; list.Cursor = 0; NewGame(); return true; }
+            if (row == 1) { confirming = false; list.Cursor = NewGameRow; }
             return false;
         }
+        if (IsSetting(row)) { settings.Take(row - FirstSetting); return false; }
         switch (row)
         {
             case 0: return true;
-            case SoundRow: Settings.ToggleSound(); break;
-            case HapticsRow: Settings.ToggleHaptics(); break;
-            case FullscreenRow: Settings.ToggleFullscreen(); break;
-            case MsaaRow: Settings.ToggleMsaa(); break;
             // "No" is highlighted first: a second press does not throw the bank away.
-            case NewGameRow: confirming = true; cursor = 1; break;
+            case NewGameRow: confirming = true; list.Cursor = 1; break;
             // Everything is already in the store; quitting ends the loop as closing the window does.
             case QuitRow: host.RequestQuit(); break;
         }
@@ -124,7 +96,7 @@ public sealed class PauseMenu
             return;
         }
         ClearGame(host.Store);
-        host.Log.Info(LastBackup != null ? $"new game; the old save is kept in {LastBackup}" : "new game");
+        host.Log.Info(LastBackup != null ? $"new game; the old save is kept in {LastBackup}" : "New game");
         host.LoadScene(GameScenes.First);
     }
 
@@ -148,73 +120,40 @@ public sealed class PauseMenu
 
     public void Draw(int width, int height)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 140));
-        float size = height * 0.075f, line = height * 0.062f;
-        Centered("Paused", height * 0.09f, size, width);
+        MenuStyle.Backdrop(width, height);
+        float cx = width * 0.5f;
+        float line = MathF.Max(24f, height * 0.056f), gap = line * 0.2f;
+        float rowsHeight = (confirming ? 2 : Count) * (line + gap);
+        float panelWidth = MathF.Min(width - 40f, MathF.Max(460f, line * 10f));
+        float top = confirming ? height * 0.5f : MathF.Max(height * 0.16f, (height - rowsHeight) * 0.5f + line * 0.6f);
+        float panelTop = confirming ? height * 0.22f : top - line * 1.7f;
+        float panelBottom = confirming ? top + rowsHeight + line * 0.5f : top + rowsHeight + line * 0.3f;
+        MenuStyle.Panel(new Rectangle(cx - panelWidth * 0.5f, panelTop, panelWidth, panelBottom - panelTop));
+        MenuStyle.Heading(fonts.Bold, "Paused", cx, panelTop + line * 0.25f, line * 1.1f);
+        float rowWidth = panelWidth - line * 1.2f;
         if (confirming)
         {
-            Centered("Start a new game? Your bank starts again on day 1.", height * 0.38f, line * 0.55f, width);
-            Centered("The old save is kept as a backup.", height * 0.38f + line * 0.7f, line * 0.45f, width);
-            labels[0] = "Y  yes, new game";
-            labels[1] = "N  no, go back";
-            Rows(2, height * 0.56f, line, width);
+            MenuStyle.Centred(fonts.Bold, "Start a new game? Your bank starts again on day 1.", cx, height * 0.34f, line * 0.5f, Raylib_cs.Color.White);
+            MenuStyle.Centred(fonts.Regular, "The old save is kept as a backup.", cx, height * 0.34f + line * 0.7f, line * 0.45f, new RlColor(200, 205, 230, 255));
+            list.Layout(2, cx, top, rowWidth, line, gap);
+            MenuStyle.Button(fonts.Bold, list.Row(0), "Yes, new game", "Y", list.Cursor == 0);
+            MenuStyle.Button(fonts.Bold, list.Row(1), "No, go back", "N", list.Cursor == 1);
             return;
         }
-        labels[0] = "Esc  resume";
-        labels[SoundRow] = Settings.SoundOn ? "M  sound: on" : "M  sound: off";
-        for (int i = 0; i < 3; i++) labels[FirstVolumeRow + i] = VolumeLabel((Volume)i);
-        labels[HapticsRow] = Settings.Haptics ? "H  haptics shake: on" : "H  haptics shake: off";
-        labels[FullscreenRow] = PlayerSettings.Fullscreen ? "F  fullscreen: on" : "F  fullscreen: off";
-        labels[MsaaRow] = MsaaLabel();
-        labels[NewGameRow] = "N  new game";
-        labels[QuitRow] = "Q  quit";
-        Rows(Count, height * 0.21f, height * 0.052f, width);
-    }
-
-    // A volume's text is made again only when it changes or another volume is chosen, not every drawn frame.
-    private readonly string?[] volumeLabels = new string?[3];
-    private readonly float[] volumeShown = new float[3];
-    private readonly bool[] chosenShown = new bool[3];
-
-    private string VolumeLabel(Volume v)
-    {
-        int i = (int)v;
-        float now = Settings.GetVolume(v);
-        bool isChosen = !confirming && cursor == FirstVolumeRow + i;
-        if (volumeLabels[i] == null || volumeShown[i] != now || chosenShown[i] != isChosen)
+        list.Layout(Count, cx, top, rowWidth, line, gap);
+        for (int i = 0; i < Count; i++)
         {
-            volumeLabels[i] = (isChosen ? "<  " : "") + Settings.VolumeText(v) + (isChosen ? "  >" : "");
-            volumeShown[i] = now;
-            chosenShown[i] = isChosen;
+            bool chosen = list.Cursor == i;
+            var r = list.Row(i);
+            if (i == 0) MenuStyle.Button(fonts.Bold, r, "Resume", "Esc", chosen);
+            else if (i == NewGameRow) MenuStyle.Button(fonts.Bold, r, "New game", "N", chosen);
+            else if (i == QuitRow) MenuStyle.Button(fonts.Bold, r, "Quit", "Q", chosen);
+            else
+            {
+                int row = i - FirstSetting;
+                MenuStyle.Button(fonts.Bold, r, settings.Label(row), SettingsRows.Key(row), chosen, labelAt: SettingsRows.IsVolume(row) ? MenuStyle.LevelLabelAt : 0.5f);
+                if (SettingsRows.IsVolume(row)) MenuStyle.Level(r, settings.Level(row), chosen);
+            }
         }
-        return volumeLabels[i]!;
-    }
-
-    private string MsaaLabel()
-    {
-        bool want = Settings.Msaa;
-        string now = want ? "A  anti-aliasing 4x: on" : "A  anti-aliasing 4x: off";
-        return want == host.Msaa ? now : now + " (next start)";
-    }
-
-    private void Rows(int count, float top, float line, int width)
-    {
-        for (int i = 0; i < rows.Length; i++) rows[i] = default;
-        for (int i = 0; i < count; i++)
-        {
-            float y = top + i * line * 1.15f;
-            var m = Raylib.MeasureTextEx(fonts.Bold, labels[i], line * 0.5f, 1f);
-            var r = new Rectangle((width - 420f) / 2f, y, 420f, line);
-            rows[i] = r;
-            Raylib.DrawRectangleRounded(r, 0.3f, 6, new RlColor(20, 24, 60, 220));
-            if (i == cursor) Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 3f, new RlColor(255, 200, 60, 255));
-            Raylib.DrawTextEx(fonts.Bold, labels[i], new Vector2(r.X + (r.Width - m.X) / 2f, y + (line - m.Y) / 2f), line * 0.5f, 1f, RlColor.White);
-        }
-    }
-
-    private void Centered(string text, float y, float size, int width)
-    {
-        var m = Raylib.MeasureTextEx(fonts.Bold, text, size, 1f);
-        Raylib.DrawTextEx(fonts.Bold, text, new Vector2((width - m.X) * 0.5f, y), size, 1f, RlColor.White);
     }
 }

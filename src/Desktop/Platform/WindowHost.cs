@@ -45,6 +45,13 @@ public sealed class WindowHost : GameHost
     public bool Uncapped { get; set; }
     public long DrawnFrames { get; private set; }
     public SceneRenderer? Renderer3D => scene3d;
+    /// <summary>What the game opens on (continue, new game, settings, quit); made when the window opens, shown by <see cref="ShowTitle"/>.</summary>
+    public TitleScreen? Title { get; private set; }
+    private bool OnTitle => Title is { Showing: true };
+
+    /// <summary>Opens on the title screen: the game waits until the player continues or starts anew.</summary>
+    public void ShowTitle() => Title?.Show();
+
     /// <summary>The pause overlay's menu (settings, new game); made when the window opens.</summary>
     public PauseMenu? Menu { get; private set; }
     /// <summary>The player's settings (sound, volumes, haptics, window), shared by every screen that shows them.</summary>
@@ -119,6 +126,7 @@ public sealed class WindowHost : GameHost
         banner = new SaveBanner(fonts);
         scene3d.Feedback = feedback;
         Menu = new PauseMenu(this, fonts);
+        Title = new TitleScreen(this, fonts);
         Synth.AddDefaults(Audio);
         audio = RaylibAudioBackend.TryOpen(() => Clock.TimeExact);
         if (audio != null) Audio.Backend = audio;
@@ -166,7 +174,7 @@ public sealed class WindowHost : GameHost
         ReadPointerButton();
         if (presses.Pressed(KeyboardKey.F11)) Fullscreen.Toggle();
         if (presses.Pressed(KeyboardKey.F3)) ShowFps = !ShowFps;
-        if (presses.Pressed(KeyboardKey.Escape) || presses.PadPressed(GamepadButton.MiddleRight)) SetPaused(!Paused);
+        if (!OnTitle && (presses.Pressed(KeyboardKey.Escape) || presses.PadPressed(GamepadButton.MiddleRight))) SetPaused(!Paused);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; SendFocus(focused); }
         bool changed = presses.Any || PointerPressed || pointerReleased || Raylib.IsWindowResized()
@@ -178,7 +186,8 @@ public sealed class WindowHost : GameHost
         double elapsed = now - lastRealTime;
         lastRealTime = now;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!Paused)
+        if (OnTitle) Title!.Update();
+        else if (!Paused)
         {
             ReadInput();
             // A fixed number of steps per drawn frame plays faster than real time (walkthrough shots).
@@ -304,23 +313,9 @@ public sealed class WindowHost : GameHost
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
-        if (cam != null)
-        {
-            scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset(), drawGround ??= DrawGround);
-        }
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Times.World += t1 - t0;
-        ui!.Draw(scene, Screen);
-        // Over the boards, so a payment's number is not hidden behind its zone's price.
-        if (cam != null && effects) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
-        if (effects) summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
-        ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
-        if (Paused)
-        {
-            if (Menu != null) Menu.Draw(Screen.Width, Screen.Height);
-            else ui.DrawPauseOverlay(Screen.Width, Screen.Height);
-        }
-        if (ShowFps) ui.DrawFps(Raylib.GetFPS(), Screen.Width);
+        if (OnTitle) DrawTitle(scene, cam);
+        else DrawPlay(scene, cam, t0);
+        if (ShowFps) ui!.DrawFps(Raylib.GetFPS(), Screen.Width);
         // Over everything but the pause menu's own text: a player must see that progress is not kept.
         banner!.Draw(this, Screen.Width, Screen.Height);
         if (TitleSource != null && DrawnFrames % 30 == 0)
@@ -331,10 +326,43 @@ public sealed class WindowHost : GameHost
         DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         beforePresent?.Invoke(this);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Times.Screen += t2 - t1;
+        Times.Screen += t2 - worldDone;
         Raylib.EndDrawing();
         Times.Present += System.Diagnostics.Stopwatch.GetTimestamp() - t2;
         DrawnFrames++;
+    }
+
+    private long worldDone;
+
+    /// <summary>The world, then the HUD, the feedback, the day's summary, the joystick and the pause menu over it.</summary>
+    private void DrawPlay(Scene scene, Engine.Camera? cam, long t0)
+    {
+        if (cam != null)
+        {
+            scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, ShakeOffset(), drawGround ??= DrawGround);
+        }
+        worldDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        Times.World += worldDone - t0;
+        ui!.Draw(scene, Screen);
+        // Over the boards, so a payment's number is not hidden behind its zone's price.
+        if (cam != null && effects) feedback!.DrawScreen(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact);
+        if (effects) summary!.Draw(scene, Screen.Width, Screen.Height, Clock.TimeExact);
+        ui.DrawJoystick(Input.JoystickBase, Input.JoystickKnob, Screen.Height);
+        if (Paused)
+        {
+            if (Menu != null) Menu.Draw(Screen.Width, Screen.Height);
+            else ui.DrawPauseOverlay(Screen.Width, Screen.Height);
+        }
+    }
+
+    /// <summary>The bank as it waits, seen from a little higher and drifting slowly, with no HUD, under the title.</summary>
+    private void DrawTitle(Scene scene, Engine.Camera? cam)
+    {
+        double t = Raylib.GetTime();
+        var drift = new Vector3(MathF.Sin((float)t * 0.15f) * 3f, 4f, -4f + MathF.Sin((float)t * 0.11f) * 1.5f);
+        if (cam != null) scene3d!.Draw(scene, cam, Screen.Width, Screen.Height, Clock.TimeExact, drift);
+        worldDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        Title!.Draw(Screen.Width, Screen.Height, t);
     }
 
     private Action? drawGround;

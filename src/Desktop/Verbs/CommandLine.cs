@@ -41,6 +41,8 @@ public sealed class CommandLine
     public float ProgressSeconds;
     public float BenchSeconds = 5f;
     public bool Cubes;
+    /// <summary>screenshot: the title screen the game opens on, not the game.</summary>
+    public bool Title;
     public bool CheckRestore;
     public bool CheckOnly;
     /// <summary>Development: start on this day (1-based) of the day plan, earlier days' zones bought; 0 keeps the save's day.</summary>
@@ -97,6 +99,7 @@ public sealed class CommandLine
         "  --every N            crashpoints: a restart after every N-th write (default 25)\n" +
         "  --out FILE           screenshot: the PNG to write\n" +
         "  --after SECONDS      screenshot: game seconds to play before the shot (default 2)\n" +
+        "  --title              screenshot: the title screen the game opens on\n" +
         "  --out-dir DIR        shots: the folder for the pictures (default docs/day1);\n" +
         "                       sounds: WAV files and spectrograms (none written without it); icons (default assets/icon)\n" +
         "  --seconds S          bench-window: seconds measured per loop (default 5)\n" +
@@ -171,6 +174,7 @@ public sealed class CommandLine
                 case "--day": c.Day = (int)PositiveFloat(a, V(), allowZero: false, whole: true); break;
                 case "--at": c.At = ParsePoint(V()); break;
                 case "--cubes": Flag(); c.Cubes = true; break;
+                case "--title": Flag(); c.Title = true; break;
                 default: throw new UsageException($"unknown option \"{a}\"");
             }
         }

@@ -51,6 +51,16 @@ public sealed class LookWindowTests(ITestOutputHelper output)
             var shot = Png.Read(path);
             Crop(path, Path.Combine(dir, "look-hud.png"), new Rectangle(0, 0, 420, 460));
 
+            // The pause menu over the same bank, in the title screen's style: a panel with a gold rim.
+            host.SetPaused(true);
+            var paused = Path.Combine(dir, "look-pause.png");
+            host.Frame(h => WindowHost.SaveScreen(paused));
+            var menu = Png.Read(paused);
+            int rim = menu.CountNear(new Vector2(W / 2f, H / 2f), 340, (r, g, b) => r > 230 && g > 180 && g < 225 && b < 110);
+            output.WriteLine($"pause menu: {rim} gold pixels");
+            Assert.True(rim > 2000, $"the pause menu is not drawn in the menus' style: {rim} gold pixels");
+            host.SetPaused(false);
+
             var badges = new[] { pile.stackMoneyText, pile.stackSilverText, pile.stackGoldText, pile.stackChipText, pile.stackCoalText, pile.stackHamElmasText, pile.stackDiamondText };
             for (int kind = 0; kind < badges.Length; kind++)
             {

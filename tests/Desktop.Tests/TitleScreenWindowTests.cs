@@ -43,13 +43,19 @@ public sealed class TitleScreenWindowTests(ITestOutputHelper output)
         /// <summary>A whole click on an entry of the page shown, while no frame runs, then two frames.</summary>
         public void Click(int entry)
         {
+            PointAt(entry);
+            Run("click 1");
+            Thread.Sleep(150);
+            Host!.Frame();
+            Host.Frame();
+        }
+
+        /// <summary>The pointer moved over an entry, and a frame.</summary>
+        public void PointAt(int entry)
+        {
             var r = Title.Button(entry);
             Run($"mousemove --window {window} {(int)(r.X + r.Width / 2)} {(int)(r.Y + r.Height / 2)}");
             Host!.Frame();
-            Run("click 1");
-            Thread.Sleep(150);
-            Host.Frame();
-            Host.Frame();
         }
 
         public void Tap(string key)
@@ -109,10 +115,16 @@ public sealed class TitleScreenWindowTests(ITestOutputHelper output)
         Assert.Equal(1, t.Cursor);
         w.Click(1);
         Assert.Equal(TitleScreen.Page.Main, t.CurrentPage);
+        // "No" leaves New game highlighted; Up goes to Continue.
+        w.Tap("Up");
         Assert.Equal(3, store.GetInt(StoreKeys.Level));
 
-        // Continue: the title goes and the day plays on where it was.
-        w.Click(TitleScreen.Continue);
+        // Continue, by Enter on the highlighted entry, with the pointer resting on another: the title goes and
+        // the day plays on where it was.
+        Assert.Equal(TitleScreen.Continue, t.Cursor);
+        w.PointAt(TitleScreen.Quit);
+        w.Tap("Return");
+        Assert.False(w.Host.QuitRequested);
         Assert.False(t.Showing);
         double t0 = w.Host.Clock.TimeExact;
         for (int i = 0; i < 30; i++) w.Host.Frame();

@@ -5,15 +5,14 @@ namespace BankIdle.Desktop;
 
 /// <summary>
 /// A column of menu buttons and how a player moves through it, the same on every menu: the up and
-/// down arrows or the pad move the highlight (round from the last to the first), the mouse moves it
-/// to the button under it, Enter or the pad's A takes it, a button's letter (the key that prints it,
+/// down arrows or the pad move the highlight (round from the last to the first), Enter or the pad's
+/// A takes it, a button's letter (the key that prints it,
 /// on any keyboard layout) or a click takes that one. A row that is a level (a volume) goes down or
 /// up with the left and right arrows, or a click on its left or right half.
 /// </summary>
 public sealed class MenuList
 {
     private readonly Rectangle[] rows;
-    private Vector2 lastMouse = new(float.NaN);
 
     public MenuList(int capacity) => rows = new Rectangle[capacity];
 
@@ -46,11 +45,11 @@ public sealed class MenuList
         levelRow = -1;
         step = 0;
         if (Count == 0) return -1;
+        // The highlight does not follow the pointer: one resting over the menu as it opens would move
+        // it away from the entry Enter is meant to take.
         var mouse = Raylib.GetMousePosition();
-        int under = At(mouse);
-        if (mouse != lastMouse && !float.IsNaN(lastMouse.X) && under >= 0) Cursor = under;
-        lastMouse = mouse;
-        if (host.PointerPressed && under >= 0)
+        int under = host.PointerPressed ? At(mouse) : -1;
+        if (under >= 0)
         {
             Cursor = under;
             if (isLevel(under))

@@ -102,14 +102,14 @@ public sealed class TitleScreen
         switch (CurrentPage)
         {
             case Page.Main:
-                if (row == Continue) Showing = false;
+                if (row == Continue) Close("continue");
                 // "No" first: a second press does not throw the bank away.
-                else if (row == NewGame) { if (HasProgress) Open(Page.Confirm, 1); else Showing = false; }
+                else if (row == NewGame) { if (HasProgress) Open(Page.Confirm, 1); else Close("new game"); }
                 else if (row == Settings) Open(Page.Settings, 0);
                 else if (row == Quit) host.RequestQuit();
                 break;
             case Page.Confirm:
-                if (row == 0) { host.Menu?.NewGame(); Showing = false; }
+                if (row == 0) { host.Menu?.NewGame(); Close("new game"); }
                 else Open(Page.Main, NewGame);
                 break;
             default:
@@ -117,6 +117,12 @@ public sealed class TitleScreen
                 else settings.Take(row);
                 break;
         }
+    }
+
+    private void Close(string how)
+    {
+        Showing = false;
+        host.Log.Info($"title: {how} on day {Day}");
     }
 
     private int RowCount => CurrentPage switch { Page.Main => MainCount, Page.Confirm => 2, _ => SettingsRows.Count + 1 };

@@ -213,7 +213,7 @@ public sealed class WindowHost : GameHost
         // paused, behind other windows or minimised.
         var pace = Uncapped || StepsPerFrame > 0 || beforePresent != null ? FramePacer.Pace.Full
             : FramePacer.PaceFor(Paused, focused, Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
-        int fps = Uncapped || pace != FramePacer.Pace.Full ? 0 : Clock.targetFrameRate;
+        int fps = Uncapped || pace != FramePacer.Pace.Full ? 0 : OnTitle ? TitleFrameRate : Clock.targetFrameRate;
         if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
         if (pacer.ShouldDraw(pace, Paused, now, changed)) Draw(beforePresent);
         else
@@ -226,6 +226,9 @@ public sealed class WindowHost : GameHost
     }
 
     private readonly FramePacer pacer = new();
+
+    /// <summary>The title screen's frame rate: enough for its slow drift, a fraction of the game's cost.</summary>
+    public const int TitleFrameRate = 30;
 
     /// <summary>How the last loop drew: every loop, resting, or not at all.</summary>
     public FramePacer.Pace Pace { get; private set; }

@@ -41,7 +41,9 @@ public sealed class IdleWindowTests(ITestOutputHelper output)
             }
             Assert.False(window == "", "the game's window did not appear");
             WindowInputTests.Run(xdotool, $"windowfocus --sync {window}", display.Name);
-            // The day's opening plays (truck, guards): the bank moves, as when playing.
+            // Past the title screen (Enter takes Continue); the day's opening plays (truck, guards): the bank moves, as when playing.
+            Thread.Sleep(1000);
+            WindowInputTests.Run(xdotool, $"key --window {window} Return", display.Name);
             Thread.Sleep(3000);
             double playing = CpuSeconds(bank, Seconds);
 

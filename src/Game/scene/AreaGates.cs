@@ -9,15 +9,15 @@ namespace BankIdle.Game;
 /// </summary>
 public static class AreaGates
 {
-    /// <summary>Zone place and the doorways its barriers close, in the day plan's area order.</summary>
-    private static readonly (Vector3 at, string[] doorways)[] Areas =
+    /// <summary>Zone place, size and the doorways its barriers close, in the day plan's area order.</summary>
+    private static readonly (Vector3 at, float size, string[] doorways)[] Areas =
     {
-        (new(6.6f, 0f, -2.4f), new[] { "goldDoor", "upgradeDoor" }),
-        // Clear of the second gold machine's zone, which is shown the same day.
-        (new(20.8f, 0f, -1.4f), new[] { "coalDoor" }),
-        (new(20.6f, 0f, 12f), new[] { "crystalDoor" }),
-        (new(15f, 0f, 16.4f), new[] { "diamondDoor" }),
-        (new(-9.8f, 0f, 24f), new[] { "chipDoor" }),
+        (new(6.6f, 0f, -2.4f), 2.4f, new[] { "goldDoor", "upgradeDoor" }),
+        // Between the second gold machine's zone, shown the same day, and its barrier: a little smaller.
+        (new(20.7f, 0f, -1.4f), 2.2f, new[] { "coalDoor" }),
+        (new(20.6f, 0f, 12f), 2.4f, new[] { "crystalDoor" }),
+        (new(15f, 0f, 16.4f), 2.4f, new[] { "diamondDoor" }),
+        (new(-9.8f, 0f, 24f), 2.4f, new[] { "chipDoor" }),
     };
 
     public static List<dropZone> Build(BankContext c, WalkGridRebaker rebaker, GameObject[][] contents)
@@ -26,7 +26,7 @@ public static class AreaGates
         var zones = new List<dropZone>();
         for (int i = 0; i < Areas.Length; i++)
         {
-            var (at, doorways) = Areas[i];
+            var (at, size, doorways) = Areas[i];
             var name = DayPlan.AreaOrder[i];
             var bars = new GameObject[doorways.Length];
             for (int k = 0; k < doorways.Length; k++)
@@ -34,7 +34,7 @@ public static class AreaGates
                 var (a, b) = BuildingShell.DoorwayEnds(doorways[k]);
                 bars[k] = BuildingShell.Barrier(c, name + "Barrier" + k, a, b);
             }
-            var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(2.4f, 2.4f));
+            var z = ZoneKit.Zone<dropZone>(c, name, at, null, new Vector2(size, size));
             ZoneKit.Plan(z);
             z.CompleteDesignEventName = "AREA " + (i + 2);
             var gate = z.gameObject.AddComponent<AreaBarrier>();

@@ -146,8 +146,8 @@ public static class DiamondAndChip
         for (int i = 0; i < 3; i++)
         {
             var name = "diamondUpgradeZone" + (i + 1);
-            // Half a metre clear of the first press's hopper and of each other, so the feet touch one zone at a time.
-            p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(6.8f, 0f, 25.6f - i * 2.8f), room, body);
+            // Half a metre clear of the first press's hopper and of each other, and clear of the wall between: a figure on one touches no other.
+            p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(6.7f, 0f, 25.6f - i * 2.8f), room, body);
             p.DiamondUpgrades2[i] = ZoneKit.UpgradeZone(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform, body, name);
         }
     }

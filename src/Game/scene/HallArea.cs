@@ -155,7 +155,8 @@ public static class HallArea
     private static trashDropZone BuildTrash(BankContext c)
     {
         var s = c.S;
-        var machine = SceneKit.Solid(s, "trashMachine", Trash + new Vector3(-1.3f, 0f, 0f), new Vector3(1.1f, 1.2f, 1.1f), new Color(0.3f, 0.5f, 0.3f));
+        // Beside the zone, clear of it.
+        var machine = SceneKit.Solid(s, "trashMachine", Trash + new Vector3(-1.7f, 0f, 0f), new Vector3(1.1f, 1.2f, 1.1f), new Color(0.3f, 0.5f, 0.3f));
         var arm = SceneKit.Obj(s, "kol", new Vector3(0f, 1.3f, 0f), machine.transform);
         SceneKit.AddShape(arm, ShapeKind.Box, new Vector3(0.15f, 0.15f, 1.4f), Palette.SteelDark);
         var tm = machine.AddComponent<trashMachine>();

@@ -10,7 +10,8 @@ namespace BankIdle.Game;
 /// </summary>
 public static class MoneyRoom
 {
-    public static readonly Vector3 Machine = new(-15f, 0f, 12.4f);
+    /// <summary>A metre clear of the desks' opening floors behind it, so its body hides none of them from the camera.</summary>
+    public static readonly Vector3 Machine = new(-15f, 0f, 11.6f);
     public static readonly Vector3 InputStart = new(-12.9f, 0f, 11.8f);
     public static readonly Vector3 Hopper = new(-10.2f, 0f, 12.4f);
     /// <summary>The output floor's place with three or more desks; the few-desks place lies <see cref="Shift"/> further east.</summary>
@@ -19,8 +20,8 @@ public static class MoneyRoom
     public static readonly float[] DeskX = { -20.2f, -17.4f, -14.6f, -11.8f };
     public const float DeskZ = 15.9f;
     public static readonly Vector3 RunnerStart = new(-14.5f, 0.1f, 20.5f);
-    /// <summary>Upgrade zones' places, 2.8 m apart: on offer on the same day, the feet touch one at a time.</summary>
-    private static readonly Vector3[] Upgrades = { new(-20.8f, 0f, 7.8f), new(-20.8f, 0f, 10.6f), new(-20.8f, 0f, 13.4f) };
+    /// <summary>Upgrade zones' places, 2.8 m apart (on offer on the same day, a figure on one touches no other), clear of the west wall.</summary>
+    private static readonly Vector3[] Upgrades = { new(-20.7f, 0f, 7.8f), new(-20.7f, 0f, 10.6f), new(-20.7f, 0f, 13.4f) };
 
     public sealed class Parts
     {

@@ -150,14 +150,21 @@ public static class HudBuilder
         SceneKit.Image(s, "strap", parent, new Color(0.3f, 0.2f, 0.1f), new Vector2(0f, 0.5f), at + new Vector2(8f, -8f), new Vector2(10f, 6f), rounded: true).RaycastTarget = false;
     }
 
-    /// <summary>One line, once: what the hands are for. Low in the middle, above the controls' line, where no corner sign reaches.</summary>
+    /// <summary>
+    /// One line, once, when the hands first take a banknote: what the hands are for, with their sign.
+    /// Low in the middle, above the controls' line, where no corner sign reaches.
+    /// </summary>
     public static void BuildHandsHint(BankContext c)
     {
-        var line = SceneKit.Text(c.S, "handsHint", c.Hud, "Hands full: banknotes in your hands open desks and floors; everything else goes on your back",
-            20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(900f, 30f), bold: true);
-        var hint = c.Hud.gameObject.AddComponent<HandsFullHint>();
+        var s = c.S;
+        var plate = SceneKit.Image(s, "handsHint", c.Hud, new Color(0.08f, 0.1f, 0.16f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(820f, 36f), rounded: true);
+        plate.RaycastTarget = false;
+        Icon(s, plate.transform, hands: true);
+        SceneKit.Text(s, "handsHintText", plate.transform, "In your hands: banknotes that open desks and floors. Everything else goes on your back.",
+            20f, new Color(1f, 0.95f, 0.7f), new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(760f, 30f), bold: true);
+        var hint = c.Hud.gameObject.AddComponent<HandsHint>();
         hint.hands = c.Tracer;
-        hint.line = line.gameObject;
+        hint.line = plate.gameObject;
     }
 
     /// <summary>A short hint on the first launch, on a plate of its own: the opening leaves the guards' heads under it.</summary>

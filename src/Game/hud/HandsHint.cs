@@ -3,10 +3,11 @@ using BankIdle.Engine;
 namespace BankIdle.Game;
 
 /// <summary>
-/// The first time the hands fill, one line tells the two piles apart: banknotes in the hands open
-/// desks and floors, everything else goes on the back. Shown once per save, for a few seconds.
+/// The first time the hands take a banknote, one line with the hands' sign tells the two piles apart:
+/// banknotes in the hands open desks and floors, everything else goes on the back. Shown once per
+/// save, for a few seconds.
 /// </summary>
-public class HandsFullHint : Behaviour
+public class HandsHint : Behaviour
 {
     public const string SeenKey = StoreKeys.HandsHintSeen;
     public charStackTracer? hands;
@@ -26,7 +27,7 @@ public class HandsFullHint : Behaviour
         if (hands == null || line == null) return;
         if (shownAt < 0)
         {
-            if (hands.stackedObjects.Count < hands.MaxStackAmount) return;
+            if (hands.stackedObjects.Count == 0) return;
             shownAt = Time.TimeExact;
             line.SetActive(true);
             Store.SetInt(SeenKey, 1);

@@ -48,9 +48,9 @@ public sealed class DaySummaryDrawer
         Panel = panel;
 
         byte a = (byte)(255 * MathX.Clamp01(t * 2f));
-        Raylib.DrawRectangleRounded(new Rectangle(x + 6f * scale, y + 8f * scale, w, h), 0.08f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a * 0.35f)));
-        Raylib.DrawRectangleRounded(panel, 0.08f, 8, new RlColor((byte)28, (byte)34, (byte)58, (byte)(a * 0.94f)));
-        Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 3f * scale, new RlColor((byte)255, (byte)214, (byte)64, a));
+        Gfx.DrawRectangleRounded(new Rectangle(x + 6f * scale, y + 8f * scale, w, h), 0.08f, 8, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a * 0.35f)));
+        Gfx.DrawRectangleRounded(panel, 0.08f, 8, new RlColor((byte)28, (byte)34, (byte)58, (byte)(a * 0.94f)));
+        Gfx.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 3f * scale, new RlColor((byte)255, (byte)214, (byte)64, a));
 
         float cy = y + pad + TitleSize * 0.65f * scale;
         text.Outlined(s.Title, new Vector2(x + w * 0.5f, cy), TitleSize * scale, new RlColor((byte)255, (byte)226, (byte)100, a), centred: true);

@@ -74,8 +74,8 @@ public sealed unsafe partial class FeedbackDrawer
         var b = texts.Get(text);
         var m = Measure(b, size);
         var plate = new Rectangle(pos.X - m.X * 0.5f - 14f * scale, pos.Y - m.Y * 0.5f - 8f * scale, m.X + 28f * scale, m.Y + 16f * scale);
-        Raylib.DrawRectangleRounded(plate, 0.5f, 8, new RlColor((byte)40, (byte)30, (byte)70, (byte)(alpha * 0.85f)));
-        Raylib.DrawRectangleRoundedLinesEx(plate, 0.5f, 8, 3f * scale, new RlColor((byte)255, (byte)214, (byte)64, alpha));
+        Gfx.DrawRectangleRounded(plate, 0.5f, 8, new RlColor((byte)40, (byte)30, (byte)70, (byte)(alpha * 0.85f)));
+        Gfx.DrawRectangleRoundedLinesEx(plate, 0.5f, 8, 3f * scale, new RlColor((byte)255, (byte)214, (byte)64, alpha));
         Outlined(text, pos, size, new RlColor((byte)255, (byte)236, (byte)120, alpha), centred: true);
     }
 
@@ -84,18 +84,18 @@ public sealed unsafe partial class FeedbackDrawer
         float r = 20f * scale;
         if (state == MachineState.OutputFull)
         {
-            Raylib.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 230));
-            Raylib.DrawCircleV(at, r, new RlColor(220, 50, 40, 240));
+            Gfx.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 230));
+            Gfx.DrawCircleV(at, r, new RlColor(220, 50, 40, 240));
             Outlined("FULL", at, 14f * scale, RlColor.White, centred: true, outline: false);
         }
         else
         {
             // An empty tray: what the machine waits for.
-            Raylib.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 200));
-            Raylib.DrawCircleV(at, r, new RlColor(90, 96, 110, 220));
+            Gfx.DrawCircleV(at, r + 2f * scale, new RlColor(255, 255, 255, 200));
+            Gfx.DrawCircleV(at, r, new RlColor(90, 96, 110, 220));
             var box = new Rectangle(at.X - r * 0.5f, at.Y - r * 0.35f, r, r * 0.7f);
-            Raylib.DrawRectangleLinesEx(box, 2.5f * scale, new RlColor(240, 240, 240, 255));
-            Raylib.DrawLineEx(new Vector2(box.X - 3f * scale, box.Y), new Vector2(box.X + box.Width + 3f * scale, box.Y), 2.5f * scale, new RlColor(240, 240, 240, 255));
+            Gfx.DrawRectangleLinesEx(box, 2.5f * scale, new RlColor(240, 240, 240, 255));
+            Gfx.DrawLineEx(new Vector2(box.X - 3f * scale, box.Y), new Vector2(box.X + box.Width + 3f * scale, box.Y), 2.5f * scale, new RlColor(240, 240, 240, 255));
         }
     }
 
@@ -108,7 +108,7 @@ public sealed unsafe partial class FeedbackDrawer
         float spacing = size * 0.02f;
         if (outline)
             OutlinedText.Draw(font, b.Pointer, pos, size, spacing, color, MathF.Max(1.5f, size * 0.07f), new RlColor((byte)20, (byte)20, (byte)30, (byte)(color.A * 0.85f)));
-        else Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, color);
+        else Gfx.DrawTextEx(font, b.Pointer, pos, size, spacing, color);
     }
 
     internal Vector2 Measure(TextBuffer b, float size, bool bold = true)

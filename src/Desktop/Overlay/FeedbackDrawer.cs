@@ -41,8 +41,8 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
     public void DrawWorld(Scene scene, ref Frustum frustum, double now)
     {
         // What is already batched is drawn with the state it was made under.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        Gfx.DrawRenderBatchActive();
+        Gfx.DisableBackfaceCulling();
         DrawRings(scene, ref frustum);
         var feed = FeedOf(scene);
         if (feed != null)
@@ -68,8 +68,8 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
         }
         DrawGears(scene, ref frustum, now);
         // The batch is drawn later; the state must hold until then.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        Gfx.DrawRenderBatchActive();
+        Gfx.EnableBackfaceCulling();
     }
 
     private void DrawRings(Scene scene, ref Frustum frustum)
@@ -103,21 +103,21 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
     {
         int segs = Math.Max(1, (int)MathF.Ceiling(RingSegments * (to - from)));
         var c = Mirror.Point(center);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Gfx.Begin(DrawMode.Triangles);
+        Gfx.Color4ub(color.R, color.G, color.B, color.A);
         for (int s = 0; s < segs; s++)
         {
             float a0 = Angle(from + (to - from) * s / segs), a1 = Angle(from + (to - from) * (s + 1) / segs);
             // Engine x is mirrored on screen, so the engine's clockwise from above is drawn with -x.
             float sin0 = -MathF.Sin(a0), cos0 = MathF.Cos(a0), sin1 = -MathF.Sin(a1), cos1 = MathF.Cos(a1);
-            Rlgl.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
-            Rlgl.Vertex3f(c.X + sin0 * outer, c.Y, c.Z + cos0 * outer);
-            Rlgl.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
-            Rlgl.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
-            Rlgl.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
-            Rlgl.Vertex3f(c.X + sin1 * inner, c.Y, c.Z + cos1 * inner);
+            Gfx.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
+            Gfx.Vertex3f(c.X + sin0 * outer, c.Y, c.Z + cos0 * outer);
+            Gfx.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
+            Gfx.Vertex3f(c.X + sin0 * inner, c.Y, c.Z + cos0 * inner);
+            Gfx.Vertex3f(c.X + sin1 * outer, c.Y, c.Z + cos1 * outer);
+            Gfx.Vertex3f(c.X + sin1 * inner, c.Y, c.Z + cos1 * inner);
         }
-        Rlgl.End();
+        Gfx.End();
     }
 
     private static float Angle(float fraction) => fraction * MathF.PI * 2f;
@@ -137,12 +137,12 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
             if (p.Y < 0.03f) p.Y = 0.03f;
             var c = money;
             c.A = (byte)(255 * (1f - k * k));
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(p.X, p.Y, p.Z);
-            Rlgl.Rotatef(age * (200f + i * 23f), MathF.Cos(a), 0.5f, MathF.Sin(a));
-            Raylib.DrawCube(Vector3.Zero, 0.34f, 0.03f, 0.18f, c);
-            Raylib.DrawCube(Vector3.Zero, 0.08f, 0.035f, 0.185f, new RlColor((byte)235, (byte)235, (byte)210, c.A));
-            Rlgl.PopMatrix();
+            Gfx.PushMatrix();
+            Gfx.Translatef(p.X, p.Y, p.Z);
+            Gfx.Rotatef(age * (200f + i * 23f), MathF.Cos(a), 0.5f, MathF.Sin(a));
+            Gfx.DrawCube(Vector3.Zero, 0.34f, 0.03f, 0.18f, c);
+            Gfx.DrawCube(Vector3.Zero, 0.08f, 0.035f, 0.185f, new RlColor((byte)235, (byte)235, (byte)210, c.A));
+            Gfx.PopMatrix();
         }
         for (int i = 0; i < Sparks; i++)
         {
@@ -151,7 +151,7 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
             float twinkle = 0.5f + 0.5f * MathF.Sin(age * 30f + i);
             var p = at + new Vector3(MathF.Cos(a) * r, 0.6f + 2.4f * k + (i % 3) * 0.3f, MathF.Sin(a) * r);
             float s = 0.09f * twinkle * (1f - k);
-            Raylib.DrawCube(p, s, s, s, new RlColor((byte)255, (byte)236, (byte)120, (byte)(255 * (1f - k))));
+            Gfx.DrawCube(p, s, s, s, new RlColor((byte)255, (byte)236, (byte)120, (byte)(255 * (1f - k))));
         }
     }
 
@@ -180,19 +180,19 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
     private static void DrawGear(Vector3 at, float degrees)
     {
         var body = new RlColor(250, 200, 60, 255);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(at.X, at.Y, at.Z);
-        Rlgl.Rotatef(degrees, 0f, 1f, 0f);
-        Raylib.DrawCylinder(new Vector3(0f, -0.06f, 0f), 0.3f, 0.3f, 0.12f, 14, body);
+        Gfx.PushMatrix();
+        Gfx.Translatef(at.X, at.Y, at.Z);
+        Gfx.Rotatef(degrees, 0f, 1f, 0f);
+        Gfx.DrawCylinder(new Vector3(0f, -0.06f, 0f), 0.3f, 0.3f, 0.12f, 14, body);
         for (int t = 0; t < 8; t++)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Rotatef(t * 45f, 0f, 1f, 0f);
-            Raylib.DrawCube(new Vector3(0.35f, 0f, 0f), 0.14f, 0.12f, 0.11f, body);
-            Rlgl.PopMatrix();
+            Gfx.PushMatrix();
+            Gfx.Rotatef(t * 45f, 0f, 1f, 0f);
+            Gfx.DrawCube(new Vector3(0.35f, 0f, 0f), 0.14f, 0.12f, 0.11f, body);
+            Gfx.PopMatrix();
         }
-        Raylib.DrawCylinder(new Vector3(0f, -0.07f, 0f), 0.1f, 0.1f, 0.14f, 8, new RlColor(120, 90, 20, 255));
-        Rlgl.PopMatrix();
+        Gfx.DrawCylinder(new Vector3(0f, -0.07f, 0f), 0.1f, 0.1f, 0.14f, 8, new RlColor(120, 90, 20, 255));
+        Gfx.PopMatrix();
     }
 
     /// <summary>Fills <paramref name="into"/> with the scene's live machines of every kind.</summary>

@@ -60,11 +60,11 @@ public static unsafe class OutlinedText
 {
     public static void Draw(Font font, sbyte* text, System.Numerics.Vector2 pos, float size, float spacing, Color color, float offset, Color dark)
     {
-        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, offset), size, spacing, dark);
-        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, offset), size, spacing, dark);
-        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, -offset), size, spacing, dark);
-        Raylib.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, -offset), size, spacing, dark);
-        Raylib.DrawTextEx(font, text, pos, size, spacing, color);
+        Gfx.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, offset), size, spacing, dark);
+        Gfx.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, offset), size, spacing, dark);
+        Gfx.DrawTextEx(font, text, pos + new System.Numerics.Vector2(offset, -offset), size, spacing, dark);
+        Gfx.DrawTextEx(font, text, pos + new System.Numerics.Vector2(-offset, -offset), size, spacing, dark);
+        Gfx.DrawTextEx(font, text, pos, size, spacing, color);
     }
 }
 

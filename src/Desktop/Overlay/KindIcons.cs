@@ -47,7 +47,7 @@ public sealed class KindIcons : IDisposable
         var square = new Rectangle(dest.X + (dest.Width - side) * 0.5f, dest.Y + (dest.Height - side) * 0.5f, side, side);
         // A render texture is stored bottom up: read it with a negative height.
         var source = new Rectangle(index * Cell, 0f, Cell, -Cell);
-        Raylib.DrawTexturePro(atlas.Texture, source, square, Vector2.Zero, 0f, tint);
+        Gfx.DrawTexturePro(atlas.Texture, source, square, Vector2.Zero, 0f, tint);
     }
 
     public void Draw(int kind, Vector2 centre, float size, RlColor tint) =>

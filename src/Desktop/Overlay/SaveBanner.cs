@@ -40,7 +40,7 @@ public sealed class SaveBanner(Fonts fonts)
         if (shownFor != first) { shownFor = first; line1 = first; line2 = second; }
         float size = Math.Clamp(height * 0.032f, 14f, 30f), small = size * 0.72f;
         float h = size + small + 20f;
-        Raylib.DrawRectangle(0, 0, width, (int)h, failing ? FailureColour : NoticeColour);
+        Gfx.DrawRectangle(0, 0, width, (int)h, failing ? FailureColour : NoticeColour);
         Centered(fonts.Bold, line1, 6f, size, width);
         Centered(fonts.Regular, line2, 10f + size, small, width);
     }
@@ -50,6 +50,6 @@ public sealed class SaveBanner(Fonts fonts)
         var m = Raylib.MeasureTextEx(font, text, size, 1f);
         // A line wider than the window starts at its left edge.
         float x = Math.Max(8f, (width - m.X) * 0.5f);
-        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 1f, RlColor.White);
+        Gfx.DrawTextEx(font, text, new Vector2(x, y), size, 1f, RlColor.White);
     }
 }

@@ -177,7 +177,7 @@ public sealed class TitleScreen
         MenuStyle.Centred(fonts.Regular, CurrentPage == Page.Main ? "↑ ↓ and Enter, a letter, a click or a pad" : "Esc or B: back", cx, height - small * 2.2f, small, new RlColor(220, 225, 240, 255));
         var version = "v" + Program.Version;
         var m = Raylib.MeasureTextEx(fonts.Regular, version, small, 1f);
-        Raylib.DrawTextEx(fonts.Regular, version, new Vector2(width - m.X - small, height - small * 2.2f), small, 1f, new RlColor(200, 205, 225, 200));
+        Gfx.DrawTextEx(fonts.Regular, version, new Vector2(width - m.X - small, height - small * 2.2f), small, 1f, new RlColor(200, 205, 225, 200));
     }
 
     /// <summary>"Continue · day 7", made again only when the day changes.</summary>

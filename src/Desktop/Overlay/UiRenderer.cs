@@ -191,8 +191,8 @@ public sealed unsafe class UiRenderer : IDisposable
                 // Start at the top; clockwise on screen is increasing angle in raylib (y down).
                 float start = -90f, sweep = 360f * fill;
                 float a0 = img.Clockwise ? start : start - sweep, a1 = img.Clockwise ? start + sweep : start;
-                if (ring) Raylib.DrawRing(center, radius * 0.72f, radius, a0, a1, 48, col);
-                else Raylib.DrawCircleSector(center, radius, a0, a1, 48, col);
+                if (ring) Gfx.DrawRing(center, radius * 0.72f, radius, a0, a1, 48, col);
+                else Gfx.DrawCircleSector(center, radius, a0, a1, 48, col);
                 return;
             }
             case FillKind.Horizontal:
@@ -203,17 +203,17 @@ public sealed unsafe class UiRenderer : IDisposable
                 break;
         }
         if (r.Width <= 0f || r.Height <= 0f) return;
-        if (ring) Raylib.DrawRing(center, radius * 0.72f, radius, 0f, 360f, 48, col);
-        else if (circle) Raylib.DrawCircleV(center, radius, col);
-        else if (img.Rounded) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.35f, 8, col);
+        if (ring) Gfx.DrawRing(center, radius * 0.72f, radius, 0f, 360f, 48, col);
+        else if (circle) Gfx.DrawCircleV(center, radius, col);
+        else if (img.Rounded) Gfx.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.35f, 8, col);
         else
         {
             // A turned image (the lock's key icon) turns about its centre.
             float angle = img.transform.LocalEulerAngles.Z;
             if (angle != 0f)
-                Raylib.DrawRectanglePro(new Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height),
+                Gfx.DrawRectanglePro(new Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height),
                     new Vector2(r.Width * 0.5f, r.Height * 0.5f), -angle, col);
-            else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), col);
+            else Gfx.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), col);
         }
     }
 
@@ -241,7 +241,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var col = Faded(SceneRenderer.ToRl(t.Color), alpha);
         if (t.Outline)
             OutlinedText.Draw(font, b.Pointer, pos, size, spacing, col, MathF.Max(1f, size * 0.06f), new RlColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f)));
-        else Raylib.DrawTextEx(font, b.Pointer, pos, size, spacing, col);
+        else Gfx.DrawTextEx(font, b.Pointer, pos, size, spacing, col);
     }
 
     private static RlColor Faded(RlColor c, float alpha) => alpha >= 0.999f ? c : c with { A = (byte)(c.A * alpha) };
@@ -258,9 +258,9 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (basePoint is not Vector2 b) return;
         float r = InputMapper.Radius(screenHeight);
-        Raylib.DrawCircleV(b, r, new RlColor(255, 255, 255, 60));
-        Raylib.DrawRing(b, r - 3f, r, 0f, 360f, 48, new RlColor(255, 255, 255, 140));
-        Raylib.DrawCircleV(knob ?? b, r * 0.45f, new RlColor(255, 255, 255, 170));
+        Gfx.DrawCircleV(b, r, new RlColor(255, 255, 255, 60));
+        Gfx.DrawRing(b, r - 3f, r, 0f, 360f, 48, new RlColor(255, 255, 255, 140));
+        Gfx.DrawCircleV(knob ?? b, r * 0.45f, new RlColor(255, 255, 255, 170));
     }
 
     private int fpsShown = -1;
@@ -273,13 +273,13 @@ public sealed unsafe class UiRenderer : IDisposable
         const float size = 20f;
         var m = Raylib.MeasureTextEx(fonts.Bold, fpsText, size, 1f);
         var at = new Vector2(width - m.X - 12f, 8f);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - 6f, at.Y - 3f, m.X + 12f, m.Y + 6f), 0.4f, 4, new RlColor(0, 0, 0, 150));
-        Raylib.DrawTextEx(fonts.Bold, fpsText, at, size, 1f, new RlColor(170, 255, 170, 255));
+        Gfx.DrawRectangleRounded(new Rectangle(at.X - 6f, at.Y - 3f, m.X + 12f, m.Y + 6f), 0.4f, 4, new RlColor(0, 0, 0, 150));
+        Gfx.DrawTextEx(fonts.Bold, fpsText, at, size, 1f, new RlColor(170, 255, 170, 255));
     }
 
     public void DrawPauseOverlay(int width, int height)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 140));
+        Gfx.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 140));
         float size = height * 0.08f;
         DrawCentered("Paused", height * 0.42f, size, width);
         DrawCentered("Esc to resume", height * 0.42f + size * 1.3f, size * 0.45f, width);
@@ -289,7 +289,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         // Only drawn while paused, so the string marshalling here is not on the play path.
         var m = Raylib.MeasureTextEx(fonts.Bold, text, size, 1f);
-        Raylib.DrawTextEx(fonts.Bold, text, new Vector2((width - m.X) * 0.5f, y), size, 1f, RlColor.White);
+        Gfx.DrawTextEx(fonts.Bold, text, new Vector2((width - m.X) * 0.5f, y), size, 1f, RlColor.White);
     }
 
     private void Forget()

@@ -315,7 +315,7 @@ public sealed class WindowHost : GameHost
         if (Audio.Listener == null && cam != null) Audio.Listener = cam.transform;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
+        Gfx.ClearBackground(cam != null ? SceneRenderer.ToRl(cam.Background) : new RlColor(30, 30, 40, 255));
         if (OnTitle) DrawTitle(scene, cam);
         else DrawPlay(scene, cam, t0);
         if (ShowFps) ui!.DrawFps(Raylib.GetFPS(), Screen.Width);

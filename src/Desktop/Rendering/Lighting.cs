@@ -73,14 +73,14 @@ public sealed unsafe class Lighting : IDisposable
         var col = LightColor;
         var amb = Ambient;
         var ground = GroundAmbient;
-        Raylib.SetShaderValue(Shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, &col, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, &amb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, groundLoc, &ground, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(Shader);
+        Gfx.SetShaderValue(Shader, lightDirLoc, dir);
+        Gfx.SetShaderValue(Shader, lightColorLoc, col);
+        Gfx.SetShaderValue(Shader, ambientLoc, amb);
+        Gfx.SetShaderValue(Shader, groundLoc, ground);
+        Gfx.BeginShaderMode(Shader);
     }
 
-    public void End() => Raylib.EndShaderMode();
+    public void End() => Gfx.EndShaderMode();
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -80,15 +80,15 @@ public sealed unsafe class LitBatch : IDisposable
     public void Flush()
     {
         if (indices == 0 || !loaded) return;
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
-        Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * sizeof(ushort), 0);
+        Gfx.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * sizeof(Vector3), 0);
+        Gfx.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * sizeof(Vector3), 0);
+        Gfx.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+        Gfx.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * sizeof(ushort), 0);
         if (shader is { } sh) material.Shader = sh;
         var drawn = mesh;
         drawn.TriangleCount = indices / 3;
         drawn.VertexCount = vertices;
-        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+        Gfx.DrawMesh(drawn, material, Matrix4x4.Identity);
         drawsNow++;
         verticesNow += vertices;
         vertices = indices = 0;

@@ -19,7 +19,7 @@ public static class ParticleDrawer
             {
                 float pulse = 0.6f + 0.4f * MathF.Sin(age * 6f);
                 var c = color; c.A = (byte)(90 * pulse);
-                Raylib.DrawSphereEx(at + new Vector3(0, 0.5f, 0), 0.6f + 0.2f * pulse, 8, 10, c);
+                Gfx.DrawSphereEx(at + new Vector3(0, 0.5f, 0), 0.6f + 0.2f * pulse, 8, 10, c);
                 break;
             }
             case ParticleStyle.Puff:
@@ -27,7 +27,7 @@ public static class ParticleDrawer
                 {
                     var dir = Direction(i);
                     var c = color; c.A = (byte)(200 * (1f - k));
-                    Raylib.DrawSphereEx(at + dir * (0.3f + 1.2f * k) + new Vector3(0, k, 0), 0.15f + 0.35f * k, 6, 8, c);
+                    Gfx.DrawSphereEx(at + dir * (0.3f + 1.2f * k) + new Vector3(0, k, 0), 0.15f + 0.35f * k, 6, 8, c);
                 }
                 break;
             default:
@@ -38,7 +38,7 @@ public static class ParticleDrawer
                     var c = style == ParticleStyle.Confetti ? Confetti(i) : color;
                     c.A = (byte)(255 * (1f - k * 0.7f));
                     float s = style == ParticleStyle.Confetti ? 0.12f : 0.07f;
-                    Raylib.DrawCube(p, s, s, s, c);
+                    Gfx.DrawCube(p, s, s, s, c);
                 }
                 break;
         }

@@ -73,7 +73,6 @@ public sealed unsafe class RoundMeshes : IDisposable
         }
         else return false;
 
-        SceneRenderer.Recorder?.Add(new RecordedShape(kind, center, rot, size, color));
         Draw(mesh, Mirror.Model(center, rot) * Matrix4x4.Transpose(local), color);
         return true;
     }
@@ -82,20 +81,20 @@ public sealed unsafe class RoundMeshes : IDisposable
     {
         // Raylib's matrices compose right to left.
         var mvp = viewProjection * model;
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvpLoc, mvp);
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        Gfx.EnableShader(shader.Id);
+        Gfx.SetUniformMatrix(mvpLoc, mvp);
+        Gfx.EnableVertexArray(mesh.VaoId);
         // The mesh has no colours or normals: the attributes' constant values stand in for them.
         var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-        Rlgl.SetVertexAttributeDefault(colorLoc, &c, (int)ShaderAttributeDataType.Vec4, 4);
+        Gfx.SetVertexAttributeDefault(colorLoc, c);
         if (normalLoc >= 0)
         {
             var n = Vector3.Zero;
-            Rlgl.SetVertexAttributeDefault(normalLoc, &n, (int)ShaderAttributeDataType.Vec3, 3);
+            Gfx.SetVertexAttributeDefault(normalLoc, n);
         }
-        Rlgl.DrawVertexArray(0, mesh.VertexCount);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        Gfx.DrawVertexArray(0, mesh.VertexCount);
+        Gfx.DisableVertexArray();
+        Gfx.DisableShader();
     }
 
     private static Mesh Upload(List<Vector3> vertices)

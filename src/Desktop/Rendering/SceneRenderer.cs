@@ -25,8 +25,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The boxes and planes drawn from one uploaded mesh.</summary>
     public StaticShapes Statics => statics;
 
-    /// <summary>When set, every primitive drawn is added to it (the window bench replays them in a bare loop).</summary>
-    internal static List<RecordedShape>? Recorder;
     public ShadowDrawer Shadows => shadows;
     public PileDrawer Piles => piles;
     private Frustum frustum;
@@ -56,8 +54,8 @@ public sealed class SceneRenderer : IDisposable
     {
         float aspect = width / (float)Math.Max(1, height);
         frustum = new Frustum(cam, aspect, shake);
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
-        Raylib.BeginMode3D(Mirror.Camera(cam, shake));
+        Gfx.SetClipPlanes(cam.Near, cam.Far);
+        Gfx.BeginMode3D(Mirror.Camera(cam, shake));
         if (lighting.IsValid) lighting.Begin();
         piles.Prepare(scene, now);
         cutaway.Begin(scene, cam, shake);
@@ -66,9 +64,9 @@ public sealed class SceneRenderer : IDisposable
         if (onGround != null)
         {
             if (lighting.IsValid) lighting.End();
-            Raylib.EndMode3D();
+            Gfx.EndMode3D();
             onGround();
-            Raylib.BeginMode3D(Mirror.Camera(cam, shake));
+            Gfx.BeginMode3D(Mirror.Camera(cam, shake));
             if (lighting.IsValid) lighting.Begin();
         }
         piles.Draw(ref frustum, now, rounds);
@@ -80,7 +78,7 @@ public sealed class SceneRenderer : IDisposable
         Feedback?.DrawWorld(scene, ref frustum, now);
         // Last, see-through: what stands between the camera and the player.
         cutaway.DrawFaded();
-        Raylib.EndMode3D();
+        Gfx.EndMode3D();
     }
 
     private void DrawShapes(Scene scene, double now)
@@ -89,8 +87,8 @@ public sealed class SceneRenderer : IDisposable
         statics.Begin(scene, now);
         translucent.Clear();
         // Opaque shapes replace what is behind them: blending them would only cost fill.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        Gfx.DrawRenderBatchActive();
+        Gfx.DisableColorBlend();
         Shader? lit = lighting.IsValid ? lighting.Shader : null;
         statics.Draw(lit, ref frustum);
         // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
@@ -107,9 +105,8 @@ public sealed class SceneRenderer : IDisposable
                 // Settled boxes and planes are in the uploaded meshes (asked before culling: the meshes hold them all).
                 if (s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s) is { } e)
                 {
-                    if (Recorder != null) Recorder.Add(new RecordedShape(e.Kind, e.Center, e.Rotation, e.Size, e.Color));
                     // A baked wall in the way leaves the mesh's picture and is drawn faded with the others.
-                    else statics.SetHidden(e, cutaway.TakesAside(s, e.Kind, e.Center, e.Rotation, e.Size, e.Color, e.Half));
+                    statics.SetHidden(e, cutaway.TakesAside(s, e.Kind, e.Center, e.Rotation, e.Size, e.Color, e.Half));
                     continue;
                 }
                 var scale = t.LossyScale;
@@ -126,8 +123,8 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         statics.Settle();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Gfx.DrawRenderBatchActive();
+        Gfx.EnableColorBlend();
         for (int i = 0; i < translucent.Count; i++)
         {
             var f = translucent[i];
@@ -140,45 +137,44 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One primitive centred at <paramref name="center"/> (engine world), with its world size.</summary>
     internal static void DrawShape(ShapeKind kind, Vector3 center, Quaternion rot, Vector3 size, RlColor color)
     {
-        Recorder?.Add(new RecordedShape(kind, center, rot, size, color));
         bool rotated = MathF.Abs(rot.W) < 0.99999f;
         Vector3 at;
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Mirror.Model(center, rot));
+            Gfx.PushMatrix();
+            Gfx.MultMatrixf(Mirror.Model(center, rot));
             at = Vector3.Zero;
         }
         else at = Mirror.Point(center);
 
         // Raylib's round primitives give no normals; a zero normal reads as fully lit in the shader.
-        if (kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Capsule) Rlgl.Normal3f(0f, 0f, 0f);
+        if (kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Capsule) Gfx.Normal3f(0f, 0f, 0f);
         switch (kind)
         {
             case ShapeKind.Box:
-                Raylib.DrawCube(at, size.X, size.Y, size.Z, color);
+                Gfx.DrawCube(at, size.X, size.Y, size.Z, color);
                 break;
             case ShapeKind.Plane:
-                Raylib.DrawPlane(at, new Vector2(size.X, size.Z), color);
+                Gfx.DrawPlane(at, new Vector2(size.X, size.Z), color);
                 break;
             case ShapeKind.Sphere:
-                Raylib.DrawSphereEx(at, (size.X + size.Y + size.Z) / 6f, 10, 14, color);
+                Gfx.DrawSphereEx(at, (size.X + size.Y + size.Z) / 6f, 10, 14, color);
                 break;
             case ShapeKind.Cylinder:
             {
                 float r = (size.X + size.Z) * 0.25f;
-                Raylib.DrawCylinder(at - new Vector3(0, size.Y * 0.5f, 0), r, r, size.Y, 16, color);
+                Gfx.DrawCylinder(at - new Vector3(0, size.Y * 0.5f, 0), r, r, size.Y, 16, color);
                 break;
             }
             case ShapeKind.Capsule:
             {
                 float r = (size.X + size.Z) * 0.25f;
                 float half = MathF.Max(0f, size.Y * 0.5f - r);
-                Raylib.DrawCapsule(at - new Vector3(0, half, 0), at + new Vector3(0, half, 0), r, 12, 4, color);
+                Gfx.DrawCapsule(at - new Vector3(0, half, 0), at + new Vector3(0, half, 0), r, 12, 4, color);
                 break;
             }
         }
-        if (rotated) Rlgl.PopMatrix();
+        if (rotated) Gfx.PopMatrix();
     }
 
     private void DrawParticles(Scene scene, double now)
@@ -206,3 +202,6 @@ public sealed class SceneRenderer : IDisposable
         lighting.Dispose();
     }
 }
+
+/// <summary>One primitive as the renderer draws it: kind, world centre, rotation, world size and colour.</summary>
+public readonly record struct RecordedShape(ShapeKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size, Raylib_cs.Color Color);

@@ -42,18 +42,18 @@ public sealed unsafe class ShadowDrawer : IDisposable
         DrawnShadows = n;
         if (used == 0) return;
         // What is already batched is drawn with the state it was made under.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
+        Gfx.DrawRenderBatchActive();
+        Gfx.DisableBackfaceCulling();
+        Gfx.DisableDepthMask();
+        Gfx.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * sizeof(Vector3), 0);
+        Gfx.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
         if (!hasMaterial) { material = Raylib.LoadMaterialDefault(); hasMaterial = true; }
         var frame = mesh;
         frame.VertexCount = used;
         frame.TriangleCount = used / 3;
-        Raylib.DrawMesh(frame, material, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Gfx.DrawMesh(frame, material, Matrix4x4.Identity);
+        Gfx.EnableDepthMask();
+        Gfx.EnableBackfaceCulling();
     }
 
     private int Figures(Scene scene, ref Frustum frustum)

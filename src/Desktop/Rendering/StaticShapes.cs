@@ -189,9 +189,9 @@ public sealed unsafe class StaticShapes : IDisposable
             var folded = stackalloc Vector3[e.VertexCount];
             var at = ((Vector3*)cell.Mesh.Vertices)[e.FirstVertex];
             for (int i = 0; i < e.VertexCount; i++) folded[i] = at;
-            Raylib.UpdateMeshBuffer(cell.Mesh, 0, folded, bytes, offset);
+            Gfx.UpdateMeshBuffer(cell.Mesh, 0, folded, bytes, offset);
         }
-        else Raylib.UpdateMeshBuffer(cell.Mesh, 0, (Vector3*)cell.Mesh.Vertices + e.FirstVertex, bytes, offset);
+        else Gfx.UpdateMeshBuffer(cell.Mesh, 0, (Vector3*)cell.Mesh.Vertices + e.FirstVertex, bytes, offset);
         e.Hidden = hidden;
     }
 
@@ -210,7 +210,7 @@ public sealed unsafe class StaticShapes : IDisposable
             var c = cellList[i];
             if (!c.HasMesh) continue;
             if (!frustum.Visible(c.Mid, c.Radius)) continue;
-            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+            Gfx.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
             drawn++;
         }
         DrawnCells = drawn;

@@ -9,9 +9,11 @@ namespace BankIdle.Desktop;
 
 /// <summary>
 /// Frame rate of the window host on the real bank at the start of day 10 (nine days played by the
-/// bot headless first), against a bare raylib loop drawing the same shapes: the primitives the
-/// renderer drew in one frame, recorded with their colours and places, through the same camera,
-/// with no game. Measured with multisampling off and on, alternating short rounds of each loop.
+/// bot headless first), against a bare raylib loop that plays back every call the host made to draw
+/// one frame (meshes and their transforms, shader values, the batch's state, 2D, pictures and text),
+/// recorded as made, with no game, no scene and no culling; and against a loop that only clears and
+/// presents, the most frames the renderer can show at all. Measured with multisampling off and on,
+/// alternating short rounds of each loop.
 /// </summary>
 public static class BankWindowBench
 {
@@ -67,26 +69,27 @@ public static class BankWindowBench
         // The day's opening plays and the static parts settle into their mesh.
         WindowBench.Ours(host, 4.0);
 
-        var shapes = new List<RecordedShape>(4096);
-        SceneRenderer.Recorder = shapes;
+        // One frame's drawing, every call as the host made it.
+        var calls = new List<Action>(16384);
+        Gfx.Log = calls;
         host.Frame();
-        SceneRenderer.Recorder = null;
-        var cam = SceneRenderer.MainCamera(host.Scenes.Active);
-        var view = cam != null ? Mirror.Camera(cam) : default;
-        var bg = cam != null ? SceneRenderer.ToRl(cam.Background) : new Raylib_cs.Color(30, 30, 40, 255);
+        Gfx.Log = null;
 
-        Bare(shapes, view, bg, 0.5);
+        Replay(calls, 0.5);
+        Clear(0.5);
         WindowBench.Ours(host, 0.5);
         int builds0 = host.Renderer3D?.Statics.Builds ?? 0;
         const int rounds = 8;
-        var bares = new double[rounds];
+        var replays = new double[rounds];
+        var clears = new double[rounds];
         var hosts = new double[rounds];
         for (int r = 0; r < rounds; r++)
         {
-            bares[r] = Bare(shapes, view, bg, cl.BenchSeconds / rounds);
+            replays[r] = Replay(calls, cl.BenchSeconds / rounds);
+            clears[r] = Clear(cl.BenchSeconds / rounds);
             hosts[r] = WindowBench.Ours(host, cl.BenchSeconds / rounds);
         }
-        double bare = WindowBench.Median(bares), ours = WindowBench.Median(hosts);
+        double replay = WindowBench.Median(replays), clear = WindowBench.Median(clears), ours = WindowBench.Median(hosts);
         long frames0 = host.DrawnFrames, bytes0 = GC.GetAllocatedBytesForCurrentThread(), drawBytes0 = host.DrawAllocatedBytes;
         var times0 = host.Times;
         WindowBench.Ours(host, 1.0);
@@ -98,33 +101,41 @@ public static class BankWindowBench
         var statics = host.Renderer3D?.Statics;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench-window: bank day {store.GetInt("Level") + 1}, 1280x720, MSAA {(host.Msaa ? "4x" : "off")}, {host.GlRenderer}: " +
-            $"bare raylib {bare:F1} fps drawing the {shapes.Count} recorded shapes, host {ours:F1} fps (medians of {rounds} alternating rounds), ratio {ours / bare:F3}; " +
+            $"replay {replay:F1} fps playing back the {calls.Count} calls of one host frame, host {ours:F1} fps, clear-and-present {clear:F1} fps (medians of {rounds} alternating rounds); " +
+            $"ratio {ours / replay:F3} against the full replay, host at {100 * ours / clear:F0} % of clear-and-present; " +
             $"{statics?.Count ?? 0} shapes in the static meshes ({statics?.DrawnCells ?? 0} of {statics?.Cells ?? 0} cells drawn; {statics?.Builds ?? 0} cell meshes made, {(statics?.Builds ?? 0) - builds0} of them while measured), host allocates {perFrame:F1} bytes per frame ({drawPerFrame:F1} of them drawing); " +
             $"host ms per frame: game steps {(t.Steps - times0.Steps) * ms:F2}, world {(t.World - times0.World) * ms:F2}, screen {(t.Screen - times0.Screen) * ms:F2}, present {(t.Present - times0.Present) * ms:F2}"));
         host.SendQuit();
     }
 
-    private static double Bare(List<RecordedShape> shapes, Camera3D view, Raylib_cs.Color bg, double seconds)
+    /// <summary>The recorded frame played back as fast as it goes: the host's calls and nothing else.</summary>
+    private static double Replay(List<Action> calls, double seconds)
     {
         var sw = Stopwatch.StartNew();
         long frames = 0;
         while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
+            for (int i = 0; i < calls.Count; i++) calls[i]();
+            Raylib.EndDrawing();
+            frames++;
+        }
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>A frame that only clears the screen and presents it.</summary>
+    private static double Clear(double seconds)
+    {
+        var bg = new Raylib_cs.Color(140, 191, 230, 255);
+        var sw = Stopwatch.StartNew();
+        long frames = 0;
+        while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
             Raylib.ClearBackground(bg);
-            Raylib.BeginMode3D(view);
-            for (int i = 0; i < shapes.Count; i++)
-            {
-                var s = shapes[i];
-                SceneRenderer.DrawShape(s.Kind, s.Center, s.Rotation, s.Size, s.Color);
-            }
-            Raylib.EndMode3D();
             Raylib.EndDrawing();
             frames++;
         }
         return frames / sw.Elapsed.TotalSeconds;
     }
 }
-
-/// <summary>One primitive as the renderer drew it: kind, world centre, rotation, world size and colour.</summary>
-public readonly record struct RecordedShape(ShapeKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size, Raylib_cs.Color Color);

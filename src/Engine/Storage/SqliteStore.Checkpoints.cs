@@ -7,10 +7,12 @@ namespace BankIdle.Engine;
 // inside a commit and can stall it by milliseconds. Here it runs when the game asks (a day's end,
 // pause, quit) and on a background thread with its own connection once the journal has grown.
 //
-// A background fold never lets the journal start over while writes keep coming: SQLite rewinds it only
-// when a write finds every frame folded, and each such fold ends behind the newest commit. So under a
-// flood of writes the game's own write folds it once a cap's worth has been written since the last
-// fold (after waiting out any background fold), and the next write rewinds it.
+// A background fold alone never lets the journal start over while writes keep coming: SQLite rewinds it
+// only when a write finds every frame folded, and each such fold ends behind the newest commit. So the
+// background thread, woken once half a cap's worth has been written, folds what it can without holding
+// the game up and then, with only a short tail left, folds that tail holding writes off for it. The
+// game's own write still folds the journal once a cap's worth has been written since its last fold (so
+// the next write rewinds it whatever the background managed), but by then little is left to fold.
 public sealed partial class SqliteStore
 {
     /// <summary>Journal size above which the background thread folds it back.</summary>
@@ -29,6 +31,9 @@ public sealed partial class SqliteStore
     private int pagesAtFold;
     private long frameBytes;
     private int backgroundCheckpoints;
+    private bool wokenForHalf;
+    // A tail at most this many frames long is folded holding writes off: a short wait for a write, if any.
+    private const int TailFrames = 256;
 
     public bool AutoCheckpoint { get; }
     /// <summary>Stopwatch ticks spent inside writes, for the save benchmark.</summary>
@@ -74,16 +79,25 @@ public sealed partial class SqliteStore
         {
             try { cmd.ExecuteNonQuery(); }
             catch (SqliteException) { return false; }
-            finally { pagesAtFold = pages; } // tried: the next try after another cap's worth, not at every write
+            finally { pagesAtFold = pages; wokenForHalf = false; } // tried: the next try after another cap's worth, not at every write
         }
         return true;
     }
 
-    /// <summary>After each write: folds the journal back once the writes since the last fold would fill it past the cap.</summary>
+    /// <summary>
+    /// After each write: at half the cap written since the last fold, wakes the background to fold it
+    /// off the frame; at the cap, folds it back itself.
+    /// </summary>
     private void FoldIfFull()
     {
         if (AutoCheckpoint) return;
-        if ((long)unchecked(PagesWritten() - pagesAtFold) * frameBytes >= JournalCapBytes && Fold()) CapCheckpoints++;
+        long written = (long)unchecked(PagesWritten() - pagesAtFold) * frameBytes;
+        if (written >= JournalCapBytes / 2 && !wokenForHalf && checkpointer != null)
+        {
+            wokenForHalf = true;
+            wakeCheckpoints.Set();
+        }
+        if (written >= JournalCapBytes && Fold()) CapCheckpoints++;
     }
 
     private int PagesWritten()
@@ -118,6 +132,14 @@ public sealed partial class SqliteStore
 
     private volatile bool abandoning;
 
+    /// <summary>Runs a checkpoint; the journal's frames and how many of them are folded, or (-1, -1) when it was held off.</summary>
+    private static (long Log, long Folded) Checkpointed(SqliteCommand checkpoint)
+    {
+        using var r = checkpoint.ExecuteReader();
+        if (!r.Read() || r.GetInt64(0) != 0) return (-1, -1);
+        return (r.GetInt64(1), r.GetInt64(2));
+    }
+
     private void BackgroundLoop()
     {
         SqliteConnection? c = null;
@@ -128,16 +150,25 @@ public sealed partial class SqliteStore
             using (var busy = c.CreateCommand()) { busy.CommandText = "PRAGMA busy_timeout = 0"; busy.ExecuteNonQuery(); }
             using var cmd = c.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            using var tail = c.CreateCommand();
+            tail.CommandText = "PRAGMA wal_checkpoint(RESTART)";
             var wal = new FileInfo(Path + "-wal");
             while (true)
             {
-                wakeCheckpoints.WaitOne(BackgroundLookEvery);
+                bool woken = wakeCheckpoints.WaitOne(BackgroundLookEvery);
                 if (stopping) break;
                 wal.Refresh();
-                if (!wal.Exists || wal.Length < BackgroundCheckpointBytes) continue;
+                if (!woken && (!wal.Exists || wal.Length < BackgroundCheckpointBytes)) continue;
                 lock (foldGate)
                 {
-                    try { cmd.ExecuteNonQuery(); Interlocked.Increment(ref backgroundCheckpoints); }
+                    try
+                    {
+                        var (log, folded) = Checkpointed(cmd);
+                        Interlocked.Increment(ref backgroundCheckpoints);
+                        // What the game wrote meanwhile is a short tail: folded with writes held off (a
+                        // write waits at most for that tail), the journal starts over at the next write.
+                        if (log > folded && log - folded <= TailFrames) Checkpointed(tail);
+                    }
                     catch (SqliteException) { } // the game is writing: try again at the next look
                 }
             }

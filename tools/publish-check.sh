@@ -104,7 +104,8 @@ echo "install.sh: desktop entry and icons from 16 to 512 written; --remove takes
 if command -v Xvfb >/dev/null 2>&1; then
   for n in $(seq 140 189); do
     [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
-    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+    # -noreset: a verb that closes its window and opens another (the bench) must find the server still there.
+    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 &
     xvfb=$!
     for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
     if [ -e "/tmp/.X11-unix/X$n" ]; then DISPLAY_FOR_CHECK=":$n"; break; fi

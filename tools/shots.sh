@@ -15,7 +15,7 @@ if [ -z "${DISPLAY:-}" ]; then
   command -v Xvfb >/dev/null || { echo "shots: no DISPLAY and no Xvfb (apt-get install xvfb)" >&2; exit 1; }
   for n in $(seq 150 199); do
     [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
-    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 &
     xvfb_pid=$!
     export DISPLAY=":$n"
     for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done

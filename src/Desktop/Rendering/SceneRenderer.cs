@@ -102,8 +102,8 @@ public sealed class SceneRenderer : IDisposable
                 if (list[i] is not Shape s || !s.Visible || !s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
                 var t = s.transform;
                 if (piles.Holds(t)) continue;
-                // Settled boxes and planes are in the uploaded meshes (asked before culling: the meshes hold them all).
-                if (s.Kind is ShapeKind.Box or ShapeKind.Plane && s.Color.a >= 0.999f && statics.Covers(s) is { } e)
+                // Settled boxes, planes, spheres and cylinders are in the uploaded meshes (asked before culling: the meshes hold them all).
+                if (s.Kind is not ShapeKind.Capsule && s.Color.a >= 0.999f && statics.Covers(s) is { } e)
                 {
                     // A baked wall in the way leaves the mesh's picture and is drawn faded with the others.
                     statics.SetHidden(e, cutaway.TakesAside(s, e.Kind, e.Center, e.Rotation, e.Size, e.Color, e.Half));

@@ -21,16 +21,16 @@ public sealed unsafe class StaticShapes : IDisposable
     // Game seconds a shape must keep still before it is baked, and between two makes of a cell for newcomers.
     internal const double SettleSeconds = 1.5, NewcomerWait = 0.5;
     internal const float CellSize = 16f;
-    // A face lower than this that looks down lies on the ground: nothing can see it.
-    private const float GroundTop = 0.02f;
 
     /// <summary>A baked shape: what it was made from, where it is in the world, and its corners in its cell's mesh.</summary>
     public sealed class Entry
     {
         public readonly Shape Shape;
         public int Version;
-        public BankIdle.Engine.Color SourceColor;
+        public BankIdle.Engine.Color SourceColor, SourcePatternColor;
         public Vector3 SourceSize, SourceOffset;
+        public float SourceBevel, SourcePatternScale;
+        public SurfacePattern SourcePattern;
         public ShapeKind Kind;
         public long SeenFrame;
         public Vector3 Center, Size, Half;
@@ -73,6 +73,11 @@ public sealed unsafe class StaticShapes : IDisposable
     private readonly HashSet<Shape> restless = new(ReferenceEqualityComparer.Instance);
     private readonly List<Shape> scratch = new();
     private readonly List<Entry> hiddenAgain = new();
+    // A cell's corners, normals, colours and triangles while it is made.
+    private readonly ShapeBaker baker = new();
+    private readonly List<Vector3> bp = new(), bn = new();
+    private readonly List<RlColor> bc = new();
+    private readonly List<int> bi = new();
     private Material material;
     private bool hasMaterial;
     private long frame;
@@ -109,7 +114,8 @@ public sealed unsafe class StaticShapes : IDisposable
         int version = s.transform.Version;
         if (baked.TryGetValue(s, out var b))
         {
-            if (b.Version == version && b.Kind == s.Kind && b.SourceColor == s.Color && b.SourceSize == s.Size && b.SourceOffset == s.Offset)
+            if (b.Version == version && b.Kind == s.Kind && b.SourceColor == s.Color && b.SourceSize == s.Size && b.SourceOffset == s.Offset
+                && b.SourceBevel == s.Bevel && b.SourcePattern == s.Pattern && b.SourcePatternColor == s.PatternColor && b.SourcePatternScale == s.PatternScale)
             {
                 b.SeenFrame = frame;
                 return b.FirstVertex >= 0 ? b : null;
@@ -153,6 +159,7 @@ public sealed unsafe class StaticShapes : IDisposable
         var e = new Entry(s)
         {
             Version = version, SourceColor = s.Color, SourceSize = s.Size, SourceOffset = s.Offset, Kind = s.Kind, SeenFrame = frame,
+            SourceBevel = s.Bevel, SourcePattern = s.Pattern, SourcePatternColor = s.PatternColor, SourcePatternScale = s.PatternScale,
             Center = center, Size = size, Rotation = rot, Half = CameraCutaway.HalfExtents(rot, size), Color = SceneRenderer.ToRl(s.Color),
         };
         var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
@@ -251,27 +258,7 @@ public sealed unsafe class StaticShapes : IDisposable
         Builds++;
         Unload(cell);
         var entries = cell.Entries;
-        int faces = 0;
-        for (int k = 0; k < entries.Count; k++) faces += entries[k].Kind == ShapeKind.Plane ? 1 : 6;
-        for (int k = 0; k < entries.Count; k++) entries[k].FirstVertex = -1;
-        if (faces == 0) return;
-        if (faces * 4 > ushort.MaxValue + 1)
-        {
-            // More than 16-bit indices reach: this cell's shapes are drawn one by one instead.
-            for (int k = 0; k < entries.Count; k++) { baked.Remove(entries[k].Shape); restless.Add(entries[k].Shape); }
-            entries.Clear();
-            return;
-        }
-        var m = new Mesh(faces * 4, faces * 2);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocIndices();
-        var v = (Vector3*)m.Vertices;
-        var n = (Vector3*)m.Normals;
-        var c = (RlColor*)m.Colors;
-        var idx = m.Indices;
-        int vi = 0, ii = 0;
+        bp.Clear(); bn.Clear(); bc.Clear(); bi.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         hiddenAgain.Clear();
@@ -281,50 +268,36 @@ public sealed unsafe class StaticShapes : IDisposable
             // Sent whole; what was taken out of the picture is taken out again once uploaded.
             if (e.Hidden) hiddenAgain.Add(e);
             e.Hidden = false;
-            e.FirstVertex = vi;
+            e.FirstVertex = bp.Count;
             min = Vector3.Min(min, e.Center - e.Half);
             max = Vector3.Max(max, e.Center + e.Half);
-            var at = Mirror.Point(e.Center);
-            var q = Mirror.Rotation(e.Rotation);
-            var color = e.Color;
-            var h = e.Size * 0.5f;
-            if (e.Kind == ShapeKind.Plane) Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, new Vector3(h.X, 0, h.Z), 0f);
-            else
-            {
-                Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h, h.X);
-                Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, h.X);
-                Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h, h.Y);
-                Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, h.Y);
-                Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, h.Z);
-                Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, h, h.Z);
-            }
-            e.VertexCount = vi - e.FirstVertex;
-
-            // One quad facing along the normal; u × v = normal, so the corners run counter-clockwise seen from outside.
-            void Face(Vector3 normal, Vector3 u, Vector3 w, Vector3 half, float depth)
-            {
-                var nn = Vector3.Transform(normal, q);
-                var mid = normal * depth;
-                if (nn.Y < -0.99f && at.Y + Vector3.Transform(mid, q).Y <= GroundTop) return;
-                var du = u * Vector3.Dot(u, half);
-                var dw = w * Vector3.Dot(w, half);
-                int first = vi;
-                Corner(mid - du - dw); Corner(mid + du - dw); Corner(mid + du + dw); Corner(mid - du + dw);
-                idx[ii++] = (ushort)first; idx[ii++] = (ushort)(first + 1); idx[ii++] = (ushort)(first + 2);
-                idx[ii++] = (ushort)first; idx[ii++] = (ushort)(first + 2); idx[ii++] = (ushort)(first + 3);
-
-                void Corner(Vector3 local)
-                {
-                    v[vi] = at + Vector3.Transform(local, q);
-                    n[vi] = nn;
-                    c[vi] = color;
-                    vi++;
-                }
-            }
+            baker.Append(new ShapeBaker.Look(e.Kind, e.Center, e.Rotation, e.Size, e.Color, e.SourceBevel, e.SourcePattern,
+                SceneRenderer.ToRl(e.SourcePatternColor), e.SourcePatternScale), bp, bn, bc, bi);
+            e.VertexCount = bp.Count - e.FirstVertex;
         }
-        // Faces left out on the ground: only the corners and triangles made are sent.
-        m.VertexCount = vi;
-        m.TriangleCount = ii / 3;
+        if (bi.Count == 0)
+        {
+            for (int k = 0; k < entries.Count; k++) entries[k].FirstVertex = -1;
+            return;
+        }
+        if (bp.Count > ushort.MaxValue + 1)
+        {
+            // More than 16-bit indices reach: this cell's shapes are drawn one by one instead.
+            for (int k = 0; k < entries.Count; k++) { baked.Remove(entries[k].Shape); restless.Add(entries[k].Shape); }
+            entries.Clear();
+            return;
+        }
+        var m = new Mesh(bp.Count, bi.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        var v = (Vector3*)m.Vertices;
+        var n = (Vector3*)m.Normals;
+        var c = (RlColor*)m.Colors;
+        var idx = m.Indices;
+        for (int i = 0; i < bp.Count; i++) { v[i] = bp[i]; n[i] = bn[i]; c[i] = bc[i]; }
+        for (int i = 0; i < bi.Count; i++) idx[i] = (ushort)bi[i];
         Raylib.UploadMesh(ref m, false);
         cell.Mesh = m;
         cell.HasMesh = true;

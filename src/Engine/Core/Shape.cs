@@ -4,6 +4,18 @@ namespace BankIdle.Engine;
 
 public enum ShapeKind { Box, Cylinder, Sphere, Capsule, Plane }
 
+/// <summary>How the window finishes a box's or a plane's faces; the game's rules never see it.</summary>
+public enum SurfacePattern
+{
+    None,
+    /// <summary>The top face laid in square tiles of <see cref="Shape.PatternScale"/> metres, in two tones.</summary>
+    Tiles,
+    /// <summary>Upright faces with a skirting at the foot and a light cap along the top.</summary>
+    Wall,
+    /// <summary>The top face in boards along its length, <see cref="Shape.PatternScale"/> metres wide.</summary>
+    Planks,
+}
+
 /// <summary>What the renderer draws for an object: a coloured primitive of a size, scaled by the transform.</summary>
 public sealed class Shape : Component
 {
@@ -15,6 +27,13 @@ public sealed class Shape : Component
     /// <summary>Hidden shapes are skipped; the object keeps its other parts.</summary>
     public bool Visible = true;
     public bool CastsShadow = true;
+    /// <summary>A box's edges cut off by this many metres (0: sharp), where the eye rests on them.</summary>
+    public float Bevel;
+    public SurfacePattern Pattern;
+    /// <summary>The pattern's second tone; unset (alpha 0): a shade of <see cref="Color"/>.</summary>
+    public Color PatternColor = Color.Clear;
+    /// <summary>The size of the pattern's tiles, boards or bands in metres.</summary>
+    public float PatternScale = 1f;
 }
 
 /// <summary>What a figure wears over its shirt; the renderer draws each its own way.</summary>

@@ -173,21 +173,24 @@ public static class BuildingShell
         for (int i = 0; i < Floors.Length; i++)
         {
             var f = Floors[i];
-            SceneKit.Block(s, f.name, new Vector3(f.centre.X, -0.1f, f.centre.Y), new Vector3(f.size.X, 0.1f, f.size.Y),
+            var floor = SceneKit.Block(s, f.name, new Vector3(f.centre.X, -0.1f, f.centre.Y), new Vector3(f.size.X, 0.1f, f.size.Y),
                 f.shade == 0 ? Palette.Floor : Palette.FloorDark, root.transform);
+            // The hall in large stone tiles, the rooms in smaller ones.
+            var tone = f.shade == 0 ? Palette.FloorTile : Palette.FloorDarkTile;
+            SceneKit.Finish(floor, 0f, SurfacePattern.Tiles, f.name == "hallFloor" ? 2f : 1f, tone);
         }
         AddRoomPoses(c);
         var walls = SceneKit.Create(s, "walls", root.transform);
         var segments = WallSegments();
         for (int i = 0; i < segments.Count; i++)
-            SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform);
+            SceneKit.Finish(SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform), 0.05f, SurfacePattern.Wall, second: Palette.WallTrim);
         RoomSigns(c);
         // A low trim on the front so the facade reads as a bank from the street.
-        SceneKit.Block(s, "facadeSign", new Vector3(0f, 2.6f, -6.3f), new Vector3(6f, 0.8f, 0.2f), Palette.WallTrim, root.transform);
+        SceneKit.Finish(SceneKit.Block(s, "facadeSign", new Vector3(0f, 2.6f, -6.3f), new Vector3(6f, 0.8f, 0.2f), Palette.WallTrim, root.transform), 0.06f);
         SceneKit.Block(s, "facadeGold", new Vector3(0f, 2.75f, -6.42f), new Vector3(4.4f, 0.4f, 0.05f), Palette.Gold, root.transform);
         float[] columns = { -4.5f, -3f, 3f, 4.5f };
         for (int i = 0; i < columns.Length; i++)
-            SceneKit.Solid(s, "column" + i, new Vector3(columns[i], 0f, -6.6f), new Vector3(0.5f, 2.6f, 0.5f), Palette.Wall, root.transform);
+            SceneKit.Finish(SceneKit.Solid(s, "column" + i, new Vector3(columns[i], 0f, -6.6f), new Vector3(0.5f, 2.6f, 0.5f), Palette.Wall, root.transform), 0.08f);
     }
 
     /// <summary>A striped barrier across an opening, taken away when its area is bought.</summary>

@@ -36,8 +36,11 @@ public static class HallArea
         var s = c.S;
         var p = new Parts();
         var root = s.Create("vezne");
-        SceneKit.Solid(s, "vezneDesk", Desk, new Vector3(0.9f, 1.05f, 5f), Palette.Wood, root.transform);
-        SceneKit.Block(s, "vezneTop", Desk + new Vector3(0f, 1.05f, 0f), new Vector3(1.0f, 0.06f, 5.1f), new Color(0.3f, 0.22f, 0.15f), root.transform);
+        var counter = SceneKit.Finish(SceneKit.Solid(s, "vezneDesk", Desk, new Vector3(0.9f, 1.05f, 5f), Palette.Wood, root.transform), 0.03f);
+        // Its front to the customers (west).
+        FurnitureKit.CounterFront(s, counter.transform, new Vector3(0.9f, 1.05f, 5f), Palette.Wood, -1f);
+        SceneKit.Finish(SceneKit.Block(s, "vezneTop", Desk + new Vector3(0f, 1.05f, 0f), new Vector3(1.0f, 0.06f, 5.1f), new Color(0.3f, 0.22f, 0.15f), root.transform),
+            0.025f, SurfacePattern.Planks, 0.2f);
         SceneKit.Block(s, "vezneGlass", Desk + new Vector3(0.2f, 1.11f, 0f), new Vector3(0.05f, 0.6f, 4.8f), new Color(0.75f, 0.9f, 1f, 0.35f), root.transform);
         var seat = SceneKit.Tagged(s, "vezneKoltuk", "vezneKoltuk", Seat, -90f, root.transform);
         SceneKit.Trigger(seat, new Vector3(0.7f, 0, 0.7f));

@@ -26,6 +26,9 @@ public static class DeskKit
         var go = SceneKit.Obj(s, name, at, parent);
         var t = go.transform;
         var top = SceneKit.Solid(s, "deskTop", Vector3.Zero, new Vector3(2.0f, 0.85f, 0.9f), Palette.Wood, t);
+        // The block keeps the collider; the desk is drawn as a top on legs, its panel towards the room.
+        top.GetComponent<Shape>()!.Visible = false;
+        FurnitureKit.Desk(s, top.transform, new Vector3(2.0f, 0.85f, 0.9f), Palette.Wood, -1f);
         var d = go.AddComponent<speederScript>();
         d.colliders = new List<Collider> { top.GetComponent<BoxCollider>()! };
         d.uretilcekMoney = c.T.Money;

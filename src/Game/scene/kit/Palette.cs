@@ -30,6 +30,9 @@ public static class Palette
     public static readonly Color Hedge = new(0.20f, 0.40f, 0.20f);
     public static readonly Color Floor = new(0.82f, 0.79f, 0.73f);
     public static readonly Color FloorDark = new(0.70f, 0.66f, 0.60f);
+    // The second tone of each floor's tiles: close enough that the floor stays calm under the items.
+    public static readonly Color FloorTile = new(0.76f, 0.73f, 0.67f);
+    public static readonly Color FloorDarkTile = new(0.65f, 0.61f, 0.55f);
     public static readonly Color Wall = new(0.88f, 0.87f, 0.85f);
     public static readonly Color WallTrim = new(0.55f, 0.42f, 0.30f);
     public static readonly Color Barrier = new(0.92f, 0.30f, 0.22f);

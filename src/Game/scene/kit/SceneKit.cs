@@ -45,6 +45,20 @@ public static class SceneKit
         return sh;
     }
 
+    /// <summary>
+    /// How the window finishes an object's shape: edges bevelled by <paramref name="bevel"/> metres, and a
+    /// pattern (tiles, boards, a wall's skirting) of <paramref name="scale"/> metres in a second tone.
+    /// </summary>
+    public static GameObject Finish(GameObject go, float bevel, SurfacePattern pattern = SurfacePattern.None, float scale = 1f, Color? second = null)
+    {
+        var sh = go.GetComponent<Shape>() ?? throw new ArgumentException($"{go.name} has no shape", nameof(go));
+        sh.Bevel = bevel;
+        sh.Pattern = pattern;
+        sh.PatternScale = scale;
+        if (second is Color c) sh.PatternColor = c;
+        return go;
+    }
+
     /// <summary>A box resting on the ground at <paramref name="at"/> (its base at the given height).</summary>
     public static GameObject Block(Scene s, string name, Vector3 at, Vector3 size, Color color, Transform? parent = null, float yaw = 0f)
     {

@@ -148,15 +148,7 @@ public class ContactPairTests
             // Between steps, what overlaps an area now: moved colliders are judged where they are.
             for (int n = 0; n < 10; n++)
             {
-                var area = all[rng.Next(all.Count)];
-                var found = new List<Collider>();
-                physics.Overlapping(area, found);
-                var expectedFound = new List<Collider>();
-                if (PhysicsWorld.Participates(area))
-                    foreach (var c in all)
-                        if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c)) expectedFound.Add(c);
-                Assert.Equal(expectedFound.Count, found.Count);
-                foreach (var c in expectedFound) Assert.Contains(c, found);
+                AssertOverlappingAsEveryCollider(all, physics, all[rng.Next(all.Count)]);
             }
 
             seen.Clear();
@@ -187,17 +179,7 @@ public class ContactPairTests
             return false;
         }
 
-        void Reference(HashSet<(long, long)> into)
-        {
-            for (int i = 0; i < all.Count; i++)
-                for (int j = i + 1; j < all.Count; j++)
-                {
-                    Collider a = all[i], b = all[j];
-                    bool brute = PhysicsWorld.Participates(a) && PhysicsWorld.Participates(b) && PhysicsWorld.CanPair(a, b) && PhysicsWorld.Overlaps(a, b);
-                    Assert.True(brute == physics.AreTouching(a, b), $"{a.name} / {b.name}");
-                    if (brute) into.Add((Math.Min(a.CreationId, b.CreationId), Math.Max(a.CreationId, b.CreationId)));
-                }
-        }
+        void Reference(HashSet<(long, long)> into) => AssertTouchingAsEveryPair(all, physics, into);
     }
 
     [Fact]
@@ -283,10 +265,10 @@ public class ContactPairTests
             for (int n = 0; n < 6; n++)
             {
                 var area = all[rng.Next(all.Count)];
-                AssertOverlapping(area);
+                AssertOverlappingAsEveryCollider(all, physics, area);
                 // Asked again, after something moved or not: the answer follows.
                 if (rng.Next(2) == 0) carriers[rng.Next(4)].Position += new Vector3(Next(-1, 1), 0, Next(-1, 1));
-                AssertOverlapping(area);
+                AssertOverlappingAsEveryCollider(all, physics, area);
             }
             seen.Clear();
             host.Step();
@@ -304,35 +286,36 @@ public class ContactPairTests
         }
         Assert.True(metZones > 20, $"carried items should meet zones often, met {metZones}");
 
-        void AssertOverlapping(Collider area)
-        {
-            var found = new List<Collider>();
-            physics.Overlapping(area, found);
-            int expected = 0;
-            if (PhysicsWorld.Participates(area))
-                foreach (var c in all)
-                    if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c))
-                    {
-                        expected++;
-                        Assert.Contains(c, found);
-                    }
-            Assert.Equal(expected, found.Count);
-        }
-
         bool Live(long id) => all.Exists(c => c.CreationId == id && PhysicsWorld.Participates(c));
         bool Named((long, long) p, string stem) => all.Exists(c => (c.CreationId == p.Item1 || c.CreationId == p.Item2) && c.gameObject.name.StartsWith(stem, StringComparison.Ordinal));
 
-        void Touching(HashSet<(long, long)> into)
-        {
-            for (int i = 0; i < all.Count; i++)
-                for (int j = i + 1; j < all.Count; j++)
-                {
-                    Collider a = all[i], b = all[j];
-                    bool brute = PhysicsWorld.Participates(a) && PhysicsWorld.Participates(b) && PhysicsWorld.CanPair(a, b) && PhysicsWorld.Overlaps(a, b);
-                    Assert.True(brute == physics.AreTouching(a, b), $"{a.name} / {b.name}");
-                    if (brute) into.Add((Math.Min(a.CreationId, b.CreationId), Math.Max(a.CreationId, b.CreationId)));
-                }
-        }
+        void Touching(HashSet<(long, long)> into) => AssertTouchingAsEveryPair(all, physics, into);
+    }
+
+    /// <summary>What overlaps an area now is what testing each collider taking part on its own finds.</summary>
+    private static void AssertOverlappingAsEveryCollider(List<Collider> all, PhysicsWorld physics, Collider area)
+    {
+        var found = new List<Collider>();
+        physics.Overlapping(area, found);
+        var expected = new List<Collider>();
+        if (PhysicsWorld.Participates(area))
+            foreach (var c in all)
+                if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c)) expected.Add(c);
+        Assert.Equal(expected.Count, found.Count);
+        foreach (var c in expected) Assert.Contains(c, found);
+    }
+
+    /// <summary>Every pair is touching exactly when testing it on its own says so; the touching pairs (lower creation id first) go into <paramref name="into"/>.</summary>
+    private static void AssertTouchingAsEveryPair(List<Collider> all, PhysicsWorld physics, HashSet<(long, long)> into)
+    {
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                Collider a = all[i], b = all[j];
+                bool brute = PhysicsWorld.Participates(a) && PhysicsWorld.Participates(b) && PhysicsWorld.CanPair(a, b) && PhysicsWorld.Overlaps(a, b);
+                Assert.True(brute == physics.AreTouching(a, b), $"{a.name} / {b.name}");
+                if (brute) into.Add((Math.Min(a.CreationId, b.CreationId), Math.Max(a.CreationId, b.CreationId)));
+            }
     }
 
     [Fact]

@@ -147,6 +147,8 @@ public static class CrashPointsVerb
     {
         var outcomes = new ConcurrentBag<Outcome>();
         var errors = new ConcurrentQueue<Exception>();
+        int done = 0, tenth = Math.Max(1, points.Count / 10);
+        var wall = Stopwatch.StartNew();
         int threads = Math.Max(1, Math.Min(points.Count, Environment.ProcessorCount));
         var workers = new Thread[threads];
         for (int t = 0; t < threads; t++)
@@ -163,6 +165,9 @@ public static class CrashPointsVerb
                     while (applied < point.Snapshot) Apply(state, writes[applied++]);
                     try { outcomes.Add(Check(point, state, lengths[point.Day], dir)); }
                     catch (Exception e) { errors.Enqueue(new InvalidOperationException($"restart after write {point.Write}", e)); }
+                    // A long exploration says how far it is, a tenth at a time.
+                    if (Interlocked.Increment(ref done) % tenth == 0 && points.Count >= 1000)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crashpoints: {done} of {points.Count} restarts done, {wall.Elapsed.TotalSeconds:F0} s"));
                 }
             }) { Name = "crash point " + t, IsBackground = true };
             workers[t].Start();

@@ -138,12 +138,22 @@ public abstract class GameHost : IDisposable
         current = this;
         // A frame's writes reach the file together, at its end: the file holds the bank between two frames.
         if (fileStore != null) fileStore.Grouping = true;
-        Scenes.RunFrame(Clock.FixedStep);
-        Audio.Update();
-        Input.EndFrame();
+        try
+        {
+            Scenes.RunFrame(Clock.FixedStep);
+            Audio.Update();
+            Input.EndFrame();
+        }
+        finally
+        {
+            // Also when a test host rethrows a step's error: what the frame wrote is not left open.
+            if (fileStore != null && fileStore.IsOpen)
+            {
+                fileStore.Grouping = false;
+                fileStore.Flush();
+            }
+        }
         if (fileStore == null) return;
-        fileStore.Grouping = false;
-        fileStore.Flush();
         fileStore.Retry();
         if (Options.StopOnFailedWrite && fileStore.Failure != null) throw new SaveFailedException(fileStore.Path, fileStore.Failure);
     }

@@ -53,6 +53,10 @@ public sealed class Ledger
             foreach (var o in t.stackedObjects) { onPile.Add(o); pilesOf[o] = "hands " + t.name; }
         var floors = All<stackFloorDizici>(scene);
         var inputs = InputLists(scene);
+        // The slots an item lies on: one flying there is another's, bound there no more.
+        var lying = new HashSet<(stackFloorDizici, int, int, int)>();
+        foreach (var go in items)
+            if (go.IsAlive && !go.IsDestroying && FloorUnder(go, floors) is { } f) lying.Add(SlotKey(f, go.transform.Position));
         foreach (var go in items)
         {
             // A customer's banknote is the bank's once it is paid onto the teller's floor; the guards'
@@ -63,10 +67,11 @@ public sealed class Ledger
             bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null || Sending(tracers, go);
             var item = go.GetComponent<StackableItem>();
             var floor = carried ? null : FloorUnder(go, floors);
-            // Paid into a zone that counts it, on its way to go: the zone holds it already (its floor
-            // link is the one it was picked from, no longer its own).
-            if (!carried && floor == null && item != null && !item.isPickable && go.transform.Parent == null && !InAnInputList(go, inputs)) continue;
-            if (!carried && floor == null) floor = FloorBound(go);
+            // On its way to a slot taken for it that nothing lies on yet (a machine's output in flight).
+            if (!carried && floor == null && FloorBound(go) is { } bound && !lying.Contains(SlotKey(bound, item!.settedStackDestination))) floor = bound;
+            // Paid into a zone that counts it, on its way out or to the zone's own place: the zone holds it already.
+            if (!carried && floor == null && (scene.Manager.IsDestroyPending(go)
+                || item != null && !item.isPickable && go.transform.Parent == null && !InAnInputList(go, inputs))) continue;
             int place = carried ? Carried : floor != null ? OnFloors : Elsewhere;
             l.counts[place, k]++;
             if (carried) l.carriedBy[Owner(go, pilesOf)] = l.carriedBy.GetValueOrDefault(Owner(go, pilesOf)) + 1;
@@ -89,6 +94,7 @@ public sealed class Ledger
             if (z is kasaDropZone) l.keepsPaid.Add(z.gameObject.name);
         }
         foreach (var o in All<MoneyOpeningFloor>(scene)) l.openingLeft[o.gameObject.name] = o.moneyResourceAmount;
+        foreach (var f in floors) if (f.IsAlive) l.taken[f.name] = f.getStackCount() + f.ItemsWithoutSlot;
         return l;
     }
 
@@ -96,7 +102,8 @@ public sealed class Ledger
     /// The ledger of what a restart brought back, from the restore audit's look at each object on the
     /// first frame it was shown, before the restarted game could play with it.
     /// </summary>
-    public static Ledger OfRestore(SaveAudit audit, Scene scene)
+    /// <param name="saved">The save the restart started from: the zones' records are read from it, under each zone's own key as the restarted zone now names it.</param>
+    public static Ledger OfRestore(SaveAudit audit, Scene scene, IKeyValueStore saved)
     {
         var l = new Ledger();
         var floors = new Dictionary<string, stackFloorDizici>(StringComparer.Ordinal);
@@ -114,22 +121,32 @@ public sealed class Ledger
             {
                 int k = Array.IndexOf(DayReport.KindNames, parts[2]);
                 if (k >= 0) l.counts[Carried, k] += Number(value);
+                if (k >= 0 && k < Kinds - 1) l.carriedBy["pile " + parts[1]] = l.carriedBy.GetValueOrDefault("pile " + parts[1]) + Number(value);
             }
-            else if (parts[0] == "hands" && parts.Length == 2) l.counts[Carried, 0] += Number(value);
-            else if (parts[0] == "cups" && parts.Length == 2) l.counts[Carried, Kinds - 1] += Number(value);
+            else if (parts[0] == "hands" && parts.Length == 2)
+            {
+                l.counts[Carried, 0] += Number(value);
+                l.carriedBy["hands " + parts[1]] = Number(value);
+            }
+            else if (parts[0] == "cups" && parts.Length == 2)
+            {
+                l.counts[Carried, Kinds - 1] += Number(value);
+                l.carriedBy["cups"] = l.carriedBy.GetValueOrDefault("cups") + Number(value);
+            }
             else if (parts[0] == "floor" && parts.Length == 2 && floors.TryGetValue(parts[1], out var f) && f.stackObject != null)
             {
                 int k = DaySimulator.KindOf(f.stackObject);
                 if (k >= 0 && k < Kinds) { l.counts[OnFloors, k] += Number(value); l.onFloor[parts[1]] = Number(value); }
             }
-            else if (parts[0] == "paid" && parts.Length == 2)
-            {
-                var amounts = value.Split(',');
-                int place = zoneKinds.GetValueOrDefault(parts[1], Paid);
-                for (int k = 0; k < 7 && k < amounts.Length; k++) l.counts[place, k] += Number(amounts[k]);
-            }
             else if (parts[0] == "opening" && parts.Length == 2) l.openingLeft[parts[1]] = Number(value);
             else if (parts[0] == "completed" && parts.Length == 2) l.zones[parts[1]] = (true, new int[7], new int[7]);
+        }
+        // A zone made after the first look (the upgrade board's) names its record only once it has started.
+        foreach (var z in All<dropZone>(scene))
+        {
+            var amounts = saved.GetString(z.PaidRecordKey).Split(',');
+            int place = zoneKinds[z.gameObject.name];
+            for (int k = 0; k < 7 && k < amounts.Length; k++) l.counts[place, k] += Number(amounts[k]);
         }
         return l;
     }
@@ -151,12 +168,19 @@ public sealed class Ledger
         return false;
     }
 
+    private static (stackFloorDizici, int, int, int) SlotKey(stackFloorDizici f, System.Numerics.Vector3 p)
+    {
+        var (x, z, y) = f.SlotOf(p);
+        return (f, x, z, y);
+    }
+
     // On its way to a floor slot that is taken for it.
     private static stackFloorDizici? FloorBound(GameObject go)
     {
         var item = go.GetComponent<StackableItem>();
         var f = item?.myDizici;
-        if (f == null || !f.IsAlive || go.transform.Parent != null) return null;
+        // Not one taken off it since (its link still names the floor it was picked from).
+        if (f == null || !f.IsAlive || go.transform.Parent != null || !item!.onOutputFloor) return null;
         var (x, z, y) = f.SlotOf(item!.settedStackDestination);
         return f.IsInside(x, z, y) && f.mainStack[x, z, y] != 0 ? f : null;
     }
@@ -172,6 +196,8 @@ public sealed class Ledger
     private static bool InAnInputList(GameObject go, HashSet<GameObject> inputs) => inputs.Contains(go);
 
     private readonly List<string> elsewhere = new();
+    // Slots each floor holds as taken, to tell an item missing from a slot taken without one.
+    private readonly Dictionary<string, int> taken = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> carriedBy = new(StringComparer.Ordinal);
 
     private static string Owner(GameObject go, Dictionary<GameObject, string> pilesOf) =>
@@ -220,7 +246,8 @@ public sealed class Ledger
         if (diffs.Count == 0) return diffs;
         foreach (var name in onFloor.Keys.Union(after.onFloor.Keys))
             if (onFloor.GetValueOrDefault(name) != after.onFloor.GetValueOrDefault(name))
-                diffs.Add($"floor {name} {onFloor.GetValueOrDefault(name)}/{after.onFloor.GetValueOrDefault(name)}");
+                diffs.Add($"floor {name} {onFloor.GetValueOrDefault(name)}/{after.onFloor.GetValueOrDefault(name)}"
+                    + (taken.TryGetValue(name, out int t) && t != onFloor.GetValueOrDefault(name) ? $" ({t} slots taken before)" : ""));
         foreach (var who in carriedBy.Keys.Union(after.carriedBy.Keys))
             if (carriedBy.GetValueOrDefault(who) != after.carriedBy.GetValueOrDefault(who))
                 diffs.Add($"{who} {carriedBy.GetValueOrDefault(who)}/{after.carriedBy.GetValueOrDefault(who)}");

@@ -91,11 +91,9 @@ public sealed class SaveAudit
     private void LookAtZone(dropZone z, string D, IKeyValueStore store)
     {
         string name = z.gameObject.name;
-        foreach (var key in new[] { name + StoreKeys.Paid, name + D + StoreKeys.Paid })
-        {
-            var text = saved.GetString(key);
-            if (text.Length > 0 && text != "0,0,0,0,0,0,0") stored["paid " + name] = text;
-        }
+        // The zone's own record: most zones keep one, the safe one a day, the upgrade board one an upgrade.
+        var text = saved.GetString(z.PaidRecordKey);
+        if (text.Length > 0 && text != "0,0,0,0,0,0,0") stored["paid " + name] = text;
         var sb = new StringBuilder();
         bool any = false;
         for (int k = 0; k < 7; k++)

@@ -199,7 +199,7 @@ public static class CrashPointsVerb
         if (point.Before != null)
         {
             // What the restart brought back, each object as it was restored, against the bank before.
-            var restored = Ledger.OfRestore(audit, host.Scene);
+            var restored = Ledger.OfRestore(audit, host.Scene, saved);
             int lost = point.Before.Lost(restored);
             var kinds = point.Before.Against(restored);
             if (kinds.Count > 0) problems.Add((lost >= 0 ? $"lost {lost} items" : $"made from nothing {-lost} items") + $" across the restart: {string.Join("; ", kinds)}");

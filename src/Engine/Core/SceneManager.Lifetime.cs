@@ -16,6 +16,15 @@ public sealed partial class SceneManager
         if (!InFrame && FlushDestroys()) CompactUpdaters();
     }
 
+    /// <summary>Whether the object is to be destroyed, now or after a delay it was given.</summary>
+    public bool IsDestroyPending(GameObject target)
+    {
+        if (target.IsDestroying) return true;
+        for (int i = 0; i < delayedDestroys.Count; i++)
+            if (ReferenceEquals(delayedDestroys[i].target, target)) return true;
+        return false;
+    }
+
     public void Destroy(Component target)
     {
         if (target is Transform) throw new InvalidOperationException("A transform cannot be removed from its object");

@@ -29,10 +29,12 @@ public abstract class StackableItem : Behaviour
     /// <summary>For events bound in the scene.</summary>
     public void changePickable(bool state) => isPickable = state;
 
-    /// <summary>Taken off the floor it lies on: hands its slot back.</summary>
+    /// <summary>Taken off the floor it lies on: hands its slot back, and lies there no more (as money does).</summary>
     public virtual void leaveFloor()
     {
-        if (onOutputFloor) myDizici?.stackFloorObjectPicked(settedStackDestination);
+        if (!onOutputFloor) return;
+        myDizici?.stackFloorObjectPicked(settedStackDestination);
+        onOutputFloor = false;
     }
 
     /// <summary>Now on a pile: a banknote taken from a guard's tray is counted off the tray for the day.</summary>

@@ -27,17 +27,35 @@ public class stackFloorDiziciMoneyOUT : OutputFloor<stackableMoneyScript>
         for (int i = 0; i < moneys.Count; i++)
         {
             var m = moneys[i];
-            if (!m.isStackedAtMoneyCargo) continue;
-            var p = m.transform.Position;
-            var (x, z, y) = SlotOf(new Vector3(p.X + d, p.Y, p.Z));
+            if (!m.isStackedAtMoneyCargo || !Ours(m)) continue;
+            var p = SlotHeld(m);
+            var to = new Vector3(p.X + d, p.Y, p.Z);
+            var (x, z, y) = SlotOf(to);
             if (!IsInside(x, z, y) || mainStack[x, z, y] != 1) continue;
-            m.transform.Position = new Vector3(p.X + d, p.Y, p.Z);
-            m.settedStackDestination = m.transform.Position;
+            Settle(m, to);
         }
         moneys.Clear();
     }
 
     private readonly List<stackableMoneyScript> carried = new();
+
+    // Lying on this floor or on its way to a slot of it: not on a pile, not paid away, not another floor's.
+    private bool Ours(stackableMoneyScript m) =>
+        m.transform.Parent == null && m.isPickable && (m.myDizici == null || ReferenceEquals(m.myDizici, this));
+
+    // A banknote still flying to its slot goes by the slot it was given, not by where it is on the way:
+    // left behind, it would land off its slot, and taking it would free nothing.
+    private static Vector3 SlotHeld(stackableMoneyScript m) => m.myDizici != null ? m.settedStackDestination : m.transform.Position;
+
+    private void Settle(stackableMoneyScript m, Vector3 slot)
+    {
+        var t = m.transform;
+        if (Vector3.DistanceSquared(t.Position, m.settedStackDestination) > 1e-6f && m.myDizici != null)
+            t.Rotation = MathX.Euler(objectRotation);
+        t.StopTweens();
+        t.Position = slot;
+        m.settedStackDestination = slot;
+    }
 
     /// <summary>
     /// Moves the floor to <paramref name="place"/> and the money lying on its slots with it, so each
@@ -53,18 +71,12 @@ public class stackFloorDiziciMoneyOUT : OutputFloor<stackableMoneyScript>
         for (int i = 0; i < moneys.Count; i++)
         {
             var m = moneys[i];
-            if (!m.isStackedAtMoneyCargo || m.transform.Parent != null) continue;
-            var (x, z, y) = SlotOf(m.transform.Position);
+            if (!m.isStackedAtMoneyCargo || !Ours(m)) continue;
+            var (x, z, y) = SlotOf(SlotHeld(m));
             if (IsInside(x, z, y) && mainStack[x, z, y] == 1) carried.Add(m);
         }
         transform.Position = place;
-        for (int i = 0; i < carried.Count; i++)
-        {
-            var t = carried[i].transform;
-            t.StopTweens();
-            t.Position += delta;
-            carried[i].settedStackDestination += delta;
-        }
+        for (int i = 0; i < carried.Count; i++) Settle(carried[i], SlotHeld(carried[i]) + delta);
         moneys.Clear();
         carried.Clear();
     }

@@ -210,6 +210,8 @@ public class dropZone : Behaviour
 
     /// <summary>The store key of the paid record; zones whose price changes by day or index add it.</summary>
     protected virtual string PaidKey => paidKey.For(gameObject.name);
+    /// <summary>The store key of the paid record, for readers outside the zone family (the restore audit).</summary>
+    internal string PaidRecordKey => PaidKey;
     protected readonly StoreKeyCache paidKey = new(StoreKeys.Paid);
     private readonly System.Text.StringBuilder paidText = new(32);
 

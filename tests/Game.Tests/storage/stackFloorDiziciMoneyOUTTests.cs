@@ -38,4 +38,40 @@ public class stackFloorDiziciMoneyOUTTests
         Assert.Equal(new[] { 1, 0, 1 }, Taken(floor));
         Assert.Equal(stored, host.Store.GetString(floor.StoreKey));
     }
+
+    [Theory]
+    [InlineData("relocate")]
+    [InlineData("move")]
+    public void A_banknote_still_flying_to_its_slot_when_the_floor_moves_lands_on_the_moved_slot_and_frees_it_when_taken(string how)
+    {
+        stackFloorDiziciMoneyOUT floor = null!;
+        using var host = Host(s =>
+        {
+            floor = Floor<stackFloorDiziciMoneyOUT>(s, "moneyOut", 3, 1, 1, new Vector3(12, 0.5f, 5), null);
+            floor.startPoint!.transform.SetParent(floor.transform, true);
+        });
+        // A desk worker claims a slot and sends the banknote there; it is still on its way.
+        var slot = floor.giveMeStackPosition();
+        var money = host.Scene.Create("stackableMoney(Clone)", new Vector3(12, 2f, 8)).AddComponent<stackableMoneyScript>();
+        money.myDizici = floor;
+        money.settedStackDestination = slot;
+        money.isStackedAtMoneyCargo = true;
+        money.transform.TweenMove(slot, 0.2f);
+        host.StepSeconds(0.05);
+
+        if (how == "relocate")
+        {
+            floor.transform.Position += new Vector3(2, 0, 0);
+            floor.relocateMoneys(true, 2f);
+        }
+        else floor.moveTo(floor.transform.Position + new Vector3(2, 0, 0));
+        host.StepSeconds(0.5);
+
+        var moved = slot + new Vector3(2, 0, 0);
+        Assert.Equal(moved, money.transform.Position);
+        Assert.Equal(moved, money.settedStackDestination);
+        // Taking it frees its slot: no slot is left taken without a banknote on it.
+        floor.stackFloorObjectPicked(money.settedStackDestination);
+        Assert.Equal(0, floor.getStackCount());
+    }
 }

@@ -257,7 +257,9 @@ internal sealed partial class BotSight
     {
         // The board's offers are spread out: one every third day from day 4, when gold is made.
         if (z is upgradeDropZone u) return 4 + 3 * u.UpgradeIndex;
-        return z.isLevelLocked ? z.openingLevel : 0;
+        if (z.isLevelLocked) return z.openingLevel;
+        // A zone kept out of the bank before its day (the branch) comes on that day, not first of all.
+        return z.GetComponent<LevelGate>() is { fromDay: > 1 } gate ? gate.fromDay : 0;
     }
 
     /// <summary>The safe and the chosen unlock ask for more of a kind than the pile carries.</summary>

@@ -276,6 +276,21 @@ internal sealed partial class BotSight
         return true;
     }
 
+    /// <summary>
+    /// A zone that also asks for a kind the pile has none of takes a full trip's worth of what the pile
+    /// does carry (a pile of 60 holding 52 gold for the branch, which asks for diamonds too, is paid
+    /// rather than topped up for ever).
+    /// </summary>
+    public bool TakesAHaul(dropZone z, charStackBrain pile)
+    {
+        CountCarried(pile);
+        if (IsFeeder(z) || Payable(z) < HaulAtLeast) return false;
+        for (int k = 0; k < 7; k++) if (z.Owed(k) > 0 && carried[k] == 0) return true;
+        return false;
+    }
+
+    private const int HaulAtLeast = 40;
+
     private int Payable(dropZone z)
     {
         int n = 0;

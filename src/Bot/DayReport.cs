@@ -18,6 +18,8 @@ public sealed class DayReport
 
     /// <summary>Day index played (the stored "Level" when the day began).</summary>
     public int Day;
+    /// <summary>The bank's branch the day was played on (1 = the first).</summary>
+    public int Branch = 1;
     public bool Finished;
     public double GameSeconds;
     public double WallSeconds;
@@ -25,6 +27,11 @@ public sealed class DayReport
     /// <summary>Items spawned during the day per kind (restored ones not counted).</summary>
     public readonly int[] Made = new int[8];
     public readonly List<string> ZonesCompleted = new();
+    /// <summary>Character upgrades bought at the upgrade centre, and whether a new branch was bought.</summary>
+    public int UpgradesBought;
+    public bool BranchBought;
+    /// <summary>Everything the day bought: zones, upgrades, a branch.</summary>
+    public int Bought => ZonesCompleted.Count + UpgradesBought + (BranchBought ? 1 : 0);
     /// <summary>Money the safe's daily zone holds as paid for this day.</summary>
     public int SafeMoney;
     /// <summary>The safe's target for the day per kind (resource order), as its zone asked.</summary>
@@ -49,6 +56,7 @@ public sealed class DayReport
     public string ToLine()
     {
         var sb = new StringBuilder();
+        if (Branch > 1) sb.Append(CultureInfo.InvariantCulture, $"branch {Branch} ");
         sb.Append(CultureInfo.InvariantCulture, $"day {Day + 1}{(Finished ? "" : " (unfinished)")}: game {GameSeconds:F1} s, wall {WallSeconds:F2} s (x{SpeedFactor:F0}), made");
         bool any = false;
         for (int k = 0; k < Made.Length; k++)
@@ -60,6 +68,8 @@ public sealed class DayReport
         if (any) sb.Length--; else sb.Append(" nothing");
         sb.Append(CultureInfo.InvariantCulture, $"; zones completed {ZonesCompleted.Count}");
         if (ZonesCompleted.Count > 0) sb.Append(" (").Append(string.Join(", ", ZonesCompleted)).Append(')');
+        if (UpgradesBought > 0) sb.Append(CultureInfo.InvariantCulture, $"; upgrades bought {UpgradesBought}");
+        if (BranchBought) sb.Append("; new branch bought");
         if (SafePaidAt >= 0) sb.Append(CultureInfo.InvariantCulture, $"; safe paid at {SafePaidAt:F0} s");
         sb.Append(CultureInfo.InvariantCulture, $"; safe money {SafeMoney}; char level {CharLevel}; teller floor peak {TellerPeak}");
         if (TellerOverflow > 0) sb.Append(CultureInfo.InvariantCulture, $" (+{TellerOverflow} without a slot)");
@@ -74,6 +84,7 @@ public sealed class DayReport
         w.WriteStartObject();
         w.WriteNumber("day", Day + 1);
         w.WriteNumber("dayIndex", Day);
+        w.WriteNumber("branch", Branch);
         w.WriteBoolean("finished", Finished);
         w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 3));
         w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 4));
@@ -85,6 +96,8 @@ public sealed class DayReport
         w.WriteStartArray("zonesCompleted");
         foreach (var z in ZonesCompleted) w.WriteStringValue(z);
         w.WriteEndArray();
+        w.WriteNumber("upgradesBought", UpgradesBought);
+        w.WriteBoolean("branchBought", BranchBought);
         w.WriteNumber("safeMoney", SafeMoney);
         w.WriteNumber("safePaidAt", Math.Round(SafePaidAt, 1));
         w.WriteStartObject("safeTarget");

@@ -62,7 +62,8 @@ public sealed class DaySimulator
     /// <summary>Plays until the day ends (the next day's scene is loaded) or <paramref name="maxGameSeconds"/> pass.</summary>
     public DayReport RunDay(double maxGameSeconds)
     {
-        var report = new DayReport { Day = Days.Stored(host.Store) };
+        var report = new DayReport { Day = Days.Stored(host.Store), Branch = Branches.Current(host.Store) };
+        int upgradesAtStart = host.Store.GetInt(StoreKeys.UpgradeIndex);
         Array.Clear(made);
         tellerPeak = tellerOverflow = showcase = 0;
         int errors = host.Scenes.ErrorCount;
@@ -85,11 +86,12 @@ public sealed class DaySimulator
             if (host.Scenes.SceneLoads != loadsSeen)
             {
                 int level = Days.Stored(host.Store);
-                if (level > report.Day)
+                // A new day, or a new branch bought (its first day comes next).
+                if (level > report.Day || Branches.Current(host.Store) > report.Branch)
                 {
                     report.Finished = true;
                     TakeSafe(report);
-                    FinishZones(report);
+                    FinishZones(report, upgradesAtStart);
                     NoteScene();
                     break;
                 }
@@ -101,7 +103,7 @@ public sealed class DaySimulator
             if (DaySeconds >= maxGameSeconds || report.Stuck != null || host.StopRequested)
             {
                 TakeSafe(report);
-                FinishZones(report);
+                FinishZones(report, upgradesAtStart);
                 break;
             }
             if (Progress != null && DaySeconds >= nextProgress)
@@ -236,8 +238,11 @@ public sealed class DaySimulator
         Array.Copy(safeTarget, report.SafeTarget, 7);
     }
 
-    private void FinishZones(DayReport report)
+    private void FinishZones(DayReport report, int upgradesAtStart)
     {
+        // The upgrade centre's offers and the branch keep no zone save: the upgrade index and the branch count tell.
+        report.UpgradesBought = Math.Max(0, host.Store.GetInt(StoreKeys.UpgradeIndex) - upgradesAtStart);
+        report.BranchBought = Branches.Current(host.Store) > report.Branch;
         for (int i = 0; i < zoneNames.Count; i++)
         {
             string name = zoneNames[i];

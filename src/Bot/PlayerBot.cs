@@ -164,7 +164,7 @@ public sealed partial class PlayerBot
         int count = pile.stackedObjects.Count;
         bool full = count >= pile.MaxStackAmount;
         var zone = count > 0 ? sight.BestZone(pile, pos, full) : null;
-        if (zone != null && (full || sight.CompletesWithPile(zone, pile) || !sight.AnyWantedItem))
+        if (zone != null && (full || sight.CompletesWithPile(zone, pile) || sight.TakesAHaul(zone, pile) || !sight.AnyWantedItem))
         {
             Choose(GoalKind.Pay, zone.gameObject, zone.transform.Position);
             return;

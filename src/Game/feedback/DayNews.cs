@@ -15,11 +15,18 @@ public static class DayNews
     {
         var zones = new List<string>();
         DayPlan.NewOn(day, zones);
+        var upgrades = new List<int>();
+        DayPlan.UpgradesOn(day, upgrades);
         var sb = new StringBuilder();
         for (int i = 0; i < zones.Count; i++)
         {
             if (sb.Length > 0) sb.Append(", ");
             sb.Append(NameOf(zones[i]));
+        }
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            if (sb.Length > 0) sb.Append(", ");
+            sb.Append(UpgradeName(upgrades[i]));
         }
         return sb.Length == 0 ? "nothing new" : sb.ToString();
     }
@@ -27,6 +34,9 @@ public static class DayNews
     /// <summary>A zone as the summary names it: its board's title in a sentence's case.</summary>
     public static string NameOf(string zone) =>
         Signs.TitleOf(zone) is var (title, _) ? title.ToLowerInvariant() : zone;
+
+    /// <summary>A character upgrade as the summary names it: the upgrade centre's word and its board name.</summary>
+    public static string UpgradeName(int index) => "upgrade " + DayPlan.CharUpgrades[index].Name.ToLowerInvariant();
 
     /// <summary>"the safe asks 40 money, 3 gold", or "the safe asks the same: ..." when tomorrow's target is today's.</summary>
     public static string Safe(DayPlan.Price tomorrow, DayPlan.Price today)

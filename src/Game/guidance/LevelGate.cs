@@ -2,16 +2,22 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>Keeps an object out of the days it does not belong to (1-based days, inclusive).</summary>
+/// <summary>
+/// Keeps an object out of the days it does not belong to (1-based days, inclusive), and, for a zone
+/// that stands where an earlier one stood, out of the bank until that one is bought.
+/// </summary>
 [ExecutionOrder(-900)]
 public class LevelGate : Behaviour
 {
     public int fromDay = 1;
     public int toDay = int.MaxValue;
+    /// <summary>The zone this one comes after (its scene name), or empty.</summary>
+    public string after = "";
 
     protected override void OnCreate()
     {
         int day = this.StoredDay() + 1;
-        if (day < fromDay || day > toDay) gameObject.SetActive(false);
+        bool earlierBought = after.Length == 0 || Store.GetInt(after + StoreKeys.Save) == 1;
+        if (day < fromDay || day > toDay || !earlierBought) gameObject.SetActive(false);
     }
 }

@@ -62,6 +62,7 @@ public class mainLevelScript : Behaviour
     // Must run before every behaviour that reads the day index in its own creation step.
     protected override void OnCreate()
     {
+        Branches.BeginIfBought(Store);
         endPhase = startEndLevelPhase();
         if (Store.HasKey(StoreKeys.Level)) LEVEL = ValidStoredDay();
         else
@@ -131,6 +132,18 @@ public class mainLevelScript : Behaviour
         var phase = endPhase ?? startEndLevelPhase();
         endPhase = null;
         StartRoutine(phase, nameof(startEndLevelPhase));
+    }
+
+    /// <summary>A new branch was bought: the screen fades and the bank starts again on its first day.</summary>
+    public void OpenNewBranch() => StartRoutine(newBranchPhase(), nameof(newBranchPhase));
+
+    private IEnumerator newBranchPhase()
+    {
+        // The player stands still while the bank closes.
+        if (player?.GetComponent<charController>() is { } move) move.isGameStarted = false;
+        fadeImage?.TweenFade(1f, 0.8f);
+        yield return Wait.Seconds(0.8f);
+        Host.Scenes.LoadScene(0);
     }
 
     public void HRTaskTamamlandi()

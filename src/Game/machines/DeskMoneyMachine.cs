@@ -56,7 +56,8 @@ public abstract class DeskMoneyMachine : Behaviour
     public void openSpeeders()
     {
         uretimHizi = uretimHizlariLevel[moneyMachineLevel - 1] / speedRatio;
-        for (int i = 0; i < moneyMachineLevel; i++) speeders[i].SetActive(true);
+        int desks = Math.Min(moneyMachineLevel, speeders.Length);
+        for (int i = 0; i < desks; i++) speeders[i].SetActive(true);
     }
 
     /// <summary>Working, or what holds the machine up.</summary>

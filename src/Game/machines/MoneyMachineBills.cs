@@ -66,10 +66,13 @@ internal static class MoneyMachineBills
         return n;
     }
 
-    /// <summary>Level clamped to the entries both level tables have, so a bad stored value cannot index past them.</summary>
+    /// <summary>
+    /// Level clamped to the speed table's entries, so a bad stored value cannot index past it. Levels
+    /// past the last desk quicken the machine only (every desk is open by then).
+    /// </summary>
     public static int ClampLevel(int level, float[] speeds, GameObject[] speeders)
     {
-        int max = Math.Min(speeds.Length, speeders.Length);
+        int max = speeders.Length == 0 ? 0 : speeds.Length;
         if (level > max) level = max;
         return level < 1 ? 1 : level;
     }

@@ -5,11 +5,11 @@ namespace BankIdle.Game;
 public abstract partial class PressConverter
 {
     /// <summary>
-    /// The press cycle, step by step; waits are parts of <see cref="uretimHizi"/>. A cycle that finds
+    /// The press cycle, step by step; waits are parts of <see cref="CycleTime"/> (the table's speed, quickened by the levels bought). A cycle that finds
     /// the next one's input goes on into it in the same run, and a press that falls idle and starts
     /// again takes a run from its pool, so a working press allocates nothing.
     /// </summary>
-    public static readonly StepSequence<PressConverter> Cycle = new StepSequence<PressConverter>(p => p.uretimHizi)
+    public static readonly StepSequence<PressConverter> Cycle = new StepSequence<PressConverter>(p => p.CycleTime)
         .Wait(0.3f)
         .Do("take the input", p => p.TakeInput())
         .Wait(0.1f)
@@ -69,7 +69,7 @@ public abstract partial class PressConverter
         var it = uretimdekiMoney!.transform;
         it.Position = moneyFirstLocation!.transform.Position;
         it.Rotation = moneyFirstLocation.transform.Rotation;
-        it.TweenMove(moneyEndLocation!.transform.Position, 0.5f * uretimHizi).SetEase(Ease.Linear);
+        it.TweenMove(moneyEndLocation!.transform.Position, 0.5f * CycleTime).SetEase(Ease.Linear);
     }
 
     private void MakeProduct()

@@ -24,6 +24,24 @@ public abstract partial class PressConverter : Behaviour
 
     private static readonly Vector3 layRotation = new(-90f, 0f, 0f);
 
+    /// <summary>
+    /// The cycle's time scale at each level above the first, as a share of the tuning table's
+    /// <see cref="uretimHizi"/> (a press without entries has no level to raise).
+    /// </summary>
+    public float[] LevelScales = Array.Empty<float>();
+
+    /// <summary>Levels bought above the first: not stored, a completed upgrade zone raises it again at every load.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The cycle's time unit: the table's speed, quickened by the levels bought.</summary>
+    public float CycleTime => Level > 0 ? uretimHizi * LevelScales[Level - 1] : uretimHizi;
+
+    /// <summary>One level up, while the press has one to give.</summary>
+    public void RaiseLevel()
+    {
+        if (Level < LevelScales.Length) Level++;
+    }
+
     /// <summary>Working, or what holds the press up.</summary>
     public MachineState State =>
         uretimBasladi ? MachineState.Working
@@ -143,8 +161,8 @@ public abstract partial class PressConverter : Behaviour
     private void WalkTo(GameObject product, GameObject to, float moveFraction, float turnFraction)
     {
         var t = product.transform;
-        t.TweenMove(to.transform.Position, moveFraction * uretimHizi).SetEase(Ease.Linear);
-        t.TweenRotate(to.transform.EulerAngles, turnFraction * uretimHizi).SetEase(Ease.Linear);
+        t.TweenMove(to.transform.Position, moveFraction * CycleTime).SetEase(Ease.Linear);
+        t.TweenRotate(to.transform.EulerAngles, turnFraction * CycleTime).SetEase(Ease.Linear);
     }
 
     private void LayDown(GameObject product)

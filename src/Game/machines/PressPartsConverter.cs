@@ -21,32 +21,32 @@ public abstract class PressPartsConverter : PressConverter
     protected override void PressDown1()
     {
         PlaySound("press1down");
-        pressUstTaraf!.transform.TweenMove(pressUstAlt!.transform.Position, 0.03125f * uretimHizi);
+        pressUstTaraf!.transform.TweenMove(pressUstAlt!.transform.Position, 0.03125f * CycleTime);
     }
 
     protected override void PressDown2()
     {
         PlaySound("press2down");
-        pressAltTaraf!.transform.TweenMove(pressAltAlt!.transform.Position, 0.03125f * uretimHizi);
+        pressAltTaraf!.transform.TweenMove(pressAltAlt!.transform.Position, 0.03125f * CycleTime);
     }
 
     protected override void PressUp1()
     {
         pressEffect!.SetActive(true);
         PlaySound("press1up");
-        pressUstTaraf!.transform.TweenMove(pressUstUst!.transform.Position, 0.03125f * uretimHizi);
+        pressUstTaraf!.transform.TweenMove(pressUstUst!.transform.Position, 0.03125f * CycleTime);
     }
 
     protected override void PressUp2()
     {
         PlaySound("press2up");
-        pressAltTaraf!.transform.TweenMove(pressAltUst!.transform.Position, 0.03125f * uretimHizi);
+        pressAltTaraf!.transform.TweenMove(pressAltUst!.transform.Position, 0.03125f * CycleTime);
         pressEffect!.SetActive(false);
     }
 
     public override void silindirleriHareketEttir()
     {
-        beltStep = uretimHizi / 14f;
+        beltStep = CycleTime / 14f;
         silindirPhase();
         ScheduleRepeating(nameof(silindirPhase), beltStep, beltStep);
     }

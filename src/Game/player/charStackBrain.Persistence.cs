@@ -60,7 +60,7 @@ public partial class charStackBrain
         if (saved.Length == 0) return;
 
         var entries = saved.Split(EntrySeparator);
-        int unreadable = 0, restored = 0, before = stackedObjects.Count, most = HighestCapacity, cut = 0;
+        int unreadable = 0, restored = 0, before = stackedObjects.Count, most = HighestCapacityHere, cut = 0;
         for (int e = 0; e < entries.Length; e++)
         {
             // Beyond what any character can carry: the rest is not brought back.

@@ -122,10 +122,10 @@ public partial class charStackBrain : Behaviour
     public void setCharLevel(int level)
     {
         CHAR_LEVEL = level;
-        if (Tuning.Character(level) is { } row) MaxStackAmount = row.Pile;
+        if (Tuning.Character(level) is { } row) MaxStackAmount = row.Pile + Branches.ExtraPile(Store);
     }
 
-    /// <summary>The largest capacity any level of the tuning table gives: a pile beyond it was never carried (a damaged or edited save).</summary>
+    /// <summary>The largest capacity any level of the tuning table gives on the first branch: a pile beyond it was never carried (a damaged or edited save).</summary>
     public static int HighestCapacity
     {
         get
@@ -135,6 +135,9 @@ public partial class charStackBrain : Behaviour
             return most;
         }
     }
+
+    /// <summary>The largest capacity this save's branch allows.</summary>
+    private int HighestCapacityHere => HighestCapacity + Branches.ExtraPile(Store);
 
     // ---- adding and removing ---------------------------------------------------------------
 

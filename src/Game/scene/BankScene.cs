@@ -21,6 +21,13 @@ public static class BankScene
         host.Register(BuildIndex, Build);
     }
 
+    /// <summary>The late game's zones, which the tuning table only starts: their prices come from the day plan alone.</summary>
+    private static readonly string[] OnlyStarted =
+    {
+        "moneyUpgradeZone4", "moneyUpgradeZone5", "chipMoneyUpgradeZone5", "chipMoneyUpgradeZone6", "goldPress2UpgradeZone",
+        "diamondPress1UpgradeZone", "diamondPress2UpgradeZone", "diamondPress1LevelZone3", "hrDropZone3", "hrDropZone4", "managerZone", DayPlan.BranchZone,
+    };
+
     public static void Build(Scene s)
     {
         var c = new BankContext { S = s };
@@ -54,6 +61,7 @@ public static class BankScene
         var gold = GoldRoom.Build(c, closed, rebaker);
         var coal = CoalAndCrystal.Build(c, closed, rebaker);
         var diamond = DiamondAndChip.Build(c, closed, rebaker);
+        StaffRoom.BuildLateCarriers(c, coal, diamond);
         var areas = AreaGates.Build(c, rebaker, new[]
         {
             new[] { s.FindByName("goldRoom")!, s.FindByName("upgradeCentre")! },
@@ -64,6 +72,7 @@ public static class BankScene
         });
         BuildSupply(c);
         HallArea.BuildOpening(c, hall, vault, money);
+        StaffRoom.BuildManager(c, money);
         BuildDressing(c, street);
 
         SoundTable.Build(c);
@@ -213,7 +222,9 @@ public static class BankScene
         r.caseDropZone = vault.Target.gameObject;
         r.areas = Objects(areas);
         r.coffeeDropZone = staff.CoffeeZone.gameObject;
-        r.hrDropZones = Objects(staff.HrZones);
+        var started = new List<GameObject>(Objects(staff.HrZones));
+        foreach (var name in OnlyStarted) started.Add(c.S.FindByName(name)!);
+        r.hrDropZones = started.ToArray();
     }
 
     private static (GameObject, GameObject) Two(IReadOnlyList<Behaviour> b) => (b[0].gameObject, b[1].gameObject);

@@ -12,6 +12,8 @@ public static class CoalAndCrystal
     /// <summary>Delivery docks' places.</summary>
     private static readonly Vector3[] Docks = { new(27f, 0f, 3.6f), new(32.5f, 0f, 3.6f) };
     public static readonly Vector3 Crystal = new(29.5f, 0f, 13.2f);
+    /// <summary>Where the raw-diamond machine's levels are sold, and the raw-diamond carrier is hired.</summary>
+    public static readonly Vector3 CrystalLevels = new(33.8f, 0f, 9.2f), RawCarrierHire = new(33.8f, 0f, 14.6f);
 
     public sealed class Parts
     {
@@ -19,6 +21,8 @@ public static class CoalAndCrystal
         public coalMachine[] Coal = new coalMachine[2];
         public hasElmasMachine CrystalMachine = null!;
         public dropZoneUpgrade[] CrystalUpgrades = new dropZoneUpgrade[3];
+        public hamElmasMachineDropZone Hopper = null!;
+        public stackFloorDiziciHamElmasOUT Output = null!;
     }
 
     public static Parts Build(BankContext c, GameObject closedZones, WalkGridRebaker rebaker)
@@ -79,11 +83,13 @@ public static class CoalAndCrystal
         press.cargoOUT = output;
         press.dropZone = hopper;
         p.CrystalMachine = press;
-        // The raw-diamond machine has no level to raise: its upgrade zones stay closed.
-        for (int i = 0; i < 3; i++)
-        {
-            p.CrystalUpgrades[i] = ZoneKit.UpgradeZone(c, "crystalUpgradeZone" + (i + 1), Crystal + new Vector3(3f, 0f, 0f), closedZones.transform, press.gameObject);
-        }
+        // The raw-diamond machine's three levels, one after another on the free east side of the room.
+        press.LevelScales = Tuning.PressLevelScales;
+        p.CrystalUpgrades[0] = ZoneKit.UpgradeZone(c, "crystalUpgradeZone1", CrystalLevels, crystal.transform, press.gameObject);
+        for (int i = 1; i < 3; i++)
+            p.CrystalUpgrades[i] = ZoneKit.UpgradeZoneAfter(c, "crystalUpgradeZone" + (i + 1), p.CrystalUpgrades[i - 1], crystal.transform, press.gameObject);
+        p.Hopper = hopper;
+        p.Output = output;
         return p;
     }
 }

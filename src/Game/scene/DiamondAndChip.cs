@@ -24,6 +24,7 @@ public static class DiamondAndChip
     {
         public dropZone[] DiamondOpen = new dropZone[2];
         public diamondMachine[] Diamond = new diamondMachine[2];
+        public diamondMachineDropZone[] DiamondHoppers = new diamondMachineDropZone[2];
         public dropZoneUpgrade[] DiamondUpgrades1 = new dropZoneUpgrade[3], DiamondUpgrades2 = new dropZoneUpgrade[3];
         public pcMaiknesiDropZone[] ChipOpen = new pcMaiknesiDropZone[2];
         public chipMachineScript[] Chip = new chipMachineScript[2];
@@ -44,9 +45,16 @@ public static class DiamondAndChip
             (st.Press.cargo, st.Press.cargoOUT, st.Press.dropZone) = (st.Input, st.Output, st.Hopper);
             (st.Input.diamondMakinesi, st.Hopper.dizici, st.Hopper.diamondMachineScript) = (st.Press, st.Input, st.Press);
             p.Diamond[i] = st.Press;
+            p.DiamondHoppers[i] = st.Hopper;
+            st.Press.LevelScales = Tuning.PressLevelScales;
             p.DiamondOpen[i] = ZoneKit.OpenZone<dropZone>(c, "diamondMachineOpenZone" + (i + 1), at + new Vector3(0f, 0f, -4.8f), room.transform, st.Root, "DIAMOND MACHINE " + (i + 1), rebaker);
         }
         BuildShowcase(c, room.transform);
+        // Each press's level stands where its unlock zone stood.
+        var levels = new dropZone[2];
+        for (int i = 0; i < 2; i++)
+            levels[i] = ZoneKit.UpgradeZoneAfter(c, "diamondPress" + (i + 1) + "UpgradeZone", p.DiamondOpen[i], room.transform, p.Diamond[i].gameObject);
+        ZoneKit.UpgradeZoneAfter(c, "diamondPress1LevelZone3", levels[0], room.transform, p.Diamond[0].gameObject);
 
         var chip = s.Create("chipRoom");
         for (int i = 0; i < 2; i++)
@@ -150,6 +158,9 @@ public static class DiamondAndChip
             p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(6.7f, 0f, 25.6f - i * 2.8f), room, body);
             p.DiamondUpgrades2[i] = ZoneKit.UpgradeZone(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform, body, name);
         }
+        // Levels 5 and 6 quicken its bills, where its first upgrade stood, one after the other.
+        var five = ZoneKit.UpgradeZoneAfter(c, "chipMoneyUpgradeZone5", p.DiamondUpgrades1[0], room, body);
+        ZoneKit.UpgradeZoneAfter(c, "chipMoneyUpgradeZone6", five, room, body);
     }
 
     /// <summary>The showcase: once per day a banknote rides through a glass case and comes out a gold bar.</summary>

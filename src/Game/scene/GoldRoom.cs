@@ -56,20 +56,20 @@ public static class GoldRoom
             p.OpenZones[i] = ZoneKit.OpenZone<dropZone>(c, "goldMachineOpenZone" + (i + 1), zoneAt, room.transform, root, "GOLD MACHINE " + (i + 1), rebaker);
         }
 
-        // Upgrades: the first zone speeds the one-step press up; presses have no level of their own,
-        // so the other zones stay closed.
+        // Upgrades: the first zone speeds the one-step press up; the second and third raise gold press 1
+        // a level each, where its unlock zone stood; press 2's level stands where its unlock stood. The
+        // tuning table's second set stays closed.
+        for (int i = 0; i < 2; i++) p.Presses[i].LevelScales = Tuning.PressLevelScales;
+        p.Upgrades1[0] = ZoneKit.UpgradeZone(c, "goldUpgradeZone1", new Vector3(19.8f, 0f, -4.6f), room.transform, p.OneStep.gameObject);
+        p.Upgrades1[1] = ZoneKit.UpgradeZoneAfter(c, "goldUpgradeZone2", p.OpenZones[0], room.transform, p.Presses[0].gameObject);
+        p.Upgrades1[2] = ZoneKit.UpgradeZoneAfter(c, "goldUpgradeZone3", p.Upgrades1[1], room.transform, p.Presses[0].gameObject);
+        ZoneKit.UpgradeZoneAfter(c, "goldPress2UpgradeZone", p.OpenZones[1], room.transform, p.Presses[1].gameObject);
         for (int i = 0; i < 3; i++)
-        {
-            var parent = i == 0 ? room.transform : closedZones.transform;
-            var name = "goldUpgradeZone" + (i + 1);
-            p.Upgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(19.8f, 0f, -4.6f), parent, p.OneStep.gameObject);
-            p.Upgrades2[i] = ZoneKit.UpgradeZone(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform, p.OneStep.gameObject, name);
-        }
+            p.Upgrades2[i] = ZoneKit.UpgradeZone(c, "goldUpgradeZone2_" + (i + 1), new Vector3(19.8f, 0f, -2f), closedZones.transform, p.OneStep.gameObject, "goldUpgradeZone" + (i + 1));
         p.Manager = BuildUpgradeCentre(c);
         return p;
     }
 
-    private static readonly string[] UpgradeNames = { "FASTER STEPS", "BIGGER PILE", "SPRINT", "MASTER BANKER" };
 
     private static upgradeManagerScript BuildUpgradeCentre(BankContext c)
     {
@@ -85,8 +85,8 @@ public static class GoldRoom
         var m = SceneKit.Obj(s, "upgradeManager", UpgradeSpot, centre.transform).AddComponent<upgradeManagerScript>();
         m.dropZone = tpl;
         m.dropZoneLocation = SceneKit.Marker(s, "upgradeZoneLocation", UpgradeSpot, 0f, centre.transform);
-        m.upgradeNames = UpgradeNames;
-        m.upgradeIcons = new[] { "boots", "pile", "bolt", "crown" };
+        m.upgradeNames = Array.ConvertAll(DayPlan.CharUpgrades, u => u.Name);
+        m.upgradeIcons = Array.ConvertAll(DayPlan.CharUpgrades, u => u.Icon);
         m.lockSprite = "lock";
         m.oklar = FloatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
 

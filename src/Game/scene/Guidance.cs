@@ -99,7 +99,6 @@ public static class Guidance
         var days = new List<int>();
         foreach (var row in DayPlan.Zones)
         {
-            if (Array.IndexOf(DayPlan.NeverShown, row.Zone) >= 0) continue;
             zones.Add(c.S.FindByName(row.Zone)!.GetComponent<dropZone>()!);
             days.Add(DayPlan.DayOf(row.Zone));
         }

@@ -18,6 +18,7 @@ public static class HallArea
     public static readonly Vector3 TellerStart = new(7f, 0.1f, 16.5f);
     public static readonly Vector3 MoneyFloorStart = new(4.3f, 0.05f, 5.4f);
     public static readonly Vector3 Trash = new(-6f, 0f, -3.6f);
+    public static readonly Vector3 Branch = new(-3.5f, 0f, 0.8f);
     /// <summary>Where the desk is opened: its zone on the first day, its opening floor from the second.</summary>
     public static readonly Vector3 OpeningSpot = PayPoint + new Vector3(-2.4f, 0f, -2.6f);
 
@@ -107,6 +108,8 @@ public static class HallArea
         SceneKit.Solid(s, "plant2", new Vector3(7.2f, 0f, -5.2f), new Vector3(0.6f, 1.2f, 0.6f), new Color(0.2f, 0.5f, 0.25f));
 
         p.TrashZone = BuildTrash(c);
+        // The goal past the plan, between the bench and the bin: a new branch.
+        ZoneKit.Plan(ZoneKit.Zone<NewBranchZone>(c, "branchZone", Branch));
         c.AddPoseAt("VezneOpen", Desk + new Vector3(-1f, 0f, 0f), 13f, 50f, 60f);
         return p;
     }

@@ -68,6 +68,9 @@ public static class HudBuilder
     {
         var s = c.S;
         var caption = SceneKit.Text(s, "levelYazi", c.Hud, "DAY 1", 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(320f, 60f), bold: true);
+        var branch = SceneKit.Text(s, "branchCaption", c.Hud, "", 20f, Palette.Gold, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(320f, 26f), bold: true);
+        branch.gameObject.SetActive(false);
+        caption.gameObject.AddComponent<BranchCaption>().text = branch;
         var fadeGo = SceneKit.Create(s, "fadeImage", c.Hud);
         var fr = SceneKit.Stretch(fadeGo);
         fr.Layer = 100;

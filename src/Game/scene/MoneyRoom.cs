@@ -119,6 +119,9 @@ public static class MoneyRoom
         {
             p.Upgrades[i] = ZoneKit.UpgradeZone(c, "moneyUpgradeZone" + (i + 1), Upgrades[i], root.transform, body);
         }
+        // Levels 5 and 6 stand where the first upgrade stood, one after the other.
+        var five = ZoneKit.UpgradeZoneAfter(c, "moneyUpgradeZone4", p.Upgrades[0], root.transform, body);
+        ZoneKit.UpgradeZoneAfter(c, "moneyUpgradeZone5", five, root.transform, body);
         return p;
     }
 }

@@ -32,7 +32,7 @@ public static class StaffRoom
         for (int i = 0; i < Hires.Length; i++)
         {
             var at = Hires[i];
-            var carrier = Carrier(c, "aiCarrier" + (i + 1), at + new Vector3(2.4f, 0.1f, 0f), paper, money, room.transform);
+            var carrier = Carrier(c, "aiCarrier" + (i + 1), at + new Vector3(2.4f, 0.1f, 0f), paper.PickPlaces, money.Hopper.gameObject, room.transform);
             p.Carriers[i] = carrier;
             var z = ZoneKit.Zone<dropZone>(c, "hrDropZone" + (i + 1), at, room.transform);
             ZoneKit.Plan(z);
@@ -60,8 +60,63 @@ public static class StaffRoom
         return p;
     }
 
-    /// <summary>A carrier in yellow with its own three-item pile, shuttling paper to the money machine.</summary>
-    private static aiController Carrier(BankContext c, string name, Vector3 at, PaperRoom.Parts paper, MoneyRoom.Parts money, Transform parent)
+    /// <summary>
+    /// The late game's carriers, each hired where its work is: coal from the yard's floors to the
+    /// crystal room's hopper (its zone stands where the first coal truck's did), and raw diamonds from
+    /// the crystal room to the first diamond press.
+    /// </summary>
+    public static void BuildLateCarriers(BankContext c, CoalAndCrystal.Parts coal, DiamondAndChip.Parts diamond)
+    {
+        var s = c.S;
+        var picks = new GameObject[coal.Coal.Length];
+        for (int i = 0; i < picks.Length; i++)
+        {
+            var floor = coal.Coal[i].myDizici!.transform;
+            picks[i] = SceneKit.Marker(s, "coalPickPlace" + (i + 1), Vector3.Zero, 0f, floor);
+        }
+        var yard = coal.OpenZones[0].transform.Parent!;
+        var coalZone = Hire(c, "hrDropZone3", coal.OpenZones[0].transform.Position, picks, coal.Hopper.gameObject, yard, "COAL CARRIER");
+        ZoneKit.Follows(coalZone, coal.OpenZones[0]);
+
+        var output = coal.Output.transform;
+        var rawPick = new[] { SceneKit.Marker(s, "rawPickPlace", Vector3.Zero, 0f, output) };
+        Hire(c, "hrDropZone4", CoalAndCrystal.RawCarrierHire, rawPick, diamond.DiamondHoppers[0].gameObject, coal.Hopper.transform.Parent!, "RAW DIAMOND CARRIER");
+    }
+
+    /// <summary>Where the morning manager is hired (the staff room's east side) and where he stands (behind the teller desk).</summary>
+    private static readonly Vector3 ManagerHire = new(-10.4f, 0f, 28.4f), ManagerPost = new(7.4f, 0.1f, 6.6f);
+
+    /// <summary>The morning manager's hiring zone and the manager, who opens the teller desk and the money desks each morning.</summary>
+    public static void BuildManager(BankContext c, MoneyRoom.Parts money)
+    {
+        var s = c.S;
+        var man = SceneKit.Obj(s, "morningManager", ManagerPost);
+        man.transform.Position = ManagerPost;
+        man.AddComponent<CharacterFigure>().Body = Palette.Carrier;
+        var m = man.AddComponent<MorningManager>();
+        var floors = new List<MoneyOpeningFloor> { s.FindByName("vezneOpenFloor")!.GetComponent<vezneOpenFloor>()! };
+        floors.AddRange(money.OpeningFloors);
+        m.floors = floors.ToArray();
+        man.SetActive(false);
+        var z = ZoneKit.Zone<dropZone>(c, "managerZone", ManagerHire, s.FindByName("staffRoom")!.transform);
+        ZoneKit.Plan(z);
+        z.afterCompleteObjects = new GameObject?[] { man };
+        z.CompleteDesignEventName = "MORNING MANAGER";
+    }
+
+    /// <summary>A hiring zone, priced from the day plan, with the carrier it brings standing beside it.</summary>
+    private static dropZone Hire(BankContext c, string name, Vector3 at, IReadOnlyList<GameObject> picks, GameObject target, Transform parent, string designEvent)
+    {
+        var carrier = Carrier(c, name + "Carrier", at + new Vector3(2.4f, 0.1f, 0f), picks, target, parent);
+        var z = ZoneKit.Zone<dropZone>(c, name, at, parent);
+        ZoneKit.Plan(z);
+        z.afterCompleteObjects = new GameObject?[] { carrier.gameObject };
+        z.CompleteDesignEventName = designEvent;
+        return z;
+    }
+
+    /// <summary>A carrier in yellow with its own three-item pile, shuttling what lies at its pick places to a machine's hopper.</summary>
+    private static aiController Carrier(BankContext c, string name, Vector3 at, IReadOnlyList<GameObject> picks, GameObject target, Transform parent)
     {
         var s = c.S;
         var go = SceneKit.Obj(s, name, at, parent);
@@ -100,8 +155,8 @@ public static class StaffRoom
         var ai = go.AddComponent<aiController>();
         ai.agent = agent;
         ai.animator = anim;
-        ai.paper1Machines = new List<GameObject>(paper.PickPlaces);
-        ai.paperToMoneyMachine1 = money.Hopper.gameObject;
+        ai.paper1Machines = new List<GameObject>(picks);
+        ai.paperToMoneyMachine1 = target;
         ai.speedEffect = SceneKit.Inactive(s, "speedEffect", Vector3.Zero, go.transform);
         ai.footstepAS = go.AddComponent<AudioSource>();
         go.SetActive(false);

@@ -90,7 +90,7 @@ public class guardScript : Behaviour
         var rotation = MathX.Euler(-90f, 0f, 0f);
         for (int i = 0; i < count - taken; i++)
         {
-            var note = Clone(generatedMoney, holder.Position + new Vector3(0f, 0.15f * i, 0f), rotation, holder);
+            var note = Clone(generatedMoney, holder.Position + new Vector3(0f, NoteStep * i, 0f), rotation, holder);
             var item = note.GetComponent<StackableItem>();
             if (item != null) item.tray = this;
         }
@@ -99,10 +99,29 @@ public class guardScript : Behaviour
     /// <summary>One banknote of this tray went onto a pile; kept at once, so a restart does not bring it again.</summary>
     public void banknoteTaken()
     {
+        Settle();
         if (takenKey.Length == 0) return;
         taken++;
         Store.SetInt(takenKey, taken);
     }
+
+    // The notes left on the tray settle down to its bottom, so a tall tray (a late day's, a later
+    // branch's) can be taken from to its last note: those over a figure's reach were never touched.
+    private void Settle()
+    {
+        if (tasinanItem == null) return;
+        var holder = tasinanItem.transform;
+        int n = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var t = holder.GetChild(i);
+            if (t.gameObject.GetComponent<StackableItem>()?.tray != this) continue;
+            t.LocalPosition = new Vector3(0f, NoteStep * n, 0f);
+            n++;
+        }
+    }
+
+    private const float NoteStep = 0.15f;
 
     protected override void OnContact(Collider other)
     {

@@ -74,13 +74,48 @@ public static class DayPlan
         new("goldMachineOpenZone2",    10, new(money: 50)),
         new("diamondUpgradeZone2",     10, new(chip: 4)),
         new("diamondUpgradeZone3",     10, new(chip: 5)),
-        // Never shown (their machine has no level to raise), switched on by the tuning table; the
-        // gold and diamond presses' second sets take the first set's prices.
-        new("goldUpgradeZone2",         1, new(hamElmas: 8)),
-        new("goldUpgradeZone3",         1, new(hamElmas: 14)),
-        new("crystalUpgradeZone1",      1, new(diamond: 4)),
-        new("crystalUpgradeZone2",      1, new(diamond: 8)),
-        new("crystalUpgradeZone3",      1, new(diamond: 12)),
+        // Days 11-30: a ladder of levels in every room, each priced in the products further up the
+        // chain (so coal, raw diamonds, diamonds and chips stay needed), staff for the longest walks,
+        // and on day 30 the new branch. One new thing a day; the character upgrades come between
+        // (CharUpgrades). Each comes into the bank on its day: weeks of "DAY 28" boards would only
+        // stand in the way (a locked board stood on keeps the zone beside it waiting).
+        new("moneyUpgradeZone4",       11, new(chip: 10), HiddenBefore: true),      // money machine level 5: faster bills
+        new("hrDropZone3",             13, new(money: 60, gold: 6), HiddenBefore: true),   // the coal carrier
+        new("crystalUpgradeZone1",     14, new(diamond: 4), HiddenBefore: true),    // raw-diamond machine level 2
+        new("goldUpgradeZone2",        15, new(hamElmas: 8), HiddenBefore: true),   // gold press 1 level 2
+        new("chipMoneyUpgradeZone5",   16, new(diamond: 6), HiddenBefore: true),    // chip-fed machine level 5
+        new("hrDropZone4",             17, new(money: 70, gold: 8), HiddenBefore: true),   // the raw-diamond carrier
+        new("diamondPress1UpgradeZone", 19, new(hamElmas: 10), HiddenBefore: true), // diamond press 1 level 2
+        new("moneyUpgradeZone5",       20, new(chip: 14), HiddenBefore: true),      // money machine level 6
+        new("crystalUpgradeZone2",     21, new(diamond: 8), HiddenBefore: true),    // raw-diamond machine level 3
+        new("goldPress2UpgradeZone",   23, new(hamElmas: 10), HiddenBefore: true),  // gold press 2 level 2
+        new("managerZone",             24, new(money: 100, gold: 10), HiddenBefore: true), // opens the teller desk and the money desks each morning
+        new("chipMoneyUpgradeZone6",   25, new(diamond: 10), HiddenBefore: true),   // chip-fed machine level 6
+        new("diamondPress2UpgradeZone", 26, new(hamElmas: 14), HiddenBefore: true), // diamond press 2 level 2
+        new("goldUpgradeZone3",        28, new(hamElmas: 14), HiddenBefore: true),  // gold press 1 level 3
+        new("crystalUpgradeZone3",     29, new(diamond: 12), HiddenBefore: true),   // raw-diamond machine level 4
+        new("diamondPress1LevelZone3", 30, new(gold: 80), HiddenBefore: true),     // diamond press 1 level 3 (the raw-diamond carrier feeds it)
+        new(BranchZone,                30, new(gold: 150, diamond: 20), HiddenBefore: true),
+    };
+
+    /// <summary>One character upgrade of the upgrade centre: first day (1-based) it is offered, price, board name and icon.</summary>
+    public sealed record Upgrade(int Day, Price Price, string Name, string Icon);
+
+    /// <summary>
+    /// The upgrade centre's character upgrades in the order they are sold, one per day's load once its
+    /// day has come; upgrade i gives character level i + 1 (five more carried each). The last four
+    /// ask for diamonds too, so the diamond room stays needed when the gold presses run fast.
+    /// </summary>
+    public static readonly Upgrade[] CharUpgrades =
+    {
+        new(3, new(gold: 25), "FASTER STEPS", "boots"),
+        new(3, new(gold: 50), "BIGGER PILE", "pile"),
+        new(3, new(gold: 100), "SPRINT", "bolt"),
+        new(4, new(gold: 200), "MASTER BANKER", "crown"),
+        new(12, new(gold: 80), "DEEP POCKETS", "pile"),
+        new(18, new(gold: 100), "STRONG BACK", "pile"),
+        new(22, new(gold: 90, diamond: 6), "QUICK FEET", "boots"),
+        new(27, new(gold: 110, diamond: 8), "BANK LEGEND", "crown"),
     };
 
     /// <summary>
@@ -94,10 +129,20 @@ public static class DayPlan
         new(money: 35, gold: 2), new(money: 40, gold: 3), new(money: 40, gold: 3), new(money: 45, gold: 3),
         new(money: 45, gold: 4), new(money: 40, gold: 3), new(money: 45, gold: 4), new(money: 50, gold: 5),
         new(money: 55, gold: 5),
+        // Days 13-30: a little more each day, as the levels bought make more.
+        new(money: 58, gold: 6), new(money: 60, gold: 6), new(money: 62, gold: 7), new(money: 65, gold: 8),
+        new(money: 68, gold: 8), new(money: 70, gold: 9), new(money: 72, gold: 10), new(money: 75, gold: 10),
+        new(money: 78, gold: 11), new(money: 80, gold: 12), new(money: 82, gold: 12), new(money: 85, gold: 13),
+        new(money: 88, gold: 14), new(money: 90, gold: 14), new(money: 92, gold: 15), new(money: 95, gold: 16),
+        new(money: 98, gold: 16), new(money: 100, gold: 17),
     };
 
     /// <summary>Banknotes the guards bring in on day 1, 2, ... (split evenly between the two trays).</summary>
-    public static readonly int[] MorningMoney = { 10, 10, 12, 12, 14, 14, 16, 16, 18, 18, 20, 20 };
+    public static readonly int[] MorningMoney =
+    {
+        10, 10, 12, 12, 14, 14, 16, 16, 18, 18, 20, 20, 22, 22, 24, 24, 26, 26, 28, 28,
+        30, 30, 32, 32, 34, 34, 36, 36, 38, 38,
+    };
 
     /// <summary>The last day on which the plan brings something new; later days play its last rows.</summary>
     public static int LastDay
@@ -106,7 +151,8 @@ public static class DayPlan
         {
             int last = 1;
             for (int i = 0; i < Zones.Length; i++)
-                if (Array.IndexOf(NeverShown, Zones[i].Zone) < 0) last = Math.Max(last, DayOf(Zones[i].Zone));
+                last = Math.Max(last, DayOf(Zones[i].Zone));
+            for (int i = 0; i < CharUpgrades.Length; i++) last = Math.Max(last, CharUpgrades[i].Day);
             return last;
         }
     }
@@ -124,6 +170,13 @@ public static class DayPlan
     /// <summary>The guards' morning money on the 1-based <paramref name="day"/>.</summary>
     public static int MorningMoneyOn(int day) => MorningMoney[RowFor(day - 1, MorningMoney.Length)];
 
+    /// <summary>The character upgrades (their indices) first offered on the 1-based <paramref name="day"/>.</summary>
+    public static void UpgradesOn(int day, List<int> upgrades)
+    {
+        upgrades.Clear();
+        for (int i = 0; i < CharUpgrades.Length; i++) if (CharUpgrades[i].Day == day) upgrades.Add(i);
+    }
+
     /// <summary>The zones the bank offers for the first time on the 1-based <paramref name="day"/>, in the plan's order.</summary>
     public static void NewOn(int day, List<string> zones)
     {
@@ -131,7 +184,7 @@ public static class DayPlan
         for (int i = 0; i < Zones.Length; i++)
         {
             var z = Zones[i].Zone;
-            if (Array.IndexOf(NeverShown, z) < 0 && DayOf(z) == day) zones.Add(z);
+            if (DayOf(z) == day) zones.Add(z);
         }
     }
 
@@ -162,10 +215,12 @@ public static class DayPlan
         ("chipOpenZone1", "area6Zone"), ("chipOpenZone2", "area6Zone"),
         ("chipDeskZone2", "area6Zone"), ("chipDeskZone3", "area6Zone"), ("chipDeskZone4", "area6Zone"),
         ("diamondUpgradeZone1", "area6Zone"), ("diamondUpgradeZone2", "area6Zone"), ("diamondUpgradeZone3", "area6Zone"),
+        ("goldUpgradeZone2", "area2Zone"), ("goldUpgradeZone3", "area2Zone"), ("goldPress2UpgradeZone", "area2Zone"),
+        ("hrDropZone3", "area3Zone"),
+        ("crystalUpgradeZone1", "area4Zone"), ("crystalUpgradeZone2", "area4Zone"), ("crystalUpgradeZone3", "area4Zone"), ("hrDropZone4", "area4Zone"),
+        ("diamondPress1UpgradeZone", "area5Zone"), ("diamondPress2UpgradeZone", "area5Zone"), ("diamondPress1LevelZone3", "area5Zone"),
+        ("chipMoneyUpgradeZone5", "area6Zone"), ("chipMoneyUpgradeZone6", "area6Zone"),
     };
-
-    /// <summary>Rows the tuning table switches on but the bank never shows.</summary>
-    public static readonly string[] NeverShown = { "goldUpgradeZone2", "goldUpgradeZone3", "crystalUpgradeZone1", "crystalUpgradeZone2", "crystalUpgradeZone3" };
 
     /// <summary>The area zone whose room a zone stands in, or null for the rooms open from the start.</summary>
     public static string? RoomOf(string zone)
@@ -183,8 +238,11 @@ public static class DayPlan
         return room == null ? day : Math.Max(day, DayOf(room));
     }
 
-    /// <summary>Whether the plan has a zone bought before day <paramref name="day"/> (1-based); never-shown rows never are.</summary>
-    public static bool BoughtBefore(string zone, int day) => Array.IndexOf(NeverShown, zone) < 0 && DayOf(zone) < day;
+    /// <summary>The new branch's zone: on offer every day from its day until bought, and then the bank starts again.</summary>
+    public const string BranchZone = "branchZone";
+
+    /// <summary>Whether the plan has a zone bought before day <paramref name="day"/> (1-based); the branch's never is.</summary>
+    public static bool BoughtBefore(string zone, int day) => zone != BranchZone && DayOf(zone) < day;
 
     /// <summary>
     /// Writes a save on day <paramref name="day"/> (1-based) with every zone of the earlier days bought:

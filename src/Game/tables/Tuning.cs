@@ -39,8 +39,17 @@ public static class Tuning
     /// <summary>The machine rows in the remote table's order of keys.</summary>
     public static readonly Machine[] Machines = { Paper, Money, GoldPress, Coal, Crystal, DiamondPress, Chip };
 
-    /// <summary>Seconds per cycle of the money machine and the chip-fed one at levels 1 to 4 (a level is an open desk).</summary>
-    public static readonly float[] MoneyLevels = { 2.4f, 2.0f, 1.7f, 1.4f };
+    /// <summary>
+    /// Seconds per cycle of the money machine and the chip-fed one at levels 1 to 6: levels 1-4 open a
+    /// desk each, 5 and 6 (the late game's) only quicken the bills.
+    /// </summary>
+    public static readonly float[] MoneyLevels = { 2.4f, 2.0f, 1.7f, 1.4f, 1.2f, 1.0f };
+
+    /// <summary>
+    /// A press's cycle time at its levels 2, 3 and 4, as a share of its machine row's speed (the gold,
+    /// raw-diamond and diamond presses; the levels come from their upgrade zones in the late game).
+    /// </summary>
+    public static readonly float[] PressLevelScales = { 0.75f, 0.6f, 0.5f };
 
     /// <summary>Seconds per cycle of the one-step press at levels 1 and 2: its upgrade halves the cycle.</summary>
     public static readonly float[] OneStepPressLevels = { 8f, 4f };
@@ -55,7 +64,7 @@ public static class Tuning
     public sealed record CharacterLevel(float? Walk, float Animation, int Pile);
 
     /// <summary>
-    /// Character levels 0 to 4, raised by the upgrade centre. The player and the carriers walk at
+    /// Character levels 0 to 8, raised by the upgrade centre (one per upgrade of the day plan). The player and the carriers walk at
     /// these speeds from level 1 on, with the speed effect shown; a level past the table changes nothing.
     /// </summary>
     public static readonly CharacterLevel[] CharacterLevels =
@@ -65,6 +74,10 @@ public static class Tuning
         new(6f, 1.5f, 30),
         new(7f, 1.7f, 35),
         new(7.5f, 1.8f, 40),
+        new(7.8f, 1.85f, 45),
+        new(8.1f, 1.9f, 50),
+        new(8.4f, 1.95f, 55),
+        new(8.7f, 2f, 60),
     };
 
     /// <summary>A character level's row, or null for a level the table does not have.</summary>

@@ -158,7 +158,7 @@ public class dropZone : Behaviour
     }
 
     /// <summary>Builds the display from the full price, then shows what is still owed after what was paid.</summary>
-    private void ShowPriceLessPaid(bool upgradeLook)
+    protected void ShowPriceLessPaid(bool upgradeLook)
     {
         Span<int> price = stackalloc int[Kinds];
         TakePaidFromPrice(price);

@@ -23,6 +23,8 @@ public class dropZoneUpgrade : dropZone
             if (gold != null) { int was = gold.goldMachineLevel; gold.upgradeBuilding(); Tell(feed, entry, was, gold.goldMachineLevel); continue; }
             var chip = entry.GetComponent<chipMoneyMachine>();
             if (chip != null) { int was = chip.moneyMachineLevel; chip.upgradeBuilding(); Tell(feed, entry, was, chip.moneyMachineLevel); continue; }
+            var press = entry.GetComponent<PressConverter>();
+            if (press != null) { int was = press.Level + 1; press.RaiseLevel(); Tell(feed, entry, was, press.Level + 1); continue; }
             entry.SetActive(true);
         }
         Store.SetInt(SaveKey, 1);

@@ -13,6 +13,6 @@ public class girisDropZone : Behaviour
         if (levelMoneyAmount.Length == 0) return 0;
         // Past the table the last day's amount keeps coming.
         int day = DayPlan.RowFor(this.StoredDay(), levelMoneyAmount.Length);
-        return levelMoneyAmount[day];
+        return Branches.MorningMoney(Store, levelMoneyAmount[day]);
     }
 }

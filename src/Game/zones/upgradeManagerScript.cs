@@ -27,10 +27,13 @@ public class upgradeManagerScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        resourcesList.Add(new resourceTableNew(0, 0, 25, 0, 0, 0, 0));
-        resourcesList.Add(new resourceTableNew(0, 0, 50, 0, 0, 0, 0));
-        resourcesList.Add(new resourceTableNew(0, 0, 100, 0, 0, 0, 0));
-        resourcesList.Add(new resourceTableNew(0, 0, 200, 0, 0, 0, 0));
+        // The price list and each upgrade's first day come from the day plan.
+        var plan = DayPlan.CharUpgrades;
+        for (int u = 0; u < plan.Length; u++)
+        {
+            var p = plan[u].Price;
+            resourcesList.Add(new resourceTableNew(p.money, p.paper, p.gold, p.chip, p.coal, p.hamElmas, p.diamond));
+        }
 
         if (Store.HasKey(StoreKeys.UpgradeIndex)) currentUpgradeIndex = Store.GetInt(StoreKeys.UpgradeIndex);
         else
@@ -39,10 +42,9 @@ public class upgradeManagerScript : Behaviour
             Store.SetInt(StoreKeys.UpgradeIndex, 0);
         }
 
-        int day = this.StoredDay();
         int i = currentUpgradeIndex;
-        bool dayHasCome = (day >= 2 && i <= 2) || (day >= 3 && i <= 3) || (day >= 4 && i <= 4);
-        if (dayHasCome && i >= 0 && i < resourcesList.Count)
+        bool dayHasCome = i >= 0 && i < plan.Length && this.StoredDay() + 1 >= plan[i].Day;
+        if (dayHasCome && i < resourcesList.Count)
         {
             spawnDropZone(i);
             return;
@@ -71,7 +73,7 @@ public class upgradeManagerScript : Behaviour
     public void completeUpgrade()
     {
         int i = currentUpgradeIndex;
-        if (i >= 0 && i <= 3)
+        if (i >= 0 && i < DayPlan.CharUpgrades.Length)
         {
             int n = i + 1;
             Store.SetInt(StoreKeys.UpgradeIndex, n);

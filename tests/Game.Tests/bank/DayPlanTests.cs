@@ -33,7 +33,8 @@ public class DayPlanTests
             var z = host.Named(row.Zone).GetComponent<dropZone>();
             if (z == null) { wrong.Add($"{row.Zone}: not a zone"); continue; }
             if (PriceOf(z) != row.Price) wrong.Add($"{row.Zone}: asks {PriceOf(z)}, the plan says {row.Price}");
-            var gate = z.GetComponent<LevelGate>();
+            // A gate that only waits for the zone standing there before counts as none here.
+            var gate = z.GetComponent<LevelGate>() is { } g && (g.fromDay > 1 || g.after.Length == 0) ? g : null;
             bool locked = z.isLevelLocked && z.openingLevel == row.Day;
             bool gated = gate != null && gate.fromDay == row.Day;
             if (row.Day == 1 ? z.isLevelLocked || gate != null : row.HiddenBefore ? !gated || z.isLevelLocked : !locked || gate != null)
@@ -91,7 +92,6 @@ public class DayPlanTests
 /// <summary>The plan can be played in its order: nothing asks for a kind before the bank can make it.</summary>
 public class DayPlanReachTests
 {
-    private static bool Shown(DayPlan.Row r) => Array.IndexOf(DayPlan.NeverShown, r.Zone) < 0;
 
     /// <summary>Where a zone comes in the plan: its first day, then its place in the table.</summary>
     private static (int day, int order) Turn(string zone) => (DayPlan.DayOf(zone), Array.FindIndex(DayPlan.Zones, r => r.Zone == zone));
@@ -104,7 +104,6 @@ public class DayPlanReachTests
         var wrong = new List<string>();
         foreach (var row in DayPlan.Zones)
         {
-            if (!Shown(row)) continue;
             foreach (var k in ItemKinds.Pile[1..])
             {
                 if (DayPlan.Asks(row.Price, k) == 0) continue;
@@ -119,13 +118,12 @@ public class DayPlanReachTests
     public void Every_day_opens_something_new_and_every_kind_is_made_by_the_last_day()
     {
         for (int day = 1; day <= PlanStore.LastDay; day++)
-            Assert.True(Array.Exists(DayPlan.Zones, r => Shown(r) && DayPlan.DayOf(r.Zone) == day), $"day {day} opens nothing");
+            Assert.True(Array.Exists(DayPlan.Zones, r => DayPlan.DayOf(r.Zone) == day) || Array.Exists(DayPlan.CharUpgrades, u => u.Day == day), $"day {day} opens nothing");
         foreach (var k in ItemKinds.Pile[1..])
             Assert.True(Array.Exists(DayPlan.Producers, p => p.kind == k && DayPlan.DayOf(p.zone) <= PlanStore.LastDay), $"nothing makes {k.Spoken}");
         // The plan's cross-references name its own rows.
         Assert.All(DayPlan.Producers, p => DayPlan.Of(p.zone));
         Assert.All(DayPlan.Rooms, r => { DayPlan.Of(r.zone); Assert.Contains(r.area, DayPlan.AreaOrder); });
-        Assert.All(DayPlan.NeverShown, z => DayPlan.Of(z));
     }
 
     /// <summary>In play: in the bank with its patch, board and contact; payable: and taking items.</summary>
@@ -145,6 +143,13 @@ public class DayPlanReachTests
     [InlineData(7)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(16)]
+    [InlineData(20)]
+    [InlineData(24)]
+    [InlineData(28)]
+    [InlineData(30)]
+    [InlineData(31)]
     public void On_each_day_of_the_plan_the_bank_shows_just_the_zones_whose_room_and_kinds_are_there(int day)
     {
         using var host = SceneFixture.Start(PlanStore.Opened(day));
@@ -152,7 +157,7 @@ public class DayPlanReachTests
         var wrong = new List<string>();
         foreach (var row in DayPlan.Zones)
         {
-            if (!Shown(row) || PlanStore.BoughtBefore(row.Zone, day)) continue;
+            if (PlanStore.BoughtBefore(row.Zone, day)) continue;
             // The first day's teller zone is shown by the day itself, once the trays' money is picked up.
             if (row.Zone == "vezneDropZone") continue;
             var room = DayPlan.RoomOf(row.Zone);
@@ -160,9 +165,12 @@ public class DayPlanReachTests
             bool kindsMade = true;
             foreach (var k in ItemKinds.Pile[1..])
                 if (DayPlan.Asks(row.Price, k) > 0 && !Array.Exists(DayPlan.Producers, p => p.kind == k && PlanStore.BoughtBefore(p.zone, day))) kindsMade = false;
-            bool inPlay = roomOpen && kindsMade && !(row.HiddenBefore && day < row.Day);
+            // A zone standing where an earlier one stood waits for that one to be bought.
+            var zone = host.Named(row.Zone).GetComponent<dropZone>()!;
+            bool earlierBought = zone.GetComponent<LevelGate>() is not { after.Length: > 0 } g || PlanStore.BoughtBefore(g.after, day);
+            bool inPlay = roomOpen && kindsMade && earlierBought && !(row.HiddenBefore && day < row.Day);
             bool payable = inPlay && row.Day <= day;
-            var actual = StateOf(host.Named(row.Zone).GetComponent<dropZone>()!);
+            var actual = StateOf(zone);
             if (actual != (inPlay, payable)) wrong.Add($"{row.Zone}: in play {actual.inPlay}, payable {actual.payable}; expected {inPlay}, {payable}");
         }
         Assert.True(wrong.Count == 0, $"day {day}:\n" + string.Join("\n", wrong));
@@ -178,6 +186,7 @@ public class DayPlanReachTests
             {
                 if (o.GetComponent<DeskMoneyMachine>() is { } m && m.moneyMachineLevel < m.uretimHizlariLevel.Length) return true;
                 if (o.GetComponent<goldMachineScript>() is { goldMachineLevel: < 2 }) return true;
+                if (o.GetComponent<PressConverter>() is { } p && p.Level < p.LevelScales.Length) return true;
                 continue;
             }
             if (!o.activeSelf) return true;
@@ -195,7 +204,8 @@ public class DayPlanReachTests
             host.StepSeconds(3);
             foreach (var z in host.GameBehaviours().OfType<dropZone>())
             {
-                if (z is MachineFeedDropZone or kasaDropZone or trashDropZone or upgradeDropZone) continue;
+                // Hoppers, the safe and the bin never complete; the upgrade centre's offer and the branch change the character or the bank.
+                if (z is MachineFeedDropZone or kasaDropZone or trashDropZone or upgradeDropZone or NewBranchZone) continue;
                 if (StateOf(z).inPlay && !BuysSomething(z)) wrong.Add($"day {day}: {z.gameObject.name} is offered and buys nothing");
             }
         }

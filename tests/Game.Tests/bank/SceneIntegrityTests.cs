@@ -19,7 +19,7 @@ public class SceneIntegrityTests
         "charStackTracer.speederOpenFloor10", "charStackTracer.speederOpenFloor11", "charStackTracer.speederOpenFloor12",
         // Zones that never complete: the trash, and the machines' hoppers.
         "trashDropZone.afterCompleteObjects", "moneyMachineDropZone.afterCompleteObjects", "silverMachineDropZone.afterCompleteObjects",
-        "hamElmasMachineDropZone.afterCompleteObjects", "diamondMachineDropZone.afterCompleteObjects",
+        "hamElmasMachineDropZone.afterCompleteObjects", "diamondMachineDropZone.afterCompleteObjects", "NewBranchZone.afterCompleteObjects",
         // The item riding through a machine, set by its cycle.
         "DeskMoneyMachine.uretimdekiKagit", "PressConverter.uretimdekiMoney",
         // The last desk-opening floor of the chain shows no next one.

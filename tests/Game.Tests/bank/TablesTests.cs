@@ -12,9 +12,9 @@ namespace BankIdle.Game.Tests;
 public class TablesTests
 {
     /// <summary>The bank with every room, machine and level of the plan bought, the tuning values applied.</summary>
-    private static HeadlessHost TunedBank(int day = PlanStore.LastDay + 1)
+    private static HeadlessHost TunedBank(int? day = null)
     {
-        var host = SceneFixture.Start(PlanStore.Opened(day));
+        var host = SceneFixture.Start(PlanStore.Opened(day ?? PlanStore.LastDay + 1));
         var table = host.Scene.FindFirst<remoteConfigScript>()!;
         Assert.True(host.StepUntil(() => table.Applications == 1, 1));
         host.Step(2);

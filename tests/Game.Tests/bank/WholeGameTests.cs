@@ -29,18 +29,21 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void Twelve_days_open_every_zone_of_the_plan_near_its_day_and_make_every_kind_by_day_ten()
+    public void Thirty_days_each_buy_something_near_the_plan_make_every_kind_late_on_and_then_a_new_branch_opens()
     {
-        var days = PlayedDays(12, BotPace.Fast, 30 * 60);
+        var days = PlayedDays(33, BotPace.Fast, 30 * 60);
         string Story() => string.Join("\n", days.Select(d => d.ToLine()));
 
+        var plan = days.Take(30).ToList();
+        foreach (var d in plan) Assert.True(d.Bought > 0, $"day {d.Day + 1} bought nothing\n{Story()}");
         var opened = new Dictionary<string, int>();
-        foreach (var d in days)
+        foreach (var d in plan)
             foreach (var z in d.ZonesCompleted) opened.TryAdd(z, d.Day + 1);
         var late = new List<string>();
         foreach (var row in DayPlan.Zones)
         {
-            if (Array.IndexOf(DayPlan.NeverShown, row.Zone) >= 0) continue;
+            // The branch is the goal past the plan; a chip desk for the day is skipped once the machine's level opened it.
+            if (row.Zone == DayPlan.BranchZone || row.Zone.StartsWith("chipDeskZone", StringComparison.Ordinal)) continue;
             int planned = DayPlan.DayOf(row.Zone);
             if (!opened.TryGetValue(row.Zone, out int day) || day > planned + 1 || day < planned)
                 late.Add($"{row.Zone}: planned day {planned}, opened {(opened.ContainsKey(row.Zone) ? "day " + day : "never")}");
@@ -52,26 +55,36 @@ public class WholeGameTests
             for (int k = 0; k < made.Length; k++) made[k] += d.Made[k];
         for (int k = 0; k < made.Length; k++)
             Assert.True(made[k] > 0, $"no {DayReport.KindNames[k]} made by day 10\n{Story()}");
+        // Late on every room is still at work: every kind is made every day.
+        foreach (var d in plan.Skip(19))
+            for (int k = 0; k < DayReport.KindNames.Length; k++)
+                Assert.True(d.Made[k] > 0, $"no {DayReport.KindNames[k]} made on day {d.Day + 1}\n{Story()}");
         Assert.True(days.Sum(d => d.Showcase) > 0, "the showcase never turned its banknote into gold\n" + Story());
-        Assert.True(days[^1].CharLevel > 0, "no character upgrade bought\n" + Story());
-        // The customers' pace leaves the teller floor room in normal play: nothing heaps without a slot.
+        Assert.Equal(DayPlan.CharUpgrades.Length, plan[^1].CharLevel);
+        // The teller floor leaves room in normal play: nothing heaps without a slot.
         Assert.True(days.TrueForAll(d => d.TellerOverflow == 0), Story());
+
+        // Past the plan: the new branch is bought within two days, and the next branch's first day is played through.
+        int bought = days.FindIndex(d => d.BranchBought);
+        Assert.True(bought is 30 or 31, Story());
+        var first = days[bought + 1];
+        Assert.Equal((2, 0, 1, 0), (first.Branch, first.Day, first.LevelAfter, first.CharLevel));
     }
 
     [Fact]
-    public void A_newcomer_plays_short_days_each_bringing_something_new_and_keeps_near_the_plan()
+    public void A_newcomer_plays_thirty_short_days_buying_something_on_most_and_keeps_near_the_plan()
     {
-        var days = PlayedDays(10, BotPace.Human, 20 * 60);
+        var days = PlayedDays(30, BotPace.Human, 20 * 60);
         string Story() => string.Join("\n", days.Select(d => d.ToLine()));
         // Game time, so the lengths are the same on any machine: the first day 2-4 minutes, the next
-        // ones 2-6 (all but one at most under 5), and each of them opens something of the plan.
+        // ones 2-6 (up to day 10 all but one at most 5), and each of days 2-10 opens something of the plan.
         Assert.InRange(days[0].GameSeconds, 120, 240);
         foreach (var d in days.Skip(1))
-        {
             Assert.True(d.GameSeconds is >= 120 and <= 360, $"day {d.Day + 1} took {d.GameSeconds:F0} s\n{Story()}");
-            Assert.True(d.ZonesCompleted.Count > 0, $"day {d.Day + 1} opened nothing\n{Story()}");
-        }
-        Assert.True(days.Count(d => d.GameSeconds > 300) <= 1, Story());
+        foreach (var d in days.Skip(1).Take(9)) Assert.True(d.ZonesCompleted.Count > 0, $"day {d.Day + 1} opened nothing\n{Story()}");
+        Assert.True(days.Take(10).Count(d => d.GameSeconds > 300) <= 1, Story());
+        // The late game keeps a newcomer buying: most of days 11-30 buy something.
+        Assert.True(days.Skip(10).Count(d => d.Bought > 0) >= 14, Story());
         // The rooms and the first machine of every kind come at most two days after the plan's day.
         var opened = new Dictionary<string, int>();
         foreach (var d in days)

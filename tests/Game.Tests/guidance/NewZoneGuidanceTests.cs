@@ -103,12 +103,13 @@ public class NewZoneGuidanceTests
     [Theory]
     [InlineData(2, false)] // the second day keeps its own task (the first hire)
     [InlineData(7, true)]
-    [InlineData(11, false)] // nothing new in the plan
+    [InlineData(11, true)]
+    [InlineData(31, true)] // past the plan: the branch, on offer from its day until bought
     public void The_arrow_shows_a_new_zone_only_from_the_third_day_and_while_the_plan_has_one(int day, bool guided)
     {
         var (host, _, guide) = Day(day);
         using var __ = host;
         Assert.True(guided == (guide.Target != null), $"day {day}: target {guide.Target?.gameObject.name ?? "none"}");
-        if (guided) Assert.Equal(DayPlan.DayOf(guide.Target!.gameObject.name), day);
+        if (guided) Assert.Equal(DayPlan.DayOf(guide.Target!.gameObject.name), Math.Min(day, DayPlan.LastDay));
     }
 }

@@ -14,6 +14,10 @@ public class ZoneSpacingTests(ITestOutputHelper output)
     [InlineData(4)]
     [InlineData(7)]
     [InlineData(10)]
+    [InlineData(13)]
+    [InlineData(17)]
+    [InlineData(24)]
+    [InlineData(30)]
     public void No_two_zones_on_offer_the_same_day_are_within_a_figures_half_width_of_each_other(int day)
     {
         // The day staged as the plan has it: the earlier days' zones bought.

@@ -31,7 +31,8 @@ public class charControllerTests
     [InlineData(3, 7f, 1.7f, true)]
     [InlineData(4, 7.5f, 1.8f, true)]
     [InlineData(0, 2f, 1.1f, false)]
-    [InlineData(5, 2f, 0f, false)]
+    [InlineData(8, 8.7f, 2f, true)]
+    [InlineData(9, 2f, 0f, false)]
     public void Level_table(int level, float speed, float animSpeed, bool effect)
     {
         var (host, move) = Scene();

@@ -20,7 +20,8 @@ public class charStackBrainTests
     [InlineData(0, 20)]
     [InlineData(3, 35)]
     [InlineData(4, 40)]
-    [InlineData(7, 10)] // outside 0…4: the editor value stays
+    [InlineData(8, 60)]
+    [InlineData(9, 10)] // outside 0…8: the editor value stays
     public void Capacity_follows_the_stored_character_level(int? stored, int capacity)
     {
         var store = new MemoryStore();
@@ -38,8 +39,8 @@ public class charStackBrainTests
         var pile = host.Pile();
         pile.setCharLevel(3);
         Assert.Equal(35, pile.MaxStackAmount);
-        pile.setCharLevel(7);
-        Assert.Equal(7, pile.CHAR_LEVEL);
+        pile.setCharLevel(9);
+        Assert.Equal(9, pile.CHAR_LEVEL);
         Assert.Equal(35, pile.MaxStackAmount);
     }
 

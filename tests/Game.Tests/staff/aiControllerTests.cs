@@ -89,8 +89,9 @@ public class aiControllerTests
     [Theory]
     [InlineData(1, 5f, true)]
     [InlineData(4, 7.5f, true)]
-    [InlineData(7, 2f, false)]
-    public void Level_sets_the_speed_value_and_effect_only_for_levels_one_to_four(int level, float speed, bool effect)
+    [InlineData(8, 8.7f, true)]
+    [InlineData(9, 2f, false)]
+    public void Level_sets_the_speed_value_and_effect_only_for_the_levels_of_the_table(int level, float speed, bool effect)
     {
         using var h = Scene(true, false);
         var ai = Carrier(h);

@@ -98,6 +98,18 @@ public static class Signs
         ("chipDeskZone2", "CHIP DESK 2", ItemKinds.Money), ("chipDeskZone3", "CHIP DESK 3", ItemKinds.Money), ("chipDeskZone4", "CHIP DESK 4", ItemKinds.Money),
         ("diamondUpgradeZone1", "CHIP DESKS LV 2", ItemKinds.Chip), ("diamondUpgradeZone2", "CHIP DESKS LV 3", ItemKinds.Chip),
         ("diamondUpgradeZone3", "CHIP DESKS LV 4", ItemKinds.Chip),
+        // The late game: levels, staff, the branch.
+        ("moneyUpgradeZone4", "MONEY MACHINE LV 5", ItemKinds.Money), ("moneyUpgradeZone5", "MONEY MACHINE LV 6", ItemKinds.Money),
+        ("chipMoneyUpgradeZone5", "CHIP DESKS LV 5", ItemKinds.Chip), ("chipMoneyUpgradeZone6", "CHIP DESKS LV 6", ItemKinds.Chip),
+        ("goldUpgradeZone2", "GOLD PRESS 1 LV 2", ItemKinds.Gold), ("goldUpgradeZone3", "GOLD PRESS 1 LV 3", ItemKinds.Gold),
+        ("goldPress2UpgradeZone", "GOLD PRESS 2 LV 2", ItemKinds.Gold),
+        ("crystalUpgradeZone1", "RAW DIAMOND LV 2", ItemKinds.RawDiamond), ("crystalUpgradeZone2", "RAW DIAMOND LV 3", ItemKinds.RawDiamond),
+        ("crystalUpgradeZone3", "RAW DIAMOND LV 4", ItemKinds.RawDiamond),
+        ("diamondPress1UpgradeZone", "DIAMOND PRESS 1 LV 2", ItemKinds.Diamond), ("diamondPress2UpgradeZone", "DIAMOND PRESS 2 LV 2", ItemKinds.Diamond),
+        ("diamondPress1LevelZone3", "DIAMOND PRESS 1 LV 3", ItemKinds.Diamond),
+        ("hrDropZone3", "COAL CARRIER", ItemKinds.Coal), ("hrDropZone4", "RAW DIAMOND CARRIER", ItemKinds.RawDiamond),
+        ("managerZone", "MORNING MANAGER", ItemKinds.Money),
+        ("branchZone", "NEW BRANCH", ItemKinds.Gold),
     };
 
     /// <summary>The title of a zone of the plan, or null for one the bank never shows.</summary>

@@ -92,6 +92,24 @@ public static class ZoneKit
         return z;
     }
 
+    /// <summary>
+    /// A later upgrade standing where an earlier zone stood (a machine's unlock, an earlier level): out of
+    /// the bank until that one is bought, so the two never stand there together.
+    /// </summary>
+    public static dropZoneUpgrade UpgradeZoneAfter(BankContext c, string name, dropZone earlier, Transform parent, GameObject machine)
+    {
+        var z = UpgradeZone(c, name, earlier.transform.Position, parent, machine);
+        Follows(z, earlier);
+        return z;
+    }
+
+    /// <summary>Keeps a zone out of the bank until <paramref name="earlier"/> is bought.</summary>
+    public static void Follows(dropZone z, dropZone earlier)
+    {
+        var gate = z.GetComponent<LevelGate>() ?? z.gameObject.AddComponent<LevelGate>();
+        gate.after = earlier.gameObject.name;
+    }
+
     /// <summary>A zone whose variant builds no display: the scene shows its money price once.</summary>
     public static void StaticDisplay(dropZone z, int money)
     {

@@ -37,16 +37,18 @@ public class DaySummaryTests
             var table = host.Scene.FindFirst<remoteConfigScript>()!;
             Assert.True(host.StepUntil(() => table.Applications == 1, 2));
             var s = LockTheDay(host);
-            var fresh = DayPlan.Zones.Where(r => !DayPlan.NeverShown.Contains(r.Zone) && DayPlan.DayOf(r.Zone) == day + 1).Select(r => r.Zone).ToList();
+            var fresh = DayPlan.Zones.Where(r => DayPlan.DayOf(r.Zone) == day + 1).Select(r => r.Zone).ToList();
             foreach (var z in fresh) Assert.True(Signs.TitleOf(z) != null, $"{z} has no board title to be named by");
             named.AddRange(fresh);
-            string words = fresh.Count == 0 ? "nothing new" : string.Join(", ", fresh.Select(z => Signs.TitleOf(z)!.Value.title.ToLowerInvariant()));
+            var names = fresh.Select(z => Signs.TitleOf(z)!.Value.title.ToLowerInvariant())
+                .Concat(DayPlan.CharUpgrades.Where(u => u.Day == day + 1).Select(u => "upgrade " + u.Name.ToLowerInvariant())).ToList();
+            string words = names.Count == 0 ? "nothing new" : string.Join(", ", names);
             var next = DayPlan.SafeTargetOn(day + 1);
             string same = next == DayPlan.SafeTargetOn(day) ? "the same: " : "";
             Assert.Equal($"DAY {day + 1}: {words}; the safe asks {same}{Amounts(next)}", Line(s, "Tomorrow"));
         }
         // Every zone the bank offers after the first day is announced once, on the evening before.
-        var later = DayPlan.Zones.Where(r => !DayPlan.NeverShown.Contains(r.Zone) && DayPlan.DayOf(r.Zone) > 1).Select(r => r.Zone);
+        var later = DayPlan.Zones.Where(r => DayPlan.DayOf(r.Zone) > 1).Select(r => r.Zone);
         Assert.Equal(later.Order(), named.Order());
     }
 

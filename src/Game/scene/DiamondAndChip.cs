@@ -147,6 +147,8 @@ public static class DiamondAndChip
             var row = ZoneKit.Plan(z);
             z.afterCompleteObjects = new GameObject?[] { desk.Script.gameObject };
             ZoneKit.StaticDisplay(z, row.Price.money);
+            // From the load after the machine's level opens this desk for good, the zone would buy nothing.
+            (z.GetComponent<LevelGate>() ?? z.gameObject.AddComponent<LevelGate>()).until = "diamondUpgradeZone" + i;
         }
         p.ChipMoney = m;
 

@@ -9,12 +9,6 @@ public class speederDropZone : dropZone
     // paid before a restart is taken off again.
     public override void Starting() => TakeOffRestoredPayment();
 
-    // A desk already at work (its machine's level opened it for good) leaves nothing to buy here.
-    protected override void OnFrame()
-    {
-        if (afterCompleteObjects.Length > 0 && afterCompleteObjects[0] is { activeSelf: true }) gameObject.SetActive(false);
-    }
-
     public override void resourcesCompeleted()
     {
         var desk = afterCompleteObjects[0]!;

@@ -20,7 +20,7 @@ public class BranchTests
         Assert.True(zone.gameObject.activeInHierarchy && zone.isDropable);
         int loads = host.Scenes.SceneLoads;
         var price = DayPlan.Of(DayPlan.BranchZone).Price;
-        zone.addResource(0, 0, price.gold, 0, 0, 0, price.diamond);
+        zone.addResource(price.money, price.paper, price.gold, price.chip, price.coal, price.hamElmas, price.diamond);
         // Counted at once; the old bank is cleared when the next scene loads.
         Assert.Equal(2, Branches.Current(store));
         Assert.True(host.StepUntil(() => host.Scenes.SceneLoads > loads, 3));

@@ -18,6 +18,8 @@ public sealed class GameObject
     // The physics step for which the object was last marked moved, and moved other than with its body.
     internal int physicsStamp;
     internal int physicsLocalStamp;
+    // The physics world the object was last marked moved in.
+    internal PhysicsWorld? queuedIn;
 
     public string name { get; set; }
     public Transform transform { get; }

@@ -196,10 +196,17 @@ public sealed class Transform : Component
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            bool rigid = withBody || c.gameObject.bodyCount > 0;
+            var go = c.gameObject;
+            bool rigid = withBody || go.bodyCount > 0;
             c.Version++;
             c.worldDirty = true;
-            if (c.gameObject.colliderCount > 0) c.gameObject.OnTransformChanged(rigid);
+            if (go.colliderCount > 0)
+            {
+                // Moved again with its body, already marked for the next step: only the world's count of changes moves.
+                var world = go.queuedIn;
+                if (rigid && world != null && go.physicsStamp == world.NextStamp) world.NoteChange();
+                else go.OnTransformChanged(rigid);
+            }
             c.BumpChildren(rigid);
         }
     }

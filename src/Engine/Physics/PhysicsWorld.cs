@@ -107,9 +107,16 @@ public sealed partial class PhysicsWorld
     /// Looks at every collider of the object again; the object's transform changed, with its body
     /// (the body or something above it moved) or on it.
     /// </summary>
+    /// <summary>The step an object marked moved now is looked at in.</summary>
+    internal int NextStamp => stamp + 1;
+
+    /// <summary>Something moved that is already marked for the next step: answers kept for queries no longer hold.</summary>
+    internal void NoteChange() => changes++;
+
     internal void QueueMoved(GameObject go, bool withBody)
     {
         changes++;
+        go.queuedIn = this;
         if (!withBody) go.physicsLocalStamp = stamp + 1;
         // Once per object and step: a transform changed many times between two steps is looked at
         // once; a move on its body after moves with it makes it one to look at alone.

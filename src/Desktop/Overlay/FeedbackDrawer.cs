@@ -213,6 +213,9 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
             if (list[i] is Behaviour b && b.IsAlive && (b.enabled || !enabledOnly) && b.gameObject.activeInHierarchy) into.Add(b);
     }
 
+    /// <summary>Whether a behaviour is one of the machines whose state the window shows.</summary>
+    public static bool IsMachine(Behaviour b) => b is PressConverter or DeskMoneyMachine or SourceMachine or drinkMachine;
+
     public static MachineState MachineStateOf(Behaviour m) => m switch
     {
         PressConverter p => p.State,

@@ -39,9 +39,9 @@ public sealed unsafe class LitBatch : IDisposable
 
     /// <summary>
     /// One part placed by <paramref name="model"/> (its frame in the engine's world, row vectors as
-    /// System.Numerics writes them), in one colour.
+    /// System.Numerics writes them), in one colour; a glowing part is drawn in full light, unshaded.
     /// </summary>
-    public void Add(PartMesh part, in Matrix4x4 model, RlColor color)
+    public void Add(PartMesh part, in Matrix4x4 model, RlColor color, bool glowing = false)
     {
         int count = part.Positions.Length, icount = part.Indices.Length;
         if (count > Capacity || icount > IndexCapacity) return;
@@ -60,7 +60,8 @@ public sealed unsafe class LitBatch : IDisposable
             var p = Vector3.Transform(pos[i], model);
             var q = Vector3.TransformNormal(nor[i], normal);
             v[i] = new Vector3(-p.X, p.Y, p.Z);
-            n[i] = new Vector3(-q.X, q.Y, q.Z);
+            // No normal reads as full light in the lighting shader.
+            n[i] = glowing ? Vector3.Zero : new Vector3(-q.X, q.Y, q.Z);
             c[i] = color;
         }
         // The mirror turns every triangle round: swap two corners to keep the front faces in front.

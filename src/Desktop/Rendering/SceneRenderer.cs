@@ -20,7 +20,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticShapes statics = new();
     private readonly RoundMeshes rounds = new();
     private readonly LitBatch batch = new();
-    /// <summary>The moving parts put together on the CPU and drawn in one call (figures).</summary>
+    private readonly MovingPartDrawer moving = new();
+    public MovingPartDrawer MovingParts => moving;
+    /// <summary>The moving parts put together on the CPU and drawn in one call (figures, machines' blades and glows).</summary>
     public LitBatch Batch => batch;
     /// <summary>The boxes and planes drawn from one uploaded mesh.</summary>
     public StaticShapes Statics => statics;
@@ -72,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
         piles.Draw(ref frustum, now, rounds);
         batch.Begin(lighting.IsValid ? lighting.Shader : null);
         figures.Draw(scene, ref frustum, now, batch);
+        moving.Draw(scene, ref frustum, now, batch);
         batch.Flush();
         if (lighting.IsValid) lighting.End();
         DrawParticles(scene, now);

@@ -70,7 +70,7 @@ public static class CoalAndCrystal
         }
 
         var crystal = s.Create("crystalRoom");
-        var press = PressKit.Build<hasElmasMachine>(c, "crystalMachine1", Crystal, crystal.transform, c.T.HamElmas, new Color(0.35f, 0.55f, 0.75f), c.T.Coal);
+        var press = PressKit.Build<hasElmasMachine>(c, "crystalMachine1", Crystal, crystal.transform, c.T.HamElmas, new Color(0.32f, 0.3f, 0.32f), c.T.Coal);
         var input = MachineKit.Floor<stackFloorDiziciCoalIN>(c, "crystalInputFloor", Crystal + new Vector3(-4.0f, 0f, -0.6f), 3, 2, 3, c.T.Coal, crystal.transform);
         input.hamElmasMakinesi = press;
         var output = MachineKit.Floor<stackFloorDiziciHamElmasOUT>(c, "crystalOutputFloor", Crystal + new Vector3(0.7f, 0f, -2.4f), 3, 2, 4, c.T.HamElmas, crystal.transform);

@@ -48,6 +48,10 @@ public static class MoneyRoom
         SceneKit.AddShape(drum, ShapeKind.Cylinder, new Vector3(0.45f, 2.6f, 0.45f), Palette.SteelDark);
         var stripe = SceneKit.Obj(s, "stripe", new Vector3(0f, 0.23f, 0f), roller.transform);
         SceneKit.AddShape(stripe, ShapeKind.Box, new Vector3(0.08f, 0.06f, 2.6f), Palette.Gold);
+        // A printer: the paper waits in its tray at the back, the notes come out of the slot in front.
+        SceneKit.Finish(SceneKit.Block(s, "paperTray", new Vector3(0f, 1.3f, 0.55f), new Vector3(2.4f, 0.12f, 0.6f), Palette.SteelDark, t), 0.03f);
+        SceneKit.Finish(SceneKit.Block(s, "paperStack", new Vector3(0f, 1.42f, 0.55f), new Vector3(2.1f, 0.16f, 0.45f), Palette.Paper, t), 0.02f);
+        SceneKit.Block(s, "slot", new Vector3(0f, 0.95f, -0.92f), new Vector3(2.6f, 0.1f, 0.06f), new Color(0.08f, 0.1f, 0.1f), t);
         m.merdane = roller;
         m.merdaneDonmeHizi = 360f;
         m.uretimHizlariLevel = (float[])Tuning.MoneyLevels.Clone();

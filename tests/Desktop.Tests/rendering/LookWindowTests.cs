@@ -126,6 +126,68 @@ public sealed class LookWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_blade_turns_and_a_furnace_mouth_glows_while_their_machine_works_and_both_rest_when_it_stops()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        display.UseInThisProcess();
+        var dir = Path.Combine(Path.GetTempPath(), $"bank-look-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new WindowHost(new HostOptions { Store = new MemoryStore(), WriteEventsFile = false, Mute = true });
+            host.Open(W, H, false);
+            MovingPart? blade = null, mouth = null;
+            drinkMachine? machine = null;
+            host.Register(0, s =>
+            {
+                var cam = s.Create("Main Camera", new Vector3(0f, 1.6f, -3.2f));
+                cam.AddComponent<Camera>().Background = new Color(0.62f, 0.8f, 0.95f);
+                cam.transform.Rotation = MathX.Euler(12f, 0f, 0f);
+                // A machine that works from the start and makes nothing in the test's time.
+                var go = s.Create("machine", new Vector3(0f, 0f, 0f));
+                machine = go.AddComponent<drinkMachine>();
+                machine.spawnTime = 1e6f;
+                blade = MachineKit.Blade(s, go.transform, new Vector3(-0.7f, 1.0f, 0f), 1.0f, new Color(0.82f, 0.86f, 0.9f));
+                mouth = MachineKit.Glow(s, go.transform, new Vector3(0.8f, 0.8f, 0f), new Vector3(0.8f, 0.5f, 0.05f), new Color(1f, 0.55f, 0.15f));
+            });
+            host.LoadScene(0);
+            var parts = host.Renderer3D!.MovingParts;
+            double t0 = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= t0 + 1.0);
+            var (turned, run) = parts.Look(blade!);
+            output.WriteLine($"working: blade at {turned:F0} degrees, running {run:F2}; {parts.DrawnParts} parts drawn");
+            Assert.Equal(1f, run);
+            Assert.Equal(2, parts.DrawnParts);
+            var path = Path.Combine(dir, "look-parts.png");
+            host.Frame(h => WindowHost.SaveScreen(path));
+            int glow = Png.Read(path).CountNear(Project(host, mouth!.transform.Position), 40, (r, g, b) => r > 200 && g > 90 && b < 90);
+            output.WriteLine($"furnace mouth: {glow} glowing pixels");
+            Assert.True(glow > 300, $"the mouth does not glow: {glow}");
+
+            // Held up: the blade runs down within a second or so and then stays where it stopped.
+            machine!.stackDolu = true;
+            double t1 = host.Clock.TimeExact;
+            host.Run(stop: h => h.Clock.TimeExact >= t1 + 1.5);
+            var (stopped, rest) = parts.Look(blade!);
+            host.Run(stop: h => h.Clock.TimeExact >= t1 + 2.0);
+            Assert.Equal(0f, rest);
+            Assert.Equal(stopped, parts.Look(blade!).angle);
+        }
+        finally
+        {
+            Keep(dir);
+        }
+    }
+
+    private static Vector2 Project(GameHost host, Vector3 world)
+    {
+        var cam = SceneRenderer.MainCamera(host.Scenes.Active)!;
+        var p = cam.WorldToScreenPoint(world, W, H);
+        return new Vector2(p.X, p.Y);
+    }
+
     private static readonly (string name, FigureLook look)[] Roles =
     {
         ("banker", FigureLooks.Banker), ("teller", FigureLooks.Teller), ("guard", FigureLooks.Guard),

@@ -43,8 +43,49 @@ public static class MachineKit
         floor.isStackNotFull.Bind(machine, "stackYerVar");
     }
 
-    public static GameObject Housing(BankContext c, string name, Vector3 at, Vector3 size, Color color, Transform? parent = null) =>
-        SceneKit.Solid(c.S, name, at, size, color, parent);
+    /// <summary>
+    /// A machine's body: a solid bevelled box on a darker plinth, with a control panel and its two lamps
+    /// at the front right (the front faces south, −z).
+    /// </summary>
+    public static GameObject Housing(BankContext c, string name, Vector3 at, Vector3 size, Color color, Transform? parent = null)
+    {
+        var s = c.S;
+        var body = SceneKit.Finish(SceneKit.Solid(s, name, at, size, color, parent), 0.07f);
+        var t = body.transform;
+        SceneKit.Finish(SceneKit.Block(s, "plinth", Vector3.Zero, new Vector3(size.X + 0.08f, 0.14f, size.Z + 0.08f), Palette.SteelDark, t), 0.03f);
+        if (size.Y < 0.7f) return body;
+        var panelAt = new Vector3(size.X * 0.5f - 0.32f, size.Y * 0.55f, -size.Z * 0.5f - 0.03f);
+        SceneKit.Finish(SceneKit.Block(s, "panel", panelAt, new Vector3(0.42f, 0.3f, 0.06f), Palette.SteelDark, t), 0.02f);
+        SceneKit.AddShape(SceneKit.Obj(s, "lampOn", panelAt + new Vector3(-0.1f, 0.17f, -0.03f), t), ShapeKind.Sphere, new Vector3(0.09f), new Color(0.3f, 0.95f, 0.4f));
+        SceneKit.AddShape(SceneKit.Obj(s, "lampStop", panelAt + new Vector3(0.1f, 0.17f, -0.03f), t), ShapeKind.Sphere, new Vector3(0.09f), new Color(0.95f, 0.3f, 0.2f));
+        return body;
+    }
+
+    /// <summary>A saw blade standing on edge at <paramref name="local"/> of its machine, turning while the machine works.</summary>
+    public static MovingPart Blade(Scene s, Transform machine, Vector3 local, float diameter, Color color)
+    {
+        var go = SceneKit.Obj(s, "blade", local, machine);
+        // The disc's axis along the machine's x: it stands up, its face to the sides.
+        go.transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var part = go.AddComponent<MovingPart>();
+        part.Motion = PartMotion.Spin;
+        part.Size = new Vector3(diameter, 0.05f, diameter);
+        part.Color = color;
+        part.Speed = 2.5f;
+        return part;
+    }
+
+    /// <summary>A furnace's mouth on its machine's front, glowing while the machine works.</summary>
+    public static MovingPart Glow(Scene s, Transform machine, Vector3 local, Vector3 size, Color color)
+    {
+        var go = SceneKit.Obj(s, "mouth", local, machine);
+        var part = go.AddComponent<MovingPart>();
+        part.Motion = PartMotion.Glow;
+        part.Size = size;
+        part.Color = color;
+        part.Speed = 1f;
+        return part;
+    }
 
     /// <summary>A belt of rollers from <paramref name="from"/> to <paramref name="to"/>, and the places each roller moves to in a step.</summary>
     public static (GameObject[] rollers, GameObject[] next) Belt(BankContext c, string name, Vector3 from, Vector3 to, int count, Transform parent)

@@ -81,20 +81,44 @@ public static class PressKit
             pp.pressAltAlt = Place(s, "pressAltAlt", new Vector3(0f, 0.95f, 0f), t);
             pp.pressAltUst = Place(s, "pressAltUst", new Vector3(0f, 0.8f, 0f), t);
             pp.pressUstTaraf = SceneKit.Obj(s, "pressUstTaraf", pp.pressUstUst.transform.LocalPosition, t);
-            SceneKit.AddShape(pp.pressUstTaraf, ShapeKind.Box, new Vector3(1.0f, 0.4f, 1.0f), Palette.Steel);
+            SceneKit.AddShape(pp.pressUstTaraf, ShapeKind.Box, new Vector3(1.0f, 0.4f, 1.0f), Palette.Steel).Bevel = 0.05f;
+            // The ram's rod rides up and down with the upper jaw, into the head.
+            SceneKit.AddShape(SceneKit.Obj(s, "rod", new Vector3(0f, 0.55f, 0f), pp.pressUstTaraf.transform), ShapeKind.Cylinder, new Vector3(0.26f, 0.8f, 0.26f), new Color(0.8f, 0.82f, 0.86f));
             pp.pressAltTaraf = SceneKit.Obj(s, "pressAltTaraf", pp.pressAltUst.transform.LocalPosition, t);
-            SceneKit.AddShape(pp.pressAltTaraf, ShapeKind.Box, new Vector3(1.0f, 0.15f, 1.0f), Palette.SteelDark);
-            SceneKit.Block(s, "pressPillarL", new Vector3(-0.6f, 0.9f, 0f), new Vector3(0.15f, 1.6f, 0.15f), Palette.SteelDark, t);
-            SceneKit.Block(s, "pressPillarR", new Vector3(0.6f, 0.9f, 0f), new Vector3(0.15f, 1.6f, 0.15f), Palette.SteelDark, t);
-            SceneKit.Block(s, "pressHead", new Vector3(0f, 2.5f, 0f), new Vector3(1.4f, 0.2f, 0.3f), Palette.SteelDark, t);
+            SceneKit.AddShape(pp.pressAltTaraf, ShapeKind.Box, new Vector3(1.0f, 0.15f, 1.0f), Palette.SteelDark).Bevel = 0.03f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var pillar = SceneKit.Obj(s, side < 0 ? "pressPillarL" : "pressPillarR", new Vector3(side * 0.6f, 1.7f, 0f), t);
+                SceneKit.AddShape(pillar, ShapeKind.Cylinder, new Vector3(0.18f, 1.6f, 0.18f), Palette.SteelDark);
+            }
+            SceneKit.Finish(SceneKit.Block(s, "pressHead", new Vector3(0f, 2.5f, 0f), new Vector3(1.5f, 0.36f, 0.5f), Palette.SteelDark, t), 0.06f);
+            // Hazard bands on the head's front.
+            for (int i = 0; i < 4; i++)
+            {
+                var band = SceneKit.Obj(s, "hazard", new Vector3(-0.54f + i * 0.36f, 2.68f, -0.26f), t);
+                band.transform.LocalEulerAngles = new Vector3(0f, 0f, 35f);
+                SceneKit.AddShape(band, ShapeKind.Box, new Vector3(0.12f, 0.36f, 0.02f), Palette.BarrierStripe);
+            }
+            if (m is diamondMachine)
+            {
+                // The cutter: a saw blade beside the jaws, under its guard.
+                MachineKit.Blade(s, t, new Vector3(0.95f, 1.55f, -0.35f), 0.9f, new Color(0.82f, 0.86f, 0.9f));
+                SceneKit.Finish(SceneKit.Block(s, "bladeGuard", new Vector3(0.95f, 2.0f, -0.35f), new Vector3(0.14f, 0.12f, 1.0f), Palette.BarrierStripe, t), 0.03f);
+            }
             pp.pressEffect = MachineKit.Effect(c, "pressEffect", at + new Vector3(0f, 1.1f, 0f), ParticleStyle.Sparks, new Color(1f, 0.85f, 0.4f), t);
         }
         else if (m is hasElmasMachine h)
         {
+            // A furnace: its mouth glows while it works, steam from its water tank and smoke from its chimney.
             SceneKit.Block(s, "entryBelt", new Vector3(-1.3f, 0.75f, 0f), new Vector3(2.2f, 0.2f, 0.7f), Palette.SteelDark, t);
-            SceneKit.Block(s, "tank", new Vector3(0f, 0.9f, 0.6f), new Vector3(1.2f, 1.4f, 0.4f), new Color(0.3f, 0.5f, 0.8f), t);
-            h.suEffect1 = MachineKit.Effect(c, "suEffect1", at + new Vector3(-0.3f, 1.4f, 0f), ParticleStyle.Puff, new Color(0.4f, 0.7f, 1f), t);
-            h.suEffect2 = MachineKit.Effect(c, "suEffect2", at + new Vector3(0.3f, 1.4f, 0f), ParticleStyle.Puff, new Color(0.4f, 0.7f, 1f), t);
+            SceneKit.Finish(SceneKit.Block(s, "oven", new Vector3(0f, 0.9f, 0.1f), new Vector3(1.5f, 1.1f, 1.1f), new Color(0.55f, 0.27f, 0.2f), t), 0.08f, SurfacePattern.Tiles, 0.3f, new Color(0.48f, 0.23f, 0.17f));
+            // The mouth low on the front, under the machine's sign.
+            SceneKit.Finish(SceneKit.Block(s, "mouthFrame", new Vector3(-0.25f, 0.2f, -0.72f), new Vector3(0.9f, 0.55f, 0.06f), new Color(0.12f, 0.12f, 0.14f), t), 0.03f);
+            MachineKit.Glow(s, t, new Vector3(-0.25f, 0.47f, -0.76f), new Vector3(0.72f, 0.38f, 0.04f), new Color(1f, 0.55f, 0.15f));
+            SceneKit.AddShape(SceneKit.Obj(s, "chimney", new Vector3(0.45f, 2.0f, 0.45f), t), ShapeKind.Cylinder, new Vector3(0.4f, 1.8f, 0.4f), Palette.SteelDark);
+            SceneKit.AddShape(SceneKit.Obj(s, "tank", new Vector3(-0.5f, 2.15f, 0.45f), t), ShapeKind.Cylinder, new Vector3(0.5f, 0.5f, 0.5f), new Color(0.3f, 0.5f, 0.8f));
+            h.suEffect1 = MachineKit.Effect(c, "suEffect1", at + new Vector3(0.45f, 3.0f, 0.45f), ParticleStyle.Puff, new Color(0.55f, 0.55f, 0.6f), t);
+            h.suEffect2 = MachineKit.Effect(c, "suEffect2", at + new Vector3(-0.5f, 2.5f, 0.45f), ParticleStyle.Puff, new Color(0.8f, 0.9f, 1f), t);
         }
         return m;
     }

@@ -53,10 +53,15 @@ public sealed class Ledger
             foreach (var o in t.stackedObjects) { onPile.Add(o); pilesOf[o] = "hands " + t.name; }
         var floors = All<stackFloorDizici>(scene);
         var inputs = InputLists(scene);
-        // The slots an item lies on: one flying there is another's, bound there no more.
-        var lying = new HashSet<(stackFloorDizici, int, int, int)>();
+        // An item its output floor holds a slot for counts by that slot, lying there or still on its
+        // way (it may pass over another slot on the way); the others by the taken slot they lie on.
+        var boundTo = new Dictionary<GameObject, stackFloorDizici>();
+        var boundSlots = new HashSet<(stackFloorDizici, int, int, int)>();
         foreach (var go in items)
-            if (go.IsAlive && !go.IsDestroying && FloorUnder(go, floors) is { } f) lying.Add(SlotKey(f, go.transform.Position));
+        {
+            if (!go.IsAlive || go.IsDestroying || FloorBound(go) is not { } f) continue;
+            if (boundSlots.Add(SlotKey(f, go.GetComponent<StackableItem>()!.settedStackDestination))) boundTo[go] = f;
+        }
         foreach (var go in items)
         {
             // A customer's banknote is the bank's once it is paid onto the teller's floor; the guards'
@@ -66,9 +71,8 @@ public sealed class Ledger
             if (k < 0 || k >= Kinds) continue;
             bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null || Sending(tracers, go);
             var item = go.GetComponent<StackableItem>();
-            var floor = carried ? null : FloorUnder(go, floors);
-            // On its way to a slot taken for it that nothing lies on yet (a machine's output in flight).
-            if (!carried && floor == null && FloorBound(go) is { } bound && !lying.Contains(SlotKey(bound, item!.settedStackDestination))) floor = bound;
+            var floor = carried ? null : boundTo.GetValueOrDefault(go);
+            if (!carried && floor == null && FloorUnder(go, floors) is { } under && !boundSlots.Contains(SlotKey(under, go.transform.Position))) floor = under;
             // Paid into a zone that counts it, on its way out or to the zone's own place: the zone holds it already.
             if (!carried && floor == null && (scene.Manager.IsDestroyPending(go)
                 || item != null && !item.isPickable && go.transform.Parent == null && !InAnInputList(go, inputs))) continue;

@@ -107,7 +107,8 @@ public static class StaffRoom
     /// <summary>A hiring zone, priced from the day plan, with the carrier it brings standing beside it.</summary>
     private static dropZone Hire(BankContext c, string name, Vector3 at, IReadOnlyList<GameObject> picks, GameObject target, Transform parent, string designEvent)
     {
-        var carrier = Carrier(c, name + "Carrier", at + new Vector3(2.4f, 0.1f, 0f), picks, target, parent);
+        // Behind its zone: the raw-diamond carrier's zone stands by the crystal room's east wall.
+        var carrier = Carrier(c, name + "Carrier", at + new Vector3(0f, 0.1f, 2.4f), picks, target, parent);
         var z = ZoneKit.Zone<dropZone>(c, name, at, parent);
         ZoneKit.Plan(z);
         z.afterCompleteObjects = new GameObject?[] { carrier.gameObject };

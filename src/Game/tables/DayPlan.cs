@@ -95,7 +95,7 @@ public static class DayPlan
         new("goldUpgradeZone3",        28, new(hamElmas: 14), HiddenBefore: true),  // gold press 1 level 3
         new("crystalUpgradeZone3",     29, new(diamond: 12), HiddenBefore: true),   // raw-diamond machine level 4
         new("diamondPress1LevelZone3", 30, new(gold: 80), HiddenBefore: true),     // diamond press 1 level 3 (the raw-diamond carrier feeds it)
-        new(BranchZone,                30, new(gold: 150, hamElmas: 30), HiddenBefore: true),
+        new(BranchZone,                30, new(money: 250, gold: 150), HiddenBefore: true),
     };
 
     /// <summary>One character upgrade of the upgrade centre: first day (1-based) it is offered, price, board name and icon.</summary>

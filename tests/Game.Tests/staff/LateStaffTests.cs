@@ -14,6 +14,12 @@ public class LateStaffTests
         var made = new int[8];
         host.Step(2);
         host.Scenes.Cloned += go => { int k = go.GetComponent<StackableItem>()?.kind ?? -1; if (k >= 0) made[k]++; };
+        // Both stand inside the bank from the start (its walls run from x -22 to 36, z -6 to 30).
+        foreach (var name in new[] { "hrDropZone3Carrier", "hrDropZone4Carrier" })
+        {
+            var p = host.Named(name).transform.Position;
+            Assert.True(p.X is > -22f and < 36f && p.Z is > -6f and < 30f, $"{name} starts at {p}, outside the bank");
+        }
         host.StepSeconds(180);
         var coalCarrier = host.Named("hrDropZone3Carrier");
         var rawCarrier = host.Named("hrDropZone4Carrier");

@@ -10,54 +10,49 @@ namespace BankIdle.Desktop;
 // On screen: the floating numbers, level changes, machine icons and the text they are drawn with.
 public sealed unsafe partial class FeedbackDrawer
 {
-    /// <summary>Numbers, level changes and machine icons, over the 3D view.</summary>
+    /// <summary>Numbers, level changes and machine icons, over the 3D view, where the scene's mark layout put them.</summary>
     public void DrawScreen(Scene scene, EngineCamera cam, int width, int height, double now)
     {
         int numbers = 0, icons = 0;
         var feed = FeedOf(scene);
+        var marks = MarksOf(scene);
         float scale = height / 720f;
-        if (feed != null)
+        if (feed != null && marks != null)
         {
             var popups = feed.Popups;
-            for (int i = 0; i < popups.Length; i++)
+            for (int i = 0; i < popups.Length && i < marks.Numbers.Length; i++)
             {
                 ref readonly var p = ref popups[i];
-                if (p.Text == null || p.Kind is PopupKind.Burst or PopupKind.Landed) continue;
-                float age = (float)(now - p.Started);
-                if (age < 0f || age > p.Life) continue;
-                float k = age / p.Life;
-                var world = p.Where;
-                var s = cam.WorldToScreenPoint(world, width, height);
-                if (s.Z <= 0f) continue;
-                if (p.Kind == PopupKind.Level) DrawLevel(p.Text, new Vector2(s.X, s.Y), k, scale);
-                else DrawNumber(p, new Vector2(s.X, s.Y), k, age, scale);
+                ref readonly var m = ref marks.Numbers[i];
+                if (!m.Shown || p.Text == null || p.Kind is PopupKind.Burst or PopupKind.Landed) continue;
+                float k = MathX.Clamp01((float)(now - p.Started) / p.Life);
+                if (p.Kind == PopupKind.Level) DrawLevel(p.Text, m.At, m.Size, k, scale);
+                else DrawNumber(p, m.At, m.Size, k);
                 numbers++;
             }
         }
-        CollectMachines(scene, machines, enabledOnly: true);
-        for (int i = 0; i < machines.Count; i++)
-        {
-            var m = machines[i];
-            var state = MachineStateOf(m);
-            if (state is not (MachineState.OutputFull or MachineState.NoInput)) continue;
-            var top = m.transform.Position + new Vector3(0f, TopOf(m) + 0.7f, 0f);
-            var s = cam.WorldToScreenPoint(top, width, height);
-            if (s.Z <= 0f || s.X < -40 || s.Y < -40 || s.X > width + 40 || s.Y > height + 40) continue;
-            float bob = MathF.Sin((float)now * 3f + i) * 3f * scale;
-            DrawMachineIcon(new Vector2(s.X, s.Y + bob), state, scale);
-            icons++;
-        }
+        if (marks != null)
+            for (int i = 0; i < marks.Icons.Count; i++)
+            {
+                DrawMachineIcon(marks.Icons[i].At, MachineStateOf(marks.IconMachines[i]), scale);
+                icons++;
+            }
         DrawnNumbers = numbers;
         DrawnIcons = icons;
     }
 
-    private void DrawNumber(in Popup p, Vector2 at, float k, float age, float scale)
+    private MarkLayout? marks;
+
+    private MarkLayout? MarksOf(Scene scene)
     {
-        // Pops in a little large, rises and fades in its last third. What is paid sinks instead: it
-        // starts under the zone's board, and rising it would run over the board's count.
-        float pop = age < 0.12f ? 1.45f - 0.45f * (age / 0.12f) : 1f;
-        float size = (p.Kind == PopupKind.Gain ? 34f : 30f) * scale * pop;
-        var pos = at - new Vector2(0f, (p.Kind == PopupKind.Spend ? -40f : 70f) * scale * k);
+        if (marks != null && marks.IsAlive && marks.gameObject.Scene == scene) return marks;
+        marks = scene.FindFirst<MarkLayout>();
+        return marks;
+    }
+
+    private void DrawNumber(in Popup p, Vector2 pos, float size, float k)
+    {
+        // Fades in its last third.
         byte alpha = (byte)(255 * MathX.Clamp01((1f - k) * 3f));
         var color = p.Kind == PopupKind.Gain ? KindColor(p.ItemKind) : new RlColor(255, 240, 230, 255);
         if (p.Kind == PopupKind.Gain && p.ItemKind is 1 or 6) color = new RlColor(255, 255, 255, 255);
@@ -65,11 +60,8 @@ public sealed unsafe partial class FeedbackDrawer
         Outlined(p.Text, pos, size, color, centred: true);
     }
 
-    private void DrawLevel(string text, Vector2 at, float k, float scale)
+    private void DrawLevel(string text, Vector2 pos, float size, float k, float scale)
     {
-        float grow = k < 0.08f ? k / 0.08f : 1f;
-        float size = 30f * scale * (0.6f + 0.4f * grow);
-        var pos = at - new Vector2(0f, 40f * scale * MathF.Min(1f, k * 3f));
         byte alpha = (byte)(255 * MathX.Clamp01((1f - k) * 4f));
         var b = texts.Get(text);
         var m = Measure(b, size);

@@ -195,56 +195,20 @@ public sealed unsafe partial class FeedbackDrawer : IDisposable
         Gfx.PopMatrix();
     }
 
-    /// <summary>Fills <paramref name="into"/> with the scene's live machines of every kind.</summary>
-    internal static void CollectMachines(Scene scene, List<Behaviour> into, bool enabledOnly)
-    {
-        into.Clear();
-        Add(scene, typeof(PressConverter), into, enabledOnly);
-        Add(scene, typeof(DeskMoneyMachine), into, enabledOnly);
-        Add(scene, typeof(SourceMachine), into, enabledOnly);
-        Add(scene, typeof(drinkMachine), into, enabledOnly);
-    }
-
-    private static void Add(Scene scene, Type t, List<Behaviour> into, bool enabledOnly)
-    {
-        var list = scene.RawComponentsOf(t);
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && b.IsAlive && (b.enabled || !enabledOnly) && b.gameObject.activeInHierarchy) into.Add(b);
-    }
+    internal static void CollectMachines(Scene scene, List<Behaviour> into, bool enabledOnly) => Machines.Collect(scene, into, enabledOnly);
 
     /// <summary>Whether a behaviour is one of the machines whose state the window shows.</summary>
-    public static bool IsMachine(Behaviour b) => b is PressConverter or DeskMoneyMachine or SourceMachine or drinkMachine;
+    public static bool IsMachine(Behaviour b) => Machines.Is(b);
 
-    public static MachineState MachineStateOf(Behaviour m) => m switch
-    {
-        PressConverter p => p.State,
-        DeskMoneyMachine d => d.State,
-        SourceMachine s => s.State,
-        drinkMachine k => k.State,
-        _ => MachineState.Off,
-    };
+    public static MachineState MachineStateOf(Behaviour m) => Machines.StateOf(m);
 
     /// <summary>Height of a machine's tallest shape over its own place, found once per machine.</summary>
     private float TopOf(Behaviour m)
     {
         if (machineTops.TryGetValue(m, out var top)) return top;
-        top = Top(m.transform, m.transform.Position.Y, 0);
-        if (top < 0.5f) top = 1.6f;
+        top = Machines.TopOf(m);
         machineTops[m] = top;
         return top;
-    }
-
-    private static float Top(BankIdle.Engine.Transform t, float baseY, int depth)
-    {
-        float top = 0f;
-        var comps = t.gameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Shape s && s.Visible)
-                top = MathF.Max(top, t.Position.Y - baseY + s.Offset.Y * t.LossyScale.Y + s.Size.Y * t.LossyScale.Y * 0.5f);
-        if (depth < 3)
-            for (int i = 0; i < t.ChildCount; i++) top = MathF.Max(top, Top(t.GetChild(i), baseY, depth + 1));
-        return MathF.Min(top, 4f);
     }
 
     public void Dispose() => texts.Dispose();

@@ -266,15 +266,25 @@ public sealed unsafe class UiRenderer : IDisposable
     private int fpsShown = -1;
     private string fpsText = "";
 
+    private const float FpsSize = 20f;
+    // Wide enough for any rate the counter shows ("9999 fps"), so the place kept for it never changes.
+    private Vector2 fpsBox;
+
+    /// <summary>Where the frame-rate counter is drawn: boards and marks keep clear of it.</summary>
+    public Rect FpsRect(int width)
+    {
+        if (fpsBox == default) fpsBox = Raylib.MeasureTextEx(fonts.Bold, "9999 fps", FpsSize, 1f);
+        return new Rect(width - fpsBox.X - 18f, 5f, fpsBox.X + 12f, fpsBox.Y + 6f);
+    }
+
     /// <summary>The frame rate in the top right corner, over everything; the text is made only when the figure changes.</summary>
     public void DrawFps(int fps, int width)
     {
         if (fps != fpsShown) { fpsShown = fps; fpsText = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps"; }
-        const float size = 20f;
-        var m = Raylib.MeasureTextEx(fonts.Bold, fpsText, size, 1f);
+        var m = Raylib.MeasureTextEx(fonts.Bold, fpsText, FpsSize, 1f);
         var at = new Vector2(width - m.X - 12f, 8f);
         Gfx.DrawRectangleRounded(new Rectangle(at.X - 6f, at.Y - 3f, m.X + 12f, m.Y + 6f), 0.4f, 4, new RlColor(0, 0, 0, 150));
-        Gfx.DrawTextEx(fonts.Bold, fpsText, at, size, 1f, new RlColor(170, 255, 170, 255));
+        Gfx.DrawTextEx(fonts.Bold, fpsText, at, FpsSize, 1f, new RlColor(170, 255, 170, 255));
     }
 
     public void DrawPauseOverlay(int width, int height)

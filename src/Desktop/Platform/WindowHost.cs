@@ -181,6 +181,7 @@ public sealed class WindowHost : GameHost
             || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f;
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        Screen.Overlay = ShowFps ? ui!.FpsRect(Screen.Width) : null;
 
         double now = Raylib.GetTime();
         double elapsed = now - lastRealTime;

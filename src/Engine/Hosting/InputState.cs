@@ -45,4 +45,6 @@ public sealed class ScreenInfo
     public int Height { get; set; } = 720;
     private Rect? safeArea;
     public Rect SafeArea { get => safeArea ?? new Rect(0, 0, Width, Height); set => safeArea = value; }
+    /// <summary>A rectangle the host draws over the game's own screen (the frame-rate counter), which what the game lays out keeps clear of; none when nothing is drawn there.</summary>
+    public Rect? Overlay { get; set; }
 }

@@ -13,7 +13,7 @@ namespace BankIdle.Game;
 /// </summary>
 // Just before the anchors, so a board placed here is not placed again by its own anchor this frame.
 [ExecutionOrder(9999)]
-public class BoardLayout : Behaviour
+public partial class BoardLayout : Behaviour
 {
     /// <summary>Metres from the camera: fully shown up to here…</summary>
     public float fullUntil = 20f;
@@ -49,13 +49,19 @@ public class BoardLayout : Behaviour
         public UIRect? Rect;
         public WorldAnchor? Anchor;
         public UISourceTracker? Tracker;
+        public RoomName? Room;
+        public BoardTitle? Title;
         public int Version = -1;
+
+        /// <summary>The name the board shows, when it names a place: a room's sign, or a zone's title.</summary>
+        public string? Name => Room != null ? Room.title : Title?.text is { } t && t.gameObject.activeSelf ? t.Text : null;
     }
 
     private readonly Dictionary<Component, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> candidates = new();
     private readonly List<(Entry entry, float distance, float rank)> order = new();
     private readonly List<Rect> taken = new();
+    private readonly List<string> namesShown = new();
 
     /// <summary>The last layout: every board drawn, with its rectangle in screen pixels and its opacity.</summary>
     public readonly List<Placed> Boards = new();
@@ -108,6 +114,8 @@ public class BoardLayout : Behaviour
         var screen = Screen;
         hudNow.Clear();
         if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen, hudNow);
+        // What the host draws over the game (the frame-rate counter) counts as HUD.
+        if (screen.Overlay is { } over) hudNow.Add(over);
 
         var boards = WorldBoards.Of(scene);
         nextKeys.Clear();
@@ -126,10 +134,14 @@ public class BoardLayout : Behaviour
         SortByRank();
 
         taken.Clear();
+        namesShown.Clear();
         for (int i = 0; i < order.Count; i++)
         {
             var (e, d, _) = order[i];
             float alpha = 1f - Smooth((d - fullUntil) / MathF.Max(0.01f, goneAt - fullUntil));
+            // A place is named once on the screen: by its zone's board, else by the sign nearest the player.
+            var name = e.Name;
+            if (name is { Length: > 0 } && namesShown.Contains(name)) alpha = 0f;
             if (e.Anchor != null)
             {
                 // A board too far to show is left to its anchor, which places it later this frame.
@@ -146,6 +158,7 @@ public class BoardLayout : Behaviour
             e.Canvas!.Alpha = alpha;
             if (alpha <= 0.01f) continue;
             taken.Add(rect);
+            if (name is { Length: > 0 }) namesShown.Add(name);
             Boards.Add(new Placed { Board = e.Rect!.gameObject, Screen = rect, Alpha = alpha });
         }
         order.Clear();
@@ -294,8 +307,10 @@ public class BoardLayout : Behaviour
             var p = focus.Position;
             rank = MathF.Sqrt((target.X - p.X) * (target.X - p.X) + (target.Z - p.Z) * (target.Z - p.Z));
         }
-        // Counters over floors are placed before the boards, which give way to them.
+        // Counters over floors are placed before the boards, which give way to them; room signs after,
+        // so a zone's board that names the same room keeps the name.
         if (e.Tracker != null) rank -= 1000f;
+        if (e.Room != null) rank += 1000f;
         order.Add((e, d, rank));
     }
 
@@ -313,6 +328,8 @@ public class BoardLayout : Behaviour
             e.Rect = c.GetComponent<UIRect>();
             e.Anchor = c as WorldAnchor;
             e.Tracker = c as UISourceTracker;
+            e.Room = c.GetComponent<RoomName>();
+            e.Title = c.GetComponent<BoardTitle>();
         }
         return e;
     }
@@ -355,32 +372,4 @@ public class BoardLayout : Behaviour
     }
 
     private Camera? MainCamera() => Camera.MainOf(scene);
-
-    /// <summary>Where the last layout breaks the rule: shown boards overlapping each other, the HUD or, unfaded, the player. Empty when it holds.</summary>
-    public List<string> Faults()
-    {
-        var faults = new List<string>();
-        for (int i = 0; i < Boards.Count; i++)
-        {
-            for (int k = i + 1; k < Boards.Count; k++)
-                if (Overlap(Boards[i].Screen, Boards[k].Screen))
-                    faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} overlaps {Path(Boards[k].Board)} {Boards[k].Screen}");
-            for (int k = 0; k < Hud.Count; k++)
-                if (Overlap(Boards[i].Screen, Hud[k])) faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} covers the HUD at {Hud[k]}");
-            // Faded there, the figure shows through.
-            if (Figure is { } fig && Boards[i].Alpha > overFigureAlpha + 0.01f && Overlap(Boards[i].Screen, fig) && IsAnchored(Boards[i].Board))
-                faults.Add($"{Path(Boards[i].Board)} {Boards[i].Screen} covers the player at {fig}");
-        }
-        return faults;
-    }
-
-    private static bool IsAnchored(GameObject board) => board.GetComponent<WorldAnchor>() != null;
-
-    private static string Path(GameObject go)
-    {
-        // The zone or floor the board belongs to names it best.
-        var t = go.transform;
-        while (t.Parent != null && t.gameObject.GetComponent<Canvas>() == null) t = t.Parent;
-        return t.Parent != null ? t.Parent.gameObject.name : go.name;
-    }
 }

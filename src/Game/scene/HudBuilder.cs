@@ -50,8 +50,10 @@ public static class HudBuilder
         var canvas = s.Create("Canvas");
         var cv = canvas.AddComponent<Canvas>();
         cv.SortOrder = 10;
-        // The boards over the world give way to each other and to this canvas.
-        canvas.AddComponent<BoardLayout>().hud = cv;
+        // The boards over the world give way to each other and to this canvas, and the marks to all of them.
+        var layout = canvas.AddComponent<BoardLayout>();
+        layout.hud = cv;
+        canvas.AddComponent<MarkLayout>().boards = layout;
         var safe = SceneKit.Create(s, "safeArea", canvas.transform);
         SceneKit.Stretch(safe);
         safe.AddComponent<safeAreaFitter>();

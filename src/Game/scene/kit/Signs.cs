@@ -45,6 +45,7 @@ public static class Signs
         var s = c.S;
         var mark = SceneKit.Obj(s, "roomSign", at);
         var t = Board(s, "roomName", mark.transform, new Vector3(0f, 2.9f, 0f), new Vector2(150f, 26f), panel: false);
+        t.gameObject.AddComponent<RoomName>().title = title;
         var text = SceneKit.Text(s, "roomTitle", t, title, 19f, new Color(1f, 0.95f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 26f), bold: true);
         text.Outline = true;
     }

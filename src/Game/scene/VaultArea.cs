@@ -74,12 +74,18 @@ public static class VaultArea
         target.myArrow = Guidance.Task(c, "kasaArrow", TargetZone, interior.transform, active: true, () => pile.stackMoneyCount() > 0, 2);
         target.closeCaseArrow = Guidance.Task(c, "closeCaseArrow", LockZone, null, active: false, null, 20);
         target.CompleteDesignEventName = "SAFE TARGET";
+        // It says what it is: the day's target, every day.
+        Signs.Title(target);
         p.Target = target;
         door.acilacaklar = new[] { interior };
 
         var lockGo = SceneKit.Tagged(s, "kasaLock", "kasaLockZOne", LockZone);
         SceneKit.Trigger(lockGo, new Vector3(2f, 0, 2f));
-        SceneKit.Patch(lockGo, new Vector2(2f, 2f), new Color(0.95f, 0.75f, 0.2f, 0.85f));
+        var lockPatch = SceneKit.Patch(lockGo, new Vector2(2f, 2f), new Color(0.95f, 0.75f, 0.2f, 0.85f));
+        // Already yellow, it lights green while the player stands on it, so the figure's place there shows.
+        var lockLight = lockGo.AddComponent<FloorHighlight>();
+        lockLight.patch = lockPatch;
+        lockLight.lit = new Color(0.45f, 1f, 0.5f, 0.95f);
         var key = SceneKit.Obj(s, "lockSign", new Vector3(0f, 0.05f, 0f), lockGo.transform);
         SceneKit.AddShape(key, ShapeKind.Box, new Vector3(0.5f, 0.06f, 0.8f), new Color(0.3f, 0.2f, 0.05f));
         var lz = lockGo.AddComponent<kasaLockZone>();

@@ -86,11 +86,9 @@ public class upgradeManagerScript : Behaviour
             stack?.setCharLevel(n);
             move?.setCharLevel(n);
             if (player != null) TellLevelRose(player.transform, stack, capacity, move, speed);
-            if (i >= 1)
-            {
-                ShowLocked();
-                oklar?.SetActive(false);
-            }
+            if (i >= 1) ShowLocked();
+            // Nothing more is offered until the next day: the arrows leave the empty spot, also after the first.
+            oklar?.SetActive(false);
         }
         Host.Services.Analytics.DesignEvent("DAY " + this.DayInMemory().ToString(CultureInfo.InvariantCulture) +
             " : MAIN UPG NO : " + i.ToString(CultureInfo.InvariantCulture));

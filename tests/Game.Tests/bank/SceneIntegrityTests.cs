@@ -42,6 +42,8 @@ public class SceneIntegrityTests
                 if (value != null || Allowed(b.GetType(), field.Name)) continue;
                 // A carrier's pile shows nothing on screen.
                 if (b is charStackBrain { isAI: true } && (field.FieldType == typeof(UIText) || field.Name == nameof(charStackBrain.textBG))) continue;
+                // The lock lights its patch only: it has no counter to lift.
+                if (b is FloorHighlight && b.GetComponent<kasaLockZone>() != null && field.Name is nameof(FloorHighlight.disc) or nameof(FloorHighlight.counter)) continue;
                 missing.Add($"{b.gameObject.name}: {b.GetType().Name}.{field.Name}");
             }
         foreach (var z in host.GameBehaviours().OfType<moneyMachineDropZone>())

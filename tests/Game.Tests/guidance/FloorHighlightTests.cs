@@ -51,3 +51,37 @@ public class FloorHighlightTests
         Assert.Equal(counterRest, hl.counter.offset.Y);
     }
 }
+
+/// <summary>The safe says what it asks for, and its lock, already yellow, shows the player standing there.</summary>
+public class SafeSignsTests
+{
+    [Fact]
+    public void The_safe_zone_is_titled_the_days_target_and_the_lock_lights_green_under_the_player()
+    {
+        var (host, _, player) = SceneFixture.Midday(0, s => s.SetString("kasaDropZone0Paid", "20,0,0,0,0,0,0"));
+        using var _ = host;
+        host.Draws = true;
+        var safe = AllOf<kasaDropZone>(host).First();
+        Assert.Equal("TODAY'S TARGET", safe.myUI!.GetComponent<BoardTitle>()!.text!.Text);
+
+        host.StepSeconds(1);
+        var lockZone = host.Scene.FindFirst<kasaLockZone>()!;
+        var light = lockZone.GetComponent<FloorHighlight>()!;
+        var yellow = light.patch!.Color;
+        player.transform.Position = lockZone.transform.Position + new Vector3(0f, 0.1f, 0f);
+        host.StepSeconds(0.5);
+        Assert.True(light.PlayerOn);
+        var lit = light.patch.Color;
+        Assert.True(lit.g > yellow.g + 0.1f && lit.r < yellow.r - 0.2f, $"the lock's patch {yellow} -> {lit} under the player");
+        player.transform.Position = lockZone.transform.Position + new Vector3(0f, 0.1f, -4f);
+        host.StepSeconds(0.5);
+        Assert.Equal(yellow, light.patch.Color);
+    }
+
+    private static List<T> AllOf<T>(HeadlessHost host) where T : Component
+    {
+        var list = new List<T>();
+        host.Scene.FindAll(list, includeInactive: true);
+        return list;
+    }
+}

@@ -116,8 +116,9 @@ public class upgradeManagerScriptTests
         Assert.Equal(n, f.stack.CHAR_LEVEL);
         Assert.Single(host.Events, e => e.Id == $"DAY {level} : MAIN UPG NO : {index}");
         Assert.Equal(locksBoard ? "LOCKED" : f.manager.upgradeNames[index], f.manager.upgradeName!.Text);
-        Assert.Equal(!locksBoard, f.arrows.activeSelf);
-        Assert.Null(host.Scene.FindFirst<upgradeDropZone>()); // the next one comes with the next scene load
+        // Nothing is offered until the next scene load, so the arrows leave the spot, whichever upgrade it was.
+        Assert.False(f.arrows.activeSelf);
+        Assert.Null(host.Scene.FindFirst<upgradeDropZone>());
     }
 
     [Theory]

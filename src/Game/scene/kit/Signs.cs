@@ -83,6 +83,7 @@ public static class Signs
     /// <summary>What each zone of the plan gives, as its board's title, and the kind it brings (its picture).</summary>
     private static readonly (string zone, string title, ItemKind kind)[] Titles =
     {
+        ("kasaDropZone", "TODAY'S TARGET", ItemKinds.Money),
         ("vezneDropZone", "TELLER DESK", ItemKinds.Money),
         ("paperOpenZone1", "PAPER MACHINE 1", ItemKinds.Paper), ("paperOpenZone2", "PAPER MACHINE 2", ItemKinds.Paper),
         ("hrDropZone1", "PAPER CARRIER 1", ItemKinds.Paper), ("hrDropZone2", "PAPER CARRIER 2", ItemKinds.Paper),

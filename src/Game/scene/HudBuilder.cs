@@ -199,7 +199,7 @@ public static class HudBuilder
         ring.FillAmount = 0f;
         var icon = SceneKit.Image(s, "donenIcon", button.transform, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(20f, 64f));
         SceneKit.Text(s, "lockText", button.transform, "LOCK", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(150f, 36f), bold: true);
-        SceneKit.Text(s, "lockHint", button.transform, "hold (Space / A)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
+        SceneKit.Text(s, "lockHint", button.transform, "hold Space (pad: A)", 18f, new Color(0.85f, 0.85f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(170f, 24f));
         // On the zone, which stays active while the button hides and shows.
         var keys = zone.gameObject.AddComponent<KeyHoldsButton>();
         keys.button = b;

@@ -92,8 +92,7 @@ public partial class charStackBrain
         {
             var sfx = FindFirst<SFXManager>();
             for (int c = before + 1; c <= n; c++) sfx?.PlaySoundEffect("CollectMoney", 1f + 0.05f * c, 0);
-            for (int k = 0; k < KindCount; k++) SetLabel(k);
-            ShowBadgesAndFull(n);
+            Counters.Restored();
         }
         // The first pick-up rules see the pile grow one item at a time, as they would have.
         for (int c = before + 1; c <= n; c++) FirstPickUpRules(c);

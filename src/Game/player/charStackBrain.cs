@@ -5,7 +5,7 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// The pile carried on a character's back: the ordered items, the capacity, slot geometry, per-kind
-/// counts, the on-screen counters and "full" indicator, and the first pick-up rules of a day. With
+/// counts (<see cref="PileKinds"/>), the on-screen counters (<see cref="PileCounters"/>), and the first pick-up rules of a day. With
 /// <see cref="isAI"/> set it serves an AI carrier (no display, no sound). The contact exchange and the
 /// per-day persistence live in the other parts of this class.
 /// </summary>
@@ -153,19 +153,11 @@ public partial class charStackBrain : Behaviour
             if (kind >= 0)
             {
                 FindFirst<SFXManager>()?.PlaySoundEffect("CollectMoney", 1f + 0.05f * n, 0);
-                SetLabel(kind);
+                Counters.Added(kind);
                 if (kind == KindGold) GoldTutorial();
             }
-            ShowBadgesAndFull(n);
         }
         FirstPickUpRules(n);
-    }
-
-    private void ShowBadgesAndFull(int n)
-    {
-        for (int k = 0; k < KindCount; k++)
-            if (CountOf(k) > 0) Badge(k)?.SetActive(true);
-        ApplyFullIndicator(n);
     }
 
     private void GoldTutorial()
@@ -212,10 +204,7 @@ public partial class charStackBrain : Behaviour
         if (!isAI)
         {
             FindFirst<SFXManager>()?.PlaySoundEffect("DropMoney", 2f - 0.05f * n, 0);
-            for (int k = 0; k < KindCount; k++)
-                if (CountOf(k) == 0) Badge(k)?.SetActive(false);
-            for (int k = 0; k < KindCount; k++) SetLabel(k);
-            ApplyFullIndicator(n);
+            Counters.Removed();
         }
 
         if (n == 0)
@@ -241,49 +230,8 @@ public partial class charStackBrain : Behaviour
 
     // ---- display ----------------------------------------------------------------------------
 
-    // Full also covers a restored pile above the capacity, which takes no more items either.
-    private void ApplyFullIndicator(int n)
-    {
-        bool full = n >= MaxStackAmount;
-        fullText?.SetActive(full);
-        var colour = full ? textBGFullColor : textBGNormalColor;
-        for (int i = 0; i < textBG.Length; i++)
-        {
-            var image = textBG[i]?.GetComponent<UIImage>();
-            if (image != null) image.Color = colour;
-        }
-    }
-
-    private UIText? LabelOf(int kind) => kind switch
-    {
-        KindMoney => stackMoneyText,
-        KindSilver => stackSilverText,
-        KindGold => stackGoldText,
-        KindChip => stackChipText,
-        KindCoal => stackCoalText,
-        KindHamElmas => stackHamElmasText,
-        _ => stackDiamondText,
-    };
-
-    private GameObject? Badge(int kind) => LabelOf(kind)?.transform.Parent?.gameObject;
-
-    private void SetLabel(int kind)
-    {
-        var label = LabelOf(kind);
-        if (label != null) label.Text = CountText(CountOf(kind));
-    }
-
-    private static readonly string[] SmallCounts = BuildSmallCounts();
-
-    private static string[] BuildSmallCounts()
-    {
-        var a = new string[64];
-        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return a;
-    }
-
-    private static string CountText(int n) =>
-        n >= 0 && n < SmallCounts.Length ? SmallCounts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private PileCounters? counters;
+    private PileCounters Counters => counters ??= new PileCounters(this);
 
     private void PlayRigState(string state) => FindWithTag("StateDrivenCamera")?.GetComponent<Animator>()?.Play(state);
 
@@ -293,54 +241,16 @@ public partial class charStackBrain : Behaviour
 
     private static int KindOf(GameObject obj) => ItemKinds.IndexOf(obj) is var k and < KindCount ? k : -1;
 
-    // The items' kind parts beside the pile, checked against it at every read: the pile is counted
-    // by kind many times a frame (guidance, badges, the bot) and a lookup per item and kind added up.
-    private readonly List<StackableItem?> pileItems = new();
-
-    private int KindAt(int i)
-    {
-        var go = stackedObjects[i];
-        while (pileItems.Count <= i) pileItems.Add(null);
-        var item = pileItems[i];
-        if (item == null || item.gameObject != go) pileItems[i] = item = go.GetComponent<StackableItem>();
-        return item?.kind ?? -1;
-    }
-
-    // Parts of items no longer on the pile are let go.
-    private void TrimKinds()
-    {
-        if (pileItems.Count > stackedObjects.Count) pileItems.RemoveRange(stackedObjects.Count, pileItems.Count - stackedObjects.Count);
-    }
+    private readonly PileKinds kinds = new();
 
     /// <summary>How many items of a kind the pile holds.</summary>
-    private int CountOf(int kind)
-    {
-        int n = 0;
-        for (int i = 0; i < stackedObjects.Count; i++)
-            if (KindAt(i) == kind) n++;
-        TrimKinds();
-        return n;
-    }
+    public int CountOf(int kind) => kinds.Count(stackedObjects, kind);
 
     /// <summary>The pile counted by kind in one pass: <paramref name="into"/>[k] items of kind k.</summary>
-    public void CountKinds(int[] into)
-    {
-        Array.Clear(into);
-        for (int i = 0; i < stackedObjects.Count; i++)
-        {
-            int k = KindAt(i);
-            if (k >= 0 && k < into.Length && k < KindCount) into[k]++;
-        }
-        TrimKinds();
-    }
+    public void CountKinds(int[] into) => kinds.CountAll(stackedObjects, into);
 
     /// <summary>The item of a kind nearest the top of the pile.</summary>
-    private GameObject? LastOf(int kind)
-    {
-        for (int i = stackedObjects.Count - 1; i >= 0; i--)
-            if (KindAt(i) == kind) return stackedObjects[i];
-        return null;
-    }
+    private GameObject? LastOf(int kind) => kinds.Last(stackedObjects, kind);
 
     public int stackMoneyCount() => CountOf(KindMoney);
     public int stackSilverCount() => CountOf(KindSilver);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace BankIdle.Engine;
 
@@ -19,7 +20,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Colliders taking part in contacts whose shapes overlap <paramref name="area"/> now
-    /// (whatever their flags), added to <paramref name="results"/> in the order of their rows.
+    /// (whatever their flags), added to <paramref name="results"/> in creation order.
     /// Looks only in the area's cells (and at what changed since the last step), with the kept
     /// shapes of colliders that have not changed.
     /// </summary>
@@ -36,13 +37,13 @@ public sealed partial class PhysicsWorld
         int own = area.physicsSlot;
         var a = own >= 0 && !area.physicsQueued && !stale[own] ? shapes[own] : WorldShape.Of(area);
         hits.Clear();
+        hitOrder.Clear();
         var r = grid.RangeOf(a.Min, a.Max);
         long n = r.Cells;
         if (n <= 0 || n > MaxCellsPerQuery)
         {
             for (int i = 0; i < slotCount; i++)
-                if (colliders[i] != null) hits.Add(HitKey(i));
-            hits.Sort();
+                if (colliders[i] != null) AddHit(i);
         }
         else
         {
@@ -80,13 +81,13 @@ public sealed partial class PhysicsWorld
                     if (m.physicsQueued && !m.looseQueued) Hit(list[k]);
                 }
             }
-            hits.Sort();
         }
+        if (hits.Count > 1) CollectionsMarshal.AsSpan(hitOrder).Sort(CollectionsMarshal.AsSpan(hits));
         for (int k = 0; k < hits.Count; k++)
         {
-            int i = (int)hits[k];
-            var c = colliders[i];
-            if (c == null || c == area || !Participates(c)) continue;
+            int i = hits[k];
+            var c = colliders[i]!;
+            if (c == area || !Participates(c)) continue;
             if (c.physicsQueued) { if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c); continue; }
             if (stale[i]) Fresh(i);
             if (ShapeOverlap.Test(a, shapes[i])) results.Add(c);
@@ -126,12 +127,16 @@ public sealed partial class PhysicsWorld
     {
         if (seenBy[slot] == queryStamp) return;
         seenBy[slot] = queryStamp;
-        hits.Add(HitKey(slot));
+        AddHit(slot);
     }
 
-    // Found rows are sorted by the collider's order: the order in which rows were handed out and
-    // given back before carried rows took some, so the answers keep their order.
-    private long HitKey(int slot) => ((long)order[slot] << 32) | (uint)slot;
+    // The answers go in creation order, as contacts are announced: which rows a collider got, and
+    // when, follows how many other colliders came and went before it (a wall anywhere shifts them).
+    private void AddHit(int slot)
+    {
+        hits.Add(slot);
+        hitOrder.Add(colliders[slot]!.CreationId);
+    }
 
     /// <summary>A row found in the area's cells; a carried row stands for its colliders that have not moved since the last step.</summary>
     private void Hit(int slot, in WorldShape area)

@@ -4,10 +4,6 @@ namespace BankIdle.Engine;
 public sealed partial class PhysicsWorld
 {
     private Scene? sizedFor;
-    // Each collider's place in the order of rows as colliders alone would have had them.
-    private int[] order = new int[64];
-    private readonly Stack<int> freeOrders = new(256);
-    private int orderCount;
 
     // Rows for every collider of a new scene, those switched off included (rooms that open later),
     // and as many again for what the day brings (items made, customers let in), so the rows and the
@@ -27,11 +23,11 @@ public sealed partial class PhysicsWorld
         members.EnsureCapacity(rows);
         nearby.EnsureCapacity(rows);
         hits.EnsureCapacity(rows);
+        hitOrder.EnsureCapacity(rows);
         // A zone switched on over a floor of items begins a pair with each at once.
         begins.EnsureCapacity(4 * rows);
         ends.EnsureCapacity(4 * rows);
         freeSlots.EnsureCapacity(rows);
-        freeOrders.EnsureCapacity(rows);
         ReservePairs(4 * rows);
         long cellsNeeded = 0;
         var span = ContactGrid.Range.Empty;
@@ -109,7 +105,6 @@ public sealed partial class PhysicsWorld
         colliders[slot] = c;
         c.physicsSlot = slot;
         bodyEpoch[slot] = hierarchyEpoch - 1;
-        order[slot] = freeOrders.Count > 0 ? freeOrders.Pop() : orderCount++;
         return slot;
     }
 
@@ -139,7 +134,6 @@ public sealed partial class PhysicsWorld
         DropTouching(slot);
         if (carrierOf[slot] >= 0) Leave(slot); else Unplace(slot);
         c.physicsSlot = -1;
-        freeOrders.Push(order[slot]);
         colliders[slot] = null;
         bodies[slot] = null;
         freeSlots.Push(slot);
@@ -193,7 +187,6 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref seenBy, n);
         Array.Resize(ref movedAt, n);
         Array.Resize(ref bodyEpoch, n);
-        Array.Resize(ref order, n);
         GrowPairs(n);
         Array.Resize(ref carrierOf, n);
         Array.Resize(ref rowQueuedAt, n);

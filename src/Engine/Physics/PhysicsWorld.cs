@@ -37,7 +37,9 @@ public sealed partial class PhysicsWorld
     private readonly List<int> moved = new();
     private readonly List<int> members = new();
     private readonly List<int> nearby = new();
-    private readonly List<long> hits = new(256);
+    // Rows found by a query, and their colliders' creation ids to sort them by.
+    private readonly List<int> hits = new(256);
+    private readonly List<long> hitOrder = new(256);
     // Bumped when a parent or a body changes anywhere; a row's body is looked up again only then.
     private int hierarchyEpoch;
     private int[] bodyEpoch = new int[64];

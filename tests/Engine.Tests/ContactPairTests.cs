@@ -292,7 +292,10 @@ public class ContactPairTests
         void Touching(HashSet<(long, long)> into) => AssertTouchingAsEveryPair(all, physics, into);
     }
 
-    /// <summary>What overlaps an area now is what testing each collider taking part on its own finds.</summary>
+    /// <summary>
+    /// What overlaps an area now is what testing each collider taking part on its own finds, in
+    /// creation order (the order of <paramref name="all"/>) whichever rows were given back and taken again before.
+    /// </summary>
     private static void AssertOverlappingAsEveryCollider(List<Collider> all, PhysicsWorld physics, Collider area)
     {
         var found = new List<Collider>();
@@ -301,8 +304,7 @@ public class ContactPairTests
         if (PhysicsWorld.Participates(area))
             foreach (var c in all)
                 if (c != area && c.physicsSlot >= 0 && PhysicsWorld.Participates(c) && PhysicsWorld.Overlaps(area, c)) expected.Add(c);
-        Assert.Equal(expected.Count, found.Count);
-        foreach (var c in expected) Assert.Contains(c, found);
+        Assert.Equal(expected, found);
     }
 
     /// <summary>Every pair is touching exactly when testing it on its own says so; the touching pairs (lower creation id first) go into <paramref name="into"/>.</summary>

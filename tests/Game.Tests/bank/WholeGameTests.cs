@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 using BankIdle.Game.Bot;
 
@@ -95,6 +96,62 @@ public class WholeGameTests
                 $"{zone}: planned day {DayPlan.DayOf(zone)}, opened {(opened.TryGetValue(zone, out int at) ? "day " + at : "never")}\n{Story()}");
         // The teller floor (36 slots) never fills: nothing heaps without a slot.
         Assert.True(days.TrueForAll(d => d.TellerOverflow == 0 && d.TellerPeak < 36), Story());
+    }
+
+    /// <summary>
+    /// A solid box far from everything changes nothing: every frame of three days has each object
+    /// where it was without the box. (Answers that followed the rows colliders were given, and so
+    /// how many colliders the bank has, once laid paper on the machine's floor in another order.)
+    /// </summary>
+    [Fact]
+    public void A_solid_box_far_from_the_bank_leaves_every_frame_of_three_days_as_it_was()
+    {
+        const string Far = "farBox";
+        List<ulong> Frames(bool withBox)
+        {
+            var options = Headless();
+            var frames = new List<ulong>(120_000);
+            try
+            {
+                var days = BotRun.Play(options, 3, BotPace.Fast, 30 * 60, scenes: host =>
+                {
+                    BankScene.Register(host);
+                    host.Register(BankScene.BuildIndex, s =>
+                    {
+                        BankScene.Build(s);
+                        if (withBox) SceneKit.Solid(s, Far, new Vector3(300f, 0f, 300f), Vector3.One, Palette.Hedge);
+                    });
+                }, setUp: sim => sim.AfterFrame = () => frames.Add(Places(GameHost.Current.Scenes.Active)));
+                Assert.True(days.Count == 3 && days[^1].Finished, string.Join("\n", days.Select(d => d.ToLine())));
+            }
+            finally { if (Directory.Exists(options.DataFolder)) Directory.Delete(options.DataFolder!, true); }
+            return frames;
+        }
+
+        // Every object's position but the box's, folded into one number.
+        static ulong Places(Scene scene)
+        {
+            ulong h = 14695981039346656037UL;
+            var objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (!go.IsAlive || go.name == Far) continue;
+                var p = go.transform.Position;
+                h = (h ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+                h = (h ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+                h = (h ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
+            }
+            return h;
+        }
+
+        // Two hosts at once, each on a thread of its own.
+        List<ulong> without = null!, with = null!;
+        Parallel.Invoke(() => without = Frames(false), () => with = Frames(true));
+        int first = 0;
+        while (first < without.Count && first < with.Count && without[first] == with[first]) first++;
+        Assert.True(first == without.Count && first == with.Count,
+            $"frame {first} of {without.Count} (with the box: {with.Count}) differs");
     }
 
     [Fact]

@@ -72,30 +72,47 @@ public class WholeGameTests
         Assert.Equal((2, 0, 1, 0), (first.Branch, first.Day, first.LevelAfter, first.CharLevel));
     }
 
+    /// <summary>
+    /// Five newcomers (the pace's dice seeded 1 to 5), each on a thread of its own. Each of them opens
+    /// something on each of days 2-10, keeps the rooms and first machines near the plan and never fills
+    /// the teller floor. The day lengths and the late days' buying asked for are a typical newcomer's,
+    /// the median of the five: one newcomer's days follow its dice (a detour, a pause, one more purchase
+    /// before the safe), and any change of play draws them anew.
+    /// </summary>
     [Fact]
-    public void A_newcomer_plays_thirty_short_days_buying_something_on_most_and_keeps_near_the_plan()
+    public void Newcomers_play_thirty_short_days_buying_something_on_most_and_keep_near_the_plan()
     {
-        var days = PlayedDays(30, BotPace.Human, 20 * 60);
-        string Story() => string.Join("\n", days.Select(d => d.ToLine()));
+        var runs = new List<DayReport>[5];
+        Parallel.For(0, runs.Length, i => runs[i] = PlayedDays(30, BotPace.Human with { Seed = i + 1 }, 20 * 60));
+        string Story() => string.Join("\n", runs.Select((r, i) => $"seed {i + 1}:\n" + string.Join("\n", r.Select(d => d.ToLine()))));
+        double Median(Func<List<DayReport>, double> of) => runs.Select(of).Order().ElementAt(runs.Length / 2);
+
         // Game time, so the lengths are the same on any machine: the first day 2-4 minutes, the next
-        // ones 2-6 (up to day 10 all but one at most 5), and each of days 2-10 opens something of the plan.
-        Assert.InRange(days[0].GameSeconds, 120, 240);
-        foreach (var d in days.Skip(1))
-            Assert.True(d.GameSeconds is >= 120 and <= 360, $"day {d.Day + 1} took {d.GameSeconds:F0} s\n{Story()}");
-        foreach (var d in days.Skip(1).Take(9)) Assert.True(d.ZonesCompleted.Count > 0, $"day {d.Day + 1} opened nothing\n{Story()}");
-        Assert.True(days.Take(10).Count(d => d.GameSeconds > 300) <= 1, Story());
+        // ones 2-6 (up to day 10 all but one at most 5).
+        var typical = Enumerable.Range(0, 30).Select(d => Median(r => r[d].GameSeconds)).ToArray();
+        string Lengths() => "median day lengths " + string.Join(" ", typical.Select(t => t.ToString("F0"))) + "\n" + Story();
+        Assert.True(typical[0] is >= 120 and <= 240, Lengths());
+        Assert.True(typical.Skip(1).All(t => t is >= 120 and <= 360), Lengths());
+        Assert.True(typical.Take(10).Count(t => t > 300) <= 1, Lengths());
         // The late game keeps a newcomer buying: most of days 11-30 buy something.
-        Assert.True(days.Skip(10).Count(d => d.Bought > 0) >= 14, Story());
-        // The rooms and the first machine of every kind come at most two days after the plan's day.
-        var opened = new Dictionary<string, int>();
-        foreach (var d in days)
-            foreach (var z in d.ZonesCompleted) opened.TryAdd(z, d.Day + 1);
-        var kindsFirst = DayPlan.Producers.GroupBy(p => p.kind).Select(g => g.First().zone);
-        foreach (var zone in DayPlan.AreaOrder.Concat(kindsFirst))
-            Assert.True(opened.TryGetValue(zone, out int day) && day <= DayPlan.DayOf(zone) + 2,
-                $"{zone}: planned day {DayPlan.DayOf(zone)}, opened {(opened.TryGetValue(zone, out int at) ? "day " + at : "never")}\n{Story()}");
-        // The teller floor (36 slots) never fills: nothing heaps without a slot.
-        Assert.True(days.TrueForAll(d => d.TellerOverflow == 0 && d.TellerPeak < 36), Story());
+        Assert.True(Median(r => r.Skip(10).Count(d => d.Bought > 0)) >= 14, Story());
+
+        var kindsFirst = DayPlan.Producers.GroupBy(p => p.kind).Select(g => g.First().zone).ToList();
+        for (int i = 0; i < runs.Length; i++)
+        {
+            var days = runs[i];
+            foreach (var d in days.Skip(1).Take(9))
+                Assert.True(d.ZonesCompleted.Count > 0, $"seed {i + 1}: day {d.Day + 1} opened nothing\n{Story()}");
+            // The rooms and the first machine of every kind come at most two days after the plan's day.
+            var opened = new Dictionary<string, int>();
+            foreach (var d in days)
+                foreach (var z in d.ZonesCompleted) opened.TryAdd(z, d.Day + 1);
+            foreach (var zone in DayPlan.AreaOrder.Concat(kindsFirst))
+                Assert.True(opened.TryGetValue(zone, out int day) && day <= DayPlan.DayOf(zone) + 2,
+                    $"seed {i + 1}: {zone}: planned day {DayPlan.DayOf(zone)}, opened {(opened.TryGetValue(zone, out int at) ? "day " + at : "never")}\n{Story()}");
+            // The teller floor (36 slots) never fills: nothing heaps without a slot.
+            Assert.True(days.TrueForAll(d => d.TellerOverflow == 0 && d.TellerPeak < 36), $"seed {i + 1}\n{Story()}");
+        }
     }
 
     /// <summary>

@@ -85,6 +85,9 @@ public static class GameBench
             }
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"game: {days} day(s) in {wall:F2} s wall for {game:F1} s of game time: speed factor {(wall > 0 ? game / wall : 0):F0}, errors {host.Scenes.ErrorCount}"));
+            if (lastFrames > 0)
+                report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"game: last day: {lastWall * 1e6 / lastFrames:F2} µs/frame over {lastFrames} frames, the bot and the measuring included"));
             Describe(report, "last day", samples, 0, samples.Count);
             DescribeSections(report, profile);
             if (byType)

@@ -41,6 +41,44 @@ public class CoreTests
         }, p.Journal);
     }
 
+    [DrawnOnly, ExecutionOrder(5)]
+    private sealed class Painter : Behaviour
+    {
+        public List<string> Journal = new();
+        protected override void OnFirstFrame() => Journal.Add("paint:first");
+        protected override void OnFrame() => Journal.Add("paint:frame");
+        protected override void OnLateFrame() => Journal.Add("paint:late");
+    }
+
+    [Fact]
+    public void Drawn_only_steps_are_left_out_while_nothing_is_drawn_and_keep_their_order_when_drawn()
+    {
+        var journal = new List<string>();
+        using var host = Hosts.Build(s =>
+        {
+            var a = s.Create("a").AddComponent<StepRecorder>();
+            a.Journal = journal; a.Label = "a";
+            s.Create("p").AddComponent<Painter>().Journal = journal;
+            var b = s.Create("b").AddComponent<StepRecorder>();
+            b.Journal = journal; b.Label = "b";
+        });
+        host.Step();
+        journal.Clear();
+        Assert.False(host.Draws);
+        host.Step();
+        Assert.Equal(new[] { "a:frame", "b:frame", "a:late", "b:late" }, journal);
+        journal.Clear();
+        host.Draws = true;
+        host.Step();
+        Assert.Equal(new[] { "a:frame", "b:frame", "paint:frame", "a:late", "b:late", "paint:late" }, journal);
+        // Gone objects leave both lists.
+        host.Scenes.Destroy(host.Scene.FindByName("p")!, 0f);
+        host.Step(2);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "a:frame", "b:frame", "a:late", "b:late" }, journal);
+    }
+
     [Fact]
     public void Scene_start_runs_all_creation_steps_by_order_then_enable_steps_then_first_frame()
     {
@@ -322,6 +360,38 @@ public class CoreTests
             Assert.True(Vector3.Distance(-Vector3.UnitZ, p.transform.Right) < 1e-5f);
             p.transform.Position = new Vector3(0, 0, 0);
             Assert.True(Vector3.Distance(new Vector3(-9, 1, 1), c.transform.Position) < 1e-4f);
+        });
+    }
+
+    [Fact]
+    public void A_childs_version_changes_with_every_move_above_it_seen_or_not_and_its_place_follows()
+    {
+        using var host = Hosts.Build(s =>
+        {
+            var root = s.Create("root");
+            var mid = s.Create("mid");
+            mid.transform.SetParent(root.transform, false);
+            var leaf = s.Create("leaf");
+            leaf.transform.SetParent(mid.transform, false);
+            leaf.transform.LocalPosition = new Vector3(0, 0, 1);
+            var t = leaf.transform;
+            int v = t.Version;
+            root.transform.Position = new Vector3(1, 0, 0);
+            int v1 = t.Version;
+            Assert.NotEqual(v, v1);
+            // Moved twice more, the second time while nothing below was read: one change to see.
+            root.transform.Position = new Vector3(2, 0, 0);
+            root.transform.EulerAngles = new Vector3(0, 90, 0);
+            int v2 = t.Version;
+            Assert.NotEqual(v1, v2);
+            Assert.True(Vector3.Distance(new Vector3(3, 0, 0), t.Position) < 1e-5f);
+            // The parent read between two moves of the root: the leaf still sees the second.
+            root.transform.Position = new Vector3(4, 0, 0);
+            _ = mid.transform.Position;
+            int v3 = t.Version;
+            root.transform.Position = new Vector3(5, 0, 0);
+            Assert.NotEqual(v3, t.Version);
+            Assert.True(Vector3.Distance(new Vector3(6, 0, 0), t.Position) < 1e-5f);
         });
     }
 

@@ -196,6 +196,12 @@ internal static class MethodCache
             return m;
         });
 
+    private static readonly ConcurrentDictionary<Type, bool> drawnOnly = new();
+
+    /// <summary>Whether a type's frame and late steps change only what is drawn.</summary>
+    public static bool DrawnOnly(Type type) =>
+        drawnOnly.GetOrAdd(type, static t => t.IsDefined(typeof(DrawnOnlyAttribute), inherit: true));
+
     /// <summary>Whether a type overrides a step, so that only behaviours with a body are called every frame.</summary>
     public static bool Overrides(Type type, string step) =>
         overrides.GetOrAdd((type, step), static key =>

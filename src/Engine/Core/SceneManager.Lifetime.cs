@@ -225,6 +225,8 @@ public sealed partial class SceneManager
     {
         updaters.RemoveAll(DeadBehaviour);
         lateUpdaters.RemoveAll(DeadBehaviour);
+        undrawnUpdaters.RemoveAll(DeadBehaviour);
+        undrawnLateUpdaters.RemoveAll(DeadBehaviour);
     }
 
     private static readonly Predicate<Behaviour> DeadBehaviour = static b => !b.IsAlive;

@@ -17,6 +17,9 @@ public sealed partial class SceneManager
     private readonly Dictionary<int, Action<Scene>> builders = new();
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
+    // The same without the drawn-only behaviours, stepped while the host draws nothing.
+    private readonly List<Behaviour> undrawnUpdaters = new();
+    private readonly List<Behaviour> undrawnLateUpdaters = new();
     private readonly List<Behaviour> pendingUpdaters = new();
     private List<Behaviour> startQueue = new();
     private List<Behaviour> startRunning = new();
@@ -156,9 +159,10 @@ public sealed partial class SceneManager
     {
         var byType = stepProfile;
         byType?.StartSteps();
-        for (int i = 0; i < updaters.Count; i++)
+        var list = Host.Draws ? updaters : undrawnUpdaters;
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = updaters[i];
+            var b = list[i];
             if (!b.running || !b.started) continue;
             byType?.BeginStep(b.GetType(), FrameSection.Behaviours);
             try { b.RunFrame(); } catch (Exception e) { ReportError(e, b, "OnFrame"); }
@@ -170,9 +174,10 @@ public sealed partial class SceneManager
     {
         var byType = stepProfile;
         byType?.StartSteps();
-        for (int i = 0; i < lateUpdaters.Count; i++)
+        var list = Host.Draws ? lateUpdaters : undrawnLateUpdaters;
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = lateUpdaters[i];
+            var b = list[i];
             if (!b.running || !b.started) continue;
             byType?.BeginStep(b.GetType(), FrameSection.Late);
             try { b.RunLateFrame(); } catch (Exception e) { ReportError(e, b, "OnLateFrame"); }
@@ -218,8 +223,18 @@ public sealed partial class SceneManager
         for (int i = 0; i < pendingUpdaters.Count; i++)
         {
             var b = pendingUpdaters[i];
-            if (MethodCache.Overrides(b.GetType(), "OnFrame")) InsertSorted(updaters, b);
-            if (MethodCache.Overrides(b.GetType(), "OnLateFrame")) InsertSorted(lateUpdaters, b);
+            var type = b.GetType();
+            bool drawnOnly = MethodCache.DrawnOnly(type);
+            if (MethodCache.Overrides(type, "OnFrame"))
+            {
+                InsertSorted(updaters, b);
+                if (!drawnOnly) InsertSorted(undrawnUpdaters, b);
+            }
+            if (MethodCache.Overrides(type, "OnLateFrame"))
+            {
+                InsertSorted(lateUpdaters, b);
+                if (!drawnOnly) InsertSorted(undrawnLateUpdaters, b);
+            }
         }
         pendingUpdaters.Clear();
     }

@@ -16,8 +16,22 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform or a parent; renderers and caches compare it.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes with every change of this transform or a parent; renderers and caches compare it.
+    /// Reading it brings the world values up to date, so a transform changed again before anyone
+    /// looked need not be bumped again.
+    /// </summary>
+    public int Version
+    {
+        get { Refresh(); return version; }
+    }
+
+    private int version;
+    // The physics step for which this transform and everything below it were last marked moved,
+    // and whether that mark was a move on its body (not only with it). While the transform stays
+    // unread (its world values dirty), another mark for the same step finds nothing new below it.
+    private int markedFor = -1;
+    private bool markedLoose;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -174,42 +188,53 @@ public sealed class Transform : Component
     }
 
     // A change of this transform's own values: colliders below a body on this object keep their place on it.
-    private void MarkDirty() => MarkDirty(gameObject.bodyCount > 0);
+    private void MarkDirty()
+    {
+        bool withBody = gameObject.bodyCount > 0;
+        version++;
+        if (gameObject.colliderCount > 0) gameObject.OnTransformChanged(withBody);
+        if (children.Count == 0) { worldDirty = true; return; }
+        var world = gameObject.Scene?.Manager.Physics;
+        int next = world != null ? world.NextStamp : -1;
+        if (Covers(world, next, withBody)) { world!.NoteChange(); return; }
+        worldDirty = true;
+        MarkChildren(withBody, world, next);
+    }
 
+    /// <summary>Below a changed transform: marks this one moved, with its body or on it, and all below it.</summary>
     /// <param name="withBody">The change comes from this object's body or from above it, so the
     /// colliders moved with their body as one piece (the physics world keeps their place on it).</param>
-    private void MarkDirty(bool withBody)
+    private void Mark(bool withBody, PhysicsWorld? world, int next)
     {
-        Version++;
-        if (gameObject.colliderCount > 0) gameObject.OnTransformChanged(withBody);
-        if (worldDirty) { BumpChildren(withBody); return; }
+        if (Covers(world, next, withBody)) { world!.NoteChange(); return; }
+        version++;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++)
+        var go = gameObject;
+        if (go.colliderCount > 0)
         {
-            var c = children[i];
-            c.MarkDirty(withBody || c.gameObject.bodyCount > 0);
+            // Moved again with its body, already marked for the next step: only the world's count of changes moves.
+            var queued = go.queuedIn;
+            if (withBody && queued != null && go.physicsStamp == queued.NextStamp) queued.NoteChange();
+            else go.OnTransformChanged(withBody);
         }
+        MarkChildren(withBody, world, next);
     }
 
-    private void BumpChildren(bool withBody)
+    private void MarkChildren(bool withBody, PhysicsWorld? world, int next)
     {
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            var go = c.gameObject;
-            bool rigid = withBody || go.bodyCount > 0;
-            c.Version++;
-            c.worldDirty = true;
-            if (go.colliderCount > 0)
-            {
-                // Moved again with its body, already marked for the next step: only the world's count of changes moves.
-                var world = go.queuedIn;
-                if (rigid && world != null && go.physicsStamp == world.NextStamp) world.NoteChange();
-                else go.OnTransformChanged(rigid);
-            }
-            c.BumpChildren(rigid);
+            c.Mark(withBody || c.gameObject.bodyCount > 0, world, next);
         }
+        if (world == null) return;
+        markedFor = next;
+        markedLoose = !withBody;
     }
+
+    // Marked for the same step since anyone last read it, as loosely or more: marking it again changes nothing below.
+    private bool Covers(PhysicsWorld? world, int next, bool withBody) =>
+        worldDirty && world != null && markedFor == next && (markedLoose || withBody);
 
     private void Refresh()
     {

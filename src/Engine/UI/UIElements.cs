@@ -86,7 +86,7 @@ public sealed class Joystick : Behaviour
 }
 
 /// <summary>Keeps a canvas rectangle over a world point, projected through the main camera each frame.</summary>
-[ExecutionOrder(10000)]
+[ExecutionOrder(10000), DrawnOnly]
 public sealed class WorldAnchor : Behaviour
 {
     public Transform? Target;
@@ -104,7 +104,7 @@ public sealed class WorldAnchor : Behaviour
     protected override void OnLateFrame()
     {
         // A layout that ran before us this frame has placed it already; where nothing is drawn, only an asked Place does.
-        if (Host.Draws && placedFrame != Time.frameCount) Place();
+        if (placedFrame != Time.frameCount) Place();
     }
 
     // Looked up once: the rectangle on this object, and the canvas above it while the object stays where it is in the tree.

@@ -6,6 +6,7 @@ namespace BankIdle.Game;
 /// Lights a zone's floor patch while the player stands on it (following the display's highlight
 /// fill) and greys it while the zone takes nothing (day-locked, or its machine's input is full).
 /// </summary>
+[DrawnOnly]
 public class ZoneHighlight : Behaviour
 {
     public Shape? patch;
@@ -22,7 +23,7 @@ public class ZoneHighlight : Behaviour
     // Only the picture shows the patch's colour: a host that draws nothing leaves it.
     protected override void OnFrame()
     {
-        if (patch == null || !Host.Draws) return;
+        if (patch == null) return;
         float k = display?.highlightImage?.FillAmount ?? 0f;
         var baseColor = zone != null && !zone.isDropable ? closed : normal;
         patch.Color = Color.Lerp(baseColor, lit, MathX.Clamp01(k) * Pulse(Time.TimeExact));

@@ -12,7 +12,7 @@ namespace BankIdle.Game;
 /// <see cref="Faults"/> tells where the rule does not hold (for tests of any day).
 /// </summary>
 // Just before the anchors, so a board placed here is not placed again by its own anchor this frame.
-[ExecutionOrder(9999)]
+[ExecutionOrder(9999), DrawnOnly]
 public partial class BoardLayout : Behaviour
 {
     /// <summary>Metres from the camera: fully shown up to here…</summary>
@@ -95,10 +95,7 @@ public partial class BoardLayout : Behaviour
     private Transform? madeFocus;
 
     // Where nothing is drawn nobody sees the boards; tests that look at them call Arrange themselves.
-    protected override void OnLateFrame()
-    {
-        if (Host.Draws) Arrange();
-    }
+    protected override void OnLateFrame() => Arrange();
 
     /// <summary>Lays out every world board for the current camera and screen, unless nothing it depends on changed.</summary>
     public void Arrange()

@@ -11,7 +11,7 @@ namespace BankIdle.Game;
 /// and a mark with no room is not drawn this frame. The renderer draws each mark where it is put here.
 /// </summary>
 // After the boards and the anchors have placed themselves for the frame.
-[ExecutionOrder(10002)]
+[ExecutionOrder(10002), DrawnOnly]
 public class MarkLayout : Behaviour
 {
     public BoardLayout? boards;
@@ -44,10 +44,7 @@ public class MarkLayout : Behaviour
     private readonly Dictionary<Behaviour, float> tops = new(ReferenceEqualityComparer.Instance);
     private FeedbackFeed? feed;
 
-    protected override void OnLateFrame()
-    {
-        if (Host.Draws) Arrange();
-    }
+    protected override void OnLateFrame() => Arrange();
 
     /// <summary>Places every mark for the current camera and screen.</summary>
     public void Arrange()

@@ -42,7 +42,9 @@ public static class StreetArea
         SceneKit.Block(s, "road", new Vector3(road.X, -0.06f, road.Y), new Vector3(roadSize.X, 0.05f, roadSize.Y), Palette.Street, street.transform);
         for (int i = 0; i < 12; i++)
             SceneKit.Block(s, "roadLine", new Vector3(-48f + i * 9f, -0.03f, road.Y), new Vector3(3f, 0.02f, 0.25f), Color.White, street.transform);
-        SceneKit.Block(s, "pavement", new Vector3(road.X, -0.06f, -8.5f), new Vector3(roadSize.X, 0.06f, 4.5f), Palette.Pavement, street.transform);
+        var pavement = SceneKit.Block(s, "pavement", new Vector3(road.X, -0.06f, -8.5f), new Vector3(roadSize.X, 0.06f, 4.5f), Palette.Pavement, street.transform);
+        SceneKit.Finish(pavement, 0f, SurfacePattern.Tiles, 1.5f, Palette.PavementSlab);
+        BuildStreetside(c, street.transform);
 
         BuildTruck(c, p);
         BuildGuards(c, p);
@@ -78,6 +80,42 @@ public static class StreetArea
         c.AddPoseAt("Araba", new Vector3(0f, 1f, -13f), 17f, 32f, 20f);
         c.AddPoseAt("Guard", new Vector3(0f, 0.5f, -6.5f), 15f, 45f);
         return p;
+    }
+
+    /// <summary>Lamp posts along the kerb, a crossing before the entrance, edge lines, planters by the door.</summary>
+    private static readonly float[] Lamps = { -40f, -28f, -16f, 12f, 24f, 36f };
+
+    /// <summary>
+    /// What makes the street more than grey: a kerb between the road and the pavement, the road's edge
+    /// lines, a zebra crossing before the entrance, lamp posts along the kerb and planters by the door.
+    /// Only drawn: nothing here stands in anyone's way.
+    /// </summary>
+    private static void BuildStreetside(BankContext c, Transform street)
+    {
+        var s = c.S;
+        var (road, roadSize) = Road;
+        float kerbZ = road.Y + roadSize.Y / 2f;
+        SceneKit.Finish(SceneKit.Block(s, "kerb", new Vector3(road.X, -0.06f, kerbZ), new Vector3(roadSize.X, 0.14f, 0.3f), Palette.Kerb, street), 0.05f);
+        for (int side = -1; side <= 1; side += 2)
+            SceneKit.Block(s, "edgeLine", new Vector3(road.X, -0.03f, road.Y + side * (roadSize.Y / 2f - 0.5f)), new Vector3(roadSize.X, 0.02f, 0.12f), Color.White, street);
+        for (int i = 0; i < 7; i++)
+            SceneKit.Block(s, "crossing", new Vector3(-3.6f + i * 1.2f, -0.025f, road.Y), new Vector3(0.6f, 0.02f, roadSize.Y - 1.4f), new Color(0.93f, 0.93f, 0.9f), street);
+        for (int i = 0; i < Lamps.Length; i++)
+        {
+            var at = new Vector3(Lamps[i], 0f, kerbZ + 0.5f);
+            SceneKit.AddShape(SceneKit.Obj(s, "lampPost", at + new Vector3(0f, 1.6f, 0f), street), ShapeKind.Cylinder, new Vector3(0.12f, 3.2f, 0.12f), Palette.SteelDark);
+            SceneKit.Finish(SceneKit.Block(s, "lampArm", at + new Vector3(0f, 3.1f, -0.35f), new Vector3(0.1f, 0.08f, 0.8f), Palette.SteelDark, street), 0.02f);
+            SceneKit.AddShape(SceneKit.Obj(s, "lamp", at + new Vector3(0f, 3.0f, -0.7f), street), ShapeKind.Sphere, new Vector3(0.3f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.75f));
+        }
+        // Planters either side of the entrance, against the front between the columns.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var at = new Vector3(side * 6.4f, 0f, -7.0f);
+            SceneKit.Finish(SceneKit.Block(s, "planter", at, new Vector3(1.4f, 0.5f, 0.6f), Palette.WallTrim, street), 0.05f);
+            for (int k = -1; k <= 1; k++)
+                SceneKit.AddShape(SceneKit.Obj(s, "shrub", at + new Vector3(k * 0.42f, 0.72f, 0f), street), ShapeKind.Sphere, new Vector3(0.55f, 0.5f, 0.5f),
+                    k == 0 ? Palette.Hedge : FurnitureKit.Shade(Palette.Hedge, 1.15f));
+        }
     }
 
     private static void BuildTruck(BankContext c, Parts p)

@@ -55,10 +55,29 @@ public static class WorldEdge
         Hedge(s, "hedgeNorth", new Vector2(centre.X, max.Y + t / 2f), new Vector2(across, t), edge.transform);
         Hedge(s, "hedgeWest", new Vector2(min.X - t / 2f, centre.Y), new Vector2(t, size.Y), edge.transform);
         Hedge(s, "hedgeEast", new Vector2(max.X + t / 2f, centre.Y), new Vector2(t, size.Y), edge.transform);
+        Trees(s, min.X + 2f, max.X - 2f, min.Y - 3.2f, edge.transform);
         c.Player.GetComponent<CharacterMover>()!.Area = (min, max);
         return bounds;
     }
 
     private static void Hedge(Scene s, string name, Vector2 at, Vector2 size, Transform parent) =>
-        SceneKit.Block(s, name, new Vector3(at.X, 0f, at.Y), new Vector3(size.X, HedgeHeight, size.Y), Palette.Hedge, parent);
+        SceneKit.Finish(SceneKit.Block(s, name, new Vector3(at.X, 0f, at.Y), new Vector3(size.X, HedgeHeight, size.Y), Palette.Hedge, parent), 0.25f);
+
+    /// <summary>
+    /// Trees beyond the hedge on the street's far side, a trunk and two crowns each, some taller; none
+    /// before the bank's front, where the opening's camera looks at the truck over them.
+    /// </summary>
+    private static void Trees(Scene s, float fromX, float toX, float z, Transform parent)
+    {
+        int n = 0;
+        for (float x = fromX; x <= toX; x += 5.5f, n++)
+        {
+            if (MathF.Abs(x) < 18f) continue;
+            float tall = 1f + (n % 3) * 0.18f;
+            var at = new Vector3(x + (n % 2) * 1.2f, 0f, z - (n % 2) * 1.6f);
+            SceneKit.AddShape(SceneKit.Obj(s, "trunk", at + new Vector3(0f, 0.9f * tall, 0f), parent), ShapeKind.Cylinder, new Vector3(0.35f, 1.8f * tall, 0.35f), new Color(0.42f, 0.28f, 0.16f));
+            SceneKit.AddShape(SceneKit.Obj(s, "crown", at + new Vector3(0f, 2.4f * tall, 0f), parent), ShapeKind.Sphere, new Vector3(2.4f, 2.0f, 2.4f) * tall, FurnitureKit.Shade(Palette.Hedge, 0.95f));
+            SceneKit.AddShape(SceneKit.Obj(s, "crown", at + new Vector3(0.4f, 3.2f * tall, 0.2f), parent), ShapeKind.Sphere, new Vector3(1.6f, 1.4f, 1.6f) * tall, FurnitureKit.Shade(Palette.Hedge, 1.12f));
+        }
+    }
 }

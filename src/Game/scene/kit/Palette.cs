@@ -26,6 +26,8 @@ public static class Palette
     // Building: a little muted and cooler than what the player uses, so zones, items and machines stand out.
     public static readonly Color Street = new(0.30f, 0.31f, 0.33f);
     public static readonly Color Pavement = new(0.62f, 0.62f, 0.60f);
+    public static readonly Color PavementSlab = new(0.57f, 0.57f, 0.56f);
+    public static readonly Color Kerb = new(0.78f, 0.78f, 0.76f);
     public static readonly Color Grass = new(0.40f, 0.60f, 0.36f);
     public static readonly Color Hedge = new(0.20f, 0.40f, 0.20f);
     public static readonly Color Floor = new(0.82f, 0.79f, 0.73f);

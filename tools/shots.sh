@@ -1,13 +1,16 @@
 #!/usr/bin/env bash
 # Makes every picture in docs/ again from the game itself, in the real window (an Xvfb of its own
-# when there is no display). Usage: bash tools/shots.sh [all|day1|feedback|rooms] (default all)
+# when there is no display). Usage: bash tools/shots.sh [all|day1|feedback|rooms|look] (default all)
 #   day1      the day-1 walkthrough (docs/day1): the built-in bot plays day 1 on a fresh in-memory save
 #   feedback  the game's feedback (docs/feedback-*.png): kept from the window tests that check each effect
 #   rooms     each room open on days 4, 7 and 10 of the day plan (docs/rooms), the player standing in it
+#   look      the pictures docs/look.md shows (docs/look/now): the title screen, the start, the hall and
+#             each room on day 10, the HUD, the pause menu, the figures, the kinds' pictures, a machine's parts
+#             (docs/look/before holds the same pictures taken before the look was made; they are not made again)
 set -eu
 cd "$(dirname "$0")/.."
 what="${1:-all}"
-case "$what" in all|day1|feedback|rooms) ;; *) echo "usage: bash tools/shots.sh [all|day1|feedback|rooms]" >&2; exit 2 ;; esac
+case "$what" in all|day1|feedback|rooms|look) ;; *) echo "usage: bash tools/shots.sh [all|day1|feedback|rooms|look]" >&2; exit 2 ;; esac
 dotnet build BankIdle.slnx -c Release -nologo -v q >/dev/null
 
 xvfb_pid=""
@@ -58,7 +61,22 @@ rooms() {
   done
 }
 
+look() {
+  local dir=docs/look/now
+  mkdir -p "$dir"
+  bank screenshot --title --out "$dir/title.png" --mute --no-haptics --size 1280x720 >/dev/null 2>&1 && echo "$dir/title.png"
+  bank screenshot --out "$dir/start.png" --after 3 --mute --no-haptics --size 1280x720 >/dev/null 2>&1 && echo "$dir/start.png"
+  # The day-10 rooms are the rooms mode's pictures, copied under the names the page uses.
+  for f in docs/rooms/day10-*.png; do cp "$f" "$dir/$(basename "$f")"; echo "$dir/$(basename "$f")"; done
+  local keep; keep=$(mktemp -d)
+  BANK_KEEP_SHOTS="$keep" dotnet test tests/Desktop.Tests -c Release --no-build -nologo \
+    --filter "FullyQualifiedName~LookWindowTests" | tail -n 2
+  for f in "$keep"/look-*.png; do local n; n=$(basename "$f"); cp "$f" "$dir/${n#look-}"; echo "$dir/${n#look-}"; done
+  rm -rf "$keep"
+}
+
 case "$what" in
-  all) day1; feedback; rooms ;;
+  all) day1; feedback; rooms; look ;;
+  look) rooms; look ;;
   *) "$what" ;;
 esac

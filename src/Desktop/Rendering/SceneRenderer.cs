@@ -18,8 +18,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly PileDrawer piles = new();
     private readonly ShadowDrawer shadows = new();
     private readonly StaticShapes statics = new();
-    private readonly RoundMeshes rounds = new();
     private readonly LitBatch batch = new();
+    private readonly RoundMeshes rounds;
     private readonly MovingPartDrawer moving = new();
     public MovingPartDrawer MovingParts => moving;
     /// <summary>The moving parts put together on the CPU and drawn in one call (figures, machines' blades and glows).</summary>
@@ -42,7 +42,11 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnShapes { get; private set; }
     public int CulledShapes { get; private set; }
 
-    public SceneRenderer() => lighting = new Lighting();
+    public SceneRenderer()
+    {
+        lighting = new Lighting();
+        rounds = new RoundMeshes(batch);
+    }
 
     public static RlColor ToRl(EngineColor c) => new(
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
@@ -72,7 +76,6 @@ public sealed class SceneRenderer : IDisposable
             if (lighting.IsValid) lighting.Begin();
         }
         piles.Draw(ref frustum, now, rounds);
-        batch.Begin(lighting.IsValid ? lighting.Shader : null);
         figures.Draw(scene, ref frustum, now, batch);
         moving.Draw(scene, ref frustum, now, batch);
         batch.Flush();
@@ -96,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         statics.Draw(lit, ref frustum);
         // Most of the frame's fill is in hand: let the GL start on it while the rest is prepared.
         GlInfo.Flush();
-        rounds.Begin(lit);
+        batch.Begin(lit);
         var list = scene.RawComponentsOf(typeof(Shape));
         if (list != null)
         {
@@ -127,6 +130,8 @@ public sealed class SceneRenderer : IDisposable
         }
         statics.Settle();
         Gfx.DrawRenderBatchActive();
+        // The round shapes of the walk, before anything see-through is blended over them.
+        batch.Flush();
         Gfx.EnableColorBlend();
         for (int i = 0; i < translucent.Count; i++)
         {
@@ -199,7 +204,6 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
-        rounds.Dispose();
         batch.Dispose();
         shadows.Dispose();
         lighting.Dispose();

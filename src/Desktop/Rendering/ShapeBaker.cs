@@ -20,8 +20,9 @@ internal sealed class ShapeBaker
     // Tiles or boards along one side, at most: a huge floor gets larger tiles rather than a huge mesh.
     private const int MaxCells = 48;
 
-    private static readonly PartMesh Ball = PartMesh.Sphere(10, 14);
-    private static readonly PartMesh Drum = PartMesh.Cylinder(16);
+    // Round shapes in the still world are seen from afar: fewer corners than the moving ones.
+    private static readonly PartMesh Ball = PartMesh.Sphere(6, 10);
+    private static readonly PartMesh Drum = PartMesh.Cylinder(12);
 
     // One shape's geometry in its own frame (metres, engine axes) before it is placed.
     private readonly List<Vector3> lp = new(), ln = new();

@@ -177,13 +177,13 @@ public static class BuildingShell
                 f.shade == 0 ? Palette.Floor : Palette.FloorDark, root.transform);
             // The hall in large stone tiles, the rooms in smaller ones.
             var tone = f.shade == 0 ? Palette.FloorTile : Palette.FloorDarkTile;
-            SceneKit.Finish(floor, 0f, SurfacePattern.Tiles, f.name == "hallFloor" ? 2f : 1f, tone);
+            SceneKit.Finish(floor, 0f, SurfacePattern.Tiles, f.name == "hallFloor" ? 2f : 1.4f, tone);
         }
         AddRoomPoses(c);
         var walls = SceneKit.Create(s, "walls", root.transform);
         var segments = WallSegments();
         for (int i = 0; i < segments.Count; i++)
-            SceneKit.Finish(SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform), 0.05f, SurfacePattern.Wall, second: Palette.WallTrim);
+            SceneKit.Finish(SceneKit.Wall(s, "wall" + i, segments[i].a, segments[i].b, Palette.Wall, walls.transform), 0f, SurfacePattern.Wall, second: Palette.WallTrim);
         RoomSigns(c);
         // A low trim on the front so the facade reads as a bank from the street.
         SceneKit.Finish(SceneKit.Block(s, "facadeSign", new Vector3(0f, 2.6f, -6.3f), new Vector3(6f, 0.8f, 0.2f), Palette.WallTrim, root.transform), 0.06f);

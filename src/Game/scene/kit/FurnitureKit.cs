@@ -26,10 +26,9 @@ public static class FurnitureKit
         float legH = size.Y - TopThickness;
         for (int sx = -1; sx <= 1; sx += 2)
             for (int sz = -1; sz <= 1; sz += 2)
-                SceneKit.Finish(SceneKit.Block(s, "leg", new Vector3(sx * (h.X - Leg), 0f, sz * (h.Z - Leg)), new Vector3(Leg, legH, Leg), frame, parent), 0.015f);
+                SceneKit.Block(s, "leg", new Vector3(sx * (h.X - Leg), 0f, sz * (h.Z - Leg)), new Vector3(Leg, legH, Leg), frame, parent);
         // The panel on the front, from under the top to a hand above the floor.
-        var panel = SceneKit.Block(s, "panel", new Vector3(0f, 0.18f, front * (h.Z - Leg)), new Vector3(size.X - Leg * 3f, legH - 0.2f, 0.04f), Shade(wood, 0.82f), parent);
-        SceneKit.Finish(panel, 0.01f);
+        SceneKit.Block(s, "panel", new Vector3(0f, 0.18f, front * (h.Z - Leg)), new Vector3(size.X - Leg * 3f, legH - 0.2f, 0.04f), Shade(wood, 0.82f), parent);
         // A drawer unit at one end, with its handles.
         float unitW = MathF.Min(0.45f, size.X * 0.25f);
         var unit = SceneKit.Block(s, "drawers", new Vector3(h.X - Leg * 1.5f - unitW * 0.5f, 0.02f, 0f), new Vector3(unitW, legH - 0.06f, size.Z - Leg * 3f), Shade(wood, 0.88f), parent);
@@ -51,8 +50,7 @@ public static class FurnitureKit
         for (int i = 0; i < panels; i++)
         {
             float z = -h.Z + w * (i + 0.5f);
-            var p = SceneKit.Block(s, "panel", new Vector3(x, 0.22f, z), new Vector3(0.03f, size.Y - 0.42f, w - 0.16f), Shade(wood, 1.12f), parent);
-            SceneKit.Finish(p, 0.012f);
+            SceneKit.Block(s, "panel", new Vector3(x, 0.22f, z), new Vector3(0.03f, size.Y - 0.42f, w - 0.16f), Shade(wood, 1.12f), parent);
         }
         SceneKit.Block(s, "kickPlate", new Vector3(front * (h.X + 0.01f), 0f, 0f), new Vector3(0.03f, 0.12f, size.Z), Shade(wood, 0.55f), parent);
         SceneKit.Block(s, "rail", new Vector3(front * (h.X + 0.03f), size.Y - 0.12f, 0f), new Vector3(0.03f, 0.04f, size.Z), Palette.Gold, parent);

@@ -52,10 +52,10 @@ public static class MachineKit
         var s = c.S;
         var body = SceneKit.Finish(SceneKit.Solid(s, name, at, size, color, parent), 0.07f);
         var t = body.transform;
-        SceneKit.Finish(SceneKit.Block(s, "plinth", Vector3.Zero, new Vector3(size.X + 0.08f, 0.14f, size.Z + 0.08f), Palette.SteelDark, t), 0.03f);
+        SceneKit.Block(s, "plinth", Vector3.Zero, new Vector3(size.X + 0.08f, 0.14f, size.Z + 0.08f), Palette.SteelDark, t);
         if (size.Y < 0.7f) return body;
         var panelAt = new Vector3(size.X * 0.5f - 0.32f, size.Y * 0.55f, -size.Z * 0.5f - 0.03f);
-        SceneKit.Finish(SceneKit.Block(s, "panel", panelAt, new Vector3(0.42f, 0.3f, 0.06f), Palette.SteelDark, t), 0.02f);
+        SceneKit.Block(s, "panel", panelAt, new Vector3(0.42f, 0.3f, 0.06f), Palette.SteelDark, t);
         SceneKit.AddShape(SceneKit.Obj(s, "lampOn", panelAt + new Vector3(-0.1f, 0.17f, -0.03f), t), ShapeKind.Sphere, new Vector3(0.09f), new Color(0.3f, 0.95f, 0.4f));
         SceneKit.AddShape(SceneKit.Obj(s, "lampStop", panelAt + new Vector3(0.1f, 0.17f, -0.03f), t), ShapeKind.Sphere, new Vector3(0.09f), new Color(0.95f, 0.3f, 0.2f));
         return body;

@@ -396,6 +396,35 @@ public class CoreTests
     }
 
     [Fact]
+    public void A_transform_set_to_what_it_holds_changes_nothing_and_queues_nothing()
+    {
+        GameObject carrier = null!, item = null!;
+        using var host = Hosts.Build(s =>
+        {
+            carrier = s.Create("carrier", new Vector3(1, 0, 2));
+            carrier.AddComponent<Body>();
+            item = s.Create("item");
+            item.transform.SetParent(carrier.transform, false);
+            item.transform.LocalPosition = new Vector3(0, 1, 0);
+            item.AddComponent<BoxCollider>().isTrigger = true;
+        });
+        host.Step(2);
+        var t = carrier.transform;
+        int version = item.transform.Version;
+        t.Position = t.Position;
+        t.Rotation = t.Rotation;
+        t.LocalScale = t.LocalScale;
+        item.transform.LocalPosition = new Vector3(0, 1, 0);
+        host.Step();
+        Assert.Equal(version, item.transform.Version);
+        Assert.Equal(0, host.Scenes.Physics.ChangedLastStep);
+        t.Position += new Vector3(0.5f, 0, 0);
+        host.Step();
+        Assert.NotEqual(version, item.transform.Version);
+        Assert.Equal(1, host.Scenes.Physics.ChangedLastStep);
+    }
+
+    [Fact]
     public void Application_notices_reach_running_behaviours()
     {
         var journal = new List<string>();

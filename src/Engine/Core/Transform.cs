@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace BankIdle.Engine;
 
-/// <summary>Place of an object: local values are stored, world values are cached until a parent moves.</summary>
+/// <summary>
+/// Place of an object: local values are stored, world values are cached until a parent moves. A
+/// value set to what it already is changes nothing: nothing below it is marked, nothing looked at again.
+/// </summary>
 public sealed class Transform : Component
 {
     private Vector3 localPosition;
@@ -41,19 +44,25 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { if (localPosition == value) return; localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { if (localScale == value) return; localScale = value; MarkDirty(); }
     }
 
     public Vector3 Position
@@ -61,13 +70,11 @@ public sealed class Transform : Component
         get { Refresh(); return worldPosition; }
         set
         {
-            if (parent == null) { localPosition = value; }
-            else
-            {
-                var inv = Quaternion.Inverse(parent.Rotation);
-                var local = Vector3.Transform(value - parent.Position, inv);
-                localPosition = SafeDivide(local, parent.LossyScale);
-            }
+            var local = value;
+            if (parent != null)
+                local = SafeDivide(Vector3.Transform(value - parent.Position, Quaternion.Inverse(parent.Rotation)), parent.LossyScale);
+            if (local == localPosition) return;
+            localPosition = local;
             MarkDirty();
         }
     }
@@ -77,9 +84,11 @@ public sealed class Transform : Component
         get { Refresh(); return worldRotation; }
         set
         {
-            localRotation = parent == null
+            var q = parent == null
                 ? Quaternion.Normalize(value)
                 : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+            if (q == localRotation) return;
+            localRotation = q;
             MarkDirty();
         }
     }

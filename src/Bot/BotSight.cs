@@ -4,11 +4,17 @@ using BankIdle.Engine;
 namespace BankIdle.Game.Bot;
 
 /// <summary>
-/// What the bot sees of the scene: the player, its pile, the zones and what they still ask for,
-/// the loose items, the coffee, the safe and its lock. It only reads.
+/// The scene as the bot sees it, looked at again before each choice: the player and its piles, the
+/// open zones and what they still ask for, the loose items worth taking, the coffee points, the
+/// desks' opening floors, the safe and its lock, and the bank counted by kind. The bot's choices
+/// all read this one object; it only reads the scene.
 /// </summary>
-internal sealed partial class BotSight
+internal sealed class BotSight
 {
+    private const int Kinds = ItemKinds.PileKinds;
+    private static readonly int Money = ItemKinds.Money.Index;
+
+    private readonly SkipList skips;
     private readonly List<dropZone> allZones = new();
     private readonly List<dropZone> zones = new();
     private readonly List<GameObject> items = new();
@@ -18,17 +24,28 @@ internal sealed partial class BotSight
     private readonly List<kasaStackFloor> safeFloors = new();
     private readonly List<speederOpenFloor> deskFloors = new();
     private readonly List<GameObject> openingFloors = new();
-    private readonly bool[] wanted = new bool[7];
-    private readonly int[] carried = new int[7];
-    private readonly int[] owedTotal = new int[7];
+    private readonly bool[] wanted = new bool[Kinds];
+    private readonly int[] carried = new int[Kinds];
+    private readonly int[] owedTotal = new int[Kinds];
     // Items of each kind anywhere in the bank (lying, carried, in a machine), and money lying free.
-    private readonly int[] present = new int[7];
-    private dropZone? investment;
-    // Kinds made by the machines a zone reveals when it completes (bit per kind).
-    private readonly Dictionary<dropZone, int> leadsTo = new();
-    private readonly List<Behaviour> behaviourScratch = new();
+    private readonly int[] present = new int[Kinds];
+    private readonly BotGrid grid = new();
     private Scene? scene;
+    private NewZoneGuide? guide;
 
+    public BotSight(BotPace pace, SkipList skips)
+    {
+        Pace = pace;
+        this.skips = skips;
+    }
+
+    /// <summary>How the player plays: the newcomer's habits the choices follow.</summary>
+    public BotPace Pace { get; }
+
+    /// <summary>The machines seen, what they make and what the zones' rooms will make.</summary>
+    public BankMakers Makers { get; } = new();
+
+    public Scene? Scene => scene;
     public charStackBrain? Pile { get; private set; }
     public charController? Mover { get; private set; }
     /// <summary>The second pile, of banknotes for the desks' opening floors, when the player has one.</summary>
@@ -36,90 +53,46 @@ internal sealed partial class BotSight
     public kasaLockZone? LockZone { get; private set; }
     public kasaDropZone? Safe { get; private set; }
     public trashDropZone? Trash { get; private set; }
-    /// <summary>
-    /// The bot's own walk grid: the scene's, baked for the player's wider body with a margin, so
-    /// routes keep out of gaps the figure only just fits (between two desks it would wedge).
-    /// </summary>
-    public WalkGrid? Grid { get; private set; }
-    private double gridBakedAt = double.NegativeInfinity;
-    private const double GridBakeEvery = 5;
-    // The scene grid's bake the bot's grid was last made after: a wall that opened or closed is seen at once.
-    private int sharedBakes = -1;
+    public stackFloorDiziciVezne? TellerFloor { get; private set; }
+    /// <summary>The bot's own walk grid (see <see cref="BotGrid"/>).</summary>
+    public WalkGrid? Grid => grid.Grid;
 
-    private void BakeGrid(double now)
-    {
-        var shared = scene?.Get<WalkGrid>();
-        if (shared == null) { Grid = null; return; }
-        if (Grid == null || Grid.Width != shared.Width || Grid.Depth != shared.Depth)
-            Grid = new WalkGrid(shared.Origin, shared.Width, shared.Depth, shared.CellSize);
-        float body = Pile?.GetComponent<CharacterMover>()?.Radius ?? shared.AgentRadius;
-        Grid.AgentRadius = MathF.Max(shared.AgentRadius, body + 0.1f);
-        Grid.AgentHeight = shared.AgentHeight;
-        Grid.StepHeight = shared.StepHeight;
-        Grid.Bake(scene!);
-        gridBakedAt = now;
-        sharedBakes = shared.Bakes;
-    }
     public bool Ready => Pile != null && Mover != null && Pile.IsAlive;
-    public bool AnyWantedItem { get; private set; }
     public Vector3 PlayerPosition => Pile!.transform.Position;
+    /// <summary>Items on both piles.</summary>
+    public int CarriedCount => Pile!.stackedObjects.Count + (Tracer?.stackedObjects.Count ?? 0);
 
-    public void Bind(Scene s)
-    {
-        scene = s;
-        Pile = null;
-        Mover = null;
-        var player = s.FindWithTag("Player");
-        if (player != null)
-        {
-            Pile = player.GetComponent<charStackBrain>();
-            Mover = player.GetComponent<charController>();
-            Tracer = player.GetComponent<charStackTracer>();
-        }
-        leadsTo.Clear();
-        Grid = null;
-        gridBakedAt = double.NegativeInfinity;
-        sharedBakes = -1;
-        FindZones();
-        FindMakers(s);
-        var floors = new List<stackFloorDiziciVezne>();
-        s.FindAll(floors, includeInactive: true);
-        tellerFloor = floors.Count > 0 ? floors[0] : null;
-        var locks = new List<kasaLockZone>();
-        s.FindAll(locks, includeInactive: true);
-        LockZone = locks.Count > 0 ? locks[0] : null;
-        var guides = new List<NewZoneGuide>();
-        s.FindAll(guides, includeInactive: true);
-        guide = guides.Count > 0 ? guides[0] : null;
-    }
+    /// <summary>Open zones asking for something, the bin and zones left alone for now aside.</summary>
+    public IReadOnlyList<dropZone> Zones => zones;
+    /// <summary>Loose items of a wanted kind that can be taken.</summary>
+    public IReadOnlyList<GameObject> Items => items;
+    public bool AnyWantedItem { get; private set; }
+    /// <summary>Coffee points taking coffee.</summary>
+    public IReadOnlyList<kahveBirakmaNoktasiScript> CoffeePoints => coffeePoints;
+    /// <summary>Opening floors of desks that still ask for banknotes.</summary>
+    public IReadOnlyList<GameObject> OpeningFloors => openingFloors;
 
-    private NewZoneGuide? guide;
+    /// <summary>Items of a kind on the pile, as last counted.</summary>
+    public int Carried(int kind) => carried[kind];
+    /// <summary>What the open zones ask for of a kind, together.</summary>
+    public int OwedTotal(int kind) => owedTotal[kind];
+    /// <summary>Items of a kind anywhere in the bank.</summary>
+    public int Present(int kind) => present[kind];
+
+    /// <summary>Items of a kind exist, or a working machine can make them from what can be had.</summary>
+    public bool Obtainable(int kind) => Makers.Obtainable(kind, present);
+
+    /// <summary>Kinds that exist or can be made now (bit per kind).</summary>
+    public int MadeNow => Makers.MadeNow(present);
+
+    /// <summary>Counts the pile again by kind (it changes between two looks).</summary>
+    public void CountCarried() => Pile!.CountKinds(carried);
 
     /// <summary>The zone the walking arrow leads to (today's new thing of the plan), when it shows one.</summary>
     public dropZone? ArrowTarget => guide is { IsAlive: true } g && g.Target is { IsAlive: true } t && t.gameObject.activeInHierarchy && t.isDropable ? t : null;
 
-    /// <summary>How the player plays: the newcomer's habits the choices follow.</summary>
-    public BotPace Pace { get; set; } = BotPace.Fast;
-
-    /// <summary>Every zone of the scene, shown or not; zones spawned later (the upgrade board's) are found on the next look.</summary>
-    private void FindZones()
-    {
-        allZones.Clear();
-        scene!.FindAll(allZones, includeInactive: true);
-        Safe = null;
-        Trash = null;
-        for (int i = 0; i < allZones.Count; i++)
-        {
-            var z = allZones[i];
-            if (z is kasaDropZone k) Safe ??= k;
-            if (z is trashDropZone t) Trash ??= t;
-            if (!leadsTo.ContainsKey(z)) leadsTo[z] = MadeBehind(z);
-        }
-        zonesFoundAt = zonesLook;
-    }
-
-    private const int ZonesLookEvery = 8;
-    private int zonesLook, zonesFoundAt;
+    /// <summary>The safe is there and shown.</summary>
+    public bool SafeShown => Safe is { IsAlive: true } s && s.gameObject.activeInHierarchy;
 
     /// <summary>The safe's target for today is paid (or the bank has no safe zone).</summary>
     public bool SafePaid
@@ -129,7 +102,7 @@ internal sealed partial class BotSight
             var s = Safe;
             if (s == null || !s.IsAlive) return true;
             if (!s.NothingOwed()) return false;
-            for (int k = 0; k < 7; k++) if (s.Paid(k) > 0) return true;
+            for (int k = 0; k < Kinds; k++) if (s.Paid(k) > 0) return true;
             return false;
         }
     }
@@ -143,11 +116,58 @@ internal sealed partial class BotSight
         }
     }
 
-    /// <summary>Rebuilds the lists of open zones, wanted kinds and pickable items.</summary>
-    public void Refresh(double now, Dictionary<GameObject, double> skipUntil)
+    public void Bind(Scene s)
+    {
+        scene = s;
+        Pile = null;
+        Mover = null;
+        var player = s.FindWithTag("Player");
+        if (player != null)
+        {
+            Pile = player.GetComponent<charStackBrain>();
+            Mover = player.GetComponent<charController>();
+            Tracer = player.GetComponent<charStackTracer>();
+        }
+        Makers.Bind(s);
+        grid.Reset();
+        FindZones();
+        TellerFloor = First<stackFloorDiziciVezne>(s);
+        LockZone = First<kasaLockZone>(s);
+        guide = First<NewZoneGuide>(s);
+    }
+
+    private static T? First<T>(Scene s) where T : Behaviour
+    {
+        var found = new List<T>();
+        s.FindAll(found, includeInactive: true);
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    private const int ZonesLookEvery = 8;
+    private int zonesLook, zonesFoundAt;
+
+    /// <summary>Every zone of the scene, shown or not; zones spawned later (the upgrade board's) are found on the next look.</summary>
+    private void FindZones()
+    {
+        allZones.Clear();
+        scene!.FindAll(allZones, includeInactive: true);
+        Safe = null;
+        Trash = null;
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var z = allZones[i];
+            if (z is kasaDropZone k) Safe ??= k;
+            if (z is trashDropZone t) Trash ??= t;
+            Makers.Learn(z);
+        }
+        zonesFoundAt = zonesLook;
+    }
+
+    /// <summary>Looks again: the open zones, what they ask for, the wanted kinds, the takeable items, the floors and coffee points.</summary>
+    public void Refresh(double now)
     {
         // Rooms open and desks appear during the day: the bot's grid follows.
-        if (now - gridBakedAt >= GridBakeEvery || scene?.Get<WalkGrid>() is { } shared && shared.Bakes != sharedBakes) BakeGrid(now);
+        grid.Follow(scene, Pile, now);
         // Zones spawned since the last look (the upgrade board's next offer) join every few plans.
         if (++zonesLook - zonesFoundAt >= ZonesLookEvery) FindZones();
         zones.Clear();
@@ -156,19 +176,31 @@ internal sealed partial class BotSight
         {
             var z = allZones[i];
             if (!z.IsAlive || !z.gameObject.activeInHierarchy || !z.isDropable || z is trashDropZone) continue;
-            if (Skipped(z.gameObject, now, skipUntil)) continue;
+            if (skips.Skipped(z.gameObject, now)) continue;
             zones.Add(z);
-            for (int k = 0; k < 7; k++) owedTotal[k] += Math.Max(0, z.Owed(k));
+            for (int k = 0; k < Kinds; k++) owedTotal[k] += Math.Max(0, z.Owed(k));
         }
         // Take only as much of a kind as the open zones still ask for, so the pile keeps room for
         // the rest; money always has a use (the safe, the unlocks), so it is picked up whenever seen.
         // Another kind keeps at most half the pile, so there is always room to bring money along.
-        CountCarried(Pile!);
+        CountCarried();
         int half = Math.Max(1, Pile!.MaxStackAmount / 2);
-        for (int k = 1; k < 7; k++) wanted[k] = carried[k] < Math.Min(owedTotal[k], half);
-        wanted[0] = true;
-        FindOpeningFloors(now, skipUntil);
+        for (int k = 0; k < Kinds; k++) if (k != Money) wanted[k] = carried[k] < Math.Min(owedTotal[k], half);
+        wanted[Money] = true;
+        FindOpeningFloors(now);
+        FindItems(now);
 
+        coffeePoints.Clear();
+        scene!.FindAll(coffeePoints);
+        for (int i = coffeePoints.Count - 1; i >= 0; i--)
+        {
+            var p = coffeePoints[i];
+            if (!p.kahveBirakilabilir || skips.Skipped(p.gameObject, now)) coffeePoints.RemoveAt(i);
+        }
+    }
+
+    private void FindItems(double now)
+    {
         items.Clear();
         AnyWantedItem = false;
         Array.Clear(present);
@@ -177,53 +209,49 @@ internal sealed partial class BotSight
         for (int i = 0; i < tagScratch.Count; i++)
         {
             var go = tagScratch[i];
-            int k = DaySimulator.KindOf(go);
-            if (k < 0 || k > 6) continue;
+            int k = ItemKinds.IndexOf(go);
+            if (k < 0 || k >= Kinds) continue;
             present[k]++;
-            if (IsHeld(go) || !Pickable(go) || Skipped(go, now, skipUntil)) continue;
+            if (IsHeld(go) || !Pickable(go) || skips.Skipped(go, now)) continue;
             if (!wanted[k]) continue;
             items.Add(go);
             AnyWantedItem = true;
         }
-        FindInvestment();
-        if (Pace.OneKindATrip) KeepToHeldKind();
+    }
 
-        coffeePoints.Clear();
-        scene.FindAll(coffeePoints);
-        for (int i = coffeePoints.Count - 1; i >= 0; i--)
+    /// <summary>Keeps to the loose items of one kind (a pile filled one kind a trip).</summary>
+    public void KeepItemsOf(int kind)
+    {
+        AnyWantedItem = false;
+        for (int i = items.Count - 1; i >= 0; i--)
         {
-            var p = coffeePoints[i];
-            if (!p.kahveBirakilabilir || Skipped(p.gameObject, now, skipUntil)) coffeePoints.RemoveAt(i);
+            if (ItemKinds.IndexOf(items[i]) != kind) items.RemoveAt(i);
+            else AnyWantedItem = true;
         }
     }
 
-    /// <summary>Opening floors of desks that still ask for banknotes.</summary>
-    private void FindOpeningFloors(double now, Dictionary<GameObject, double> skipUntil)
+    private void FindOpeningFloors(double now)
     {
         openingFloors.Clear();
         if (Tracer == null) return;
         tellerFloors.Clear();
         scene!.FindAll(tellerFloors);
         for (int i = 0; i < tellerFloors.Count; i++)
-            if (!tellerFloors[i].vezneFull && tellerFloors[i].moneyResourceAmount > 0) AddFloor(tellerFloors[i].gameObject, now, skipUntil);
+            if (!tellerFloors[i].vezneFull && tellerFloors[i].moneyResourceAmount > 0) AddFloor(tellerFloors[i].gameObject, now);
         safeFloors.Clear();
         scene.FindAll(safeFloors);
         for (int i = 0; i < safeFloors.Count; i++)
-            if (!safeFloors[i].kasaFull && safeFloors[i].moneyResourceAmount > 0) AddFloor(safeFloors[i].gameObject, now, skipUntil);
+            if (!safeFloors[i].kasaFull && safeFloors[i].moneyResourceAmount > 0) AddFloor(safeFloors[i].gameObject, now);
         deskFloors.Clear();
         scene.FindAll(deskFloors);
         for (int i = 0; i < deskFloors.Count; i++)
-            if (!deskFloors[i].speederFull && deskFloors[i].moneyResourceAmount > 0) AddFloor(deskFloors[i].gameObject, now, skipUntil);
+            if (!deskFloors[i].speederFull && deskFloors[i].moneyResourceAmount > 0) AddFloor(deskFloors[i].gameObject, now);
     }
 
-    private void AddFloor(GameObject floor, double now, Dictionary<GameObject, double> skipUntil)
+    private void AddFloor(GameObject floor, double now)
     {
-        if (!Skipped(floor, now, skipUntil)) openingFloors.Add(floor);
+        if (!skips.Skipped(floor, now)) openingFloors.Add(floor);
     }
-
-    /// <summary>The nearest opening floor still asking for banknotes, when the second pile carries some.</summary>
-    public GameObject? OpeningFloorToPay(Vector3 from) =>
-        Tracer != null && Tracer.stackedObjects.Count > 0 ? Nearest(openingFloors, from) : null;
 
     /// <summary>Banknotes an opening floor still needs.</summary>
     public static int FloorNeed(GameObject floor)
@@ -248,9 +276,6 @@ internal sealed partial class BotSight
         return d != null && !d.speederFull && d.moneyResourceAmount > 0;
     }
 
-    private static bool Skipped(GameObject go, double now, Dictionary<GameObject, double> skipUntil) =>
-        skipUntil.TryGetValue(go, out var until) && until > now;
-
     /// <summary>On a pile (the player's or a carrier's) or in a hand.</summary>
     public static bool IsHeld(GameObject item)
     {
@@ -260,53 +285,13 @@ internal sealed partial class BotSight
 
     // Cups go to the hands, never to a pile.
     private static bool Pickable(GameObject go) =>
-        go.GetComponent<StackableItem>() is { kind: < StackableItem.PileKinds, isPickable: true };
-
-    private void CountCarried(charStackBrain pile) => pile.CountKinds(carried);
-
-    public bool CompletesWithPile(dropZone z, charStackBrain pile)
-    {
-        CountCarried(pile);
-        return Completes(z);
-    }
-
-    private bool Completes(dropZone z)
-    {
-        for (int k = 0; k < 7; k++) if (z.Owed(k) > carried[k]) return false;
-        return true;
-    }
-
-    /// <summary>
-    /// A zone that also asks for a kind the pile has none of takes a full trip's worth of what the pile
-    /// does carry (a pile of 60 holding 52 gold for the branch, which asks for diamonds too, is paid
-    /// rather than topped up for ever).
-    /// </summary>
-    public bool TakesAHaul(dropZone z, charStackBrain pile)
-    {
-        CountCarried(pile);
-        if (IsFeeder(z) || Payable(z) < HaulAtLeast) return false;
-        for (int k = 0; k < 7; k++) if (z.Owed(k) > 0 && carried[k] == 0) return true;
-        return false;
-    }
-
-    private const int HaulAtLeast = 40;
-
-    private int Payable(dropZone z)
-    {
-        int n = 0;
-        for (int k = 0; k < 7; k++)
-        {
-            int owed = z.Owed(k);
-            if (owed > 0) n += Math.Min(owed, carried[k]);
-        }
-        return n;
-    }
+        go.GetComponent<StackableItem>() is { kind: < Kinds, isPickable: true };
 
     /// <summary>What the bot sees, for progress lines: items per kind in the bank, and of them the wanted ones lying free.</summary>
-    public string Seen()
+    public string Seen(int shortChain)
     {
-        var free = new int[7];
-        for (int i = 0; i < items.Count; i++) free[DaySimulator.KindOf(items[i])]++;
-        return "present [" + string.Join(' ', present) + "] wanted free [" + string.Join(' ', free) + "] short " + Convert.ToString(ShortChain, 2);
+        var free = new int[Kinds];
+        for (int i = 0; i < items.Count; i++) free[ItemKinds.IndexOf(items[i])]++;
+        return "present [" + string.Join(' ', present) + "] wanted free [" + string.Join(' ', free) + "] short " + Convert.ToString(shortChain, 2);
     }
 }

@@ -25,7 +25,7 @@ public sealed class DayReport
     public double WallSeconds;
     public long Frames;
     /// <summary>Items spawned during the day per kind (restored ones not counted).</summary>
-    public readonly int[] Made = new int[8];
+    public readonly int[] Made = new int[ItemKinds.All.Length];
     public readonly List<string> ZonesCompleted = new();
     /// <summary>Character upgrades bought at the upgrade centre, and whether a new branch was bought.</summary>
     public int UpgradesBought;
@@ -35,7 +35,7 @@ public sealed class DayReport
     /// <summary>Money the safe's daily zone holds as paid for this day.</summary>
     public int SafeMoney;
     /// <summary>The safe's target for the day per kind (resource order), as its zone asked.</summary>
-    public readonly int[] SafeTarget = new int[7];
+    public readonly int[] SafeTarget = new int[ItemKinds.PileKinds];
     /// <summary>Game seconds into the day when the safe's target was all paid; -1 when it never was.</summary>
     public double SafePaidAt = -1;
     public int LevelAfter;
@@ -101,7 +101,7 @@ public sealed class DayReport
         w.WriteNumber("safeMoney", SafeMoney);
         w.WriteNumber("safePaidAt", Math.Round(SafePaidAt, 1));
         w.WriteStartObject("safeTarget");
-        for (int k = 0; k < 7; k++) if (SafeTarget[k] > 0) w.WriteNumber(KindNames[k], SafeTarget[k]);
+        for (int k = 0; k < SafeTarget.Length; k++) if (SafeTarget[k] > 0) w.WriteNumber(KindNames[k], SafeTarget[k]);
         w.WriteEndObject();
         w.WriteNumber("levelAfter", LevelAfter);
         w.WriteNumber("charLevel", CharLevel);

@@ -20,7 +20,7 @@ public sealed class DaySimulator
     private readonly List<string> zoneNames = new();
     private readonly List<stackFloorDizici> floorScratch = new();
     private readonly HashSet<string> completedAtStart = new();
-    private readonly int[] made = new int[8];
+    private readonly int[] made = new int[ItemKinds.All.Length];
     private kasaDropZone? safe;
     private int loadsSeen = -1;
     private int frameInScene;
@@ -28,7 +28,7 @@ public sealed class DaySimulator
     private int clonesSeen;
     private stackFloorDiziciVezne? teller;
     private int tellerPeak, tellerOverflow, showcase;
-    private readonly int[] safeTarget = new int[7];
+    private readonly int[] safeTarget = new int[ItemKinds.PileKinds];
     private double safePaidAt = -1;
 
     public PlayerBot Bot { get; }
@@ -163,7 +163,7 @@ public sealed class DaySimulator
         {
             var z = zoneScratch[i];
             if (!z.IsAlive) continue;
-            for (int k = 0; k < 7; k++) n += z.Paid(k);
+            for (int k = 0; k < ItemKinds.PileKinds; k++) n += z.Paid(k);
         }
         return n;
     }
@@ -210,10 +210,10 @@ public sealed class DaySimulator
     {
         var s = safe;
         if (s == null || !s.IsAlive || host.Scenes.SceneLoads != loadsSeen) return;
-        safeMoney = s.Paid(0);
+        safeMoney = s.Paid(ItemKinds.Money.Index);
         // The target is known once the tuning table has priced the zone: paid plus still owed.
         bool owes = false, priced = false;
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < ItemKinds.PileKinds; k++)
         {
             safeTarget[k] = s.Paid(k) + Math.Max(0, s.Owed(k));
             owes |= s.Owed(k) > 0;
@@ -235,7 +235,7 @@ public sealed class DaySimulator
     {
         report.SafeMoney = safeMoney;
         report.SafePaidAt = safePaidAt;
-        Array.Copy(safeTarget, report.SafeTarget, 7);
+        Array.Copy(safeTarget, report.SafeTarget, safeTarget.Length);
     }
 
     private void FinishZones(DayReport report, int upgradesAtStart)
@@ -256,11 +256,8 @@ public sealed class DaySimulator
     {
         clonesSeen++;
         if (frameInScene < 2 || host.Scenes.SceneLoads != loadsSeen) return;
-        int k = KindOf(clone);
+        int k = ItemKinds.IndexOf(clone);
         if (k >= 0) made[k]++;
         if (clone.name.StartsWith("showcaseGold", StringComparison.Ordinal)) showcase++;
     }
-
-    /// <summary>The kind index of an item (resource order, coffee last), or -1.</summary>
-    public static int KindOf(GameObject go) => ItemKinds.IndexOf(go);
 }

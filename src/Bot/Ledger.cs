@@ -12,7 +12,9 @@ namespace BankIdle.Game.Bot;
 /// </summary>
 public sealed class Ledger
 {
-    public const int Kinds = 8;
+    /// <summary>Every kind, coffee last.</summary>
+    public static readonly int Kinds = ItemKinds.All.Length;
+    private static readonly int Money = ItemKinds.Money.Index, Coffee = ItemKinds.Coffee.Index;
     public static readonly string[] Places = { "carried", "on floors", "elsewhere", "paid", "in the safe", "binned", "spent" };
     private const int Carried = 0, OnFloors = 1, Elsewhere = 2, Paid = 3, Safe = 4, Binned = 5, Spent = 6;
 
@@ -67,7 +69,7 @@ public sealed class Ledger
             // A customer's banknote is the bank's once it is paid onto the teller's floor; the guards'
             // trays are brought again by a day that starts again.
             if (!go.IsAlive || go.IsDestroying || HeldByStaff(go)) continue;
-            int k = DaySimulator.KindOf(go);
+            int k = ItemKinds.IndexOf(go);
             if (k < 0 || k >= Kinds) continue;
             bool carried = onPile.Contains(go) || go.CompareTag("kahveBardagi") && go.transform.Parent != null || Sending(tracers, go);
             var item = go.GetComponent<StackableItem>();
@@ -86,9 +88,9 @@ public sealed class Ledger
         foreach (var z in All<dropZone>(scene))
         {
             int place = z is kasaDropZone ? Safe : z is trashDropZone ? Binned : Paid;
-            var paid = new int[7];
-            var owed = new int[7];
-            for (int k = 0; k < 7; k++)
+            var paid = new int[ItemKinds.PileKinds];
+            var owed = new int[ItemKinds.PileKinds];
+            for (int k = 0; k < ItemKinds.PileKinds; k++)
             {
                 paid[k] = z.Paid(k);
                 owed[k] = Math.Max(0, z.Owed(k));
@@ -125,32 +127,32 @@ public sealed class Ledger
             {
                 int k = Array.IndexOf(DayReport.KindNames, parts[2]);
                 if (k >= 0) l.counts[Carried, k] += Number(value);
-                if (k >= 0 && k < Kinds - 1) l.carriedBy["pile " + parts[1]] = l.carriedBy.GetValueOrDefault("pile " + parts[1]) + Number(value);
+                if (k >= 0 && k != Coffee) l.carriedBy["pile " + parts[1]] = l.carriedBy.GetValueOrDefault("pile " + parts[1]) + Number(value);
             }
             else if (parts[0] == "hands" && parts.Length == 2)
             {
-                l.counts[Carried, 0] += Number(value);
+                l.counts[Carried, Money] += Number(value);
                 l.carriedBy["hands " + parts[1]] = Number(value);
             }
             else if (parts[0] == "cups" && parts.Length == 2)
             {
-                l.counts[Carried, Kinds - 1] += Number(value);
+                l.counts[Carried, Coffee] += Number(value);
                 l.carriedBy["cups"] = l.carriedBy.GetValueOrDefault("cups") + Number(value);
             }
             else if (parts[0] == "floor" && parts.Length == 2 && floors.TryGetValue(parts[1], out var f) && f.stackObject != null)
             {
-                int k = DaySimulator.KindOf(f.stackObject);
+                int k = ItemKinds.IndexOf(f.stackObject);
                 if (k >= 0 && k < Kinds) { l.counts[OnFloors, k] += Number(value); l.onFloor[parts[1]] = Number(value); }
             }
             else if (parts[0] == "opening" && parts.Length == 2) l.openingLeft[parts[1]] = Number(value);
-            else if (parts[0] == "completed" && parts.Length == 2) l.zones[parts[1]] = (true, new int[7], new int[7]);
+            else if (parts[0] == "completed" && parts.Length == 2) l.zones[parts[1]] = (true, new int[ItemKinds.PileKinds], new int[ItemKinds.PileKinds]);
         }
         // A zone made after the first look (the upgrade board's) names its record only once it has started.
         foreach (var z in All<dropZone>(scene))
         {
             var amounts = saved.GetString(z.PaidRecordKey).Split(',');
             int place = zoneKinds[z.gameObject.name];
-            for (int k = 0; k < 7 && k < amounts.Length; k++) l.counts[place, k] += Number(amounts[k]);
+            for (int k = 0; k < ItemKinds.PileKinds && k < amounts.Length; k++) l.counts[place, k] += Number(amounts[k]);
         }
         return l;
     }
@@ -266,11 +268,11 @@ public sealed class Ledger
         foreach (var (name, (done, _, _)) in zones)
         {
             if (!done || keepsPaid.Contains(name) || !before.zones.TryGetValue(name, out var was) || was.done) continue;
-            for (int k = 0; k < 7; k++) counts[Spent, k] += was.paid[k] + was.owed[k];
+            for (int k = 0; k < ItemKinds.PileKinds; k++) counts[Spent, k] += was.paid[k] + was.owed[k];
         }
         // Banknotes paid into a desk-opening floor since.
         foreach (var (name, left) in openingLeft)
-            if (before.openingLeft.TryGetValue(name, out var was) && was > left) counts[Spent, 0] += was - left;
+            if (before.openingLeft.TryGetValue(name, out var was) && was > left) counts[Spent, Money] += was - left;
     }
 
     /// <summary>Items the restart has fewer of than were there before it (positive), or more (negative: made from nothing).</summary>

@@ -16,9 +16,8 @@ namespace BankIdle.Game.Bot;
 public sealed class SaveAudit
 {
     private const float PositionTolerance = 0.15f;
-    // How a saved pile entry names its kind, in resource order (money, paper, gold, chip, coal, raw diamond, diamond).
-    private static readonly string[] PileTexts =
-        { "stackableMoney", "stackableSilverKAGIT", "stackableGold", "stackableChip", "stackableCoal", "stackableHamElmas", "stackableDiamond" };
+    // A zone's record of nothing paid, one number a kind.
+    private static readonly string NothingPaid = string.Join(',', Enumerable.Repeat("0", ItemKinds.PileKinds));
 
     private readonly IKeyValueStore saved;
     private readonly SortedDictionary<string, string> stored = new(StringComparer.Ordinal);
@@ -93,10 +92,10 @@ public sealed class SaveAudit
         string name = z.gameObject.name;
         // The zone's own record: most zones keep one, the safe one a day, the upgrade board one an upgrade.
         var text = saved.GetString(z.PaidRecordKey);
-        if (text.Length > 0 && text != "0,0,0,0,0,0,0") stored["paid " + name] = text;
+        if (text.Length > 0 && text != NothingPaid) stored["paid " + name] = text;
         var sb = new StringBuilder();
         bool any = false;
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < ItemKinds.PileKinds; k++)
         {
             int p = z.Paid(k);
             any |= p != 0;
@@ -110,15 +109,16 @@ public sealed class SaveAudit
 
     private void LookAtPile(charStackBrain pile, string D)
     {
-        var counts = new int[PileTexts.Length];
+        var counts = new int[ItemKinds.PileKinds];
+        // A saved pile entry names its kind by the kind's template.
         foreach (var entry in Entries(saved.GetString(pile.name + D + StoreKeys.Stack)))
-            for (int k = 0; k < PileTexts.Length; k++)
-                if (entry.Contains(PileTexts[k], StringComparison.Ordinal)) { counts[k]++; break; }
+            for (int k = 0; k < counts.Length; k++)
+                if (entry.Contains(ItemKinds.Pile[k].Template, StringComparison.Ordinal)) { counts[k]++; break; }
         AddCounts(stored, "pile " + pile.name, counts);
         Array.Clear(counts);
         for (int i = 0; i < pile.stackedObjects.Count; i++)
         {
-            int k = DaySimulator.KindOf(pile.stackedObjects[i]);
+            int k = ItemKinds.IndexOf(pile.stackedObjects[i]);
             if (k >= 0 && k < counts.Length) counts[k]++;
         }
         AddCounts(live, "pile " + pile.name, counts);

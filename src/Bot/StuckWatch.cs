@@ -113,7 +113,7 @@ public sealed class StuckWatch
 
     private static bool AnyPaid(dropZone z)
     {
-        for (int k = 0; k < 7; k++) if (z.Paid(k) > 0) return true;
+        for (int k = 0; k < ItemKinds.PileKinds; k++) if (z.Paid(k) > 0) return true;
         return false;
     }
 
@@ -127,7 +127,7 @@ public sealed class StuckWatch
         {
             var z = zones[i];
             if (!z.IsAlive) continue;
-            for (int k = 0; k < 7; k++) h = h * 31 + z.Paid(k);
+            for (int k = 0; k < ItemKinds.PileKinds; k++) h = h * 31 + z.Paid(k);
             h = h * 31 + (z.gameObject.activeInHierarchy ? 1 : 0);
         }
         for (int i = 0; i < openingFloors.Count; i++)
@@ -142,10 +142,10 @@ public sealed class StuckWatch
         sb.Append(inv, $"day {Days.Stored(host.Store) + 1}: nothing to do for {Now - lastChange:F0} s");
         if (Bot != null) sb.Append(inv, $"; goal {Bot.Goal}{(Bot.GoalObject != null ? " " + Bot.GoalObject.name : "")}");
         sb.Append(inv, $"; pile {pile!.stackedObjects.Count}");
-        var counts = new int[8];
+        var counts = new int[ItemKinds.All.Length];
         for (int i = 0; i < pile.stackedObjects.Count; i++)
         {
-            int k = DaySimulator.KindOf(pile.stackedObjects[i]);
+            int k = ItemKinds.IndexOf(pile.stackedObjects[i]);
             if (k >= 0) counts[k]++;
         }
         AppendKinds(sb, counts);
@@ -164,13 +164,13 @@ public sealed class StuckWatch
         if (shown == 0) sb.Append(" empty"); else sb.Length--;
         sb.Append("; owed");
         shown = 0;
-        var owed = new int[8];
+        var owed = new int[ItemKinds.All.Length];
         for (int i = 0; i < zones.Count; i++)
         {
             var z = zones[i];
             if (!z.IsAlive || !z.gameObject.activeInHierarchy || z is trashDropZone) continue;
             bool any = false;
-            for (int k = 0; k < 7; k++) { owed[k] = Math.Max(0, z.Owed(k)); any |= owed[k] > 0; }
+            for (int k = 0; k < ItemKinds.PileKinds; k++) { owed[k] = Math.Max(0, z.Owed(k)); any |= owed[k] > 0; }
             if (!any) continue;
             sb.Append(' ').Append(z.gameObject.name);
             AppendKinds(sb, owed);
@@ -191,7 +191,7 @@ public sealed class StuckWatch
     private static void AppendKinds(StringBuilder sb, int[] counts)
     {
         bool any = false;
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < ItemKinds.PileKinds; k++)
         {
             if (counts[k] == 0) continue;
             sb.Append(any ? ", " : " (").Append(DayReport.KindNames[k]).Append(' ').Append(counts[k].ToString(CultureInfo.InvariantCulture));

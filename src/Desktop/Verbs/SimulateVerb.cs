@@ -91,7 +91,7 @@ public static class SimulateVerb
     {
         if (z == null) return "nothing";
         var sb = new System.Text.StringBuilder(z.name);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < ItemKinds.PileKinds; k++)
         {
             int owed = ZoneLedger.Owed(z, k);
             if (owed > 0) sb.Append(CultureInfo.InvariantCulture, $" {DayReport.KindNames[k]} {owed}");
@@ -102,8 +102,9 @@ public static class SimulateVerb
     private static string PileKinds(charStackBrain? pile)
     {
         if (pile == null) return "-";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"[{pile.stackMoneyCount()} {pile.stackSilverCount()} {pile.stackGoldCount()} {pile.stackChipCount()} {pile.stackCoalCount()} {pile.stackHamElmasCount()} {pile.stackDiamondCount()}] cups {pile.elimdekiCoffeeSayisi}");
+        var counts = new int[ItemKinds.PileKinds];
+        pile.CountKinds(counts);
+        return string.Create(CultureInfo.InvariantCulture, $"[{string.Join(' ', counts)}] cups {pile.elimdekiCoffeeSayisi}");
     }
 
     private static void WriteJson(List<DayReport> reports, double game, double wall, int errors, bool finished, int level)

@@ -191,6 +191,23 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Baking_an_area_again_follows_a_moved_solid_there_only_and_is_not_counted_as_a_bake()
+    {
+        var (host, _) = WallScene();
+        using var h = host;
+        var grid = host.Scene.Get<WalkGrid>()!;
+        var wall = host.Scene.Objects.First(o => o.name == "wall");
+        // The wall turned a quarter about its middle: it now runs along z from -4 to 4.
+        wall.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        grid.BakeArea(host.Scene, new Vector2(-2f, -2f), new Vector2(2f, 2f));
+        Assert.Equal(1, grid.Bakes);
+        Assert.True(grid.IsWalkable(new Vector3(-1.5f, 0, 0.1f)));     // where the wall stood, inside the area
+        Assert.False(grid.IsWalkable(new Vector3(0.1f, 0, 1.5f)));     // where it stands now, inside the area
+        Assert.False(grid.IsWalkable(new Vector3(-3f, 0, 0.1f)));      // outside the area: as baked before
+        Assert.True(grid.IsWalkable(new Vector3(0.1f, 0, 3f)));
+    }
+
+    [Fact]
     public void Walking_agents_allocate_nothing_per_frame()
     {
         var (host, agent) = WallScene();

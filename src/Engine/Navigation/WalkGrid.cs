@@ -57,6 +57,26 @@ public sealed class WalkGrid
     {
         Bakes++;
         Array.Clear(blocked);
+        Mark(scene, 0, 0, Width - 1, Depth - 1);
+    }
+
+    /// <summary>
+    /// Bakes again only the cells of a ground rectangle (corners on x, z), for a solid that moved
+    /// within it (a door turning). Not counted in <see cref="Bakes"/>: routes made before stand as
+    /// they are, and a walker whose route crosses the rectangle meets the change when it routes again.
+    /// </summary>
+    public void BakeArea(Scene scene, Vector2 min, Vector2 max)
+    {
+        int x0 = Math.Max(0, CellX(min.X)), x1 = Math.Min(Width - 1, CellX(max.X));
+        int z0 = Math.Max(0, CellZ(min.Y)), z1 = Math.Min(Depth - 1, CellZ(max.Y));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++) blocked[z * Width + x] = false;
+        Mark(scene, x0, z0, x1, z1);
+    }
+
+    /// <summary>Blocks the cells of the given range that a solid, grown by the agent's radius, covers.</summary>
+    private void Mark(Scene scene, int fromX, int fromZ, int toX, int toZ)
+    {
         var all = scene.RawComponentsOf(typeof(Collider));
         if (all == null) return;
         float y0 = Origin.Y + StepHeight, y1 = Origin.Y + AgentHeight;
@@ -66,8 +86,8 @@ public sealed class WalkGrid
             if (!SolidIndex.IsSolid(c)) continue;
             var s = WorldShape.Of(c);
             if (s.Max.Y <= y0 || s.Min.Y >= y1) continue;
-            int x0 = Math.Max(0, CellX(s.Min.X - AgentRadius)), x1 = Math.Min(Width - 1, CellX(s.Max.X + AgentRadius));
-            int z0 = Math.Max(0, CellZ(s.Min.Z - AgentRadius)), z1 = Math.Min(Depth - 1, CellZ(s.Max.Z + AgentRadius));
+            int x0 = Math.Max(fromX, CellX(s.Min.X - AgentRadius)), x1 = Math.Min(toX, CellX(s.Max.X + AgentRadius));
+            int z0 = Math.Max(fromZ, CellZ(s.Min.Z - AgentRadius)), z1 = Math.Min(toZ, CellZ(s.Max.Z + AgentRadius));
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {

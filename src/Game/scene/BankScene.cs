@@ -54,7 +54,7 @@ public static class BankScene
 
         var street = StreetArea.Build(c);
         var hall = HallArea.Build(c);
-        var vault = VaultArea.Build(c);
+        var vault = VaultArea.Build(c, rebaker);
         var paper = PaperRoom.Build(c, rebaker);
         var money = MoneyRoom.Build(c);
         var staff = StaffRoom.Build(c, paper, money);

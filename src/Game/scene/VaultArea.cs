@@ -29,7 +29,7 @@ public static class VaultArea
         public kasaStackFloor SafeFloor = null!;
     }
 
-    public static Parts Build(BankContext c)
+    public static Parts Build(BankContext c, WalkGridRebaker rebaker)
     {
         var s = c.S;
         var p = new Parts();
@@ -47,10 +47,17 @@ public static class VaultArea
 
         // The door: a thick steel leaf hinged at its west edge, a round face with its bolts, a gold wheel of spokes.
         var pivot = SceneKit.Marker(s, "kasaPivot", Hinge, 0f);
-        SceneKit.AddShape(pivot, ShapeKind.Box, new Vector3(3f, 2.4f, 0.4f), Palette.Steel, new Vector3(1.5f, 1.2f, 0f)).Bevel = 0.08f;
+        var leaf = new Vector3(3f, 2.4f, 0.4f);
+        SceneKit.AddShape(pivot, ShapeKind.Box, leaf, Palette.Steel, new Vector3(1.5f, 1.2f, 0f)).Bevel = 0.08f;
+        // Solid as a wall: shut, it closes the doorway; open, it stands inside the vault.
+        var leafCollider = pivot.AddComponent<BoxCollider>();
+        leafCollider.Size = leaf;
+        leafCollider.Center = new Vector3(1.5f, 1.2f, 0f);
+        leafCollider.Solid = true;
         SafeDoorFace(s, pivot.transform);
         var doorAnim = pivot.AddComponent<Animator>();
         var door = pivot.AddComponent<SafeDoorAnimation>();
+        door.walkGrid = rebaker;
         p.Pivot = pivot;
         p.PivotStart = SceneKit.Marker(s, "kasaPivotStartLoc", Hinge, 0f);
 

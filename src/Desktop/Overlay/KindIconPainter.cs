@@ -10,7 +10,7 @@ namespace BankIdle.Desktop;
 /// below are shares of the cell, 0 to 1, y down). Only opaque colours: the texture's alpha must stay
 /// whole where something is painted. Runs once, when the pictures are made.
 /// </summary>
-internal static class KindIconPainter
+internal static partial class KindIconPainter
 {
     private static readonly RlColor Ink = new(28, 30, 40, 255);
     private static Vector2 origin;

@@ -9,7 +9,8 @@ namespace BankIdle.Desktop;
 /// The item kinds' pictures (a banknote, a sheet of paper, a gold bar, a chip, coal, a raw and a cut
 /// diamond, a coffee cup), painted once in code into one texture with its mipmaps, so the HUD, the
 /// boards and the floors draw the same picture at any size for the price of one textured quad.
-/// An image whose sprite is a kind's <see cref="ItemKind.Icon"/> is drawn from here.
+/// An image whose sprite is a kind's <see cref="ItemKind.Icon"/> is drawn from here, and so is one
+/// whose sprite is a picture of the upgrade centre's board (its offers, the lock, all bought).
 /// </summary>
 public sealed class KindIcons : IDisposable
 {
@@ -22,13 +23,20 @@ public sealed class KindIcons : IDisposable
     public KindIcons()
     {
         var kinds = ItemKinds.All;
-        atlas = Raylib.LoadRenderTexture(Cell * kinds.Length, Cell);
+        var upgrades = KindIconPainter.UpgradeSprites;
+        atlas = Raylib.LoadRenderTexture(Cell * (kinds.Length + upgrades.Length), Cell);
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         for (int i = 0; i < kinds.Length; i++)
         {
             bySprite[kinds[i].Icon] = i;
             KindIconPainter.Paint(kinds[i].Index, new Vector2(i * Cell, 0f), Cell);
+        }
+        for (int k = 0; k < upgrades.Length; k++)
+        {
+            int i = kinds.Length + k;
+            bySprite[upgrades[k]] = i;
+            KindIconPainter.PaintUpgrade(upgrades[k], new Vector2(i * Cell, 0f), Cell);
         }
         Raylib.EndTextureMode();
         var texture = atlas.Texture;

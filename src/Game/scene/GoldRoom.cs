@@ -88,9 +88,10 @@ public static class GoldRoom
         m.upgradeNames = Array.ConvertAll(DayPlan.CharUpgrades, u => u.Name);
         m.upgradeIcons = Array.ConvertAll(DayPlan.CharUpgrades, u => u.Icon);
         m.lockSprite = "lock";
+        m.doneSprite = "done";
         m.oklar = FloatingArrow.Make(s, "upgradeArrows", UpgradeSpot, centre.transform);
 
-        // The board over the centre: the offered upgrade's icon and name, or LOCKED. It hangs between
+        // The board over the centre: the offered upgrade's icon and name, LOCKED, or ALL BOUGHT. It hangs between
         // two thin posts, so the way north to the diamond room passes under it.
         var boardAt = UpgradeSpot + new Vector3(0f, 0f, 3.6f);
         var board = SceneKit.Block(s, "upgradeBoard", boardAt + new Vector3(0f, 2.0f, 0f), new Vector3(4f, 0.9f, 0.25f), new Color(0.15f, 0.15f, 0.3f), centre.transform);
@@ -98,15 +99,16 @@ public static class GoldRoom
             SceneKit.Solid(s, "upgradeBoardPost", boardAt + new Vector3(side * 2.05f, 0f, 0f), new Vector3(0.15f, 2.9f, 0.15f), Palette.SteelDark, centre.transform);
         var cv = SceneKit.Create(s, "boardCanvas", board.transform).AddComponent<Canvas>();
         var panel = SceneKit.Create(s, "boardPanel", cv.transform);
-        SceneKit.Rect(panel, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 70f));
+        SceneKit.Rect(panel, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 70f));
         var anchor = panel.AddComponent<WorldAnchor>();
         anchor.Target = board.transform;
         anchor.WorldOffset = new Vector3(0f, 0.9f, 0f);
         var back = panel.AddComponent<UIImage>();
         back.Color = Palette.Panel;
         back.Rounded = true;
-        m.upgradeImage = SceneKit.Image(s, "upgradeImage", panel.transform, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), "circle");
-        m.upgradeName = SceneKit.Text(s, "upgradeName", panel.transform, "LOCKED", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(160f, 30f), bold: true);
+        // The pictures are painted in their own colours: drawn untinted.
+        m.upgradeImage = SceneKit.Image(s, "upgradeImage", panel.transform, Color.White, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), m.lockSprite);
+        m.upgradeName = SceneKit.Text(s, "upgradeName", panel.transform, "LOCKED", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(180f, 30f), bold: true);
 
         m.silverMachineOpenFloor = Trophy(c, "goldTrophy", new Vector3(10f, 0f, 16.4f), Palette.Gold, centre.transform);
         m.drinkOpenFloor = Trophy(c, "coffeeTrophy", new Vector3(20f, 0f, 16.4f), Palette.Coffee, centre.transform);

@@ -18,6 +18,8 @@ public class upgradeManagerScript : Behaviour
     public UIImage? upgradeImage;
     public UIText? upgradeName;
     public string lockSprite = "";
+    /// <summary>The board's picture once every upgrade is bought.</summary>
+    public string doneSprite = "";
     public GameObject? oklar;
     public string[] upgradeIcons = Array.Empty<string>();
     public string[] upgradeNames = Array.Empty<string>();
@@ -49,7 +51,7 @@ public class upgradeManagerScript : Behaviour
             spawnDropZone(i);
             return;
         }
-        ShowLocked();
+        ShowIdle();
     }
 
     public void spawnDropZone(int upgradeIndex)
@@ -86,7 +88,7 @@ public class upgradeManagerScript : Behaviour
             stack?.setCharLevel(n);
             move?.setCharLevel(n);
             if (player != null) TellLevelRose(player.transform, stack, capacity, move, speed);
-            if (i >= 1) ShowLocked();
+            if (i >= 1) ShowIdle();
             // Nothing more is offered until the next day: the arrows leave the empty spot, also after the first.
             oklar?.SetActive(false);
         }
@@ -117,10 +119,12 @@ public class upgradeManagerScript : Behaviour
     public void addResourceFromRemote(int money, int paper, int gold, int chip, int coal, int hamElmas, int diamond) =>
         resourcesList.Add(new resourceTableNew(money, paper, gold, chip, coal, hamElmas, diamond));
 
-    private void ShowLocked()
+    /// <summary>Nothing offered now: the next upgrade waits for its day, or every upgrade is bought.</summary>
+    private void ShowIdle()
     {
-        if (upgradeImage != null) upgradeImage.Sprite = lockSprite;
-        if (upgradeName != null) upgradeName.Text = "LOCKED";
+        bool allBought = Store.GetInt(StoreKeys.UpgradeIndex) >= resourcesList.Count;
+        if (upgradeImage != null) upgradeImage.Sprite = allBought ? doneSprite : lockSprite;
+        if (upgradeName != null) upgradeName.Text = allBought ? "ALL BOUGHT" : "LOCKED";
     }
 
 }

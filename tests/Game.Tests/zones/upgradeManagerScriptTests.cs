@@ -36,6 +36,7 @@ public class upgradeManagerScriptTests
             manager.upgradeImage = s.Create("board").AddComponent<UIImage>();
             manager.upgradeName = s.Create("boardName").AddComponent<UIText>();
             manager.lockSprite = "lock";
+            manager.doneSprite = "done";
             manager.upgradeIcons = new[] { "icon0", "icon1", "icon2", "icon3" };
             manager.upgradeNames = new[] { "SPEED", "BAG", "BIG BAG", "HUGE BAG" };
         }
@@ -73,6 +74,7 @@ public class upgradeManagerScriptTests
     [InlineData(2, 3, -1)]
     [InlineData(3, 3, 200)]
     [InlineData(6, 4, -1)]
+    [InlineData(29, 8, -1)]
     public void Offers_the_next_upgrade_once_its_day_has_come(int level, int? index, int gold)
     {
         var f = new Fixture();
@@ -83,9 +85,11 @@ public class upgradeManagerScriptTests
         var zone = f.Zone(host);
         if (gold < 0)
         {
+            // Waiting for its day, or nothing left to buy: the board says which.
+            bool all = index >= DayPlan.CharUpgrades.Length;
             Assert.Null(zone);
-            Assert.Equal("LOCKED", f.manager.upgradeName!.Text);
-            Assert.Equal("lock", f.manager.upgradeImage!.Sprite);
+            Assert.Equal(all ? "ALL BOUGHT" : "LOCKED", f.manager.upgradeName!.Text);
+            Assert.Equal(all ? "done" : "lock", f.manager.upgradeImage!.Sprite);
             return;
         }
         Assert.NotNull(zone);
@@ -99,13 +103,15 @@ public class upgradeManagerScriptTests
     [Theory]
     [InlineData(2, 0, false)]
     [InlineData(3, 3, true)]
+    [InlineData(29, 7, true)]
     public void Paying_the_zone_raises_the_character_level_and_reports(int level, int index, bool locksBoard)
     {
         var f = new Fixture();
         var store = Save(level, index);
         using var host = Start(f, store);
         var zone = f.Zone(host)!;
-        int price = zone.goldResource;
+        int price = zone.goldResource, diamonds = zone.diamondResource;
+        for (int i = 0; i < diamonds; i++) zone.addResource(0, 0, 0, 0, 0, 0, 1);
         for (int i = 0; i < price; i++) zone.addResource(0, 0, 1, 0, 0, 0, 0);
 
         int n = index + 1;
@@ -115,7 +121,8 @@ public class upgradeManagerScriptTests
         Assert.Equal(20 + 5 * n, f.stack.MaxStackAmount);
         Assert.Equal(n, f.stack.CHAR_LEVEL);
         Assert.Single(host.Events, e => e.Id == $"DAY {level} : MAIN UPG NO : {index}");
-        Assert.Equal(locksBoard ? "LOCKED" : f.manager.upgradeNames[index], f.manager.upgradeName!.Text);
+        string idle = n == DayPlan.CharUpgrades.Length ? "ALL BOUGHT" : "LOCKED";
+        Assert.Equal(locksBoard ? idle : f.manager.upgradeNames[index], f.manager.upgradeName!.Text);
         // Nothing is offered until the next scene load, so the arrows leave the spot, whichever upgrade it was.
         Assert.False(f.arrows.activeSelf);
         Assert.Null(host.Scene.FindFirst<upgradeDropZone>());

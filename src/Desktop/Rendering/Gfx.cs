@@ -18,8 +18,8 @@ internal static unsafe class Gfx
     private static void Keep(Action a) => Log!.Add(a);
 
     // ---- frame and modes ---------------------------------------------------------------------
-    public static void ClearBackground(RlColor c) { if (Log != null) KeepClear(c); Raylib.ClearBackground(c); }
-    private static void KeepClear(RlColor c) => Keep(() => Raylib.ClearBackground(c));
+    public static void ClearBackground(RlColor c) { if (Log != null) KeepClear(c); GlInfo.Clear(c); }
+    private static void KeepClear(RlColor c) => Keep(() => GlInfo.Clear(c));
 
     public static void BeginMode3D(Camera3D cam) { if (Log != null) KeepMode3D(cam); Raylib.BeginMode3D(cam); }
     private static void KeepMode3D(Camera3D cam) => Keep(() => Raylib.BeginMode3D(cam));

@@ -42,6 +42,33 @@ public static class GlInfo
         catch (EntryPointNotFoundException) { flushMissing = true; }
     }
 
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
+    private static bool clearMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Clears colour, depth and stencil. Raylib's clear leaves the stencil, which shares its words
+    /// with the depth: a software renderer then keeps each word's stencil bits pixel by pixel, many
+    /// times slower than filling the whole depth buffer (the stencil itself is never used).
+    /// </summary>
+    public static void Clear(Raylib_cs.Color c)
+    {
+        if (!clearMissing)
+        {
+            try
+            {
+                Raylib_cs.Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                GlClear(ColorBit | DepthBit | StencilBit);
+                return;
+            }
+            catch (DllNotFoundException) { clearMissing = true; }
+            catch (EntryPointNotFoundException) { clearMissing = true; }
+        }
+        Raylib_cs.Raylib.ClearBackground(c);
+    }
+
     /// <summary>Renderers that draw on the processor, where 4× multisampling costs most of the frame rate.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

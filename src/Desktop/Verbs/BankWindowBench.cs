@@ -132,7 +132,7 @@ public static class BankWindowBench
         while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(bg);
+            Gfx.ClearBackground(bg);
             Raylib.EndDrawing();
             frames++;
         }

@@ -53,7 +53,8 @@ public class remoteConfigScript : Behaviour
             if (fetched[i] == null)
                 throw new InvalidOperationException($"remote value \"{Keys[i]}\" has no server value and no default; the tuning table is not applied");
 
-        // A server value that cannot be read falls back to the built-in default for that key only.
+        // A server value that cannot be read, or holds a number outside its range (RemoteLayout),
+        // falls back to the built-in default for that key only.
         var paper = Usable("paperMachine", paperMachine);
         var money = Usable("moneyMachine", moneyMachine);
         var gold = Usable("goldMachine", goldMachine);
@@ -135,7 +136,8 @@ public class remoteConfigScript : Behaviour
         var safe = Get<kasaDropZone>(caseDropZone);
         for (int e = 0; e < days.Length; e++)
         {
-            var row = new RemotePositions("dayTargets", days[e], '-');
+            var row = new RemotePositions("dayTargets", days[e]);
+            row.Check();
             safe.addResourceFromRemote(row.Int(1), row.Int(0), row.Int(2), row.Int(6), row.Int(3), row.Int(4), row.Int(5));
         }
         safe.startFromRemote();
@@ -145,7 +147,8 @@ public class remoteConfigScript : Behaviour
         {
             if (e - 1 >= areas.Length)
                 throw new InvalidOperationException($"remote value \"areaUnlocks\": entry {e} has no area zone (the scene has {areas.Length})");
-            var row = new RemotePositions("areaUnlocks", areaEntries[e], '-');
+            var row = new RemotePositions("areaUnlocks", areaEntries[e]);
+            row.Check();
             var z = Zone(areas[e - 1]);
             z.moneyResource = row.Int(1); z.goldResource = row.Int(2); z.coalResource = row.Int(3);
             z.hamElmasResource = row.Int(4); z.diamondResource = row.Int(5); z.chipResource = row.Int(6);
@@ -161,7 +164,8 @@ public class remoteConfigScript : Behaviour
     private RemotePositions Usable(string key, string value)
     {
         var p = new RemotePositions(key, value);
-        var problem = MachineProblem(p);
+        // The chip zones' price has nowhere to go in a scene without them.
+        var problem = p.Problem(unread: key == "chipMachine" && chipsOpenZone.Length == 0 ? 3 : -1);
         // A default that cannot be read has nothing to fall back on: it stops the table where it fails.
         if (problem == null || value == RemoteConfig.LoadDefaultText(key)) return p;
         return new RemotePositions(key, Fallback(key, problem));
@@ -169,13 +173,16 @@ public class remoteConfigScript : Behaviour
 
     private string[] UsableEntries(string key, string value)
     {
-        var problem = EntriesProblem(key, value);
+        var (problem, entry) = EntriesProblem(key, value);
         if (problem == null || value == RemoteConfig.LoadDefaultText(key)) return value.Split(';');
-        return Fallback(key, problem).Split(';');
+        return Fallback(key, problem, entry).Split(';');
     }
 
-    /// <summary>The default of a key whose server value cannot be read; a bad default then stops the table where it fails.</summary>
-    private string Fallback(string key, string problem)
+    /// <summary>
+    /// The default of a key whose server value cannot be read or leaves the bank unplayable, named in
+    /// the error (a list key's by the entry in question); a bad default then stops the table where it fails.
+    /// </summary>
+    private string Fallback(string key, string problem, int entry = -1)
     {
         var def = RemoteConfig.LoadDefaultText(key);
         if (def == null)
@@ -188,42 +195,29 @@ public class remoteConfigScript : Behaviour
                 "chipMachine" => chipMachine, "dayTargets" => dayTargets, _ => areaUnlocks,
             };
         }
-        Debug.Error($"{problem}; using the built-in default for \"{key}\" instead");
+        string shown;
+        if (key is "dayTargets" or "areaUnlocks")
+        {
+            var entries = def.Split(';');
+            shown = entry >= 0 && entry < entries.Length
+                ? $"{entries.Length} entries, entry {entry} \"{entries[entry]}\""
+                : $"{entries.Length} entries";
+        }
+        else shown = $"\"{def}\"";
+        Debug.Error($"{problem}; using the built-in default for \"{key}\" ({shown}) instead");
         return def;
     }
 
-    /// <summary>The positions each machine key needs: 0 is a float, the rest whole numbers.</summary>
-    private string? MachineProblem(RemotePositions p)
-    {
-        int[] ints = p.Key switch
-        {
-            "paperMachine" => new[] { 1, 2, 3, 4 },
-            "moneyMachine" => new[] { 1, 2, 3, 4, 5 },
-            "goldMachine" or "diamondMachine" => new[] { 1, 2, 3, 4, 5, 7, 9 },
-            "coalMachine" => new[] { 1, 2, 3, 4 },
-            "crystalMachine" => new[] { 1, 2, 3, 5, 7 },
-            "chipMachine" => chipsOpenZone.Length > 0 ? new[] { 1, 2, 3 } : new[] { 1, 2 },
-            _ => Array.Empty<int>(),
-        };
-        if (!p.TryFloat(0, out _)) return p.Describe(0, "a number");
-        foreach (var i in ints)
-            if (!p.TryInt(i, out _)) return p.Describe(i, "a whole number");
-        return null;
-    }
-
-    private string? EntriesProblem(string key, string value)
+    /// <summary>The first entry of a list key that cannot be read, with the reason; (null, -1) when all can.</summary>
+    private (string? problem, int entry) EntriesProblem(string key, string value)
     {
         var entries = value.Split(';');
         int first = key == "areaUnlocks" ? 1 : 0;
         if (key == "areaUnlocks" && entries.Length - 1 > areas.Length)
-            return $"remote value \"areaUnlocks\" has {entries.Length - 1} area entries but the scene has {areas.Length} area zones";
+            return ($"remote value \"areaUnlocks\" has {entries.Length - 1} area entries but the scene has {areas.Length} area zones", -1);
         for (int e = first; e < entries.Length; e++)
-        {
-            var row = new RemotePositions(key, entries[e], '-');
-            for (int i = first; i < 7; i++)
-                if (!row.TryInt(i, out _)) return $"entry {e} of " + row.Describe(i, "a whole number");
-        }
-        return null;
+            if (new RemotePositions(key, entries[e]).Problem() is { } problem) return ($"entry {e} of " + problem, e);
+        return (null, -1);
     }
 
     private static T Get<T>(GameObject? go) where T : class

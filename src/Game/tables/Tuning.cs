@@ -8,7 +8,7 @@ namespace BankIdle.Game;
 /// fraction of it, so a larger value is a slower machine. The seven <see cref="Machines"/> rows are
 /// the first three positions of the remote tuning table's machine keys: the built-in defaults
 /// (<see cref="RemoteDefaults"/>) are made from them, and a value the server sends for a key
-/// overrides them at start-up. Everything else here is set by the scene builders. Machines with a
+/// overrides them at start-up when its numbers are within the ranges of <see cref="RemoteLayout"/>. Everything else here is set by the scene builders. Machines with a
 /// level read their cycle from its row of a level table; the characters' levels give walking
 /// speed, animation tempo and pile capacity. A test builds the bank and compares it with this file.
 /// </summary>

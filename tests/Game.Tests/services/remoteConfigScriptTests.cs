@@ -178,9 +178,9 @@ public class remoteConfigScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1;3;1;100;200;4;0;8", "position 9 is missing")]
-    [InlineData("1;3;x;100;200;4;0;8;0;14", "position 2 (\"x\") is not a whole number")]
-    [InlineData("fast;3;1;100;200;4;0;8;0;14", "position 0 (\"fast\") is not a number")]
+    [InlineData("1;1;1;100;200;4;0;8", "position 9 is missing")]
+    [InlineData("1;1;x;100;200;4;0;8;0;14", "position 2 (\"x\") is not a whole number")]
+    [InlineData("fast;1;1;100;200;4;0;8;0;14", "position 0 (\"fast\") is not a number")]
     public void A_server_value_that_cannot_be_read_falls_back_to_the_default_for_that_key_only(string gold, string problem)
     {
         using var h = Build(out var f, $$"""{ "goldMachine": "{{gold}}", "coalMachine": "3;1;2;70;80" }""");
@@ -197,13 +197,15 @@ public class remoteConfigScriptTests : IDisposable
         Assert.Equal(1, f.table.Applications);
     }
 
-    [Fact]
-    public void A_default_that_cannot_be_read_stops_the_table_where_it_fails()
+    [Theory]
+    [InlineData("1;1;1;5")]       // position 4 missing
+    [InlineData("16;1;12;5;0")]   // position 4 a price of nothing
+    public void A_default_that_cannot_be_read_stops_the_table_where_it_fails(string coalDefault)
     {
         using var h = Build(out var f);
         var s = RemoteDefaults.CreateSettings();
         foreach (var e in s.remoteValArray)
-            if (e != null && e.MaxExperimentVar == "coalMachine") e.defaultValue = "1;1;1;5";
+            if (e != null && e.MaxExperimentVar == "coalMachine") e.defaultValue = coalDefault;
         RemoteConfig.ApplySettings(s);
         Assert.Throws<FormatException>(() => f.table.reloadFromRemote());
         Assert.True(f.Get<dropZone>("goldMachineOpenZone2").cantStartFromRemote);
@@ -211,6 +213,117 @@ public class remoteConfigScriptTests : IDisposable
         Assert.False(f.Get<dropZone>("coalOpenZone2").cantStartFromRemote);
         Assert.False(f.Get<hasElmasMachine>("crystalMachine1").cantStartFromRemote);
         Assert.Equal(0, f.table.Applications);
+    }
+
+    /// <summary>
+    /// The number a position put into the fixture: "3" is position 3 of a machine key, "1.2" position 2
+    /// of entry 1 of a list key.
+    /// </summary>
+    private static double Landed(Fixture f, string key, string where)
+    {
+        var at = where.Split('.').Select(int.Parse).ToArray();
+        if (key == "dayTargets")
+        {
+            var r = f.Get<kasaDropZone>("caseDropZone").resourcesList[at[0]];
+            return new[] { r.paper, r.money, r.gold, r.coal, r.hamElmas, r.diamond, r.chip }[at[1]];
+        }
+        if (key == "areaUnlocks")
+        {
+            var a = f.Get<dropZone>("area" + (at[0] - 1));
+            return new[] { 0, a.moneyResource, a.goldResource, a.coalResource, a.hamElmasResource, a.diamondResource, a.chipResource }[at[1]];
+        }
+        return (key, at[0]) switch
+        {
+            ("paperMachine", 0) => f.Get<paperMachineScript>("paperMachine2").machineSpeed,
+            ("paperMachine", 1) => f.Get<paperMachineScript>("paperMachine2").IN_RATIO,
+            ("paperMachine", 2) => f.Get<paperMachineScript>("paperMachine2").OUT_RATIO,
+            ("paperMachine", 3) => f.Get<dropZone>("paperOpenZone1").moneyResource,
+            ("moneyMachine", 1) => f.Get<moneyMachine>("moneyMachine1").IN_RATIO,
+            ("moneyMachine", 5) => f.Get<dropZone>("moneyUpgradeZone3").goldResource,
+            ("goldMachine", 2) => f.Get<silverMachineScript>("goldMachine1").OUT_RATIO,
+            ("goldMachine", 7) => f.Get<dropZone>("goldUpgradeZone2_2").hamElmasResource,
+            ("coalMachine", 0) => f.Get<coalMachine>("coalMachine1").machineSpeed,
+            ("coalMachine", 4) => f.Get<dropZone>("coalOpenZone2").goldResource,
+            ("crystalMachine", 1) => f.Get<hasElmasMachine>("crystalMachine1").IN_RATIO,
+            ("crystalMachine", 3) => f.Get<dropZone>("crystalUpgradeZone1").diamondResource,
+            ("diamondMachine", 2) => f.Get<diamondMachine>("diamondMachine2").OUT_RATIO,
+            ("chipMachine", 3) => f.Get<dropZone>("chipsOpenZone1").diamondResource,
+            _ => throw new ArgumentException($"no field for {key} {where} in the fixture"),
+        };
+    }
+
+    private static double Number(string value, string where)
+    {
+        var at = where.Split('.').Select(int.Parse).ToArray();
+        var text = at.Length == 1 ? value.Split(';')[at[0]] : value.Split(';')[at[0]].Split('-')[at[1]];
+        return double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Theory]
+    [InlineData("paperMachine", "0.05;1;1;1;60", "0")]
+    [InlineData("paperMachine", "3600;1;1;1;60", "0")]
+    [InlineData("paperMachine", "1.2;-7;1;1;60", "1")]          // nothing reads a source machine's input ratio
+    [InlineData("paperMachine", "1.2;1;100;1;60", "2")]
+    [InlineData("paperMachine", "1.2;1;1;100000;60", "3")]
+    [InlineData("goldMachine", "2;1;1;40;50;3;-1;8;x;14", "7")]  // positions 6 and 8 are never read
+    [InlineData("crystalMachine", "0.5;1;2;1;-3;8;y;12", "1")]
+    [InlineData("dayTargets", "0-0-0-0-0-0-1;0-30-0-0-0-0-0", "0.6")]
+    [InlineData("areaUnlocks", "not read;0-0-0-0-0-0-1", "1.6")]   // entry 0 is never read
+    public void A_server_number_within_its_range_lands_as_before(string key, string value, string where)
+    {
+        using var h = Build(out var f, $$"""{ "{{key}}": "{{value}}" }""");
+        f.table.reloadFromRemote();
+        Assert.Equal(Number(value, where), Landed(f, key, where), 4);
+        Assert.DoesNotContain(h.Logs, l => l.Level == LogLevel.Error);
+        Assert.Equal(1, f.table.Applications);
+    }
+
+    [Theory]
+    [InlineData("paperMachine", "0;1;1;5;60", "0", "position 0 (\"0\", a time scale in seconds) is out of range: it must be more than 0 and at most 3600")]
+    [InlineData("paperMachine", "-1.2;1;1;5;60", "0", "position 0 (\"-1.2\"")]
+    [InlineData("paperMachine", "NaN;1;1;5;60", "0", "position 0 (\"NaN\"")]
+    [InlineData("paperMachine", "Infinity;1;1;5;60", "0", "position 0 (\"Infinity\"")]
+    [InlineData("coalMachine", "3601;1;12;4;6", "0", "position 0 (\"3601\"")]
+    [InlineData("paperMachine", "1.2;1;0;5;60", "2", "position 2 (\"0\", an output ratio) is out of range: it must be 1 to 100")]
+    [InlineData("goldMachine", "2;1;101;40;50;3;0;8;0;14", "2", "position 2 (\"101\"")]
+    [InlineData("diamondMachine", "4;1;0;5;5;3;0;4;0;5", "2", "position 2 (\"0\"")]
+    [InlineData("paperMachine", "0.5;1;1;-5;60", "3", "position 3 (\"-5\", a price) is out of range: it must be 1 to 100000")]
+    [InlineData("paperMachine", "0.5;1;1;0;60", "3", "position 3 (\"0\", a price)")]
+    [InlineData("coalMachine", "16;1;12;4;100001", "4", "position 4 (\"100001\"")]
+    [InlineData("chipMachine", "3;1;1;-2", "3", "position 3 (\"-2\"")]
+    [InlineData("moneyMachine", "1;0;2;4;6;9", "1", "position 1 (\"0\", an input ratio) is out of range: it must be 1")]
+    [InlineData("moneyMachine", "1;2;2;4;6;9", "1", "position 1 (\"2\"")]
+    [InlineData("crystalMachine", "3;3;2;4;0;8;0;12", "1", "position 1 (\"3\"")]
+    [InlineData("dayTargets", "0-20-0-0-0-0-0;0-0-0-0-0-0-0", "1.1", "entry 1 of remote value \"dayTargets\": \"0-0-0-0-0-0-0\" asks for nothing")]
+    [InlineData("dayTargets", "0-20-0-0-0-0-0;0-100001-0-0-0-0-0", "1.1", "entry 1 of remote value \"dayTargets\": position 1 (\"100001\", an amount)")]
+    [InlineData("areaUnlocks", "0-0-0-0-0-0-0;5-0-0-0-0-0-0", "1.1", "entry 1 of remote value \"areaUnlocks\": \"5-0-0-0-0-0-0\" asks for nothing")]
+    public void A_server_number_outside_its_range_is_named_and_its_key_falls_back_to_the_built_in_default(string key, string value, string where, string problem)
+    {
+        using var h = Build(out var f, $$"""{ "{{key}}": "{{value}}" }""");
+        f.table.reloadFromRemote();
+        var def = RemoteDefaults.Get(key);
+        Assert.Equal(Number(def, where), Landed(f, key, where), 4);
+        var line = Assert.Single(h.Logs, l => l.Level == LogLevel.Error).Text;
+        Assert.Contains($"remote value \"{key}\"", line);
+        Assert.Contains(problem, line);
+        Assert.Contains($"using the built-in default for \"{key}\" (", line);
+        Assert.Contains(key is "dayTargets" or "areaUnlocks" ? $"entry {where.Split('.')[0]} \"" : $"(\"{def}\")", line);
+        Assert.Equal(1, f.table.Applications);
+    }
+
+    [Fact]
+    public void Every_built_in_default_is_within_the_ranges()
+    {
+        foreach (var (key, value) in RemoteDefaults.Values)
+        {
+            if (key is "dayTargets" or "areaUnlocks")
+            {
+                var entries = value.Split(';');
+                for (int e = key == "areaUnlocks" ? 1 : 0; e < entries.Length; e++)
+                    Assert.Null(new RemotePositions(key, entries[e]).Problem());
+            }
+            else Assert.Null(new RemotePositions(key, value).Problem());
+        }
     }
 
     [Fact]

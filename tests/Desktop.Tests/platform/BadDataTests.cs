@@ -99,6 +99,22 @@ public sealed class BadDataTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_tuning_file_with_numbers_out_of_range_falls_back_per_key_and_paper_machine_1_is_bought()
+    {
+        var file = Path.Combine(dir, "remote.json");
+        // Taken as they were, the paper machine's zone had a blank board nobody could pay and the
+        // day's target asked for nothing, so the safe could never be paid.
+        File.WriteAllText(file, """{ "paperMachine": "0;1;1;-5;60", "dayTargets": "0-0-0-0-0-0-0;0-30-0-0-0-0-0" }""");
+        using var host = Start(new MemoryStore(), file);
+        host.StepSeconds(5);
+        foreach (var l in host.Logs) if (l.Level != LogLevel.Info) output.WriteLine($"{l.Level}: {l.Text}");
+        foreach (var key in new[] { "paperMachine", "dayTargets" })
+            Assert.Equal(1, Problems(host, $"\"{key}\""));
+        PlaysTheDay(host);
+        Assert.Equal(1, host.Store.GetInt("paperOpenZone1" + StoreKeys.Save));
+    }
+
+    [Fact]
     public async Task A_database_of_another_program_is_refused_with_a_clear_message_and_left_alone()
     {
         var path = Path.Combine(dir, "other.db");

@@ -198,7 +198,14 @@ public class ContactPairTests
             {
                 var carrier = s.Create($"carrier{k}", new Vector3(Next(-6, 6), 0, Next(-6, 6)));
                 carrier.AddComponent<Body>();
-                var own = carrier.AddComponent<CapsuleCollider>();
+                // One reaches ahead in the world's rotation, whichever way it turns (the player's contact).
+                Collider own = k == 0 ? carrier.AddComponent<BoxCollider>() : carrier.AddComponent<CapsuleCollider>();
+                if (own is BoxCollider reach)
+                {
+                    reach.Size = new Vector3(0.9f, 1.8f, 1.3f);
+                    reach.Center = new Vector3(0f, 0.9f, 0.2f);
+                    reach.WorldRotation = Quaternion.Identity;
+                }
                 all.Add(own);
                 var holder = s.Create("holder", new Vector3(0, 1, 0.4f), carrier.transform);
                 carriers.Add(carrier.transform);
@@ -213,6 +220,12 @@ public class ContactPairTests
                 var c = go.AddComponent<BoxCollider>();
                 c.Size = new Vector3(0.5f, 0.2f, 0.5f);
                 c.isTrigger = true;
+                // Some keep a rotation of their own in the world, off their object's centre: they move on the carrier as it turns.
+                if (i % 9 == 0)
+                {
+                    c.WorldRotation = MathX.Euler(0f, 20f * i, 0f);
+                    c.Center = new Vector3(0.2f, 0f, 0.6f);
+                }
                 go.AddComponent<PairLog>().Seen = seen;
                 all.Add(c);
             }

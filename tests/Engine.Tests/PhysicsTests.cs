@@ -58,6 +58,59 @@ public class PhysicsTests
         Assert.Equal(0, host.Scenes.Physics.ContactCount);
     }
 
+    /// <summary>
+    /// A walker whose contact reaches ahead along the world's z (a box kept in the world's rotation,
+    /// its centre offset forward) between two zones: one 0.8 m ahead of it, one 0.8 m to its right.
+    /// Turning on the spot, on its own or carried by a parent, keeps the contact on the zone ahead and
+    /// off the one to the right; a contact that turned with the walker would swap them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_contact_kept_in_the_worlds_rotation_covers_the_same_ground_as_its_object_turns(bool carried)
+    {
+        var journal = new List<string>();
+        GameObject turner = null!;
+        BoxCollider reach = null!;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            var carrier = s.Create("carrier", Vector3.Zero);
+            carrier.AddComponent<Body>();
+            var walker = carried ? s.Create("walker", Vector3.Zero, carrier.transform) : carrier;
+            walker.name = "walker";
+            reach = walker.AddComponent<BoxCollider>();
+            reach.Size = new Vector3(0.6f, 1f, 1.6f);
+            reach.Center = new Vector3(0f, 0.5f, 0.5f);
+            reach.WorldRotation = Quaternion.Identity;
+            walker.AddComponent<ContactRecorder>().Journal = journal;
+            turner = carrier;
+            foreach (var (name, at) in new[] { ("ahead", new Vector3(0, 0, 2.3f)), ("right", new Vector3(2.3f, 0, 0)) })
+            {
+                var zone = s.Create(name, at);
+                var box = zone.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.Size = new Vector3(3f, 1f, 3f);
+            }
+        });
+        host.Step();
+        Assert.Equal(new[] { "walker+ahead" }, journal);
+        foreach (float yaw in new[] { 90f, 180f, 270f, 45f })
+        {
+            turner.transform.Rotation = MathX.Euler(0f, yaw, 0f);
+            host.Step();
+            Assert.True(journal.Count == 1, $"turned to {yaw}: {string.Join(", ", journal)}");
+        }
+        // Moved back a step, it leaves the zone ahead: the shape still follows where the walker stands.
+        turner.transform.Position = new Vector3(0, 0, -0.6f);
+        host.Step();
+        Assert.Equal(new[] { "walker+ahead", "walker-ahead" }, journal);
+        // Given the world rotation of a quarter turn, its reach lies to the right.
+        turner.transform.Position = Vector3.Zero;
+        reach.WorldRotation = MathX.Euler(0f, 90f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "walker+ahead", "walker-ahead", "walker+right" }, journal);
+    }
+
     public enum Removal { DeactivateZone, DeactivateWalker, DeactivateWalkerParent, DisableCollider, DestroyZone }
 
     [Theory]

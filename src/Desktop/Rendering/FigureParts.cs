@@ -10,13 +10,13 @@ public readonly record struct FigurePose(float Phase, float Stride, float Bob, f
 /// <summary>
 /// A figure put together from rounded parts, in units of its height: legs with knees and shoes,
 /// a bevelled body in the clothes of its role, arms with hands, and a head with eyes, a mouth,
-/// hair and what its role wears on it. The parts go into a <see cref="LitBatch"/>.
+/// hair and what its role wears on it. The parts go into a <see cref="IPartSink"/> (the frame's <see cref="LitBatch"/>).
 /// </summary>
 public sealed class FigureParts
 {
     // Lengths and widths as shares of the figure's height.
     private const float HipY = 0.45f, ThighLength = 0.23f, ShinLength = 0.22f, HipX = 0.085f;
-    private const float BodyBottom = 0.43f, BodyTop = 0.735f, BodyWidth = 0.34f, BodyDepth = 0.2f;
+    private const float BodyBottom = CharacterFigure.WaistShare, BodyTop = 0.735f, BodyWidth = 0.34f, BodyDepth = CharacterFigure.DepthShare;
     private const float ShoulderX = 0.205f, ShoulderY = 0.695f, ArmLength = 0.29f;
     private const float HeadRadius = 0.125f, HeadY = BodyTop + HeadRadius * 0.92f;
     private const float FaceZ = 0.112f;
@@ -46,11 +46,11 @@ public sealed class FigureParts
     private static readonly RlColor[] Hairs = { new(40, 28, 20, 255), new(90, 60, 30, 255), new(200, 160, 90, 255), new(20, 18, 18, 255), new(150, 150, 150, 255), new(130, 60, 30, 255) };
     private static readonly RlColor[] Skins = { new(242, 204, 166, 255), new(214, 170, 130, 255), new(165, 115, 80, 255), new(120, 82, 58, 255) };
 
-    private LitBatch batch = null!;
+    private IPartSink batch = null!;
     private Matrix4x4 frame;
 
     /// <summary>Adds the figure standing at <paramref name="position"/> facing along <paramref name="rotation"/>.</summary>
-    public void Add(LitBatch into, CharacterFigure f, Vector3 position, Quaternion rotation, FigurePose pose)
+    public void Add(IPartSink into, CharacterFigure f, Vector3 position, Quaternion rotation, FigurePose pose)
     {
         batch = into;
         var look = Look.Of(f);

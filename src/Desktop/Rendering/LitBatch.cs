@@ -10,7 +10,7 @@ namespace BankIdle.Desktop;
 /// here and nothing per part on the GPU side, where a draw call of its own would cost more than its
 /// triangles under a software renderer. The buffers are made once; a frame allocates nothing.
 /// </summary>
-public sealed unsafe class LitBatch : IDisposable
+public sealed unsafe class LitBatch : IPartSink, IDisposable
 {
     /// <summary>Vertices one draw holds (16-bit indices); a fuller frame draws in more than one go.</summary>
     public const int Capacity = 32768;

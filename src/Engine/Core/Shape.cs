@@ -47,6 +47,14 @@ public enum HairStyle { Short, Long, Bun }
 /// <summary>Marks an object the renderer draws as a character figure (body, head, arms) instead of a plain shape.</summary>
 public sealed class CharacterFigure : Component
 {
+    // Proportions the game also needs, as shares of the height; the renderer draws the figure by them.
+    /// <summary>The waist: the legs below it, the body above.</summary>
+    public const float WaistShare = 0.43f;
+    /// <summary>The body's depth, front to back.</summary>
+    public const float DepthShare = 0.2f;
+    /// <summary>How far the hanging arms reach out to each side of the figure's centre.</summary>
+    public const float HalfWidthShare = 0.25f;
+
     /// <summary>The shirt, or the jacket, waistcoat, uniform or vest worn over it.</summary>
     public Color Body = new(0.2f, 0.4f, 0.9f);
     public Color Head = new(0.95f, 0.8f, 0.65f);

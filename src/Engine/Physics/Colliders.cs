@@ -11,6 +11,7 @@ public abstract class Collider : Component
 {
     [Serialized] private bool trigger;
     [Serialized] private Vector3 center;
+    [Serialized] private Quaternion? worldRotation;
 
     /// <summary>Walls and solid props: the character mover slides along them and the walk grid avoids them.</summary>
     public bool Solid;
@@ -37,6 +38,17 @@ public abstract class Collider : Component
     {
         get => center;
         set { center = value; Changed(); }
+    }
+
+    /// <summary>
+    /// Set: the shape keeps this rotation in the world whichever way its object turns, and
+    /// <see cref="Center"/> is offset along it (a contact that follows the camera's view, not a
+    /// figure's facing). Unset: the shape turns with its object.
+    /// </summary>
+    public Quaternion? WorldRotation
+    {
+        get => worldRotation;
+        set { worldRotation = value; Changed(); }
     }
 
     /// <summary>The object with a body this collider moves with, if any (itself or a parent).</summary>

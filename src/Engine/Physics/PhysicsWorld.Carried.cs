@@ -219,7 +219,8 @@ public sealed partial class PhysicsWorld
         var center = (s.Min + s.Max) * 0.5f;
         float radius = (s.Max - s.Min).Length() * 0.5f;
         var local = carrier.InverseTransformPoint(center);
-        placeKnown[slot] = Even(scale) && least > 1e-4f && float.IsFinite(radius) && float.IsFinite(local.X + local.Y + local.Z);
+        // A shape that keeps its own rotation in the world moves on its carrier whenever the carrier turns.
+        placeKnown[slot] = colliders[slot]!.WorldRotation == null && Even(scale) && least > 1e-4f && float.IsFinite(radius) && float.IsFinite(local.X + local.Y + local.Z);
         if (!placeKnown[slot]) return;
         placeCenter[slot] = local;
         placeRadius[slot] = radius / least;

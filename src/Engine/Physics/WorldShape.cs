@@ -24,7 +24,13 @@ internal struct WorldShape
         var t = c.transform;
         var scale = Vector3.Abs(t.LossyScale);
         var rot = t.Rotation;
-        var s = new WorldShape { Center = t.TransformPoint(c.Center) };
+        var s = new WorldShape();
+        if (c.WorldRotation is { } kept)
+        {
+            rot = kept;
+            s.Center = t.Position + Vector3.Transform(c.Center * scale, kept);
+        }
+        else s.Center = t.TransformPoint(c.Center);
         // By the kind kept on the collider: cheaper than asking its type.
         switch (c.kind)
         {

@@ -156,8 +156,8 @@ public static class DiamondAndChip
         for (int i = 0; i < 3; i++)
         {
             var name = "diamondUpgradeZone" + (i + 1);
-            // Half a metre clear of the first press's hopper and of each other, and clear of the wall between: a figure on one touches no other.
-            p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(6.7f, 0f, 25.6f - i * 2.8f), room, body);
+            // Clear of the first press's hopper, of each other (a figure on one, its legs drawn over the floor ahead, touches no other) and of the wall between.
+            p.DiamondUpgrades1[i] = ZoneKit.UpgradeZone(c, name, new Vector3(6.7f, 0f, 25.6f - i * 3.1f), room, body);
             p.DiamondUpgrades2[i] = ZoneKit.UpgradeZone(c, "diamondUpgradeZone2_" + (i + 1), new Vector3(7f, 0f, 20f), closedZones.transform, body, name);
         }
         // Levels 5 and 6 quicken its bills, where its first upgrade stood, one after the other.

@@ -51,8 +51,9 @@ public static class GoldRoom
                 p.OneStep.dropZone = hopper;
             }
 
-            // The second one half a metre clear of the coal yard's zone, shown on the same day.
-            var zoneAt = at + new Vector3(i == 1 ? -0.6f : 0f, 0f, -4.6f);
+            // The second one half a metre clear of the coal yard's zone, shown on the same day, and
+            // clear of the first upgrade's zone south of it by more than the legs' cover ahead of a figure.
+            var zoneAt = at + new Vector3(i == 1 ? -0.6f : 0f, 0f, i == 1 ? -4.5f : -4.6f);
             p.OpenZones[i] = ZoneKit.OpenZone<dropZone>(c, "goldMachineOpenZone" + (i + 1), zoneAt, room.transform, root, "GOLD MACHINE " + (i + 1), rebaker);
         }
 

@@ -20,8 +20,11 @@ public static class MoneyRoom
     public static readonly float[] DeskX = { -20.2f, -17.4f, -14.6f, -11.8f };
     public const float DeskZ = 15.9f;
     public static readonly Vector3 RunnerStart = new(-14.5f, 0.1f, 20.5f);
-    /// <summary>Upgrade zones' places, 2.8 m apart (on offer on the same day, a figure on one touches no other), clear of the west wall.</summary>
-    private static readonly Vector3[] Upgrades = { new(-20.7f, 0f, 7.8f), new(-20.7f, 0f, 10.6f), new(-20.7f, 0f, 13.4f) };
+    /// <summary>
+    /// Upgrade zones' places, 3.1 m apart (on offer on the same day, a figure on one touches no other,
+    /// its legs drawn over the floor ahead included), clear of the west wall.
+    /// </summary>
+    private static readonly Vector3[] Upgrades = { new(-20.7f, 0f, 7.5f), new(-20.7f, 0f, 10.6f), new(-20.7f, 0f, 13.7f) };
 
     public sealed class Parts
     {

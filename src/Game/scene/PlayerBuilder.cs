@@ -3,19 +3,55 @@ using BankIdle.Engine;
 
 namespace BankIdle.Game;
 
-/// <summary>The player: figure, capsule, movement, the pile on its back, hands for coffee, the guidance arrow.</summary>
+/// <summary>The player: figure, contact, movement, the pile on its back, hands for coffee, the guidance arrow.</summary>
 public static class PlayerBuilder
 {
     /// <summary>Where a new day starts: just inside the entrance.</summary>
     public static readonly Vector3 Start = new(0f, 0.1f, 1.5f);
     /// <summary>Height of one item on the pile: a little more than the thickest lying item.</summary>
     public const float PileSpace = 0.16f;
+    /// <summary>The player figure's height, which the contact's reach is measured in.</summary>
+    public const float FigureHeight = 1.8f;
     /// <summary>
-    /// Radius of the player's contact capsule: the drawn figure's half width, arms included, so a
-    /// zone, floor or lock acts as soon as the figure is seen over its edge. The mover keeps its own
+    /// How far the player's contact reaches to the sides and towards the camera: half the drawn
+    /// figure's width, arms included, so a zone, floor or lock acts as soon as the body is over its edge.
+    /// </summary>
+    public static readonly float ContactHalfWidth = CharacterFigure.HalfWidthShare * FigureHeight;
+    /// <summary>
+    /// How far past the feet, away from the play camera, the contact reaches: as far as the figure's
+    /// legs are drawn over the floor, seen from the camera.
+    /// </summary>
+    public static readonly float ContactFarReach = LegsCover(HudBuilder.FollowOffset, HudBuilder.FollowEuler.Y, FigureHeight);
+
+    /// <summary>
+    /// The floor hidden behind a figure's legs, past its feet along the camera's heading: where the
+    /// camera's ray over the far side of the waist meets the floor. The camera follows at
+    /// <paramref name="cameraOffset"/> from the feet, looking along <paramref name="headingDegrees"/>.
+    /// </summary>
+    public static float LegsCover(Vector3 cameraOffset, float headingDegrees, float height)
+    {
+        var heading = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, headingDegrees, 0f));
+        float behind = -Vector3.Dot(cameraOffset with { Y = 0f }, heading), up = cameraOffset.Y;
+        float waist = CharacterFigure.WaistShare * height, far = CharacterFigure.DepthShare * height / 2f;
+        // Similar triangles: the ray from the camera over (far, waist) meets the floor this far past the feet.
+        return (far * up + behind * waist) / (up - waist);
+    }
+
+    /// <summary>
+    /// The player's contact: a box standing on the feet, as wide as the figure, from its back to
+    /// where its legs are drawn over the floor. It keeps the camera's heading as the figure turns,
+    /// since what the figure covers on the screen does not turn with it. The mover keeps its own
     /// radius for walls.
     /// </summary>
-    public const float ContactRadius = 0.45f;
+    public static BoxCollider AddContact(GameObject player)
+    {
+        var box = player.AddComponent<BoxCollider>();
+        float back = ContactHalfWidth, front = ContactFarReach;
+        box.Size = new Vector3(2f * ContactHalfWidth, FigureHeight, back + front);
+        box.Center = new Vector3(0f, FigureHeight / 2f, (front - back) / 2f);
+        box.WorldRotation = MathX.Euler(0f, HudBuilder.FollowEuler.Y, 0f);
+        return box;
+    }
 
     public static void Build(BankContext c)
     {
@@ -23,12 +59,11 @@ public static class PlayerBuilder
         var player = s.Create("Player");
         player.transform.Position = Start;
         player.tag = "Player";
-        FigureLooks.Banker.Apply(player.AddComponent<CharacterFigure>());
+        var figure = player.AddComponent<CharacterFigure>();
+        FigureLooks.Banker.Apply(figure);
+        figure.Height = FigureHeight;
         player.AddComponent<Body>();
-        var cap = player.AddComponent<CapsuleCollider>();
-        cap.Radius = ContactRadius;
-        cap.Height = 1.8f;
-        cap.Center = new Vector3(0, 0.9f, 0);
+        AddContact(player);
         var mover = player.AddComponent<CharacterMover>();
         var anim = player.AddComponent<Animator>();
 

@@ -28,7 +28,7 @@ public class FloorHighlightTests
         }
 
         // A step short of its near edge (south, where the camera looks from): drawn over it, yet not on it.
-        StandAt(half + PlayerBuilder.ContactRadius + 0.3f);
+        StandAt(half + PlayerBuilder.ContactFarReach + 0.3f);
         Assert.False(hl.PlayerOn);
         Assert.Equal(patchOut, hl.patch.Color);
 
@@ -43,7 +43,7 @@ public class FloorHighlightTests
             Assert.True(hl.counter.offset.Y < counterRest - 40f, $"counter at {hl.counter.offset.Y}");
         }
 
-        StandAt(half + PlayerBuilder.ContactRadius + 0.3f);
+        StandAt(half + PlayerBuilder.ContactFarReach + 0.3f);
         Assert.False(hl.PlayerOn);
         Assert.Equal(0f, hl.Level);
         Assert.Equal(patchOut, hl.patch.Color);

@@ -9,11 +9,13 @@ namespace BankIdle.Game.Tests;
 /// Touch is act: over every zone, storage floor, opening floor and the lock of the bank, a figure
 /// standing still with its centre 0.3 m outside the drawn patch (past the edge nearest the camera,
 /// and past a side edge), its body over that edge, gets what the patch does within 2 s of game time;
-/// a metre off it gets nothing.
+/// so does one 0.75 m short of the near edge, its legs drawn over the patch from the camera; a metre
+/// off it gets nothing. Whichever way the figure faces.
 /// </summary>
 public class TouchTests(ITestOutputHelper output)
 {
-    private const float Over = 0.3f, Off = 1.0f;
+    private const float Over = 0.3f, Legs = 0.75f, Off = 1.0f;
+    private static readonly float[] Facings = { 0f, 90f, 180f, 270f };
     private const double Within = 2.0;
     private static readonly Vector2 Away = new(40f, -30f);
 
@@ -41,20 +43,29 @@ public class TouchTests(ITestOutputHelper output)
 
         void Check(Target t)
         {
-            foreach (var (edge, at) in Edges(host, t, targets))
+            foreach (var (edge, past, at) in Edges(host, t, targets))
             {
-                if (at == null) { rows.Add($"{t.Name,-26} {edge,-5} (a solid stands there)"); continue; }
-                var off = at.Value + Outward(t, edge) * (Off - Over);
+                if (at == null) { rows.Add($"{t.Name,-26} {edge,-5} {past:0.00} m (a solid stands there)"); continue; }
+                if (ReachesOther(at.Value, t, targets) is { } other) { rows.Add($"{t.Name,-26} {edge,-5} {past:0.00} m ({other} within reach)"); continue; }
+                float facing = Facings[edges % Facings.Length];
                 Reset(host, player, pile, tracer);
                 var acted = Prepare(host, t, pile, tracer);
-                double took = StandFor(host, player, at.Value, acted);
-                Reset(host, player, pile, tracer);
-                acted = Prepare(host, t, pile, tracer);
-                bool fromOff = StandFor(host, player, off, acted) >= 0;
+                double took = StandFor(host, player, at.Value, facing, acted);
                 edges++;
-                rows.Add($"{t.Name,-26} {edge,-5} {(took >= 0 ? $"acts after {took:0.00} s" : "DOES NOT ACT")}{(fromOff ? ", ALSO FROM 1 m" : "")}");
-                if (took < 0) faults.Add($"{t.Name} ({t.What}): nothing within {Within} s standing {Over} m past its {edge} edge at {at.Value}");
-                if (fromOff) faults.Add($"{t.Name} ({t.What}): acts from {Off} m past its {edge} edge at {off}");
+                string also = "";
+                if (past == Over)
+                {
+                    var off = at.Value + Outward(edge) * (Off - Over);
+                    Reset(host, player, pile, tracer);
+                    acted = Prepare(host, t, pile, tracer);
+                    if (StandFor(host, player, off, facing, acted) >= 0)
+                    {
+                        also = ", ALSO FROM 1 m";
+                        faults.Add($"{t.Name} ({t.What}): acts from {Off} m past its {edge} edge at {off}");
+                    }
+                }
+                rows.Add($"{t.Name,-26} {edge,-5} {past:0.00} m, facing {facing,3}: {(took >= 0 ? $"acts after {took:0.00} s" : "DOES NOT ACT")}{also}");
+                if (took < 0) faults.Add($"{t.Name} ({t.What}): nothing within {Within} s standing {past} m past its {edge} edge at {at.Value}, facing {facing}");
             }
         }
 
@@ -116,24 +127,28 @@ public class TouchTests(ITestOutputHelper output)
         return new Target(what, go, (min + max) / 2f, (max - min) / 2f);
     }
 
-    /// <summary>The edge nearest the camera (the play camera looks north) and the side edge with more room beside it.</summary>
-    private static IEnumerable<(string edge, Vector2? at)> Edges(HeadlessHost host, Target t, List<Target> all)
+    /// <summary>
+    /// The edge nearest the camera (the play camera looks north), from over it and from the legs'
+    /// distance, and the side edge with more room beside it.
+    /// </summary>
+    private static IEnumerable<(string edge, float past, Vector2? at)> Edges(HeadlessHost host, Target t, List<Target> all)
     {
-        yield return ("near", Standable(host, Point(t, "near")));
-        var left = Point(t, "left");
-        var right = Point(t, "right");
+        yield return ("near", Over, Standable(host, Point(t, "near", Over)));
+        yield return ("near", Legs, Standable(host, Point(t, "near", Legs)));
+        var left = Point(t, "left", Over);
+        var right = Point(t, "right", Over);
         string side = Clearance(left, t, all) >= Clearance(right, t, all) ? "left" : "right";
-        yield return (side, Standable(host, Point(t, side)));
+        yield return (side, Over, Standable(host, Point(t, side, Over)));
     }
 
-    private static Vector2 Point(Target t, string edge) => edge switch
+    private static Vector2 Point(Target t, string edge, float past) => edge switch
     {
-        "near" => new Vector2(t.Centre.X, t.Centre.Y - t.Half.Y - Over),
-        "left" => new Vector2(t.Centre.X - t.Half.X - Over, t.Centre.Y),
-        _ => new Vector2(t.Centre.X + t.Half.X + Over, t.Centre.Y),
+        "near" => new Vector2(t.Centre.X, t.Centre.Y - t.Half.Y - past),
+        "left" => new Vector2(t.Centre.X - t.Half.X - past, t.Centre.Y),
+        _ => new Vector2(t.Centre.X + t.Half.X + past, t.Centre.Y),
     };
 
-    private static Vector2 Outward(Target t, string edge) => edge switch
+    private static Vector2 Outward(string edge) => edge switch
     {
         "near" => new Vector2(0f, -1f),
         "left" => new Vector2(-1f, 0f),
@@ -151,6 +166,25 @@ public class TouchTests(ITestOutputHelper output)
             best = MathF.Min(best, d.Length());
         }
         return best;
+    }
+
+    /// <summary>
+    /// For a zone, another zone the contact of a figure standing at the point lies over, if any: the
+    /// pile pays the one nearer the figure, which this table does not ask. Floors and the lock act
+    /// beside a zone.
+    /// </summary>
+    private static string? ReachesOther(Vector2 p, Target self, List<Target> all)
+    {
+        float side = PlayerBuilder.ContactHalfWidth, far = PlayerBuilder.ContactFarReach;
+        if (self.What != What.Zone) return null;
+        foreach (var o in all)
+        {
+            if (o == self || o.What != What.Zone) continue;
+            var lo = o.Centre - o.Half;
+            var hi = o.Centre + o.Half;
+            if (p.X + side > lo.X && p.X - side < hi.X && p.Y + far > lo.Y && p.Y - side < hi.Y) return o.Name;
+        }
+        return null;
     }
 
     /// <summary>The point, unless a wall or solid prop stands there (the walk grid keeps a body's width from them).</summary>
@@ -219,11 +253,12 @@ public class TouchTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Stands still at a point; the game seconds until it acted, or -1 if it did not within the limit.</summary>
-    private static double StandFor(HeadlessHost host, GameObject player, Vector2 at, Func<bool> acted)
+    /// <summary>Stands still at a point, facing a way; the game seconds until it acted, or -1 if it did not within the limit.</summary>
+    private static double StandFor(HeadlessHost host, GameObject player, Vector2 at, float facing, Func<bool> acted)
     {
         host.Input.Joystick = Vector2.Zero;
         Put(player, at);
+        player.transform.Rotation = MathX.Euler(0f, facing, 0f);
         double start = host.Clock.TimeExact;
         while (host.Clock.TimeExact - start < Within)
         {

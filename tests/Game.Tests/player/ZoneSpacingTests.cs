@@ -29,8 +29,9 @@ public class ZoneSpacingTests(ITestOutputHelper output)
         var shown = zones.Where(z => z.CompareTag("dropZone") && z.gameObject.activeInHierarchy
             && z.gameObject.Components.OfType<BoxCollider>().Any(b => b.isTrigger && b.enabled)).ToList();
         output.WriteLine($"day {day}: {shown.Count} zones on offer: {string.Join(", ", shown.Select(z => z.name))}");
-        // The figure's centre on one zone: its contact reaches this far past that zone's edge.
-        float reach = PlayerBuilder.ContactRadius;
+        // The figure's centre on one zone: its contact reaches this far past that zone's side edges,
+        // and this far past its far edge (away from the camera, north).
+        float side = PlayerBuilder.ContactHalfWidth, far = PlayerBuilder.ContactFarReach;
         var faults = new List<string>();
         for (int i = 0; i < shown.Count; i++)
             for (int k = i + 1; k < shown.Count; k++)
@@ -38,7 +39,7 @@ public class ZoneSpacingTests(ITestOutputHelper output)
                 var (a, ha) = Box(shown[i]);
                 var (b, hb) = Box(shown[k]);
                 float gx = MathF.Abs(a.X - b.X) - ha.X - hb.X, gz = MathF.Abs(a.Y - b.Y) - ha.Y - hb.Y;
-                if (gx < reach && gz < reach) faults.Add($"{shown[i].name} and {shown[k].name}: gaps {gx:0.00} m, {gz:0.00} m");
+                if (gx < side && gz < far) faults.Add($"{shown[i].name} and {shown[k].name}: gaps {gx:0.00} m, {gz:0.00} m");
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

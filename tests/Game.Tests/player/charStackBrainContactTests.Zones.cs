@@ -17,9 +17,7 @@ public partial class charStackBrainContactTests
             var player = s.Create("Player", Far);
             player.tag = "Player";
             player.AddComponent<Body>();
-            var cap = player.AddComponent<CapsuleCollider>();
-            cap.Radius = PlayerBuilder.ContactRadius;
-            cap.Center = new Vector3(0, 0.9f, 0);
+            PlayerBuilder.AddContact(player);
             stack = PileFixture.AddPile(s, player);
             stack.MaxStackAmount = 40;
             a = Zone(s, "zoneA", new Vector3(0, 0, 0), aAsks);

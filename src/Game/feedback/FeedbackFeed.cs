@@ -29,6 +29,8 @@ public sealed class FeedbackFeed : Behaviour
     private int nextPopup, nextLanded, newest = -1;
     private readonly DayTally today = new();
     private int framesSeen;
+    // Restores open now (see RestoreScope): their clones were not made today.
+    private int restoring;
     private Action<GameObject>? onCloned;
     private readonly List<stackFloorDizici> floors = new();
 
@@ -92,11 +94,11 @@ public sealed class FeedbackFeed : Behaviour
         SoundEffect("levelUp");
     }
 
-    /// <summary>A zone completed; a completion replayed at a load shows nothing and counts for nothing.</summary>
+    /// <summary>A zone completed; a completion replayed at a load shows nothing and counts for nothing, nor does the safe's day target.</summary>
     public void ZoneOpened(dropZone zone, bool fresh)
     {
         if (!fresh) return;
-        Today.AddZone(Store);
+        if (zone.Buys) Today.AddZone(Store);
         ref var p = ref Add();
         p.Kind = PopupKind.Burst;
         p.ItemKind = 0;
@@ -109,6 +111,10 @@ public sealed class FeedbackFeed : Behaviour
 
     /// <summary>An opening floor's last banknote landed: its desk opened today.</summary>
     public void DeskOpened() => Today.AddDesk(Store);
+
+    internal void RestoreBegins() => restoring++;
+
+    internal void RestoreEnds() => restoring--;
 
     /// <summary>"capacity 20 → 25": what changed, from and to, as a player reads it.</summary>
     public static string Change(string what, float from, float to) =>
@@ -153,11 +159,12 @@ public sealed class FeedbackFeed : Behaviour
 
     private void OnCloned(GameObject clone)
     {
-        // Items restored at a load (creation and first frame) were not made today.
-        if (framesSeen < 2 || !gameObject.IsAlive || clone.Scene != gameObject.Scene) return;
+        // Items restored at a load (creation and first frame, or a floor woken later with its room)
+        // were not made today; once the summary is shown the day's counts are closed.
+        if (framesSeen < 2 || restoring > 0 || !gameObject.IsAlive || clone.Scene != gameObject.Scene) return;
         int kind = KindOf(clone);
         if (kind < 0) return;
-        Today.AddMade(Store, kind);
+        if (Summary == null) Today.AddMade(Store, kind);
         ref var p = ref landed[nextLanded];
         nextLanded = (nextLanded + 1) % LandedCapacity;
         p.Kind = PopupKind.Landed;

@@ -92,9 +92,12 @@ public partial class charStackBrain : Behaviour
         if (isAI) MaxStackAmount = Tuning.CarrierPile;
         else setCharLevel(charController.StoredCharLevel(Store));
         MainLevelScript = FindFirst<mainLevelScript>();
-        loadMyStack();
-        loadPosition();
-        loadCoffee();
+        using (new RestoreScope(this))
+        {
+            loadMyStack();
+            loadPosition();
+            loadCoffee();
+        }
         RestoreBoughtDesk();
     }
 

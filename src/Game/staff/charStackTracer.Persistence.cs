@@ -47,6 +47,7 @@ public partial class charStackTracer
         var template = GetComponent<charStackBrain>()?.stackableObjects is { Length: > 0 } t ? t[0] : null;
         if (template == null || stackContentHolder == null || stackFirstLoc == null) return;
         var entries = saved.Split("###");
+        using var restore = new RestoreScope(this);
         int skipped = 0;
         var first = stackFirstLoc.transform;
         for (int e = 0; e < entries.Length; e++)

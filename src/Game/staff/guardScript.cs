@@ -78,6 +78,8 @@ public class guardScript : Behaviour
     /// <summary>
     /// Fills the tray with the day's starting money less what was already taken from this tray today:
     /// the opening replays after a restart before the safe opens, and must not bring that money twice.
+    /// The day's first fill writes the tray's count, so a fill again is told apart: it puts back what
+    /// came into the bank before the restart, nothing made today.
     /// </summary>
     public void GenerateMyMoney()
     {
@@ -85,7 +87,10 @@ public class guardScript : Behaviour
         int start = FindFirst<girisDropZone>()?.getStartMoneyAmount() ?? 0;
         int count = TrayCount(start, isGuard2);
         takenKey = name + this.StoredDay().ToString(System.Globalization.CultureInfo.InvariantCulture) + StoreKeys.TrayTaken;
-        taken = Store.HasKey(takenKey) ? Math.Clamp(Store.GetInt(takenKey), 0, count) : 0;
+        bool filledBefore = Store.HasKey(takenKey);
+        taken = filledBefore ? Math.Clamp(Store.GetInt(takenKey), 0, count) : 0;
+        if (!filledBefore) Store.SetInt(takenKey, 0);
+        using var restore = filledBefore ? new RestoreScope(this) : default;
         var holder = tasinanItem.transform;
         var rotation = MathX.Euler(-90f, 0f, 0f);
         for (int i = 0; i < count - taken; i++)

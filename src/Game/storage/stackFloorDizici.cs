@@ -162,6 +162,7 @@ public class stackFloorDizici : StackFloorGrid
 
         var entries = text.Split("###");
         Array.Clear(mainStack);
+        using var restore = new RestoreScope(this);
         for (int i = 0; i < entries.Length; i++)
         {
             Debug.Info("New Save Stack : " + entries[i]);

@@ -178,6 +178,9 @@ public class dropZone : Behaviour
         FeedbackFeed.Of(this)?.ZoneOpened(this, Store.GetInt(SaveKey) != 1);
     }
 
+    /// <summary>Completing it buys something, so the day counts it among the zones opened (the safe's day target buys nothing).</summary>
+    internal virtual bool Buys => true;
+
     /// <summary>How much of the price is paid, 0 to 1; 0 before the zone has started.</summary>
     public float PaidFraction()
     {

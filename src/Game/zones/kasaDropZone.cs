@@ -19,6 +19,9 @@ public class kasaDropZone : dropZone
     // A target paid today stays paid after a restart today; the day's lock still needs it.
     protected override bool ForgetsPaidOnCompletion => false;
 
+    // Paid every day; what it holds is told apart in the day's summary, not as a zone opened.
+    internal override bool Buys => false;
+
     public void addResourceFromRemote(int money, int paper, int gold, int chip, int coal, int hamElmas, int diamond) =>
         resourcesList.Add(new resourceTableNew(money, paper, gold, chip, coal, hamElmas, diamond));
 

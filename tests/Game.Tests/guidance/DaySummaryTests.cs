@@ -17,6 +17,13 @@ public class DaySummaryTests
         return host.Scene.FindFirst<FeedbackFeed>()!.Summary!;
     }
 
+    private static void AfterRestore(HeadlessHost host)
+    {
+        var table = host.Scene.FindFirst<remoteConfigScript>()!;
+        Assert.True(host.StepUntil(() => table.Applications == 1, 2));
+        host.Step();
+    }
+
     private static string Line(DaySummary s, string label) => s.Rows.Single(r => r.label == label).value;
 
     private static string Amounts(DayPlan.Price p)
@@ -63,8 +70,9 @@ public class DaySummaryTests
             int k = clone.GetComponent<StackableItem>()?.kind ?? -1;
             if (k >= 0 && clone.Scene == host.Scene) made[k]++;
         }
-        // What the load restores (its creation and first frame) was not made today.
-        host.Step(2);
+        // What the load restores was not made today: everything has restored itself on the frame
+        // after the tuning table was applied (floors wake with their rooms then), nothing made yet.
+        AfterRestore(host);
         host.Scenes.Cloned += Count;
         var player = host.Named("Player");
         Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 12));
@@ -81,7 +89,7 @@ public class DaySummaryTests
         host.Dispose();
 
         host = SceneFixture.Start(store);
-        host.Step(2);
+        AfterRestore(host);
         host.Scenes.Cloned += Count;
         player = host.Named("Player");
         Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 3));
@@ -107,5 +115,94 @@ public class DaySummaryTests
         Assert.Equal(1, s.CupsInHands);
         string inHands = s.BanknotesInHands > 0 ? $"{s.BanknotesInHands} money, 1 coffee" : "1 coffee";
         Assert.EndsWith($"{inHands} in your hands (lost at close)", Line(s, "Left behind"));
+    }
+
+    private static FeedbackFeed Feed(HeadlessHost host) => host.Scene.FindFirst<FeedbackFeed>()!;
+
+
+    [Fact]
+    public void Items_a_restart_puts_back_on_a_floor_woken_with_its_room_were_not_made_today()
+    {
+        // Midday of day 2, paper machine 1's floor full: nothing can be made there, and the floor
+        // wakes frames after the load, when the table replays the machine's zone.
+        var store = PlanStore.Opened(2);
+        store.SetInt("gunOrtasi", 1);
+        int day = store.GetInt("Level");
+        string key;
+        var slots = new List<string>();
+        using (var first = SceneFixture.Start(store))
+        {
+            var floor = first.Scene.FindByName("paperFloor1")!.GetComponent<stackFloorDizici>()!;
+            key = floor.StoreKey;
+            for (int y = 0; y < floor.yCount; y++)
+                for (int z = 0; z < floor.zCount; z++)
+                    for (int x = 0; x < floor.xCount; x++) slots.Add($"{x}?{z}?{y}");
+        }
+        store.SetString(key, string.Join("###", slots));
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = SceneFixture.Start(store);
+            AfterRestore(host);
+            host.StepSeconds(3);
+            Assert.True(host.Scene.FindByName("paperFloor1")!.GetComponent<stackFloorDizici>()!.isStackFull());
+            Assert.Equal(0, Feed(host).MadeToday(StackableItem.Silver));
+            Assert.Equal(day, store.GetInt("Level"));
+        }
+    }
+
+    [Fact]
+    public void A_tray_filled_again_by_a_morning_restart_brings_no_new_money()
+    {
+        using var save = new SaveFile();
+        int start = DayPlan.MorningMoney[0];
+        int made;
+        using (var host = save.Open())
+        {
+            var player = host.Named("Player");
+            Assert.True(host.StepUntil(() => player.GetComponent<charController>()!.isGameStarted, 8.2));
+            made = Feed(host).MadeToday(StackableItem.Money);
+            Assert.Equal(start, made);
+            host.WalkTo(player, StreetArea.Tray1 + new Vector3(0f, 0f, 0.9f), 6);
+            host.Drop();
+        }
+        // Before the safe opens the opening plays again and fills the trays with what is left on them.
+        using var again = save.Open();
+        var p = again.Named("Player");
+        Assert.True(again.StepUntil(() => p.GetComponent<charController>()!.isGameStarted, 8.2));
+        Assert.Equal(made, Feed(again).MadeToday(StackableItem.Money));
+    }
+
+    [Fact]
+    public void The_days_counts_close_with_its_summary()
+    {
+        var (host, _) = SceneFixture.Morning(3);
+        using var _h = host;
+        host.StepSeconds(30);
+        var s = LockTheDay(host);
+        var feed = Feed(host);
+        // The machines go on until the next day's bank is loaded; what they make then is not today's.
+        host.StepSeconds(6);
+        Assert.True(s.Made.Sum() > 0);
+        for (int k = 0; k < s.Made.Length; k++) Assert.Equal(s.Made[k], feed.MadeToday(k));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_safes_target_is_not_a_zone_opened(int day)
+    {
+        // Midday: the safe is open and its zone asks for the day's target.
+        var store = PlanStore.Opened(day);
+        store.SetInt("gunOrtasi", 1);
+        using var host = SceneFixture.Start(store);
+        host.StepSeconds(1.5);
+        var safe = host.Scene.FindFirst<kasaDropZone>()!;
+        Assert.True(safe.gameObject.activeInHierarchy);
+        int before = Feed(host).ZonesOpenedToday;
+        safe.addResource(safe.moneyResource, safe.silverResource, safe.goldResource, safe.chipResource, safe.coalResource, safe.hamElmasResource, safe.diamondResource);
+        host.Step(2);
+        Assert.Equal(1, host.Store.GetInt("kasaDropZoneSave"));
+        Assert.Equal(before, Feed(host).ZonesOpenedToday);
     }
 }

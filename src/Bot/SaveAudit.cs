@@ -51,9 +51,11 @@ public sealed class SaveAudit
         {
             stored["day"] = D;
             live["day"] = (level != null ? level.LEVEL : Days.Stored(store)).ToString(CultureInfo.InvariantCulture);
-            // Zone records are data: they are read before anyone could pay into a zone.
-            foreach (var z in All<dropZone>(scene)) LookAtZone(z, D, store);
         }
+        // Zone records are data: each is read on the first look that finds its zone, before anyone
+        // could pay into it; the upgrade centre makes its zone only on its first frame.
+        foreach (var z in All<dropZone>(scene))
+            if (First("zone " + z.gameObject.name)) LookAtZone(z, D, store);
         foreach (var pile in Shown<charStackBrain>(scene))
             if (First("pile " + pile.name)) LookAtPile(pile, D);
         foreach (var t in Shown<charStackTracer>(scene))

@@ -58,6 +58,17 @@ public partial class charStackBrain
         OfferTouchedZone();
     }
 
+    /// <summary>
+    /// The zone stood on completed: a payment still running stops, or it would go on paying into a zone
+    /// that is gone (a second pile paid the rest, or a restored completion was replayed under it).
+    /// </summary>
+    internal void ZoneCompleted(dropZone zone)
+    {
+        touchedZones.Remove(zone);
+        if (currentZone == zone) currentZone = null;
+        CancelPayment();
+    }
+
     private void StepOff(dropZone zone)
     {
         CancelPayment();
@@ -84,6 +95,18 @@ public partial class charStackBrain
             if (d < best) { best = d; nearest = zone; }
         }
         if (nearest != null) Offer(nearest);
+    }
+
+    private remoteConfigScript? table;
+    private bool tableLooked;
+
+    // Nothing is paid before the tuning table has priced the zones and replayed the completions a save
+    // holds: a player restored standing in a zone bought before would pay for it again, and one in an
+    // unbought zone would pay the scene's placeholder price.
+    private bool BankPriced()
+    {
+        if (!tableLooked) { table = FindFirst<remoteConfigScript>(); tableLooked = true; }
+        return table == null || table.Applications > 0;
     }
 
     private Collider? ownCollider;
@@ -115,7 +138,7 @@ public partial class charStackBrain
         if (!onDropZone && touchedZones.Count > 0) OfferTouchedZone();
         if (!onDropZone) return;
         if (!isAI && joystick != null && joystick.Direction.LengthSquared() >= 1e-10f) return;
-        if (dropStarted || currentZone == null || !currentZone.isDropable) return;
+        if (dropStarted || currentZone == null || !currentZone.isDropable || !BankPriced()) return;
         for (int k = 0; k < PhaseNames.Length; k++)
         {
             if (Need(k) > 0 && CountOf(k) > 0 && !IsScheduled(PhaseNames[k]))

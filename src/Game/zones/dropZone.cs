@@ -64,7 +64,8 @@ public class dropZone : Behaviour
         stacks.Clear();
     }
 
-    internal string SaveKey => gameObject.name + StoreKeys.Save;
+    internal string SaveKey => saveKey.For(gameObject.name);
+    private readonly StoreKeyCache saveKey = new(StoreKeys.Save);
 
     /// <summary>Completed on an earlier run: completes again at once. False when it was not.</summary>
     public bool RestoreCompletion()
@@ -205,7 +206,7 @@ public class dropZone : Behaviour
         stacks ??= new List<charStackBrain>();
         FindAll(stacks);
         for (int i = 0; i < stacks.Count; i++)
-            if (stacks[i].dropZoneObject == gameObject) stacks[i].onDropZone = false;
+            if (stacks[i].dropZoneObject == gameObject) stacks[i].ZoneCompleted(this);
         stacks.Clear();
     }
 

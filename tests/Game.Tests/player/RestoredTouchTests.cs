@@ -87,6 +87,29 @@ public class RestoredTouchTests
         Assert.Equal(at.X, player.transform.Position.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData(3, "paperOpenZone1")]
+    [InlineData(4, "area2Zone")]
+    public void Restored_standing_in_a_zone_bought_before_the_player_pays_nothing_into_it(int day, string zoneName)
+    {
+        Vector3 at;
+        {
+            var (probe, _) = Restored(day, PlayerBuilder.Start);
+            using var __ = probe;
+            var z = probe.GameBehaviours().OfType<dropZone>().Single(b => b.gameObject.name == zoneName);
+            Assert.Equal(1, probe.Store.GetInt(zoneName + "Save"));
+            at = z.transform.Position;
+        }
+        var (host, player) = Restored(day, at, Pile(0, 10));
+        using var _ = host;
+        var pile = player.GetComponent<charStackBrain>()!;
+        // The zone is priced and its completion replayed a few frames in; before and after, it takes nothing.
+        host.StepSeconds(3);
+        Assert.Equal(10, pile.stackedObjects.Count);
+        Assert.Equal("", host.Store.GetString(zoneName + "Paid"));
+        Assert.Equal(at.X, player.transform.Position.X, 0.01f);
+    }
+
     public static IEnumerable<object[]> Floors() => new[]
     {
         new object[] { "vezneFloor", true },          // the teller desk's banknotes fly onto it from the desk

@@ -92,4 +92,20 @@ public partial class charStackBrainContactTests
         Assert.True(b.payments.Count >= 3, $"{b.payments.Count} paid into the zone beside");
         Assert.Equal(2, a.payments.Count);
     }
+
+    [Fact]
+    public void A_zone_another_payer_completes_while_the_figure_pays_it_takes_nothing_more_from_the_figure()
+    {
+        var (host, stack, a, _) = TwoZones(8);
+        using var __ = host;
+        StandAt(host, stack, 0f, 0.3);
+        int paid = a.payments.Count;
+        Assert.InRange(paid, 1, 7);
+        // Someone else pays the rest: the zone completes and hides.
+        a.addResource(a.moneyResource, 0, 0, 0, 0, 0, 0);
+        Assert.False(a.gameObject.activeInHierarchy);
+        host.StepSeconds(2);
+        Assert.Equal(paid + 1, a.payments.Count);
+        Assert.Equal(10 - paid, stack.stackedObjects.Count);
+    }
 }

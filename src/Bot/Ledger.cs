@@ -96,7 +96,7 @@ public sealed class Ledger
                 owed[k] = Math.Max(0, z.Owed(k));
                 l.counts[place, k] += paid[k];
             }
-            l.zones[z.gameObject.name] = (store.GetInt(z.SaveKey) == 1, paid, owed);
+            l.zones[z.gameObject.name] = (Bought(z, store), paid, owed);
             if (z is kasaDropZone) l.keepsPaid.Add(z.gameObject.name);
         }
         foreach (var o in All<MoneyOpeningFloor>(scene)) l.openingLeft[o.gameObject.name] = o.moneyResourceAmount;
@@ -156,6 +156,10 @@ public sealed class Ledger
         }
         return l;
     }
+
+    // The upgrade centre's zone keeps no completion of its own: its upgrade is bought once the centre's index has passed it.
+    private static bool Bought(dropZone z, IKeyValueStore store) =>
+        z is upgradeDropZone u ? store.GetInt(StoreKeys.UpgradeIndex) > u.UpgradeIndex : store.GetInt(z.SaveKey) == 1;
 
     private static int Number(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 

@@ -33,4 +33,25 @@ public class RestoreAuditTests
         Assert.Equal(amount, Ledger.Of(host.Scene)[Paid, kind]);
         Assert.Equal(amount, Ledger.OfRestore(audit, host.Scene, saved)[Paid, kind]);
     }
+
+    [Fact]
+    public void Buying_the_upgrade_centres_offer_counts_its_price_as_spent_in_the_ledger()
+    {
+        var store = PlanStore.Opened(4);
+        store.SetInt("gunOrtasi", 1);
+        string d = store.GetInt("Level").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        store.SetString("upgradeDropZone(Clone)0Paid", "0,0,24,0,0,0,0");
+        store.SetString("Player" + d + "Stack", string.Join("###", Enumerable.Repeat("stackableGold(Clone) (GameObject)", 3)));
+        using var host = SceneFixture.Start(store);
+        host.StepSeconds(1);
+        var before = Ledger.Of(host.Scene);
+        // The player steps onto the zone and pays its last bar.
+        var player = host.Named("Player");
+        var zone = host.Scene.FindFirst<upgradeDropZone>()!;
+        player.transform.Position = zone.transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
+        host.StepSeconds(2);
+        Assert.Equal(1, store.GetInt(StoreKeys.UpgradeIndex));
+        Assert.Equal(2, player.GetComponent<charStackBrain>()!.stackedObjects.Count);
+        Assert.DoesNotContain(before.Against(Ledger.Of(host.Scene)), line => line.StartsWith("gold ", StringComparison.Ordinal));
+    }
 }

@@ -23,6 +23,8 @@ public static class SimulateVerb
         if (cl.CheckOnly) return RestoreCheck.Only(cl, options);
         using var host = new HeadlessHost(options);
         StopSignals.Watch(host);
+        // A development start on a later day, as the window takes it (before the audit's copy, which then holds it).
+        Program.Stage(host.Store, cl);
         var saved = cl.CheckRestore ? SaveAudit.Copy(host.Store) : null;
         GameScenes.Register(host, cl.Demo);
         host.LoadScene(GameScenes.First);

@@ -121,6 +121,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Simulate_starts_on_the_day_asked_for_with_the_earlier_days_bought()
+    {
+        var (code, output) = WindowScreenshotTests.RunBank(null, "simulate", "--day", "3", "--mute");
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.StartsWith("day 3:", output.Split('\n')[0]);
+        Assert.Contains("Level after 3", output);
+    }
+
+    [Fact]
     public void Help_lists_every_option_on_its_own_line()
     {
         foreach (var o in new[] { "--save", "--remote-values", "--size", "--fullscreen", "--mute", "--no-haptics", "--day", "--at", "--help" })

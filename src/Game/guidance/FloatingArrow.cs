@@ -5,7 +5,8 @@ namespace BankIdle.Game;
 
 /// <summary>
 /// A marker arrow that bobs over the spot it points at, so it catches the eye. Over a zone it rises
-/// above the zone's cost board, which is drawn on top of the world and would hide it.
+/// above the zone's cost board, which is drawn on top of the world and would hide it, and it rises
+/// over the player's figure rather than be drawn across its head.
 /// </summary>
 // After the boards are placed for the frame (the layout, then the anchors).
 [ExecutionOrder(10001)]
@@ -24,6 +25,9 @@ public class FloatingArrow : Behaviour
     private UIRect? board;
     private Canvas? boardCanvas;
     private Vector3 boardFor = new(float.NaN);
+    private BoardLayout? layout;
+    /// <summary>Metres either side of the arrow's axis it is drawn over, and how far above its origin it reaches.</summary>
+    private const float HalfWidth = 0.3f, Top = 0.8f;
 
     /// <summary>Metres the arrow stands above its resting height to clear the board, this frame.</summary>
     public float Lift { get; private set; }
@@ -41,9 +45,28 @@ public class FloatingArrow : Behaviour
         var at = transform.Position;
         var spot = new Vector3(at.X, 0f, at.Z);
         if (spot != boardFor) FindBoard(spot);
-        if (cam == null || board == null || !board.IsAlive || !board.gameObject.activeInHierarchy || boardCanvas is { Alpha: <= 0.01f }) return;
-        Lift = LiftOver(cam, board.ScreenRect(Screen).Y - clearance);
+        if (cam == null) return;
+        float row = float.MaxValue;
+        if (board != null && board.IsAlive && board.gameObject.activeInHierarchy && boardCanvas is not { Alpha: <= 0.01f })
+            row = board.ScreenRect(Screen).Y - clearance;
+        if (layout == null || !layout.IsAlive) layout = FindFirst<BoardLayout>();
+        if (layout?.Figure is { } figure && Covers(cam, figure)) row = MathF.Min(row, figure.Y - clearance);
+        if (row == float.MaxValue) return;
+        Lift = LiftOver(cam, row);
         if (Lift > 0f) transform.LocalPosition = rest + new Vector3(0f, bob + Lift, 0f);
+    }
+
+    /// <summary>True when the arrow, where it stands now, is drawn over the figure's screen box.</summary>
+    private bool Covers(Camera cam, Rect figure)
+    {
+        var s = Screen;
+        var at = transform.Position;
+        var side = cam.transform.Right * HalfWidth;
+        var a = cam.WorldToScreenPoint(at - side - new Vector3(0f, tipDepth, 0f), s.Width, s.Height);
+        var b = cam.WorldToScreenPoint(at + side + new Vector3(0f, Top, 0f), s.Width, s.Height);
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return x0 < figure.X + figure.Width && figure.X < x1 && y0 < figure.Y + figure.Height && figure.Y < y1;
     }
 
     /// <summary>Metres to raise the arrow so that its tip shows at or above screen row <paramref name="row"/>.</summary>

@@ -24,6 +24,11 @@ public partial class BoardLayout : Behaviour
     /// <summary>Pixels kept free between two boards.</summary>
     public float gap = 2f;
     /// <summary>
+    /// Pixels (at the HUD's scale) kept clear round every piece of the HUD: a board or mark right
+    /// against a counter would read as part of it.
+    /// </summary>
+    public float hudMargin = 10f;
+    /// <summary>
     /// The player: boards nearest to it keep their place first, so the zone underfoot always shows
     /// its board. None: the nearest to the camera.
     /// </summary>
@@ -65,7 +70,7 @@ public partial class BoardLayout : Behaviour
 
     /// <summary>The last layout: every board drawn, with its rectangle in screen pixels and its opacity.</summary>
     public readonly List<Placed> Boards = new();
-    /// <summary>The last layout's HUD rectangles, in screen pixels.</summary>
+    /// <summary>The last layout's HUD rectangles, in screen pixels, each grown by the margin kept clear round it.</summary>
     public readonly List<Rect> Hud = new();
     /// <summary>The last layout's rectangle of the player's figure, in screen pixels; none without a focus in view.</summary>
     public Rect? Figure { get; private set; }
@@ -89,7 +94,7 @@ public partial class BoardLayout : Behaviour
     private int focusVersion;
     private Vector3 camAt;
     private Quaternion camTurn;
-    private float camFov, camNear, camFar, madeFull, madeGone, madeGap;
+    private float camFov, camNear, camFar, madeFull, madeGone, madeGap, madeMargin;
     private int screenWidth, screenHeight;
     private Rect safeArea;
     private Transform? madeFocus;
@@ -113,6 +118,12 @@ public partial class BoardLayout : Behaviour
         if (hud != null && hud.IsAlive && hud.gameObject.activeInHierarchy) CollectHud(hud.transform, screen, hudNow);
         // What the host draws over the game (the frame-rate counter) counts as HUD.
         if (screen.Overlay is { } over) hudNow.Add(over);
+        float margin = hudMargin * (hud != null && hud.IsAlive ? hud.ScaleFactor(screen) : screen.Height / 720f);
+        for (int i = 0; i < hudNow.Count; i++)
+        {
+            var r = hudNow[i];
+            hudNow[i] = new Rect(r.X - margin, r.Y - margin, r.Width + 2f * margin, r.Height + 2f * margin);
+        }
 
         var boards = WorldBoards.Of(scene);
         nextKeys.Clear();
@@ -192,7 +203,7 @@ public partial class BoardLayout : Behaviour
     {
         if (cam != madeFor || cam.transform.Position != camAt || cam.transform.Rotation != camTurn || cam.FieldOfView != camFov || cam.Near != camNear || cam.Far != camFar) return false;
         if (screen.Width != screenWidth || screen.Height != screenHeight || screen.SafeArea != safeArea) return false;
-        if (fullUntil != madeFull || goneAt != madeGone || gap != madeGap) return false;
+        if (fullUntil != madeFull || goneAt != madeGone || gap != madeGap || hudMargin != madeMargin) return false;
         var f = focus != null && focus.gameObject.IsAlive ? focus : null;
         if (f != madeFocus || (f != null && f.Version != focusVersion)) return false;
         if (hudNow.Count != Hud.Count) return false;
@@ -223,6 +234,7 @@ public partial class BoardLayout : Behaviour
         madeFull = fullUntil;
         madeGone = goneAt;
         madeGap = gap;
+        madeMargin = hudMargin;
         madeFocus = focus != null && focus.gameObject.IsAlive ? focus : null;
         focusVersion = madeFocus?.Version ?? -1;
         (keys, nextKeys) = (nextKeys, keys);

@@ -73,6 +73,9 @@ public static class HudBuilder
         var branch = SceneKit.Text(s, "branchCaption", c.Hud, "", 20f, Palette.Gold, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(320f, 26f), bold: true);
         branch.gameObject.SetActive(false);
         caption.gameObject.AddComponent<BranchCaption>().text = branch;
+        var corner = caption.gameObject.AddComponent<DayCaption>();
+        corner.player = c.Player.GetComponent<charController>();
+        corner.branchLine = branch.gameObject;
         var fadeGo = SceneKit.Create(s, "fadeImage", c.Hud);
         var fr = SceneKit.Stretch(fadeGo);
         fr.Layer = 100;
@@ -118,6 +121,11 @@ public static class HudBuilder
         // The pile on the back has its own sign over its counters, as the hands have theirs.
         var back = SceneKit.Create(s, "backHeader", c.Hud);
         SceneKit.Rect(back, Vector2.Zero, Vector2.Zero, new Vector2(16f, 62f), new Vector2(104f, 28f));
+        // On a plate of its own, as the hands' sign is: what lies behind never reads as part of it.
+        var backPlate = back.AddComponent<UIImage>();
+        backPlate.Color = Palette.HudPlate;
+        backPlate.Rounded = true;
+        backPlate.RaycastTarget = false;
         Icon(s, back.transform, hands: false);
         SceneKit.Text(s, "backLabel", back.transform, "ON BACK", 14f, Color.White, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(70f, 20f), bold: true);
         // Beside the sign, not over it: the sign and the counters stay readable while the pile is full.
@@ -130,7 +138,7 @@ public static class HudBuilder
         var hands = SceneKit.Create(s, "tracerBadge", c.Hud);
         SceneKit.Rect(hands, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 96f), new Vector2(150f, 40f));
         var handsImage = hands.AddComponent<UIImage>();
-        handsImage.Color = new Color(0.85f, 1f, 0.85f, 0.92f);
+        handsImage.Color = new Color(0.85f, 1f, 0.85f, 1f);
         handsImage.Rounded = true;
         SceneKit.Text(s, "tracerLabel", hands.transform, "IN HANDS", 13f, Palette.Text, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(66f, 20f)).Outline = false;
         tr.stackMoneyText = SceneKit.Text(s, "tracerMoneyText", hands.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 36f), bold: true);

@@ -249,4 +249,40 @@ public class MarkerOverBoardTests(ITestOutputHelper output)
         Assert.True(seen > 5, $"day {day}: only {seen} zones seen with their board");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Fact]
+    public void With_the_player_standing_at_its_spot_or_just_past_it_the_marker_keeps_off_the_figure()
+    {
+        var (host, player) = SceneFixture.Morning(4);
+        using var _ = host;
+        host.Draws = true;
+        var cam = host.Scene.FindFirst<Camera>()!;
+        var layout = host.Scene.FindFirst<BoardLayout>()!;
+        var screen = host.Screen;
+        var faults = new List<string>();
+        int seen = 0;
+        foreach (var zone in host.GameBehaviours().OfType<dropZone>().Where(z => z.gameObject.activeInHierarchy).Take(12).ToList())
+        {
+            var marker = FloatingArrow.Make(host.Scene, "probe", zone.transform.Position);
+            var arrow = marker.GetComponent<FloatingArrow>()!;
+            // Past the spot, seen from the camera in the south, the figure stands behind the marker.
+            foreach (float past in new[] { 0f, 0.8f, 1.6f })
+            {
+                player.transform.Position = zone.transform.Position + new Vector3(0f, 0.1f, past);
+                host.StepSeconds(1.2);
+                if (layout.Figure is not { } fig) continue;
+                seen++;
+                // Its drawn box: the tip below its origin, the shaft above, a little either side.
+                var side = cam.transform.Right * 0.3f;
+                var a = cam.WorldToScreenPoint(marker.transform.Position - side - new Vector3(0f, arrow.tipDepth, 0f), screen.Width, screen.Height);
+                var b = cam.WorldToScreenPoint(marker.transform.Position + side + new Vector3(0f, 0.8f, 0f), screen.Width, screen.Height);
+                var box = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+                if (BoardLayout.Overlap(box, fig)) faults.Add($"{zone.name}, {past} m past: marker {box} over the player {fig} (lift {arrow.Lift:0.00} m)");
+            }
+            host.Scenes.Destroy(marker);
+            host.Step(1);
+        }
+        Assert.True(seen > 10, $"only {seen} places seen");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BankIdle.Engine;
 using BankIdle.Game;
 
@@ -32,5 +33,49 @@ public sealed class HudCornerTests
                     rects[i].Y < rects[k].Y + rects[k].Height && rects[k].Y < rects[i].Y + rects[i].Height)
                     faults.Add($"{Signs[i]} {rects[i]} covers {Signs[k]} {rects[k]}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void After_the_morning_the_day_caption_rests_in_a_corner_clear_of_the_signs_and_the_safes_board_shows()
+    {
+        var (host, _, player) = SceneFixture.Midday(1);
+        using var _h = host;
+        host.Draws = true;
+        var caption = host.Named("levelYazi");
+        var corner = caption.GetComponent<DayCaption>()!;
+        var layout = host.Scene.FindFirst<BoardLayout>()!;
+        // In front of the teller's desk, the safe's zone straight ahead: where its board met the caption.
+        player.transform.Position = new Vector3(0f, 0.1f, 4f);
+        host.StepSeconds(1.5);
+        var screen = host.Screen;
+        var middle = caption.GetComponent<UIRect>()!.ScreenRect(screen);
+        Assert.False(corner.InCorner);
+        Assert.InRange(middle.Center.X, screen.Width * 0.45f, screen.Width * 0.55f);
+
+        host.StepSeconds(3);
+        Assert.True(corner.InCorner);
+        var rect = caption.GetComponent<UIRect>()!.ScreenRect(screen);
+        Assert.True(rect.X > screen.Width * 0.8f && rect.Y < screen.Height * 0.15f, $"the caption rests at {rect}");
+        foreach (var sign in Signs)
+        {
+            var other = host.Named(sign).GetComponent<UIRect>()!.ScreenRect(screen);
+            Assert.False(BoardLayout.Overlap(rect, other), $"the caption {rect} covers {sign} {other}");
+        }
+        layout.Arrange();
+        var safe = host.Scene.FindFirst<kasaDropZone>()!.myUI!.gameObject;
+        Assert.True(layout.Boards.Exists(b => b.Board == safe), "the safe's board is not shown: " + string.Join(", ", layout.Boards.Select(b => b.Board.name)));
+        Assert.Empty(layout.Faults());
+    }
+
+    [Fact]
+    public void The_huds_plates_are_opaque_so_nothing_in_the_world_shows_through_them()
+    {
+        using var host = SceneFixture.Start();
+        host.Step();
+        foreach (var sign in new[] { "backHeader", "badgeMoney", "badgeGold", "tracerBadge" })
+        {
+            var plate = host.Named(sign).GetComponent<UIImage>()!;
+            Assert.True(plate.Color.a >= 1f, $"{sign} lets the world through ({plate.Color.a})");
+        }
     }
 }

@@ -50,7 +50,9 @@ public static class Palette
 
     // Interface.
     public static readonly Color Panel = new(0.08f, 0.10f, 0.22f, 0.85f);
-    public static readonly Color Badge = new(1f, 1f, 1f, 0.92f);
-    public static readonly Color BadgeFull = new(0.95f, 0.25f, 0.2f, 0.95f);
+    // The HUD's plates are opaque: the world never shows through a counter.
+    public static readonly Color Badge = new(1f, 1f, 1f, 1f);
+    public static readonly Color HudPlate = new(0.12f, 0.14f, 0.24f, 1f);
+    public static readonly Color BadgeFull = new(0.95f, 0.25f, 0.2f, 1f);
     public static readonly Color Text = new(0.12f, 0.12f, 0.16f);
 }

@@ -99,6 +99,7 @@ public static class Program
         catch (SaveInUseException e)
         {
             Console.Error.WriteLine($"bank: {e.Message}");
+            if (cl.Verb == Verb.Play) SaveRefusedNotice.TryShow(e.Message, RunLog?.Path);
             return 1;
         }
         catch (SaveFailedException e)
@@ -111,7 +112,9 @@ public static class Program
         {
             Console.Error.WriteLine($"bank: the save file cannot be used: {e.Message}");
             RunLog?.Error($"the save file cannot be used: {e.Message}");
-            Console.Error.WriteLine("it was left as it is; pass --save PATH to use another file");
+            Console.Error.WriteLine("pass --save PATH to use another file");
+            // Started from the desktop's menu, the player has no terminal: the window says it.
+            if (cl.Verb == Verb.Play) SaveRefusedNotice.TryShow(e.Message, RunLog?.Path);
             return 1;
         }
         catch (Exception e)

@@ -114,8 +114,23 @@ public sealed partial class SqliteStore : IKeyValueStore
         catch (SqliteException e)
         {
             // Reading a save in WAL mode makes its shared-memory file beside it: a full disk or a folder
-            // that may not be written stops it before a byte of the save is read.
-            throw new StoreException($"Save file \"{path}\" cannot be read: {Reason(e)} ({e.Message}); it was left unchanged", e);
+            // that may not be written stops it before a byte of the save is read. SQLite names a full
+            // disk there only as an I/O error.
+            string why = NoRoomBeside(path) ? "the disk is full" : Reason(e);
+            throw new StoreException($"Save file \"{path}\" cannot be opened: {why} (reading it needs a small file beside it; {e.Message}); it was left unchanged", e);
+        }
+    }
+
+    /// <summary>Less room left where the file lies than SQLite's shared-memory file beside it takes.</summary>
+    private static bool NoRoomBeside(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 32 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

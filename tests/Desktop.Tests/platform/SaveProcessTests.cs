@@ -112,4 +112,64 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Throws<StoreException>(() => PauseMenu.Backup(store));
         Assert.Empty(Directory.GetFiles(disk.Path, "save.db.backup-*"));
     }
+
+    [Fact]
+    public async Task Play_on_a_save_a_full_disk_keeps_from_opening_names_the_full_disk_once_and_shows_a_notice_window()
+    {
+        using var disk = new SmallDisk(600);
+        using var display = new Display();
+        string? xdotool = WindowInputTests.Xdotool();
+        if (disk.Path == null || display.Name == null || xdotool == null)
+        {
+            output.WriteLine($"SKIPPED: {disk.WhyNone ?? display.WhyNone ?? "xdotool is not installed"}");
+            return;
+        }
+        var save = Path.Combine(disk.Path, "save.db");
+        using (var store = new SqliteStore(save)) store.SetInt("Level", 2);
+        var kept = File.ReadAllBytes(save);
+        disk.Fill(0);
+
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "--save", save, "--mute" }) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in Env()) psi.Environment[k] = v;
+        psi.Environment["DISPLAY"] = display.Name;
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEndAsync();
+        var shot = Path.Combine(dir, "notice.png");
+        try
+        {
+            string window = "";
+            for (int i = 0; i < 150 && window == "" && !p.HasExited; i++)
+            {
+                Thread.Sleep(200);
+                window = WindowInputTests.Run(xdotool, $"search --name \"{SaveRefusedNotice.Title}\"", display.Name).Split('\n')[0];
+            }
+            Assert.False(window == "", "no notice window" + (p.HasExited ? $"; the game ended with {p.ExitCode}" : ""));
+            Thread.Sleep(500);
+            WindowInputTests.Run("import", $"-window {window} {shot}", display.Name);
+            // Its heading is drawn in yellow on the first line's band.
+            var img = Png.Read(shot);
+            int yellow = 0;
+            for (int y = NoticeWindow.Margin; y < NoticeWindow.Margin + 22; y++)
+                for (int x = 0; x < img.Width; x++)
+                    if (img[x, y] is var (r, g, b) && r > 200 && g > 170 && b < 140) yellow++;
+            Assert.True(yellow > 300, $"the notice shows no heading ({yellow} yellow pixels)");
+            WindowInputTests.Run(xdotool, $"key --window {window} Return", display.Name);
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "a key did not close the notice");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        string said = await text + await err;
+        output.WriteLine(said);
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("the disk is full", said);
+        Assert.DoesNotContain("cannot be read", said);
+        // What happened to the file is said once.
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(said, "left unchanged|left as it is"));
+        Assert.Equal(kept, File.ReadAllBytes(save));
+    }
 }

@@ -140,6 +140,28 @@ public class StoreFailureTests
         Assert.Equal(2, again.GetInt("Level"));
     }
 
+    [Fact]
+    public void A_host_finds_its_save_folder_gone_within_a_few_seconds_of_play_and_writes_it_anew()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("saves/save.db");
+        using var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        host.Register(0, _ => { });
+        host.LoadScene(0);
+        host.Store.SetInt("Level", 1);
+        host.StepSeconds(SqliteStore.WatchSeconds);
+        Directory.Delete(dir.File("saves"), recursive: true);
+        host.Store.SetInt("Level", 2);
+        host.StepSeconds(SqliteStore.WatchSeconds + 0.1);
+        // Found while the day goes on, not at its end: a kill now finds the save.
+        Assert.True(File.Exists(path));
+        Assert.Equal("The save file was deleted while you played; your progress was saved again", host.SaveNotice);
+        Assert.Contains(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("was deleted while the game ran"));
+        host.Drop();
+        using var again = new SqliteStore(path);
+        Assert.Equal(2, again.GetInt("Level"));
+    }
+
     [Theory]
     [InlineData("file link")]
     [InlineData("folder link")]

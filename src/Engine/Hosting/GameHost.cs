@@ -155,6 +155,7 @@ public abstract class GameHost : IDisposable
         }
         if (fileStore == null) return;
         fileStore.Retry();
+        fileStore.Watch();
         if (Options.StopOnFailedWrite && fileStore.Failure != null) throw new SaveFailedException(fileStore.Path, fileStore.Failure);
     }
 

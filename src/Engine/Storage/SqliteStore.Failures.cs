@@ -141,6 +141,25 @@ public sealed partial class SqliteStore
         return HasMoved() ? SaveFileState.Replaced : SaveFileState.Fine;
     }
 
+    /// <summary>Seconds of <see cref="Clock"/> between two looks at the path while the game plays (<see cref="Watch"/>).</summary>
+    public const double WatchSeconds = 3;
+    private double nextWatch = double.NegativeInfinity;
+
+    /// <summary>
+    /// Every <see cref="WatchSeconds"/>: is the file at the path still the one written? Writes into a file
+    /// deleted under the game succeed (they go to its unlinked inode), so no write fails; a kill before
+    /// the next quiet moment would leave no save at all. Found here, it is written anew at once. The host
+    /// calls it every frame; between looks it costs a comparison.
+    /// </summary>
+    public void Watch()
+    {
+        if (disposed || connection == null || Failure != null) return;
+        double now = Clock();
+        if (now < nextWatch) return;
+        nextWatch = now + WatchSeconds;
+        if (FileState() != SaveFileState.Fine) CheckFile();
+    }
+
     /// <summary>At quiet moments (a day's end, quitting): a save file that went away is written anew at its path. Returns what was found.</summary>
     public SaveFileState CheckFile()
     {

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace BankIdle.Desktop.Tests;
 
-/// <summary>The real window: while the save file refuses writes, a band across the top says so; it goes when saving works again.</summary>
+/// <summary>The real window: while the save file refuses writes, a band across the top says so; it goes when saving works again; a save written anew is told there too.</summary>
 public sealed class SaveBannerWindowTests(ITestOutputHelper output)
 {
     [DllImport("libc", EntryPoint = "setenv")]
@@ -49,6 +49,46 @@ public sealed class SaveBannerWindowTests(ITestOutputHelper output)
             Assert.True(r > 140 && g < 70 && b < 70, $"top band {r},{g},{b} is not the failure's red");
             Assert.NotEqual(before[320, 4], after[320, 4]);
             using var again = new SqliteStore(Path.Combine(dir, "save.db"));
+            Assert.Equal(3, again.GetInt("Level"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_folder_deleted_while_playing_is_found_within_seconds_and_the_band_says_it_was_saved_again()
+    {
+        using var display = new Display();
+        if (display.Name == null) { output.WriteLine($"SKIPPED: {display.WhyNone}"); return; }
+        SetEnv("DISPLAY", display.Name, 1);
+        var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bank-banner-{Guid.NewGuid():N}")).FullName;
+        var save = Path.Combine(dir, "saves", "save.db");
+        var shot = Path.Combine(dir, "told.png");
+        try
+        {
+            using (var host = new WindowHost(new HostOptions { SavePath = save, DataFolder = dir, WriteEventsFile = false, Mute = true }))
+            {
+                host.Open(640, 360, false);
+                host.Register(0, DemoScene.Build);
+                host.LoadScene(0);
+                host.Store.SetInt("Level", 3);
+                host.Run(stop: h => h.Clock.TimeExact >= 0.3 && h.DrawnFrames >= 3);
+                Directory.Delete(Path.Combine(dir, "saves"), recursive: true);
+                double gone = host.Clock.TimeExact;
+                host.Run(stop: h => h.SaveNotice != null || h.Clock.TimeExact > gone + 10);
+                Assert.InRange(host.Clock.TimeExact - gone, 0, SqliteStore.WatchSeconds + 0.1);
+                Assert.True(File.Exists(save));
+                host.Frame(h => WindowHost.SaveScreen(shot));
+                var (first, second, failing) = SaveBanner.Text(host)!.Value;
+                Assert.False(failing);
+                Assert.Equal("The save file was deleted while you played; your progress was saved again", first);
+                Assert.Contains(save, second);
+            }
+            var (r, g, b) = Png.Read(shot)[320, 4];
+            Assert.True(g > 80 && r < 90 && b < 100, $"top band {r},{g},{b} is not the notice's green");
+            using var again = new SqliteStore(save);
             Assert.Equal(3, again.GetInt("Level"));
         }
         finally

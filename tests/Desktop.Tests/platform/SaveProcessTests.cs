@@ -84,6 +84,35 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task A_save_folder_deleted_while_the_game_plays_is_made_again_within_seconds_and_a_kill_then_keeps_the_save()
+    {
+        var save = Path.Combine(dir, "saves", "save.db");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "simulate", "--save", save, "--days", "5", "--mute", "--pace", "20" }) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in Env()) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEndAsync();
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(20) && !(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 40000)) Thread.Sleep(50);
+        Directory.Delete(Path.Combine(dir, "saves"), recursive: true);
+        // A few seconds of play at 20 times real time, and well more: then killed without a word.
+        Thread.Sleep(1500);
+        Assert.False(p.HasExited, "the game ended by itself");
+        Assert.Equal(0, Kill(p.Id, 9));
+        p.WaitForExit();
+        output.WriteLine(await text + await err);
+        Assert.True(File.Exists(save), "no save after the kill");
+        using (var store = new SqliteStore(save))
+        {
+            string day = store.GetInt("Level").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(store.HasKey("Player" + day + "PositionX"), "the save made again holds no place of the player");
+        }
+        var log = File.ReadAllText(Path.Combine(dir, "state", "bank-idle", LogFile.FileName));
+        Assert.Contains("was deleted while the game ran; everything was written anew there", log);
+    }
+
+    [Fact]
     public void A_simulation_on_a_full_disk_stops_at_the_first_refused_write_with_one_line()
     {
         using var disk = new SmallDisk(512);

@@ -383,6 +383,57 @@ public class ContactPairTests
         }
         Assert.InRange(near, 2000, 18000);
     }
+
+    [Fact]
+    public void Boxes_square_to_the_world_answer_as_the_test_over_every_axis_touching_faces_included()
+    {
+        var rng = new Random(11);
+        // On a quarter-metre grid, so many pairs share a face exactly (touching is not overlapping).
+        float Grid(int lo, int hi) => rng.Next(lo, hi) * 0.25f;
+        WorldShape Box(float x, float y, float z, float hx, float hy, float hz) => new()
+        {
+            Kind = ColliderKind.Box, Center = new Vector3(x, y, z), AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
+            Half = new Vector3(hx, hy, hz), Min = new Vector3(x - hx, y - hy, z - hz), Max = new Vector3(x + hx, y + hy, z + hz),
+        };
+        int overlapping = 0, touching = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            var a = Box(Grid(-8, 8), Grid(-8, 8), Grid(-8, 8), Grid(1, 6), Grid(1, 6), Grid(1, 6));
+            var b = Box(Grid(-8, 8), Grid(-8, 8), Grid(-8, 8), Grid(1, 6), Grid(1, 6), Grid(1, 6));
+            if (i % 4 == 3)
+            {
+                // Now and then one turned, which the short way must not take.
+                var rot = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * 6.3f, (float)rng.NextDouble() - 0.5f, 0f);
+                b.AxisX = Vector3.Transform(Vector3.UnitX, rot); b.AxisY = Vector3.Transform(Vector3.UnitY, rot); b.AxisZ = Vector3.Transform(Vector3.UnitZ, rot);
+            }
+            bool every = EveryAxis(a, b);
+            Assert.Equal(every, ShapeOverlap.BoxBox(a, b));
+            if (every) overlapping++;
+            else if (MathF.Abs(b.Center.X - a.Center.X) <= a.Half.X + b.Half.X && MathF.Abs(b.Center.Y - a.Center.Y) <= a.Half.Y + b.Half.Y
+                && MathF.Abs(b.Center.Z - a.Center.Z) <= a.Half.Z + b.Half.Z) touching++;
+        }
+        Assert.InRange(overlapping, 1000, 19000);
+        Assert.True(touching > 100, $"{touching} touching pairs");
+    }
+
+    // Separating axes as the general test has them: the six face axes and the nine edge cross products.
+    private static bool EveryAxis(in WorldShape a, in WorldShape b)
+    {
+        var t = b.Center - a.Center;
+        Vector3[] aa = { a.AxisX, a.AxisY, a.AxisZ }, ba = { b.AxisX, b.AxisY, b.AxisZ };
+        float Reach(in WorldShape s, Vector3 axis) => s.Half.X * MathF.Abs(Vector3.Dot(s.AxisX, axis)) + s.Half.Y * MathF.Abs(Vector3.Dot(s.AxisY, axis)) + s.Half.Z * MathF.Abs(Vector3.Dot(s.AxisZ, axis));
+        bool Apart(in WorldShape x, in WorldShape y, Vector3 axis) => MathF.Abs(Vector3.Dot(t, axis)) >= Reach(x, axis) + Reach(y, axis);
+        foreach (var axis in aa) if (Apart(a, b, axis)) return false;
+        foreach (var axis in ba) if (Apart(a, b, axis)) return false;
+        foreach (var x in aa)
+            foreach (var y in ba)
+            {
+                var axis = Vector3.Cross(x, y);
+                if (axis.LengthSquared() < 1e-8f) continue;
+                if (Apart(a, b, axis)) return false;
+            }
+        return true;
+    }
 }
 
 /// <summary>The scene's lists lose the dead at the end of the frame, wherever they were, and keep the living in creation order.</summary>

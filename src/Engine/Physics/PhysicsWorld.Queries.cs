@@ -89,7 +89,13 @@ public sealed partial class PhysicsWorld
             var c = colliders[i]!;
             if (c == area || !Participates(c)) continue;
             if (c.physicsQueued) { if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c); continue; }
-            if (stale[i]) Fresh(i);
+            if (stale[i])
+            {
+                // A waiting carried shape whose sphere misses the area is not worked out.
+                Bounds(i, out var min, out var max);
+                if (!(min.X < a.Max.X && a.Min.X < max.X && min.Y < a.Max.Y && a.Min.Y < max.Y && min.Z < a.Max.Z && a.Min.Z < max.Z)) continue;
+                Fresh(i);
+            }
             if (ShapeOverlap.Test(a, shapes[i])) results.Add(c);
         }
         lastArea = area;

@@ -123,6 +123,8 @@ internal static class ShapeOverlap
             if (Separated(Axis(a, i), a, b, t)) return false;
         for (int i = 0; i < 3; i++)
             if (Separated(Axis(b, i), a, b, t)) return false;
+        // Two boxes square to the world: every edge cross product is a face axis again (or nothing), already tested.
+        if (Square(a) && Square(b)) return true;
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
@@ -133,6 +135,8 @@ internal static class ShapeOverlap
             }
         return true;
     }
+
+    private static bool Square(in WorldShape s) => s.AxisX == Vector3.UnitX && s.AxisY == Vector3.UnitY && s.AxisZ == Vector3.UnitZ;
 
     private static Vector3 Axis(in WorldShape s, int i) => i == 0 ? s.AxisX : i == 1 ? s.AxisY : s.AxisZ;
 

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         }
         int from = results.Count;
         int own = area.physicsSlot;
-        var a = own >= 0 && !area.physicsQueued && !stale[own] ? shapes[own] : WorldShape.Of(area);
+        var a = own >= 0 && !MovedSinceStep(area, own) && !stale[own] ? shapes[own] : WorldShape.Of(area);
         hits.Clear();
         hitOrder.Clear();
         var r = grid.RangeOf(a.Min, a.Max);
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
                 for (int k = 0; k < list.Count; k++)
                 {
                     var m = colliders[list[k]]!;
-                    if (m.physicsQueued && !m.looseQueued) Hit(list[k]);
+                    if (MovedSinceStep(m, list[k]) && !m.looseQueued) Hit(list[k]);
                 }
             }
         }
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
             int i = hits[k];
             var c = colliders[i]!;
             if (c == area || !Participates(c)) continue;
-            if (c.physicsQueued) { if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c); continue; }
+            if (MovedSinceStep(c, i)) { if (ShapeOverlap.Test(a, WorldShape.Of(c))) results.Add(c); continue; }
             if (stale[i])
             {
                 // A waiting carried shape whose sphere misses the area is not worked out.
@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         if (!shapes[slot].BoundsOverlap(area)) return;
         var list = carried[slot]!;
         for (int k = 0; k < list.Count; k++)
-            if (!colliders[list[k]]!.physicsQueued) Hit(list[k]);
+            if (!MovedSinceStep(colliders[list[k]]!, list[k])) Hit(list[k]);
     }
 
     /// <summary>Whether the two colliders may form a contact: at least one body, at least one trigger, not the same body or object.</summary>

@@ -52,7 +52,6 @@ public sealed partial class PhysicsWorld
         (queue, queueTaken) = (queueTaken, queue);
         for (int i = 0; i < looseQueue.Count; i++) looseQueue[i].looseQueued = false;
         looseQueue.Clear();
-        queuedRows.Clear();
         movedCarried.Clear();
         for (int i = 0; i < queueTaken.Count; i++)
         {
@@ -93,10 +92,34 @@ public sealed partial class PhysicsWorld
             moved.Add(slot);
         }
         queueTaken.Clear();
+        RefreshMovedWithRows();
         for (int g = 0; g < movedCarried.Count; g++)
             if (carriedBy[movedCarried[g]] != null) PlaceCarried(movedCarried[g]);
         ChangedLastStep = moved.Count;
         totalChanged += moved.Count;
+    }
+
+    /// <summary>
+    /// The carried colliders marked moved only with their row: whatever else changed about one (switched,
+    /// moved on its carrier, given another parent or body) queued it on its own, and it was looked at above.
+    /// </summary>
+    private void RefreshMovedWithRows()
+    {
+        for (int q = 0; q < queuedRows.Count; q++)
+        {
+            int row = queuedRows[q];
+            if (carriedBy[row] == null) continue;
+            var list = carried[row]!;
+            for (int k = 0; k < list.Count; k++)
+            {
+                int m = list[k];
+                if (withRowAt[m] != stamp || movedAt[m] == stamp) continue;
+                MoveCarried(m, row, onBody: true);
+                movedAt[m] = stamp;
+                moved.Add(m);
+            }
+        }
+        queuedRows.Clear();
     }
 
     private int Take(Collider c)
@@ -121,6 +144,7 @@ public sealed partial class PhysicsWorld
         isOversized[slot] = false;
         seenBy[slot] = 0;
         carrierOf[slot] = -1;
+        withRowAt[slot] = 0;
         stale[slot] = false;
         placeKnown[slot] = false;
         sphereAt[slot] = 0;
@@ -190,6 +214,7 @@ public sealed partial class PhysicsWorld
         GrowPairs(n);
         Array.Resize(ref carrierOf, n);
         Array.Resize(ref rowQueuedAt, n);
+        Array.Resize(ref withRowAt, n);
         Array.Resize(ref sphereAt, n);
         Array.Resize(ref sphereMin, n);
         Array.Resize(ref sphereMax, n);

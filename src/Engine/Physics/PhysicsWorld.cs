@@ -133,10 +133,16 @@ public sealed partial class PhysicsWorld
 
     private void Noted(Collider c, bool withBody)
     {
-        Enqueue(c);
         int slot = c.physicsSlot;
         int row = slot >= 0 ? carrierOf[slot] : -1;
-        if (!withBody || row < 0 || !placeKnown[slot] || c.localChanged) { MarkLoose(c); return; }
+        if (!withBody || row < 0 || !placeKnown[slot] || c.localChanged)
+        {
+            Enqueue(c);
+            MarkLoose(c);
+            return;
+        }
+        // Moved only with its carrier: looked at with its row, not queued one by one.
+        if (!c.physicsQueued) withRowAt[slot] = stamp + 1;
         if (rowQueuedAt[row] == stamp + 1) return;
         rowQueuedAt[row] = stamp + 1;
         queuedRows.Add(row);
@@ -147,6 +153,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> looseQueue = new();
     private readonly List<int> queuedRows = new();
     private int[] rowQueuedAt = new int[64];
+    // The step a carried collider was marked moved with its row only, not queued on its own.
+    private int[] withRowAt = new int[64];
+
+    /// <summary>Moved since the last step: queued on its own, or with its carried row.</summary>
+    private bool MovedSinceStep(Collider c, int slot) => c.physicsQueued || (slot >= 0 && withRowAt[slot] == stamp + 1);
 
     private void MarkLoose(Collider c)
     {

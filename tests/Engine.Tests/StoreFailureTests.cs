@@ -119,44 +119,31 @@ public class StoreFailureTests
         Assert.Equal(40, kept.GetInt("Level"));
     }
 
-    [Fact]
-    public void A_host_finds_its_save_folder_gone_at_the_next_day_and_writes_it_anew()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_host_finds_its_save_folder_gone_at_the_next_day_or_within_seconds_of_play_and_writes_it_anew(bool nextDay)
     {
         using var dir = new TempFolder();
         var path = dir.File("saves/save.db");
-        using var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
-        host.Register(0, _ => { });
-        host.LoadScene(0);
-        host.Store.SetInt("Level", 1);
-        Directory.Delete(dir.File("saves"), recursive: true);
-        host.Store.SetInt("Level", 2);
-        host.Step();
-        host.LoadScene(0); // the next day
-        Assert.True(File.Exists(path));
-        Assert.Equal("The save file was deleted while you played; your progress was saved again", host.SaveNotice);
-        Assert.Contains(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("was deleted while the game ran"));
-        host.Dispose();
-        using var again = new SqliteStore(path);
-        Assert.Equal(2, again.GetInt("Level"));
-    }
-
-    [Fact]
-    public void A_host_finds_its_save_folder_gone_within_a_few_seconds_of_play_and_writes_it_anew()
-    {
-        using var dir = new TempFolder();
-        var path = dir.File("saves/save.db");
-        using var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
+        var host = new HeadlessHost(new HostOptions { SavePath = path, DataFolder = dir.Path, WriteEventsFile = false });
         host.Register(0, _ => { });
         host.LoadScene(0);
         host.Store.SetInt("Level", 1);
         host.StepSeconds(SqliteStore.WatchSeconds);
         Directory.Delete(dir.File("saves"), recursive: true);
         host.Store.SetInt("Level", 2);
-        host.StepSeconds(SqliteStore.WatchSeconds + 0.1);
-        // Found while the day goes on, not at its end: a kill now finds the save.
+        if (nextDay)
+        {
+            host.Step();
+            host.LoadScene(0);
+        }
+        // Or while the day goes on, not at its end: a kill then finds the save.
+        else host.StepSeconds(SqliteStore.WatchSeconds + 0.1);
         Assert.True(File.Exists(path));
         Assert.Equal("The save file was deleted while you played; your progress was saved again", host.SaveNotice);
         Assert.Contains(host.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("was deleted while the game ran"));
+        // Ended as a kill ends it: nothing more is written.
         host.Drop();
         using var again = new SqliteStore(path);
         Assert.Equal(2, again.GetInt("Level"));

@@ -53,6 +53,20 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
+    /// <summary>A simulation at 20 times real time on the save, well into its first day: the save has writes in its journal.</summary>
+    private (Process p, Task<string> text, Task<string> err) PlayingWithWrites(string save)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "simulate", "--save", save, "--days", "5", "--mute", "--pace", "20" }) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in Env()) psi.Environment[k] = v;
+        var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEndAsync();
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(20) && !(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 40000)) Thread.Sleep(50);
+        return (p, text, err);
+    }
+
     [Theory]
     [InlineData(15)]
     [InlineData(2)]
@@ -60,15 +74,8 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
     public async Task A_signal_closes_the_game_as_quitting_does(int signal)
     {
         var save = Path.Combine(dir, "save.db");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "simulate", "--save", save, "--days", "5", "--mute", "--pace", "20" }) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in Env()) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var text = p.StandardOutput.ReadToEndAsync();
-        // Well into the day: the save has writes in its journal.
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(20) && !(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 40000)) Thread.Sleep(50);
+        var (p, text, err) = PlayingWithWrites(save);
+        using var _ = p;
         Thread.Sleep(300);
         Assert.Equal(0, Kill(p.Id, signal));
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
@@ -87,14 +94,8 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
     public async Task A_save_folder_deleted_while_the_game_plays_is_made_again_within_seconds_and_a_kill_then_keeps_the_save()
     {
         var save = Path.Combine(dir, "saves", "save.db");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "bank.dll"), "simulate", "--save", save, "--days", "5", "--mute", "--pace", "20" }) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in Env()) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var text = p.StandardOutput.ReadToEndAsync();
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(20) && !(File.Exists(save + "-wal") && new FileInfo(save + "-wal").Length > 40000)) Thread.Sleep(50);
+        var (p, text, err) = PlayingWithWrites(save);
+        using var _ = p;
         Directory.Delete(Path.Combine(dir, "saves"), recursive: true);
         // A few seconds of play at 20 times real time, and well more: then killed without a word.
         Thread.Sleep(1500);

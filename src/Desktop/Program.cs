@@ -190,6 +190,8 @@ public static class Program
         bool shot = cl.Verb == Verb.Screenshot;
         using var host = new WindowHost(Options(cl, fileStoreByDefault: !shot));
         StopSignals.Watch(host);
+        // The bank's HUD needs room to be read; the demo scene has none.
+        if (!cl.Demo) host.MinimumSize = WindowSizes.Smallest;
         host.Open(cl.Width, cl.Height, cl.Fullscreen);
         windowOpened = true;
         GameScenes.Register(host, cl.Demo);

@@ -41,6 +41,21 @@ public class UITests
         Assert.Equal(new Rect(20, 60, 1260, 1360), child.ScreenRect(screen));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]   // wide: by its height
+    [InlineData(1280, 1024, 1f)]     // narrower than 16:9: by its width, so the layout fits
+    [InlineData(960, 540, 0.75f)]
+    [InlineData(960, 1080, 0.75f)]   // tall: by its width
+    public void A_canvas_fitted_to_width_and_height_scales_by_the_smaller(int width, int height, float scale)
+    {
+        var canvas = new Canvas { ReferenceHeight = 720f, ReferenceWidth = 1280f };
+        Assert.Equal(scale, canvas.ScaleFactor(new ScreenInfo { Width = width, Height = height }), 3);
+        // Without a width or a floor, by the height alone, as before.
+        Assert.Equal(height / 720f, new Canvas().ScaleFactor(new ScreenInfo { Width = width, Height = height }), 3);
+    }
+
     private sealed class AnchorScene
     {
         public Camera Cam = null!;

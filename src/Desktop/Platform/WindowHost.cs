@@ -96,9 +96,17 @@ public sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options) : base(options) => Settings = new PlayerSettings(this);
 
+    /// <summary>When set before <see cref="Open"/>, the window is never smaller (a smaller size asked is raised to it).</summary>
+    public (int width, int height)? MinimumSize { get; set; }
+
     public void Open(int width, int height, bool fullscreen, string title = "Bank Idle")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (MinimumSize is var (minW, minH) && (width < minW || height < minH))
+        {
+            Log.Info($"window: {width}x{height} is smaller than the game's smallest window; opened at {Math.Max(width, minW)}x{Math.Max(height, minH)}");
+            (width, height) = (Math.Max(width, minW), Math.Max(height, minH));
+        }
         bool? wanted = Store.HasKey(MsaaKey) ? Store.GetInt(MsaaKey) == 1 : null;
         InitWindow(width, height, title, wanted ?? false);
         GlRenderer = GlInfo.Renderer();
@@ -109,6 +117,8 @@ public sealed class WindowHost : GameHost
             Raylib.CloseWindow();
             InitWindow(width, height, title, true);
         }
+        if (MinimumSize is var (keepW, keepH)) Raylib.SetWindowMinSize(keepW, keepH);
+        FitToScreen(width, height);
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcon.Apply(Log);
         if (fullscreen) Fullscreen.Toggle();
@@ -133,6 +143,19 @@ public sealed class WindowHost : GameHost
         else Log.Info("audio: no audio device; sounds are tracked but not heard");
         if (Services.Haptics is LocalHaptics haptics) haptics.Pulsed += OnPulse;
         lastRealTime = Raylib.GetTime();
+    }
+
+    /// <summary>A window asked larger than the screen's work area is made to fit it, in the middle of its monitor.</summary>
+    private void FitToScreen(int width, int height)
+    {
+        if (WorkArea.Largest() is not { } largest) return;
+        var (w, h) = WorkArea.Fit(width, height, largest);
+        if (w == width && h == height) return;
+        Raylib.SetWindowSize(w, h);
+        int m = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (Raylib.GetMonitorWidth(m) - w) / 2), (int)at.Y + Math.Max(0, (Raylib.GetMonitorHeight(m) - h) / 2));
+        Log.Info($"window: {width}x{height} is larger than the screen's work area ({largest.width}x{largest.height}); opened at {w}x{h}");
     }
 
     private void InitWindow(int width, int height, string title, bool msaa)

@@ -92,6 +92,13 @@ public sealed class Canvas : Component
     /// <summary>Drawn on the ground: over the floor, under the characters (the counters of floors).</summary>
     public bool OnGround;
 
-    public float ScaleFactor(ScreenInfo screen) => screen.Height / ReferenceHeight;
+    /// <summary>When set, canvas units are also pixels at this screen width: the smaller scale wins, so the layout fits a narrow window.</summary>
+    public float ReferenceWidth;
+
+    public float ScaleFactor(ScreenInfo screen)
+    {
+        float scale = screen.Height / ReferenceHeight;
+        return ReferenceWidth > 0f ? MathF.Min(scale, screen.Width / ReferenceWidth) : scale;
+    }
     public Rect SafeRect(ScreenInfo screen) => UseSafeArea ? screen.SafeArea : new Rect(0, 0, screen.Width, screen.Height);
 }

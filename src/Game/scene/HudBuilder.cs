@@ -50,6 +50,9 @@ public static class HudBuilder
         var canvas = s.Create("Canvas");
         var cv = canvas.AddComponent<Canvas>();
         cv.SortOrder = 10;
+        // Laid out for 1280x720, and fitted into a narrower window by its width (the game's window is
+        // at least 960x540, where its smallest labels are still 10 px high).
+        cv.ReferenceWidth = 1280f;
         // The boards over the world give way to each other and to this canvas, and the marks to all of them.
         var layout = canvas.AddComponent<BoardLayout>();
         layout.hud = cv;

@@ -17,6 +17,8 @@ public sealed class HudCornerTests
     [InlineData(1280, 720)]
     [InlineData(640, 480)]
     [InlineData(2560, 1440)]
+    [InlineData(960, 540)]
+    [InlineData(960, 1080)]
     public void The_full_signs_counters_hints_and_lock_button_never_overlap(int width, int height)
     {
         using var host = SceneFixture.Start();
@@ -32,6 +34,17 @@ public sealed class HudCornerTests
                 if (rects[i].X < rects[k].X + rects[k].Width && rects[k].X < rects[i].X + rects[i].Width &&
                     rects[i].Y < rects[k].Y + rects[k].Height && rects[k].Y < rects[i].Y + rects[i].Height)
                     faults.Add($"{Signs[i]} {rects[i]} covers {Signs[k]} {rects[k]}");
+        // All on the screen, and the smallest labels readable in the smallest window the game opens.
+        for (int i = 0; i < rects.Length; i++)
+            if (rects[i].X < 0 || rects[i].Y < 0 || rects[i].X + rects[i].Width > width || rects[i].Y + rects[i].Height > height)
+                faults.Add($"{Signs[i]} {rects[i]} leaves the {width}x{height} screen");
+        float scale = host.Scene.FindFirst<BoardLayout>()!.hud!.ScaleFactor(host.Screen);
+        foreach (var label in new[] { "backLabel", "tracerLabel" })
+        {
+            if (width < WindowSizes.Smallest.width || height < WindowSizes.Smallest.height) break;
+            float px = host.Named(label).GetComponent<UIText>()!.FontSize * scale;
+            if (px < 9.5f) faults.Add($"{label} is {px:0.0} px high at {width}x{height}");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

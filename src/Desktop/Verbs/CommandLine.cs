@@ -65,7 +65,7 @@ public sealed class CommandLine
         "usage: bank [options]          play (the default verb: \"bank play\" is the same)\n" +
         "options:\n" +
         "  --save PATH          save file to use instead of the one in the data folder\n" +
-        "  --size WxH           window size in pixels (default 1280x720)\n" +
+        "  --size WxH           window size in pixels (default 1280x720, at least 960x540)\n" +
         "  --fullscreen         start in fullscreen (F11 toggles)\n" +
         "  --mute               no sound\n" +
         "  --no-haptics         no camera shake for haptic pulses\n" +

@@ -65,7 +65,8 @@ public sealed class SettingsRows
             shown[row] = state;
             labels[row] = row switch
             {
-                Sound => Settings.SoundOn ? "Sound: on" : "Sound: off",
+                // Without a device the switch does nothing one can hear: the row says why.
+                Sound => !host.HasAudioDevice ? "Sound: no audio device" : Settings.SoundOn ? "Sound: on" : "Sound: off",
                 Haptics => Settings.Haptics ? "Haptics shake: on" : "Haptics shake: off",
                 Fullscreen => PlayerSettings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off",
                 Msaa => (Settings.Msaa ? "Anti-aliasing 4x: on" : "Anti-aliasing 4x: off") + (Settings.Msaa == host.Msaa ? "" : " (next start)"),
@@ -77,7 +78,7 @@ public sealed class SettingsRows
 
     private int StateOf(int row) => row switch
     {
-        Sound => Settings.SoundOn ? 1 : 0,
+        Sound => (Settings.SoundOn ? 1 : 0) + (host.HasAudioDevice ? 2 : 0),
         Haptics => Settings.Haptics ? 1 : 0,
         Fullscreen => PlayerSettings.Fullscreen ? 1 : 0,
         Msaa => (Settings.Msaa ? 1 : 0) + (host.Msaa ? 2 : 0),

@@ -96,6 +96,9 @@ public sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options) : base(options) => Settings = new PlayerSettings(this);
 
+    /// <summary>False when no audio device could be opened: sounds are tracked, not heard.</summary>
+    public bool HasAudioDevice => audio != null;
+
     /// <summary>When set before <see cref="Open"/>, the window is never smaller (a smaller size asked is raised to it).</summary>
     public (int width, int height)? MinimumSize { get; set; }
 

@@ -147,6 +147,20 @@ public static class HudBuilder
         tr.stackMoneyText = SceneKit.Text(s, "tracerMoneyText", hands.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 36f), bold: true);
         tr.stackMoneyText.Outline = false;
         Icon(s, hands.transform, hands: true);
+        // The cups the hands hold, on a badge of their own to the counter's left.
+        var cups = SceneKit.Create(s, "cupsBadge", c.Hud);
+        SceneKit.Rect(cups, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-174f, 96f), new Vector2(72f, 40f));
+        var cupsImage = cups.AddComponent<UIImage>();
+        cupsImage.Color = handsImage.Color;
+        cupsImage.Rounded = true;
+        SceneKit.KindIcon(s, "cupsIcon", cups.transform, ItemKinds.Coffee, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 30f);
+        var cupsText = SceneKit.Text(s, "cupsText", cups.transform, "0", 28f, Palette.Text, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(30f, 36f), bold: true);
+        cupsText.Outline = false;
+        cups.SetActive(false);
+        var cupsShown = c.Hud.gameObject.AddComponent<HandsCups>();
+        cupsShown.pile = c.Pile;
+        cupsShown.badge = cups;
+        cupsShown.count = cupsText;
         var tfull = SceneKit.Text(s, "tracerFullText", c.Hud, "HANDS FULL", 22f, Palette.BadgeFull, new Vector2(1f, 0f), new Vector2(-90f, 156f), new Vector2(160f, 30f), bold: true);
         tfull.gameObject.SetActive(false);
         tr.fullText = tfull.gameObject;

@@ -10,7 +10,7 @@ public sealed class HudCornerTests
     private static readonly string[] Signs =
     {
         "backHeader", "fullText", "badgeMoney", "badgeSilver", "badgeGold", "badgeChip", "badgeCoal", "badgeHamElmas", "badgeDiamond",
-        "tracerBadge", "tracerFullText", "handsHint", "controlsHint", "kasaButonUI",
+        "tracerBadge", "tracerFullText", "cupsBadge", "handsHint", "controlsHint", "kasaButonUI",
     };
 
     [Theory]
@@ -90,5 +90,20 @@ public sealed class HudCornerTests
             var plate = host.Named(sign).GetComponent<UIImage>()!;
             Assert.True(plate.Color.a >= 1f, $"{sign} lets the world through ({plate.Color.a})");
         }
+    }
+
+    [Fact]
+    public void Cups_held_show_beside_the_hands_banknotes_and_go_when_handed_over()
+    {
+        var (host, _, player) = SceneFixture.Midday(2, s => s.SetInt("Player2" + StoreKeys.Coffee, 2));
+        using var _h = host;
+        host.Step(3);
+        var pile = player.GetComponent<charStackBrain>()!;
+        Assert.Equal(2, pile.elimdekiCoffeeSayisi);
+        Assert.True(host.Named("cupsBadge").activeInHierarchy);
+        Assert.Equal("2", host.Named("cupsText").GetComponent<UIText>()!.Text);
+        pile.elimdekiCoffeeSayisi = 0;
+        host.Step();
+        Assert.False(host.Named("cupsBadge").activeInHierarchy);
     }
 }

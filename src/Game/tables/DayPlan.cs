@@ -121,7 +121,8 @@ public static class DayPlan
     /// <summary>
     /// The safe's target for day 1, 2, ...: money, and from day 4 gold as well. It rises slowly: the
     /// day's new rooms take the rest of the money, and at 45-85 money with 4-12 gold a newcomer's
-    /// safe alone took three to five minutes from day 5 on.
+    /// safe alone took three to five minutes from day 5 on. Day 9, the chip room's busiest (its second
+    /// machine, three desks for the day, an upgrade), asks a little less than day 8: the one day it falls.
     /// </summary>
     public static readonly Price[] SafeTargets =
     {

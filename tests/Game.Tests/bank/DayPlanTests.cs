@@ -87,6 +87,19 @@ public class DayPlanTests
         }
         Assert.Same(DayPlan.MorningMoney, host.GameBehaviours().OfType<girisDropZone>().Single().levelMoneyAmount);
     }
+
+    [Fact]
+    public void The_safes_targets_never_fall_from_one_day_to_the_next_but_on_the_chip_rooms_busy_day_9_as_the_docs_say()
+    {
+        var falls = new List<int>();
+        for (int d = 1; d < DayPlan.SafeTargets.Length; d++)
+        {
+            var (was, now) = (DayPlan.SafeTargets[d - 1], DayPlan.SafeTargets[d]);
+            if (now.money < was.money || now.gold < was.gold) falls.Add(d + 1);
+        }
+        Assert.Equal(new[] { 9 }, falls);
+        Assert.Equal(9, DayPlan.DayOf("chipOpenZone2"));
+    }
 }
 
 /// <summary>The plan can be played in its order: nothing asks for a kind before the bank can make it.</summary>
